@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace SharkArena.Platform;
+
+/// <summary>
+/// Runs a scene with no window at a fixed 1/60 s frame, with scripted input. Tests, benchmarks and --headless runs
+/// use it; steps read like a player's actions: <c>host.Press("PLAY")</c>, <c>host.RunFor(2)</c>, <c>host.Drag(a, b)</c>.
+/// The pointer is also the first touch, as on a phone.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    Vector2 pointer;
+    bool pointerHeld;
+    readonly HashSet<Key> keysHeld = new();
+    Vector2 stick;
+    readonly HashSet<GamepadButton> padHeld = new();
+
+    public Engine Engine { get; }
+    /// <summary>Called before every frame with the engine: a pilot or a test may set input here.</summary>
+    public Action<Engine>? BeforeFrame { get; set; }
+
+    public HeadlessHost(IStore? store = null, int seed = 1, int width = 1280, int height = 720)
+    {
+        Engine = new Engine(store, seed);
+        Engine.Device.SetScreen(width, height);
+    }
+
+    public HeadlessHost(Engine engine) => Engine = engine;
+
+    public float Time => Engine.Time.time;
+    public long Frame => Engine.Time.frameCount;
+
+    public void Load(int sceneIndex = 0) => Engine.LoadSceneNow(sceneIndex);
+
+    /// <summary>Run frames at the fixed frame time.</summary>
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            var input = Engine.Input;
+            input.BeginFrame();
+            BeforeFrame?.Invoke(Engine);
+            input.SetPointerAsTouch(pointer, pointerHeld);
+            foreach (Key k in Enum.GetValues<Key>()) input.SetKey(k, keysHeld.Contains(k));
+            input.SetGamepad(stick != Vector2.Zero || padHeld.Count > 0, stick);
+            foreach (GamepadButton b in Enum.GetValues<GamepadButton>()) input.SetGamepadButton(b, padHeld.Contains(b));
+            Engine.Tick(FrameTime);
+            Engine.Audio.Clear();
+        }
+    }
+
+    public void RunFor(float seconds) => Step((int)MathF.Round(seconds / FrameTime));
+
+    /// <summary>Step until the condition holds; false if it did not within the timeout (in game seconds).</summary>
+    public bool RunUntil(Func<bool> condition, float timeoutSeconds = 10f)
+    {
+        int max = (int)MathF.Ceiling(timeoutSeconds / FrameTime);
+        for (int i = 0; i < max; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    // ---- pointer and touch ----
+
+    public void PointerDown(Vector2 p) { pointer = p; pointerHeld = true; }
+    public void PointerMove(Vector2 p) => pointer = p;
+    public void PointerUp() => pointerHeld = false;
+    public void PointerUp(Vector2 p) { pointer = p; pointerHeld = false; }
+
+    /// <summary>Press and release at a point: one frame down, one frame up.</summary>
+    public void Tap(Vector2 p)
+    {
+        PointerDown(p);
+        Step();
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Hold at <paramref name="from"/>, move in a straight line to <paramref name="to"/> over the given time, keep
+    /// holding (call <see cref="PointerUp()"/> to let go).</summary>
+    public void Drag(Vector2 from, Vector2 to, float seconds = 0.25f)
+    {
+        PointerDown(from);
+        Step();
+        int frames = Math.Max(1, (int)MathF.Round(seconds / FrameTime));
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+    }
+
+    /// <summary>Click a button found by its label text or its object's name, through the real hit test.</summary>
+    public void Press(string labelOrName)
+    {
+        Engine.Ui.Layout();
+        var rect = FindButtonRect(labelOrName) ?? throw new InvalidOperationException($"no visible button \"{labelOrName}\"");
+        Tap(rect.center);
+    }
+
+    public bool IsButtonVisible(string labelOrName)
+    {
+        Engine.Ui.Layout();
+        return FindButtonRect(labelOrName) != null;
+    }
+
+    Rect? FindButtonRect(string labelOrName)
+    {
+        foreach (var item in Engine.Ui.DrawList)
+        {
+            var b = item.button ?? item.graphic.GetComponentInParent<Button>();
+            if (b == null || !b.isActiveAndEnabled) continue;
+            bool named = b.gameObject.name == labelOrName;
+            var label = b.GetComponentInChildren<Text>();
+            if (named || (label != null && label.text == labelOrName))
+            {
+                var own = Engine.Ui.ScreenRectOf(b.gameObject);
+                if (own != null) return own;
+            }
+        }
+        return null;
+    }
+
+    // ---- keys and gamepad ----
+
+    public void HoldKey(Key k) => keysHeld.Add(k);
+    public void ReleaseKey(Key k) => keysHeld.Remove(k);
+
+    public void PressKey(Key k)
+    {
+        HoldKey(k);
+        Step();
+        ReleaseKey(k);
+        Step();
+    }
+
+    public void SetStick(Vector2 s) => stick = s;
+    public void HoldPad(GamepadButton b) => padHeld.Add(b);
+    public void ReleasePad(GamepadButton b) => padHeld.Remove(b);
+}

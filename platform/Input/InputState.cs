@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace SharkArena.Platform;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+public readonly record struct Touch(int fingerId, Vector2 position, TouchPhase phase);
+
+/// <summary>Keys the game reads. The desktop host maps its keyboard onto these.</summary>
+public enum Key
+{
+    None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    K, P, R, M, Tab, Backspace,
+}
+
+public enum GamepadButton { A, B, X, Y, Start, Back }
+
+/// <summary>
+/// This frame's input, filled by the host at the start of the frame. Pointer positions are screen pixels with
+/// y growing upwards from the bottom edge (the convention the game's rules use); hosts convert.
+/// </summary>
+public sealed class InputState
+{
+    const int KeyCount = 64;
+    readonly bool[] held = new bool[KeyCount];
+    readonly bool[] pressed = new bool[KeyCount];
+    readonly bool[] padHeld = new bool[8];
+    readonly bool[] padPressed = new bool[8];
+    readonly List<Touch> touches = new(4);
+
+    public Vector2 mousePosition { get; private set; }
+    public bool pointerDown { get; private set; }
+    public bool pointerHeld { get; private set; }
+    public bool pointerUp { get; private set; }
+    public Vector2 gamepadStick { get; private set; }
+    public bool gamepadConnected { get; private set; }
+    public int touchCount => touches.Count;
+    public Touch GetTouch(int i) => touches[i];
+
+    public bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
+    public bool GetMouseButton(int button) => button == 0 && pointerHeld;
+    public bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
+    public bool GetKey(Key k) => held[(int)k];
+    public bool GetKeyDown(Key k) => pressed[(int)k];
+    public bool GetButton(GamepadButton b) => padHeld[(int)b];
+    public bool GetButtonDown(GamepadButton b) => padPressed[(int)b];
+
+    /// <summary>Hosts call these between frames to describe the coming frame.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(pressed);
+        Array.Clear(padPressed);
+        pointerDown = pointerUp = false;
+        touches.Clear();
+    }
+
+    public void SetPointer(Vector2 position, bool isHeld)
+    {
+        pointerDown = isHeld && !pointerHeld;
+        pointerUp = !isHeld && pointerHeld;
+        pointerHeld = isHeld;
+        mousePosition = position;
+    }
+
+    public void AddTouch(Touch t) => touches.Add(t);
+
+    /// <summary>The pointer as a phone would see it: also the first touch, with its phase.</summary>
+    public void SetPointerAsTouch(Vector2 position, bool isHeld)
+    {
+        bool was = pointerHeld;
+        var last = mousePosition;
+        SetPointer(position, isHeld);
+        if (isHeld && !was) AddTouch(new Touch(0, position, TouchPhase.Began));
+        else if (isHeld) AddTouch(new Touch(0, position, position == last ? TouchPhase.Stationary : TouchPhase.Moved));
+        else if (was) AddTouch(new Touch(0, position, TouchPhase.Ended));
+    }
+
+    public void SetKey(Key k, bool isHeld)
+    {
+        int i = (int)k;
+        if (isHeld && !held[i]) pressed[i] = true;
+        held[i] = isHeld;
+    }
+
+    public void SetGamepad(bool connected, Vector2 stick)
+    {
+        gamepadConnected = connected;
+        gamepadStick = stick;
+    }
+
+    public void SetGamepadButton(GamepadButton b, bool isHeld)
+    {
+        int i = (int)b;
+        if (isHeld && !padHeld[i]) padPressed[i] = true;
+        padHeld[i] = isHeld;
+    }
+
+    /// <summary>Forget everything held (window lost focus, scene reloaded under a held button).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(held);
+        Array.Clear(padHeld);
+        pointerHeld = false;
+    }
+}

@@ -1,0 +1,43 @@
+namespace SharkArena.Platform;
+
+public enum LogLevel { Debug, Info, Warning, Error }
+
+/// <summary>The engine's log. Lines go to the sinks the host attached (a file, the console) and the last few
+/// hundred are kept in memory so tests can read what the game said.</summary>
+public sealed class Logger
+{
+    readonly List<Action<LogLevel, string>> sinks = new();
+    readonly Queue<string> recent = new();
+    readonly object gate = new();
+    public int RecentCapacity { get; set; } = 2000;
+
+    public void AddSink(Action<LogLevel, string> sink) { lock (gate) sinks.Add(sink); }
+
+    public void Log(string message) => Write(LogLevel.Info, message);
+    public void LogWarning(string message) => Write(LogLevel.Warning, message);
+    public void LogError(string message) => Write(LogLevel.Error, message);
+    public void LogDebug(string message) => Write(LogLevel.Debug, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        // Service callbacks may log from a worker thread: the lock keeps lines whole.
+        lock (gate)
+        {
+            recent.Enqueue(message);
+            while (recent.Count > RecentCapacity) recent.Dequeue();
+            foreach (var s in sinks) s(level, message);
+        }
+    }
+
+    public IReadOnlyList<string> Recent { get { lock (gate) return recent.ToArray(); } }
+
+    public bool Contains(string fragment)
+    {
+        lock (gate)
+            foreach (var line in recent)
+                if (line.Contains(fragment, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    public void ClearRecent() { lock (gate) recent.Clear(); }
+}

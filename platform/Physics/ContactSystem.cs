@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace SharkArena.Platform;
+
+/// <summary>
+/// Finds overlapping collider pairs once per frame (contacts phase) with a uniform grid as broad phase, and
+/// reports each pair's enter once and its exit once by comparing this frame's pairs with last frame's.
+/// </summary>
+public sealed class ContactSystem
+{
+    readonly Engine engine;
+    readonly List<Collider> colliders = new(512);
+    readonly Dictionary<int, Collider> byId = new(512);
+    readonly bool[,] ignoreLayers = new bool[32, 32];
+
+    // Broad phase grid over the arena; objects beyond it fall into the border cells.
+    public float GridMin { get; set; } = -140f;
+    public float GridMax { get; set; } = 140f;
+    public float CellSize { get; set; } = 8f;
+    List<int>[] cells = [];
+    readonly List<int> usedCells = new(512);
+    int gridDim;
+
+    Collider[] live = new Collider[512];
+    (Vector3 min, Vector3 max)[] bounds = new (Vector3, Vector3)[512];
+    Rigidbody?[] bodies = new Rigidbody?[512];
+    int liveCount;
+
+    HashSet<long> previous = new(1024);
+    HashSet<long> currentPairs = new(1024);
+    readonly List<(Collider a, Collider b, bool enter)> events = new(64);
+    readonly List<long> exitScratch = new(64);
+
+    public int PairTests { get; private set; }
+    public int PairCount => currentPairs.Count;
+
+    internal ContactSystem(Engine engine) => this.engine = engine;
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        ignoreLayers[a, b] = ignore;
+        ignoreLayers[b, a] = ignore;
+    }
+
+    internal void Add(Collider c)
+    {
+        if (byId.TryAdd(c.id, c)) colliders.Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (byId.Remove(c.id)) colliders.Remove(c);
+    }
+
+    internal void Reset()
+    {
+        previous.Clear();
+        currentPairs.Clear();
+    }
+
+    void EnsureGrid()
+    {
+        int dim = Math.Max(1, (int)MathF.Ceiling((GridMax - GridMin) / CellSize));
+        if (dim == gridDim) return;
+        gridDim = dim;
+        cells = new List<int>[dim * dim];
+        for (int i = 0; i < cells.Length; i++) cells[i] = new List<int>(8);
+    }
+
+    int Cell(float v) => Math.Clamp((int)((v - GridMin) / CellSize), 0, gridDim - 1);
+
+    /// <summary>The contacts phase.</summary>
+    internal void Step()
+    {
+        EnsureGrid();
+        foreach (var ci in usedCells) cells[ci].Clear();
+        usedCells.Clear();
+
+        // Gather live colliders.
+        liveCount = 0;
+        foreach (var c in colliders)
+        {
+            if (!c.isLive) continue;
+            if (liveCount == live.Length)
+            {
+                Array.Resize(ref live, live.Length * 2);
+                Array.Resize(ref bounds, bounds.Length * 2);
+                Array.Resize(ref bodies, bodies.Length * 2);
+            }
+            live[liveCount] = c;
+            bounds[liveCount] = c.Bounds();
+            bodies[liveCount] = c.attachedRigidbody;
+            c.stamp = -1;
+            int x0 = Cell(bounds[liveCount].min.X), x1 = Cell(bounds[liveCount].max.X);
+            int z0 = Cell(bounds[liveCount].min.Z), z1 = Cell(bounds[liveCount].max.Z);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    int ci = x * gridDim + z;
+                    if (cells[ci].Count == 0) usedCells.Add(ci);
+                    cells[ci].Add(liveCount);
+                }
+            liveCount++;
+        }
+
+        // Narrow phase over pairs that share a cell.
+        (previous, currentPairs) = (currentPairs, previous);
+        currentPairs.Clear();
+        events.Clear();
+        PairTests = 0;
+        for (int i = 0; i < liveCount; i++)
+        {
+            var a = live[i];
+            var (amin, amax) = bounds[i];
+            int x0 = Cell(amin.X), x1 = Cell(amax.X), z0 = Cell(amin.Z), z1 = Cell(amax.Z);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                {
+                    var cell = cells[x * gridDim + z];
+                    for (int k = 0; k < cell.Count; k++)
+                    {
+                        int j = cell[k];
+                        if (j <= i) continue;
+                        var b = live[j];
+                        if (b.stamp == i) continue;
+                        b.stamp = i;
+                        if (!MayTouch(i, j)) continue;
+                        var (bmin, bmax) = bounds[j];
+                        if (amax.X < bmin.X || bmax.X < amin.X || amax.Y < bmin.Y || bmax.Y < amin.Y || amax.Z < bmin.Z || bmax.Z < amin.Z)
+                            continue;
+                        PairTests++;
+                        if (!Geometry.Overlap(a, b)) continue;
+                        long key = Key(a.id, b.id);
+                        currentPairs.Add(key);
+                        if (!previous.Contains(key)) events.Add((a, b, true));
+                    }
+                }
+        }
+
+        // Exits: pairs of last frame that no longer touch, while both sides are still live.
+        exitScratch.Clear();
+        foreach (var key in previous)
+            if (!currentPairs.Contains(key)) exitScratch.Add(key);
+        foreach (var key in exitScratch)
+        {
+            if (!byId.TryGetValue((int)(key >> 32), out var a) || !byId.TryGetValue((int)(key & 0xffffffff), out var b)) continue;
+            if (!a.isLive || !b.isLive) continue;
+            events.Add((a, b, false));
+        }
+
+        foreach (var (a, b, enter) in events) Dispatch(a, b, enter);
+    }
+
+    bool MayTouch(int i, int j)
+    {
+        var a = live[i];
+        var b = live[j];
+        if (ignoreLayers[a.gameObject.layer & 31, b.gameObject.layer & 31]) return false;
+        var ra = bodies[i];
+        var rb = bodies[j];
+        if (ra == null && rb == null) return false;
+        if (ra != null && ra == rb) return false; // parts of one body
+        return true;
+    }
+
+    static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    void Dispatch(Collider a, Collider b, bool enter)
+    {
+        bool trigger = a.isTrigger || b.isTrigger;
+        if (!trigger && !enter) return; // solid bodies report only the enter
+        Send(a, b, trigger, enter);
+        Send(b, a, trigger, enter);
+    }
+
+    void Send(Collider self, Collider other, bool trigger, bool enter)
+    {
+        if (!self.isLive) return;
+        SendTo(self.gameObject, other, trigger, enter);
+        if (!self.reportToBody) return;
+        var body = self.attachedRigidbody;
+        if (body != null && body.gameObject != self.gameObject) SendTo(body.gameObject, other, trigger, enter);
+    }
+
+    void SendTo(GameObject target, Collider other, bool trigger, bool enter)
+    {
+        var list = target.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            // Contact messages reach switched-off behaviours too, as long as their object is active.
+            if (list[i] is not Behaviour bh || !bh.awoken || bh.destroyedFlag || !target.activeInHierarchy) continue;
+            try
+            {
+                if (!trigger) bh.OnCollisionEnter(new Collision(other));
+                else if (enter) bh.OnTriggerEnter(other);
+                else bh.OnTriggerExit(other);
+            }
+            catch (Exception e)
+            {
+                engine.ReportException(e, bh);
+            }
+        }
+    }
+
+    /// <summary>The nearest collider a ray meets within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        direction = Vector3.Normalize(direction);
+        float best = maxDistance;
+        Collider? found = null;
+        foreach (var c in colliders)
+        {
+            if (!c.isLive || (layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
+            if (c.Raycast(origin, direction, best, out float d) && d <= best)
+            {
+                best = d;
+                found = c;
+            }
+        }
+        if (found == null) return false;
+        hit = new RaycastHit(found, origin + direction * best, best);
+        return true;
+    }
+
+    public int ColliderCount => colliders.Count;
+}

@@ -1,0 +1,42 @@
+namespace SharkArena.Platform;
+
+/// <summary>What the renderer reads each frame: meshes to draw, cameras, lights, fog and ambient light.</summary>
+public sealed class RenderWorld
+{
+    readonly List<MeshRenderer> renderers = new(1024);
+    readonly List<Camera> cameras = new(4);
+    readonly List<Light> lights = new(2);
+    readonly List<ParticleEffect> particles = new(64);
+
+    public Color ambientLight = new(0.45f, 0.5f, 0.6f);
+    public bool fog = true;
+    public Color fogColor = new(0.35f, 0.6f, 0.75f);
+    public float fogDensity = 0.006f;
+    public Color skyColor = new(0.55f, 0.78f, 0.92f);
+
+    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<Light> Lights => lights;
+    public IReadOnlyList<ParticleEffect> Particles => particles;
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    internal void Add(MeshRenderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    internal void AddCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
+    internal void RemoveCamera(Camera c) => cameras.Remove(c);
+    internal void AddLight(Light l) { if (!lights.Contains(l)) lights.Add(l); }
+    internal void RemoveLight(Light l) => lights.Remove(l);
+    internal void AddParticles(ParticleEffect p) { if (!particles.Contains(p)) particles.Add(p); }
+    internal void RemoveParticles(ParticleEffect p) => particles.Remove(p);
+
+    /// <summary>The camera the scene is seen through: the active, enabled camera with the highest depth.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in cameras)
+                if (c.isActiveAndEnabled && (best == null || c.depth > best.depth)) best = c;
+            return best;
+        }
+    }
+}

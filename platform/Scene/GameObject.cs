@@ -1,0 +1,126 @@
+namespace SharkArena.Platform;
+
+/// <summary>
+/// A scene object: a name, a tag, an active flag, a transform and components. An object belongs either to an
+/// engine's scene (live) or to no scene at all (a template, copied into the scene by <see cref="Engine.Instantiate"/>).
+/// </summary>
+public sealed class GameObject
+{
+    internal readonly List<Component> components = new(4);
+    internal Engine? engine;
+    internal bool selfActive = true;
+    internal bool destroyed;
+    internal bool dontDestroyOnLoad;
+
+    public string name;
+    public string tag = "Untagged";
+    /// <summary>Contact layer (0..31); the engine's layer matrix says which layers touch.</summary>
+    public int layer;
+    public readonly Transform transform;
+
+    /// <summary>A template object: not in any scene, not updated, not found; only copied.</summary>
+    public GameObject(string name = "GameObject")
+    {
+        this.name = name;
+        transform = new Transform(this);
+    }
+
+    public Engine? Engine => engine;
+    public bool IsTemplate => engine == null;
+    public bool activeSelf => selfActive;
+    public bool IsDestroyed => destroyed;
+
+    /// <summary>Active itself and every parent active.</summary>
+    public bool activeInHierarchy
+    {
+        get
+        {
+            for (var t = transform; t != null; t = t.parent)
+                if (!t.gameObject.selfActive) return false;
+            return !destroyed;
+        }
+    }
+
+    public bool CompareTag(string t) => tag == t;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    internal void Attach(Component c)
+    {
+        c.gameObject = this;
+        components.Add(c);
+        engine?.OnComponentAdded(c);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in transform.children)
+        {
+            if (!includeInactive && !child.gameObject.selfActive) continue;
+            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !selfActive) return;
+        foreach (var c in components)
+            if (c is T t) into.Add(t);
+        foreach (var child in transform.children)
+            child.gameObject.GetComponentsInChildren(into, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = transform; t != null; t = t.parent)
+        {
+            var c = t.gameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Switch the object on or off. Callbacks (Awake, OnEnable, OnDisable) run at once.</summary>
+    public void SetActive(bool value)
+    {
+        if (selfActive == value || destroyed) return;
+        bool wasActive = activeInHierarchy;
+        selfActive = value;
+        bool nowActive = activeInHierarchy;
+        if (engine != null && wasActive != nowActive) engine.OnHierarchyActiveChanged(this, nowActive);
+    }
+
+    public override string ToString() => name;
+}

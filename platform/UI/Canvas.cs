@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace SharkArena.Platform;
+
+public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
+
+/// <summary>
+/// The root of a UI tree. Screen canvases scale their reference resolution onto the window (matching width and
+/// height halfway); canvases draw in <see cref="sortingOrder"/>. A world-space canvas floats at its object's
+/// projected position at a constant size on screen (name labels, icons, life bars over things in the arena).
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    public int sortingOrder;
+    public Vector2 referenceResolution = new(1280, 720);
+    /// <summary>World canvases: screen pixels per canvas unit at the reference resolution.</summary>
+    public float worldScale = 1f;
+    /// <summary>World canvases: offset above the object, in world units.</summary>
+    public Vector3 worldOffset;
+    /// <summary>World canvases: hide when farther than this from the camera.</summary>
+    public float maxDistance = 400f;
+
+    protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Ui.AddCanvas(this);
+    protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Ui.RemoveCanvas(this);
+
+    /// <summary>Screen pixels per canvas unit for a window of the given size.</summary>
+    public float ScaleFor(int width, int height) =>
+        MathF.Sqrt(width / referenceResolution.X * (height / referenceResolution.Y));
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+
+namespace SharkArena.Platform;
+
+/// <summary>One thing to draw on screen, in drawing order: its graphic, its rectangle in screen pixels
+/// (origin bottom-left, y up), the alpha of its canvas groups and the pixels per canvas unit.</summary>
+public struct UiDrawItem
+{
+    public Graphic graphic;
+    public Rect rect;
+    public float alpha;
+    public float scale;
+    public bool interactable;
+    public Button? button;
+}
+
+/// <summary>Lays out the canvases, hit-tests the pointer and dispatches button clicks (input phase). The desktop
+/// renderer draws <see cref="DrawList"/>; the headless host never draws but clicks the same way.</summary>
+public sealed class UiSystem
+{
+    readonly Engine engine;
+    readonly List<Canvas> canvases = new(16);
+    readonly List<Canvas> sorted = new(16);
+    readonly List<UiDrawItem> drawList = new(256);
+    Button? pressed;
+
+    public IReadOnlyList<UiDrawItem> DrawList => drawList;
+    /// <summary>The pointer went down on a control this frame or is held on one.</summary>
+    public bool PointerOverUi { get; private set; }
+    public Button? PressedButton => pressed;
+
+    internal UiSystem(Engine engine) => this.engine = engine;
+
+    internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+
+    /// <summary>Recompute every rectangle for the current screen size.</summary>
+    public void Layout()
+    {
+        int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
+        drawList.Clear();
+        sorted.Clear();
+        foreach (var c in canvases)
+            if (c.isActiveAndEnabled) sorted.Add(c);
+        // Insertion sort keeps creation order among equal sorting orders, without allocating.
+        for (int i = 1; i < sorted.Count; i++)
+        {
+            var x = sorted[i];
+            int j = i - 1;
+            while (j >= 0 && (sorted[j].sortingOrder > x.sortingOrder ||
+                              (sorted[j].sortingOrder == x.sortingOrder && sorted[j].renderMode != RenderMode.WorldSpace && x.renderMode == RenderMode.WorldSpace)))
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = x;
+        }
+        foreach (var c in sorted)
+        {
+            float scale;
+            Rect root;
+            if (c.renderMode == RenderMode.WorldSpace)
+            {
+                var cam = engine.Rendering.MainCamera;
+                if (cam == null) continue;
+                var p = cam.WorldToScreenPoint(c.transform.position + c.worldOffset, w, h);
+                if (p.Z <= 0.1f || p.Z > c.maxDistance) continue;
+                scale = c.ScaleFor(w, h) * c.worldScale;
+                var rt = c.GetComponent<RectTransform>();
+                var size = rt?.sizeDelta ?? new Vector2(100, 40);
+                root = new Rect(p.X / scale - size.X / 2, p.Y / scale - size.Y / 2, size.X, size.Y);
+                AddTree(c.gameObject, root, scale, 1f, true, true);
+            }
+            else
+            {
+                scale = c.ScaleFor(w, h);
+                root = new Rect(0, 0, w / scale, h / scale);
+                AddTree(c.gameObject, root, scale, 1f, true, false);
+            }
+        }
+    }
+
+    void AddTree(GameObject obj, Rect parentRect, float scale, float alpha, bool interactable, bool isCanvasRootOfWorld)
+    {
+        if (!obj.activeSelf) return;
+        var rt = obj.GetComponent<RectTransform>();
+        Rect rect = isCanvasRootOfWorld || rt == null ? parentRect : rt.Resolve(parentRect);
+        var group = obj.GetComponent<CanvasGroup>();
+        if (group != null && group.enabled)
+        {
+            alpha *= group.alpha;
+            interactable &= group.interactable && group.blocksRaycasts;
+        }
+        if (alpha <= 0.001f) return;
+        var button = obj.GetComponent<Button>();
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.enabled) continue;
+            drawList.Add(new UiDrawItem
+            {
+                graphic = g,
+                rect = new Rect(rect.x * scale, rect.y * scale, rect.width * scale, rect.height * scale),
+                alpha = alpha,
+                scale = scale,
+                interactable = interactable,
+                button = button,
+            });
+        }
+        var children = obj.transform.children;
+        for (int i = 0; i < children.Count; i++) AddTree(children[i].gameObject, rect, scale, alpha, interactable, false);
+    }
+
+    /// <summary>The top-most control under a screen point (pixels, y up), if any.</summary>
+    public Button? ButtonAt(Vector2 point, out bool overUi)
+    {
+        overUi = false;
+        for (int i = drawList.Count - 1; i >= 0; i--)
+        {
+            var item = drawList[i];
+            if (!item.graphic.raycastTarget || !item.rect.Contains(point)) continue;
+            if (item.graphic.GetComponentInParent<Canvas>()?.renderMode == RenderMode.WorldSpace) continue;
+            overUi = true;
+            var b = item.button ?? item.graphic.GetComponentInParent<Button>();
+            if (b == null || !b.isActiveAndEnabled || !b.interactable || !item.interactable) return null;
+            return b;
+        }
+        return null;
+    }
+
+    /// <summary>Input phase: a press on a control arms it; releasing over the same control clicks it.</summary>
+    internal void ProcessPointer()
+    {
+        var input = engine.Input;
+        if (!input.pointerDown && !input.pointerUp && pressed == null)
+        {
+            PointerOverUi = false;
+            return;
+        }
+        Layout();
+        var over = ButtonAt(input.mousePosition, out bool overUi);
+        if (input.pointerDown)
+        {
+            PointerOverUi = overUi;
+            pressed = over;
+            if (pressed != null) pressed.isPressed = true;
+        }
+        if (input.pointerUp)
+        {
+            var armed = pressed;
+            pressed = null;
+            if (armed != null)
+            {
+                armed.isPressed = false;
+                if (armed == over) armed.Click();
+            }
+            PointerOverUi = false;
+        }
+    }
+
+    /// <summary>Screen rectangle (pixels, y up) of an element after the last layout, if it is shown.</summary>
+    public Rect? ScreenRectOf(GameObject obj)
+    {
+        foreach (var item in drawList)
+            if (item.graphic.gameObject == obj) return item.rect;
+        return null;
+    }
+}
