@@ -1,0 +1,8 @@
+namespace SharkArena.Game.Scene;
+
+public static partial class MatchBuilder
+{
+    public static void Build(SceneContext ctx)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace SharkArena.Game.Scene;
+
+public static partial class SharkBuilder
+{
+    public static void Build(SceneContext ctx)
+    {
+    }
+}
