@@ -1,0 +1,210 @@
+namespace SharkArena.Game.Autoplay;
+
+/// <summary>
+/// Plays the game through the same input a player gives: it presses PLAY on the home screen, holds and drags
+/// the pointer to steer (towards prey and smaller sharks, away from bigger sharks, missiles and walls), boosts
+/// with the boost key when it flees or closes in, and takes the plain way out of the results screen.
+/// A host asks it for this frame's pointer and keys before every frame. It allocates nothing per frame.
+/// </summary>
+public sealed class Pilot
+{
+    /// <summary>How far from the drag anchor the pilot holds the pointer: past the dead zone, inside the radius.</summary>
+    const float DragReach = 120f;
+    const int ThinkEvery = 6;
+    const float PreyScan = 60f;
+    const float DangerRange = 28f;
+    const float MissileRange = 24f;
+    const float ChaseRange = 30f;
+
+    static readonly string[] ExitLabels = ["No Thanks", "NO THANKS", "Collect", "COLLECT", "Continue", "CONTINUE"];
+
+    /// <summary>The play button's caption to look for.</summary>
+    public static string PlayLabel = "PLAY";
+
+    public Vector2 Pointer { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool BoostHeld { get; private set; }
+    public int ButtonsPressed { get; private set; }
+
+    Vector2 anchor;
+    Vector2 steer = new(0, 1);
+    int frame;
+    int releaseFrames;
+    int buttonCooldown;
+    Vector2 pendingTap;
+    int tapPhase;
+
+    /// <summary>Decide this frame's input from what the scene shows.</summary>
+    public void Think(Engine engine)
+    {
+        frame++;
+        BoostHeld = false;
+        if (buttonCooldown > 0) buttonCooldown--;
+
+        // A tap in progress: one frame down, one frame up.
+        if (tapPhase > 0)
+        {
+            Pointer = pendingTap;
+            PointerHeld = tapPhase == 2;
+            tapPhase--;
+            return;
+        }
+
+        var gm = orla.GameManager.Instance;
+        if (gm == null)
+        {
+            PointerHeld = false;
+            return;
+        }
+
+        if (gm.isGameOver || gm.Player == null)
+        {
+            PointerHeld = false;
+            if (buttonCooldown == 0 && TryFindButton(engine, gm.isGameOver, out var at))
+            {
+                pendingTap = at;
+                tapPhase = 2;
+                buttonCooldown = 45;
+                ButtonsPressed++;
+            }
+            return;
+        }
+
+        var player = gm.Player;
+        if (player.isKilled)
+        {
+            PointerHeld = false;
+            // A revive offer, if one is shown, is declined by its own timer; nothing to steer.
+            if (buttonCooldown == 0 && TryFindButton(engine, true, out var at))
+            {
+                pendingTap = at;
+                tapPhase = 2;
+                buttonCooldown = 45;
+                ButtonsPressed++;
+            }
+            return;
+        }
+
+        if (!PointerHeld)
+        {
+            // Let go for a moment after a button press, then take hold in the middle of the screen.
+            if (releaseFrames++ < 3) return;
+            releaseFrames = 0;
+            anchor = new Vector2(engine.Device.screenWidth / 2f, engine.Device.screenHeight / 2f);
+            PointerHeld = true;
+            Pointer = anchor;
+            return;
+        }
+
+        if (frame % ThinkEvery == 0) steer = ChooseHeading(engine, player, out boostWanted);
+        BoostHeld = boostWanted && frame % 20 < 2;
+        Pointer = anchor + steer * DragReach;
+    }
+
+    bool boostWanted;
+
+    Vector2 ChooseHeading(Engine engine, PlayerController player, out bool boost)
+    {
+        boost = false;
+        var p = player.transform.position;
+        var pos = new Vector2(p.X, p.Z);
+        Vector2 want = Vector2.Zero;
+
+        // Food: the nearest prey within reach.
+        float best = PreyScan * PreyScan;
+        Vector2 food = Vector2.Zero;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.tag != Tags.Fish || o.IsDestroyed || !o.activeInHierarchy) continue;
+            var q = o.transform.position;
+            var d = new Vector2(q.X, q.Z) - pos;
+            float d2 = d.LengthSquared();
+            if (d2 < best)
+            {
+                best = d2;
+                food = d;
+            }
+        }
+        if (food != Vector2.Zero) want += Vector2.Normalize(food);
+        else want += Vector2.Normalize(-pos + new Vector2(0.01f, 0.01f)) * 0.5f; // roam back to the middle
+
+        // Rivals: flee bigger sharks, chase smaller ones.
+        var board = gm(engine);
+        if (board != null)
+        {
+            var list = board.PlayersList;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var s = list[i];
+                if (s == player || s.isKilled || !s.gameObject.activeInHierarchy) continue;
+                var q = s.transform.position;
+                var d = new Vector2(q.X, q.Z) - pos;
+                float dist = d.Length();
+                if (dist < 0.01f) continue;
+                if (s.scale > player.scale && dist < DangerRange)
+                {
+                    want -= d / dist * (DangerRange - dist) / DangerRange * 3f;
+                    if (dist < 12f) boost = true;
+                }
+                else if (s.scale < player.scale && dist < ChaseRange)
+                {
+                    want += d / dist * 1.5f;
+                    if (dist < 10f) boost = true;
+                }
+            }
+        }
+
+        // Missiles: get out of their way.
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.tag != Tags.Missile || o.IsDestroyed || !o.activeInHierarchy) continue;
+            var q = o.transform.position;
+            var d = new Vector2(q.X, q.Z) - pos;
+            float dist = d.Length();
+            if (dist < MissileRange && dist > 0.01f)
+            {
+                want -= d / dist * 4f;
+                boost = true;
+            }
+        }
+
+        // Walls: turn inwards near the edge.
+        const float edge = 88f;
+        if (pos.X > edge) want.X -= 3f;
+        if (pos.X < -edge) want.X += 3f;
+        if (pos.Y > edge) want.Y -= 3f;
+        if (pos.Y < -edge) want.Y += 3f;
+
+        return want.LengthSquared() < 1e-6f ? steer : Vector2.Normalize(want);
+    }
+
+    static Leaderboard? gm(Engine engine)
+    {
+        var obj = orla.GameManager.Instance?.leaderBoardManager;
+        return obj?.GetComponent<Leaderboard>();
+    }
+
+    /// <summary>The centre of the button to press: PLAY on the home screen, the plain exit after a match.</summary>
+    static bool TryFindButton(Engine engine, bool afterMatch, out Vector2 at)
+    {
+        at = default;
+        engine.Ui.Layout();
+        var items = engine.Ui.DrawList;
+        string play = PlayLabel;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].graphic is not Text label || !label.isActiveAndEnabled) continue;
+            bool match = afterMatch ? Array.IndexOf(ExitLabels, label.text) >= 0 : label.text == play;
+            if (!match) continue;
+            var button = label.GetComponentInParent<Button>();
+            if (button == null || !button.interactable) continue;
+            var rect = engine.Ui.ScreenRectOf(button.gameObject) ?? items[i].rect;
+            at = rect.center;
+            return true;
+        }
+        return false;
+    }
+}
