@@ -10,6 +10,8 @@ namespace SharkArena.Platform;
 public sealed class HeadlessHost
 {
     public const float FrameTime = 1f / 60f;
+    static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
 
     Vector2 pointer;
     bool pointerHeld;
@@ -43,9 +45,9 @@ public sealed class HeadlessHost
             input.BeginFrame();
             BeforeFrame?.Invoke(Engine);
             input.SetPointerAsTouch(pointer, pointerHeld);
-            foreach (Key k in Enum.GetValues<Key>()) input.SetKey(k, keysHeld.Contains(k));
+            foreach (Key k in AllKeys) input.SetKey(k, keysHeld.Contains(k));
             input.SetGamepad(stick != Vector2.Zero || padHeld.Count > 0, stick);
-            foreach (GamepadButton b in Enum.GetValues<GamepadButton>()) input.SetGamepadButton(b, padHeld.Contains(b));
+            foreach (GamepadButton b in AllPadButtons) input.SetGamepadButton(b, padHeld.Contains(b));
             Engine.Tick(FrameTime);
             Engine.Audio.Clear();
         }
@@ -111,6 +113,10 @@ public sealed class HeadlessHost
 
     Rect? FindButtonRect(string labelOrName)
     {
+        // Among buttons of that label, the one a press at its centre would reach (another of the same name may
+        // lie hidden under a panel); failing that the first shown, which the hit test then handles as a player's
+        // press would.
+        Rect? first = null;
         foreach (var item in Engine.Ui.DrawList)
         {
             var b = item.button ?? item.graphic.GetComponentInParent<Button>();
@@ -120,10 +126,12 @@ public sealed class HeadlessHost
             if (named || (label != null && label.text == labelOrName))
             {
                 var own = Engine.Ui.ScreenRectOf(b.gameObject);
-                if (own != null) return own;
+                if (own == null) continue;
+                if (Engine.Ui.ButtonAt(own.Value.center, out _) == b) return own;
+                first ??= own;
             }
         }
-        return null;
+        return first;
     }
 
     // ---- keys and gamepad ----

@@ -33,13 +33,15 @@ public class MemoryStore : IStore
     public void Flush()
     {
         if (changed.Count == 0) return;
-        Persist(changed);
+        // A write that fails keeps the keys marked, so the next flush tries them again.
+        if (!Persist(changed)) return;
         changed.Clear();
         FlushCount++;
     }
 
-    /// <summary>Write the changed keys (present ones hold their new value, absent ones were deleted).</summary>
-    protected virtual void Persist(IReadOnlyCollection<string> changedKeys) { }
+    /// <summary>Write the changed keys (present ones hold their new value, absent ones were deleted). Returns false
+    /// when nothing could be written; the keys then stay changed for the next flush.</summary>
+    protected virtual bool Persist(IReadOnlyCollection<string> changedKeys) => true;
 
     public IReadOnlyDictionary<string, StoreValue> Snapshot => values;
 }

@@ -13,7 +13,8 @@ public sealed class RoutineRunner
 
     readonly Engine engine;
     readonly List<Routine> running = new(256);
-    readonly List<Routine> endOfFrame = new(8);
+    List<Routine> endOfFrame = new(8);
+    List<Routine> endOfFrameRunning = new(8);
 
     internal RoutineRunner(Engine engine) => this.engine = engine;
 
@@ -62,12 +63,15 @@ public sealed class RoutineRunner
     internal void ResumeEndOfFrame()
     {
         if (endOfFrame.Count == 0) return;
-        foreach (var r in endOfFrame)
+        // A routine that waits for the end of the frame again joins the next frame's list.
+        (endOfFrame, endOfFrameRunning) = (endOfFrameRunning, endOfFrame);
+        for (int i = 0; i < endOfFrameRunning.Count; i++)
         {
+            var r = endOfFrameRunning[i];
             r.endOfFrame = false;
             if (!r.IsDone) Step(r);
         }
-        endOfFrame.Clear();
+        endOfFrameRunning.Clear();
     }
 
     bool Ready(Routine r)

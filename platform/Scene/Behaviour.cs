@@ -17,6 +17,7 @@ public abstract class Behaviour : Component
     internal bool enabledCalled; // OnEnable ran and OnDisable not yet
     internal bool pendingStart;
     internal bool destroyedFlag;
+    internal bool heldBack; // added during a build that has not ended yet
     internal int order; // creation order, for stable frame order
 
     public bool enabled
@@ -62,6 +63,6 @@ public abstract class Behaviour : Component
 
     internal void ResetRuntimeState()
     {
-        awoken = started = enabledCalled = pendingStart = destroyedFlag = false;
+        awoken = started = enabledCalled = pendingStart = destroyedFlag = heldBack = false;
     }
 }

@@ -32,6 +32,9 @@ public sealed class Engine
     readonly List<(GameObject obj, double at)> delayedDestroys = new(64);
     readonly Dictionary<int, Action<Engine>> scenes = new();
     readonly List<Action> frameEndActions = new();
+    // Behaviours added while a build runs; they wake when the outermost build ends.
+    readonly List<Behaviour> heldBack = new(256);
+    int buildFirstNew;
     int nextOrder;
     int building;
     int requestedScene = -1;
@@ -123,24 +126,46 @@ public sealed class Engine
     /// components see each other's fields as the builder set them.</summary>
     public void Build(Action construct)
     {
-        building++;
-        int firstNew = objects.Count;
+        BeginBuild();
         try
         {
             construct();
         }
         finally
         {
-            building--;
+            EndBuild();
         }
+    }
+
+    void BeginBuild()
+    {
         if (building == 0)
         {
-            for (int i = firstNew; i < objects.Count; i++)
-            {
-                var o = objects[i];
-                if (o.transform.parent == null && o.activeInHierarchy) Activate(o);
-            }
+            buildFirstNew = objects.Count;
+            buildCount++;
         }
+        building++;
+    }
+
+    void EndBuild()
+    {
+        building--;
+        if (building > 0) return;
+        // Everything added during the build wakes now: new trees root first (parents before children), then
+        // behaviours added to objects that were already in the scene.
+        var held = heldBack.ToArray();
+        heldBack.Clear();
+        foreach (var b in held) b.heldBack = false;
+        int end = objects.Count;
+        for (int i = buildFirstNew; i < end && i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (o.destroyed) continue;
+            var p = o.transform.parent;
+            if ((p == null || p.gameObject.buildStamp != o.buildStamp) && o.activeInHierarchy) Activate(o);
+        }
+        foreach (var b in held)
+            if (!b.destroyedFlag && b.gameObject.activeInHierarchy && b.gameObject.engine == this) WakeAndEnable(b);
     }
 
     public bool IsBuilding => building > 0;
@@ -171,10 +196,15 @@ public sealed class Engine
         foreach (var child in go.transform.children) AdoptTree(child.gameObject);
     }
 
+    int buildCount;
+
     void Adopt(GameObject go)
     {
         if (go.engine == this) return;
         go.engine = this;
+        // Objects adopted in one outermost build share a stamp, so the build's end can tell its own trees from
+        // the older objects they were parented under.
+        go.buildStamp = building > 0 ? buildCount : -1;
         objects.Add(go);
     }
 
@@ -189,7 +219,7 @@ public sealed class Engine
     {
         var copy = TemplateCloner.Clone(template);
         // The copy is built before anyone wakes, like a scene.
-        building++;
+        BeginBuild();
         try
         {
             AdoptTree(copy);
@@ -202,9 +232,8 @@ public sealed class Engine
         }
         finally
         {
-            building--;
+            EndBuild();
         }
-        if (building == 0 && copy.activeInHierarchy) Activate(copy);
         return copy;
     }
 
@@ -323,19 +352,26 @@ public sealed class Engine
             behaviours.Add(b);
         }
         c.OnAttached();
-        if (building == 0 && c.gameObject.activeInHierarchy && c is Behaviour nb) WakeAndEnable(nb);
+        if (c is not Behaviour nb) return;
+        if (building > 0)
+        {
+            nb.heldBack = true;
+            heldBack.Add(nb);
+        }
+        else if (c.gameObject.activeInHierarchy) WakeAndEnable(nb);
     }
 
     internal void OnHierarchyActiveChanged(GameObject obj, bool nowActive)
     {
-        if (building > 0) return; // the build wakes everything when it ends
+        // During a build, behaviours added by it stay asleep (the build wakes them when it ends); older ones
+        // follow the switch at once, so an object switched off mid-build stops updating.
         if (nowActive) Activate(obj);
         else Deactivate(obj);
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        if (building > 0 || b.destroyedFlag || !b.gameObject.activeInHierarchy) return;
+        if (b.heldBack || b.destroyedFlag || !b.gameObject.activeInHierarchy) return;
         if (b.enabledSelf) WakeAndEnable(b);
         else if (b.enabledCalled)
         {
@@ -347,15 +383,23 @@ public sealed class Engine
     void Activate(GameObject obj)
     {
         if (!obj.selfActive || obj.destroyed) return;
-        // Components of one object wake in order, then its children: parents before children.
+        // Components of one object wake in order, then its children: parents before children. A callback that
+        // switches the object off ends the walk; the rest wakes at the next activation.
         for (int i = 0; i < obj.components.Count; i++)
+        {
+            if (!obj.activeInHierarchy) return;
             if (obj.components[i] is Behaviour b) WakeAndEnable(b);
-        for (int i = 0; i < obj.transform.children.Count; i++) Activate(obj.transform.children[i].gameObject);
+        }
+        for (int i = 0; i < obj.transform.children.Count; i++)
+        {
+            if (!obj.activeInHierarchy) return;
+            Activate(obj.transform.children[i].gameObject);
+        }
     }
 
     void WakeAndEnable(Behaviour b)
     {
-        if (b.destroyedFlag) return;
+        if (b.destroyedFlag || b.heldBack || !b.gameObject.activeInHierarchy) return;
         if (!b.awoken)
         {
             b.awoken = true;
@@ -440,14 +484,17 @@ public sealed class Engine
             RunDestroyQueue();
             Compact();
 
+            // The frame's writes reach the disk before a scene load can fail or take long.
+            if (Store.IsDirty) FlushStore();
+
             // 10. scene load
             if (requestedScene >= 0)
             {
                 int index = requestedScene;
                 requestedScene = -1;
                 LoadSceneNow(index);
+                if (Store.IsDirty) FlushStore();
             }
-            if (Store.IsDirty) FlushStore();
         }
         finally
         {

@@ -11,6 +11,7 @@ public sealed class GameObject
     internal bool selfActive = true;
     internal bool destroyed;
     internal bool dontDestroyOnLoad;
+    internal int buildStamp = -1;
 
     public string name;
     public string tag = "Untagged";

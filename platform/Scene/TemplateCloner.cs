@@ -67,6 +67,7 @@ static class TemplateCloner
         if (value is Array arr && arr.Rank == 1)
         {
             var elem = arr.GetType().GetElementType()!;
+            if (elem.IsValueType || elem == typeof(string)) return arr.Clone();
             var copy = Array.CreateInstance(elem, arr.Length);
             for (int i = 0; i < arr.Length; i++)
             {
@@ -87,6 +88,10 @@ static class TemplateCloner
         return value;
     }
 
+    static bool IsTreeReferenceOrList(Type t) =>
+        t.IsArray || typeof(GameObject).IsAssignableFrom(t) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) ||
+        (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
+
     static FieldInfo[] Fields(Type type)
     {
         lock (fieldCache)
@@ -96,7 +101,9 @@ static class TemplateCloner
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.IsInitOnly || f.FieldType.IsPrimitive || f.FieldType.IsEnum) continue;
+                    if (f.FieldType.IsPrimitive || f.FieldType.IsEnum) continue;
+                    // A readonly list or reference is still the copy's own: copied and remapped like the rest.
+                    if (f.IsInitOnly && !IsTreeReferenceOrList(f.FieldType)) continue;
                     if (f.FieldType.IsValueType && f.FieldType.Namespace == "System.Numerics") continue;
                     if (f.FieldType == typeof(string)) continue;
                     if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;

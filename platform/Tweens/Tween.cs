@@ -46,6 +46,8 @@ public abstract class Tween
         if (complete)
         {
             if (!begun) Begin();
+            // Jump to where the last loop ends (a yoyo with an even count ends back at its start).
+            if (loops > 0 && loopsDone < loops - 1) loopsDone = loops - 1;
             ApplyProgress(1f);
             Finish();
         }
@@ -85,8 +87,9 @@ public abstract class Tween
 
     bool LoopOrFinish(float overflow)
     {
-        loopsDone++;
+        // The end of this loop shows before the count moves on (a yoyo's forward loop ends at the end value).
         ApplyProgress(1f);
+        loopsDone++;
         if (loops < 0 || loopsDone < loops)
         {
             OnLoop();

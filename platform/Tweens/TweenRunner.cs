@@ -43,9 +43,14 @@ public sealed class TweenRunner
     /// <summary>Kill every tween whose target is <paramref name="target"/> (or a component or transform of it).</summary>
     public int Kill(object target, bool complete = false)
     {
+        // Completion callbacks may start new tweens: walk by index over the tweens that were there.
         int n = 0;
-        foreach (var t in active)
-            if (t.IsActive && Matches(t.target, target)) { t.Kill(complete); n++; }
+        int count = active.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = active[i];
+            if (t.IsActive && !t.inSequence && Matches(t.target, target)) { t.Kill(complete); n++; }
+        }
         return n;
     }
 

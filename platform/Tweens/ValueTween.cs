@@ -24,6 +24,15 @@ public sealed class ValueTween<T> : Tween where T : struct
     public T EndValue => end;
 
     protected override void Capture() => start = getter();
+
+    protected override void OnLoop()
+    {
+        if (loopType != LoopType.Incremental) return;
+        // Each loop goes on from where the last ended by the same step.
+        var next = lerp(start, end, 2f);
+        start = end;
+        end = next;
+    }
     protected override void Apply(float eased, float raw) => setter(lerp(start, end, eased));
 }
 

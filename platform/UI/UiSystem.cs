@@ -11,6 +11,8 @@ public struct UiDrawItem
     public float alpha;
     public float scale;
     public bool interactable;
+    /// <summary>Takes part in hit tests (off under a canvas group that lets presses through).</summary>
+    public bool blocksRaycasts;
     public Button? button;
 }
 
@@ -41,7 +43,7 @@ public sealed class UiSystem
         drawList.Clear();
         sorted.Clear();
         foreach (var c in canvases)
-            if (c.isActiveAndEnabled) sorted.Add(c);
+            if (c.isActiveAndEnabled && !IsNested(c)) sorted.Add(c);
         // Insertion sort keeps creation order among equal sorting orders, without allocating.
         for (int i = 1; i < sorted.Count; i++)
         {
@@ -69,18 +71,26 @@ public sealed class UiSystem
                 var rt = c.GetComponent<RectTransform>();
                 var size = rt?.sizeDelta ?? new Vector2(100, 40);
                 root = new Rect(p.X / scale - size.X / 2, p.Y / scale - size.Y / 2, size.X, size.Y);
-                AddTree(c.gameObject, root, scale, 1f, true, true);
+                AddTree(c.gameObject, root, scale, 1f, true, true, true);
             }
             else
             {
                 scale = c.ScaleFor(w, h);
                 root = new Rect(0, 0, w / scale, h / scale);
-                AddTree(c.gameObject, root, scale, 1f, true, false);
+                AddTree(c.gameObject, root, scale, 1f, true, true, false);
             }
         }
     }
 
-    void AddTree(GameObject obj, Rect parentRect, float scale, float alpha, bool interactable, bool isCanvasRootOfWorld)
+    /// <summary>A canvas inside another canvas draws as part of the outer one's tree, not again on its own.</summary>
+    static bool IsNested(Canvas c)
+    {
+        for (var t = c.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() != null) return true;
+        return false;
+    }
+
+    void AddTree(GameObject obj, Rect parentRect, float scale, float alpha, bool interactable, bool blocks, bool isCanvasRootOfWorld)
     {
         if (!obj.activeSelf) return;
         var rt = obj.GetComponent<RectTransform>();
@@ -89,7 +99,8 @@ public sealed class UiSystem
         if (group != null && group.enabled)
         {
             alpha *= group.alpha;
-            interactable &= group.interactable && group.blocksRaycasts;
+            interactable &= group.interactable;
+            blocks &= group.blocksRaycasts;
         }
         if (alpha <= 0.001f) return;
         var button = obj.GetComponent<Button>();
@@ -104,11 +115,12 @@ public sealed class UiSystem
                 alpha = alpha,
                 scale = scale,
                 interactable = interactable,
+                blocksRaycasts = blocks,
                 button = button,
             });
         }
         var children = obj.transform.children;
-        for (int i = 0; i < children.Count; i++) AddTree(children[i].gameObject, rect, scale, alpha, interactable, false);
+        for (int i = 0; i < children.Count; i++) AddTree(children[i].gameObject, rect, scale, alpha, interactable, blocks, false);
     }
 
     /// <summary>The top-most control under a screen point (pixels, y up), if any.</summary>
@@ -118,7 +130,7 @@ public sealed class UiSystem
         for (int i = drawList.Count - 1; i >= 0; i--)
         {
             var item = drawList[i];
-            if (!item.graphic.raycastTarget || !item.rect.Contains(point)) continue;
+            if (!item.graphic.raycastTarget || !item.blocksRaycasts || !item.rect.Contains(point)) continue;
             if (item.graphic.GetComponentInParent<Canvas>()?.renderMode == RenderMode.WorldSpace) continue;
             overUi = true;
             var b = item.button ?? item.graphic.GetComponentInParent<Button>();

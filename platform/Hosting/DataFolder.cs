@@ -1,0 +1,46 @@
+namespace SharkArena.Platform;
+
+/// <summary>Where the game keeps the player's store, logs, settings and install id.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "SharkArena";
+
+    /// <summary>
+    /// The data folder, created if missing: <paramref name="overrideDir"/> (the <c>--data-dir</c> flag) when given,
+    /// else on Linux <c>$XDG_DATA_HOME/SharkArena</c> or <c>~/.local/share/SharkArena</c>, else the user's local
+    /// application data folder. Throws <see cref="IOException"/> when the folder cannot be made: running on without
+    /// one would silently lose the player's progress.
+    /// </summary>
+    public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="Resolve(string?)"/>, with the environment given (tests).</summary>
+    public static string Resolve(string? overrideDir, Func<string, string?> environment)
+    {
+        string dir = string.IsNullOrWhiteSpace(overrideDir) ? DefaultFor(environment) : Path.GetFullPath(overrideDir.Trim());
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new IOException($"cannot use the data folder {dir}: {e.Message}", e);
+        }
+        return dir;
+    }
+
+    static string DefaultFor(Func<string, string?> environment)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            // A relative XDG_DATA_HOME is invalid by the base-directory rules and is ignored.
+            var xdg = environment("XDG_DATA_HOME");
+            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+            var home = environment("HOME");
+            if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
+                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return Path.Combine(home, ".local", "share", AppFolderName);
+        }
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            AppFolderName);
+    }
+}
