@@ -115,6 +115,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // Without pooling a closed connection lets go of the file (it may need renaming).
             Pooling = false,
+            // Another process holding the file (a second copy of the game) must not freeze a frame for long.
+            DefaultTimeout = 1,
         }.ToString();
         var c = new SqliteConnection(cs);
         try
