@@ -1,11 +1,35 @@
 namespace SharkArena.Game;
 
-/// <summary>The coin wallet: the one stored balance "TotalCoinsCount".</summary>
+/// <summary>The coin wallet: the one stored balance "TotalCoinsCount" and an in-memory mirror of it.</summary>
 public sealed class CoinManager : Behaviour
 {
-    public static CoinManager? Instance;
-    public int CollectedCoinsInGameSession;
-    public int numberOfCoins;
+    public const string TotalCoinsKey = "TotalCoinsCount";
 
-    public void UpdateCoinCount(int amount) { }
+    public static CoinManager? Instance;
+
+    /// <summary>Mirror of the stored balance.</summary>
+    public int TotalCoinsCount;
+    /// <summary>Coins credited through <see cref="UpdateCoinCount"/> since this scene was loaded.</summary>
+    public int numberOfCoins;
+    /// <summary>Coins picked up by the player's shark in this scene.</summary>
+    public int CollectedCoinsInGameSession;
+
+    protected override void Awake()
+    {
+        Instance ??= this;
+        TotalCoinsCount = PlayerPrefs.GetInt(TotalCoinsKey);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Credit coins earned in a match (or by an ad) to the stored balance.</summary>
+    public void UpdateCoinCount(int amount)
+    {
+        numberOfCoins += amount;
+        TotalCoinsCount = PlayerPrefs.GetInt(TotalCoinsKey) + amount;
+        PlayerPrefs.SetInt(TotalCoinsKey, TotalCoinsCount);
+    }
 }

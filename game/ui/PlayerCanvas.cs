@@ -1,6 +1,6 @@
 namespace SharkArena.Game;
 
-/// <summary>A shark's level label.</summary>
+/// <summary>A shark's level label: the player's rides with the game camera, each bot carries its own.</summary>
 public sealed class PlayerCanvas : Behaviour
 {
     public Text? levelCouterText;

@@ -1,0 +1,177 @@
+namespace SharkArena.Game;
+
+/// <summary>The player's steering and the boost: a drag steers, a double tap or a swipe boosts; on the desktop the
+/// keys and the gamepad steer and boost too.</summary>
+public sealed partial class PlayerController
+{
+    /// <summary>Gamepad stick positions shorter than this are ignored.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    static readonly WaitForSeconds BoostTime = new(0.3f);
+    static readonly WaitForSeconds BoostCooldownTime = new(2.5f);
+    static readonly WaitForSeconds FlipCooldownTime = new(5f);
+
+    /// <summary>One frame of the player's input and movement.</summary>
+    public void HandlePlayerMovement()
+    {
+        var pointer = Input.mousePosition;
+        mouseCurrentPosition = new Vector3(pointer.X, pointer.Y, 0f);
+
+        // Double tap: a second press within `delay` of the first boosts.
+        if (Input.GetMouseButtonDown(0))
+        {
+            mouseStartPosition = mouseCurrentPosition;
+            if (singleTap)
+            {
+                singleTap = false;
+                if (!dashCooldown) StartCoroutine(BoostRoutine());
+            }
+            else
+            {
+                singleTap = true;
+                timeForDoubleTap = Time.time;
+            }
+        }
+        else if (singleTap && Time.time - timeForDoubleTap > delay)
+        {
+            singleTap = false;
+        }
+
+        // Swipe: any first touch that ends farther than the threshold from where it began.
+        if (Input.touchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            if (touch.phase == TouchPhase.Began)
+            {
+                fingerUp = touch.position;
+                fingerDown = touch.position;
+            }
+            if (touch.phase == TouchPhase.Ended)
+            {
+                fingerDown = touch.position;
+                if (Vector2.Distance(fingerUp, fingerDown) > SWIPE_THRESHOLD && !swiped)
+                {
+                    StartCoroutine(BoostRoutine());
+                    swiped = true;
+                }
+            }
+        }
+
+        bool turning = false;
+        if (Input.GetMouseButton(0))
+        {
+            var d = mouseCurrentPosition - mouseStartPosition;
+            float m = d.Length();
+            if (m > turnTreshold)
+            {
+                // Past the drag radius the anchor trails the pointer (the heading's z lands in the third component).
+                if (m > sensitivity) mouseStartPosition = mouseCurrentPosition - sensitivity * moveDirection;
+                currentDirection = MathUtil.Normalized(mouseCurrentPosition - mouseStartPosition);
+                SteerTowards(currentDirection.X, currentDirection.Y);
+            }
+            turning = true;
+        }
+
+        if (SteerFromKeysAndPad()) turning = true;
+        if (turning) TurnModel();
+
+        deviation = moveDirection * speed * 20f * Time.deltaTime;
+        transform.position += deviation;
+    }
+
+    /// <summary>Blend the heading towards a steering direction given in screen axes (right = +x, up = +z).</summary>
+    void SteerTowards(float screenX, float screenY)
+    {
+        moveDirection.X = MathUtil.Lerp(moveDirection.X, screenX, movementSmoothing);
+        moveDirection.Z = MathUtil.Lerp(moveDirection.Z, screenY, movementSmoothing);
+        moveDirection.Y = 0f;
+    }
+
+    void TurnModel()
+    {
+        targetRotation = MathUtil.LookRotation(moveDirection, Vector3.UnitY);
+        if (visuals == null || visuals.rotation == targetRotation) return;
+        var lead = targetRotation * MathUtil.Euler(0f, 360f * Time.smoothDeltaTime, 0f);
+        visuals.rotation = MathUtil.Slerp(visuals.rotation, lead, rotationSmoothing);
+    }
+
+    /// <summary>WASD / arrows and the gamepad's left stick steer as a drag past the dead zone would; Space and A boost
+    /// as a double tap does. True when a direction was held this frame.</summary>
+    bool SteerFromKeysAndPad()
+    {
+        var input = Input;
+        if (!dashCooldown && (input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A)))
+            StartCoroutine(BoostRoutine());
+
+        float x = 0f, y = 0f;
+        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) x += 1f;
+        if (input.GetKey(Key.A) || input.GetKey(Key.Left)) x -= 1f;
+        if (input.GetKey(Key.W) || input.GetKey(Key.Up)) y += 1f;
+        if (input.GetKey(Key.S) || input.GetKey(Key.Down)) y -= 1f;
+        if (x == 0f && y == 0f && input.gamepadConnected)
+        {
+            var stick = input.gamepadStick;
+            if (stick.LengthSquared() > StickDeadZone * StickDeadZone)
+            {
+                x = stick.X;
+                y = stick.Y;
+            }
+        }
+        if (x == 0f && y == 0f) return false;
+
+        float len = MathF.Sqrt(x * x + y * y);
+        currentDirection = new Vector3(x / len, y / len, 0f);
+        SteerTowards(currentDirection.X, currentDirection.Y);
+        return true;
+    }
+
+    /// <summary>The boost: 0.3 s at `dashSpeedMultiplier` times the speed, with the trail shown.</summary>
+    public IEnumerator BoostRoutine()
+    {
+        var cam = CameraController.Instance;
+        if (cam != null && cam.cameraDashFX != null) cam.cameraDashFX.Play();
+        dashFX?.SetActive(true);
+        dashing = true;
+        speed *= dashSpeedMultiplier;
+        Vibrate(30);
+        StartCoroutine(BoostCooldownRoutine());
+        yield return BoostTime;
+        speed = originalSpeed;
+        dashFX?.SetActive(false);
+        dashing = false;
+    }
+
+    public IEnumerator BoostCooldownRoutine()
+    {
+        dashCooldown = true;
+        yield return BoostCooldownTime;
+        dashCooldown = false;
+        swiped = false;
+    }
+
+    /// <summary>Reverse the heading; reversals are refused by the callers for the next 5 s.</summary>
+    public void ChangeDirection()
+    {
+        moveDirection = -moveDirection;
+        isFlipped = true;
+        StartCoroutine(FlipCoolDownRoutine());
+    }
+
+    public IEnumerator FlipCoolDownRoutine()
+    {
+        yield return FlipCooldownTime;
+        isFlipped = false;
+    }
+
+    /// <summary>The shark is dead and stops: no more point picking, no heading.</summary>
+    public void StopMovement()
+    {
+        isKilled = true;
+        if (pointRoutine != null)
+        {
+            StopCoroutine(pointRoutine);
+            pointRoutine = null;
+        }
+        moveDirection = Vector3.Zero;
+    }
+}
