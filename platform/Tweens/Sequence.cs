@@ -71,9 +71,9 @@ public sealed class Sequence : Tween
         float now = raw * duration;
         foreach (var (t, at) in items)
         {
-            if (!t.IsActive || now < at) continue;
-            float want = now - at;
-            t.Advance(want - t.elapsed);
+            if (!t.IsActive || now + TimeSlack(duration) < at) continue;
+            float want = Math.Max(0f, now - at);
+            t.Advance(Math.Max(0f, want - t.elapsed));
         }
     }
 

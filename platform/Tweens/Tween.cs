@@ -80,10 +80,14 @@ public abstract class Tween
             ApplyProgress(1f);
             return LoopOrFinish(0f);
         }
-        if (local >= duration - 1e-6f) return LoopOrFinish(local - duration);
+        if (local >= duration - TimeSlack(duration)) return LoopOrFinish(local - duration);
         ApplyProgress(local / duration);
         return true;
     }
+
+    /// <summary>Frame times add up in floats: a step that lands within this of a mark counts as on it, so a 1 s
+    /// tween at 1/60 s frames ends on frame 60, not 61.</summary>
+    internal static float TimeSlack(float span) => 1e-5f * MathF.Max(1f, span);
 
     bool LoopOrFinish(float overflow)
     {
