@@ -1,0 +1,199 @@
+using System.Numerics;
+using SharkArena.Platform;
+using Xunit;
+
+namespace SharkArena.Tests.Platform;
+
+[Collection("Scene")]
+public class ContactTests
+{
+    static (HeadlessHost host, Recorder rec, Transform mover) Pair(bool moverBody = true, bool trigger = true, int layerA = 0, int layerB = 0)
+    {
+        var rec = new Recorder();
+        var host = TestEngine.Host(rec);
+        var e = host.Engine;
+        var a = e.AddProbe("shark", "A");
+        a.gameObject.layer = layerA;
+        if (moverBody) a.gameObject.AddComponent<Rigidbody>();
+        a.gameObject.AddComponent<SphereCollider>().isTrigger = trigger;
+        a.transform.position = new Vector3(-20, 0, 0);
+        var b = e.AddProbe("fish", "B");
+        b.gameObject.layer = layerB;
+        b.gameObject.AddComponent<SphereCollider>();
+        host.Step();
+        rec.Lines.Clear();
+        return (host, rec, a.transform);
+    }
+
+    static List<string> Contacts(Recorder rec) => rec.Lines.Where(l => l.Contains("Trigger") || l.Contains("Collision")).ToList();
+
+    [Fact]
+    public void Trigger_enter_and_exit_once_per_pair()
+    {
+        var (host, rec, mover) = Pair();
+        mover.position = new Vector3(0.5f, 0, 0);
+        host.Step(10); // staying in contact
+        mover.position = new Vector3(0.2f, 0, 0);
+        host.Step(5);
+        Assert.Equal(1, rec.Count("A:TriggerEnter:fish"));
+        Assert.Equal(1, rec.Count("B:TriggerEnter:shark"));
+        mover.position = new Vector3(20, 0, 0);
+        host.Step(5);
+        Assert.Equal(1, rec.Count("A:TriggerExit:fish"));
+        Assert.Equal(1, rec.Count("B:TriggerExit:shark"));
+        mover.position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(2, rec.Count("A:TriggerEnter:fish"));
+    }
+
+    [Fact]
+    public void Ignored_layers_and_pairs_without_a_body_report_nothing()
+    {
+        var (host, rec, mover) = Pair(layerA: 8, layerB: 9);
+        host.Engine.Physics.IgnoreLayerCollision(8, 9);
+        mover.position = Vector3.Zero;
+        host.Step(3);
+        Assert.Empty(Contacts(rec));
+
+        (host, rec, mover) = Pair(moverBody: false);
+        mover.position = Vector3.Zero;
+        host.Step(3);
+        Assert.Empty(Contacts(rec));
+    }
+
+    [Fact]
+    public void Solid_bodies_report_collision_enter_once()
+    {
+        var (host, rec, mover) = Pair(trigger: false);
+        mover.position = new Vector3(0.5f, 0, 0);
+        host.Step(5);
+        mover.position = new Vector3(20, 0, 0);
+        host.Step(2);
+        Assert.Equal(["A:CollisionEnter:fish", "B:CollisionEnter:shark"], Contacts(rec));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Child_collider_reports_to_its_body_unless_told_not_to(bool reportToBody)
+    {
+        var rec = new Recorder();
+        var host = TestEngine.Host(rec);
+        var e = host.Engine;
+        var body = e.AddProbe("body", "Body");
+        body.gameObject.AddComponent<Rigidbody>();
+        body.transform.position = new Vector3(-20, 0, 0);
+        var mouth = e.AddProbe("mouth", "Mouth", body.transform);
+        var col = mouth.gameObject.AddComponent<SphereCollider>();
+        col.isTrigger = true;
+        col.reportToBody = reportToBody;
+        e.AddProbe("prey", "Prey").gameObject.AddComponent<SphereCollider>();
+        host.Step();
+        body.transform.position = Vector3.Zero;
+        host.Step(3);
+        Assert.Equal(1, rec.Count("Mouth:TriggerEnter:prey"));
+        Assert.Equal(reportToBody ? 1 : 0, rec.Count("Body:TriggerEnter:prey"));
+        Assert.Equal(1, rec.Count("Prey:TriggerEnter:mouth"));
+    }
+}
+
+/// <summary>A component whose fields point into and out of its own tree.</summary>
+public sealed class Holder : Behaviour
+{
+    public GameObject? childObject;
+    public Transform? childTransform;
+    public Probe? childProbe;
+    public GameObject? outside;
+    public List<Transform> list = new();
+    public Transform[] array = [];
+    public readonly List<GameObject> fixedList = new();
+    public Button? button;
+    public int valueInAwake = -1;
+    public int value;
+    protected override void Awake() => valueInAwake = childProbe == null ? -2 : value;
+}
+
+[Collection("Scene")]
+public class InstantiateTests
+{
+    [Fact]
+    public void Copy_remaps_references_inside_the_tree_and_keeps_those_outside()
+    {
+        var host = TestEngine.Host();
+        var e = host.Engine;
+        var outside = e.CreateObject("manager");
+        var template = new GameObject("shark");
+        var holder = template.AddComponent<Holder>();
+        var child = new GameObject("tail");
+        child.transform.SetParent(template.transform, false);
+        var probe = child.AddComponent<Probe>();
+        holder.childObject = child;
+        holder.childTransform = child.transform;
+        holder.childProbe = probe;
+        holder.outside = outside;
+        holder.list.Add(child.transform);
+        holder.list.Add(outside.transform);
+        holder.array = [child.transform];
+        holder.fixedList.Add(child);
+        holder.value = 42;
+
+        var copy = e.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        var h = copy.GetComponent<Holder>()!;
+        var copyChild = copy.transform.Find("tail")!.gameObject;
+        Assert.NotSame(child, copyChild);
+        Assert.Same(copyChild, h.childObject);
+        Assert.Same(copyChild.transform, h.childTransform);
+        Assert.Same(copyChild.GetComponent<Probe>(), h.childProbe);
+        Assert.Same(outside, h.outside);
+        Assert.NotSame(holder.list, h.list);
+        Assert.Equal([copyChild.transform, outside.transform], h.list);
+        Assert.Same(copyChild.transform, h.array[0]);
+        Assert.NotSame(holder.fixedList, h.fixedList);
+        Assert.Same(copyChild, h.fixedList[0]);
+        Assert.Equal(42, h.valueInAwake); // woke after the copy was complete
+        Assert.Equal(new Vector3(1, 2, 3), copy.transform.position);
+        // The template is untouched and never woken.
+        Assert.Same(child, holder.childObject);
+        Assert.Equal(-1, holder.valueInAwake);
+        Assert.True(template.IsTemplate);
+    }
+
+    [Fact]
+    public void Button_listeners_are_copied_not_shared()
+    {
+        var host = TestEngine.Host();
+        var template = new GameObject("btn");
+        var b = template.AddComponent<Button>();
+        int original = 0, added = 0;
+        b.AddListener(() => original++);
+        var copy = host.Engine.Instantiate(template).GetComponent<Button>()!;
+        copy.AddListener(() => added++);
+        b.Click();
+        Assert.Equal((1, 0), (original, added));
+        copy.Click();
+        Assert.Equal((2, 1), (original, added));
+    }
+
+    [Fact]
+    public void Survivors_of_a_scene_load_keep_their_state_and_copies_under_them_wake()
+    {
+        var host = TestEngine.Host();
+        var e = host.Engine;
+        e.RegisterScene(1, eng => eng.CreateObject("level"));
+        host.Load(1);
+        var keep = e.CreateObject("audio");
+        e.DontDestroyOnLoad(keep);
+        var kid = e.AddProbe("kid", "kid", keep.transform);
+        e.LoadScene(1);
+        host.Step();
+        Assert.False(keep.IsDestroyed);
+        Assert.False(kid.gameObject.IsDestroyed);
+        Assert.NotNull(e.Find("level"));
+        Assert.Equal(1, kid.updates);
+
+        var template = new GameObject("t");
+        template.AddComponent<Probe>();
+        var copy = e.Instantiate(template, keep.transform);
+        Assert.True(copy.GetComponent<Probe>()!.valueSeenInAwake == 0);
+    }
+}
