@@ -64,6 +64,8 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         string? problem;
         try
         {
+            // A file that is plainly no database goes aside before SQLite opens it (and its logs) at all.
+            if (!LooksLikeDatabase(path)) throw new InvalidDataException("not a SQLite database");
             connection = Connect(path, out var loaded);
             if (initial) foreach (var (k, v) in loaded) values[k] = v;
             else writeEverything |= loaded.Count == 0 && values.Count > 0;
@@ -100,6 +102,23 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         {
             CloseConnection();
             Fail($"Store -> cannot start a fresh store at {path}: {e.Message}");
+        }
+    }
+
+    static bool LooksLikeDatabase(string file)
+    {
+        var info = new FileInfo(file);
+        if (!info.Exists || info.Length == 0) return true; // new or empty: becomes a fresh store
+        Span<byte> head = stackalloc byte[16];
+        try
+        {
+            using var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            int n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            return n == 16 && head.SequenceEqual("SQLite format 3\0"u8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true; // unreadable: let the open report why
         }
     }
 
