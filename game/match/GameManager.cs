@@ -1,5 +1,7 @@
 namespace orla;
 
+using QVR;
+using Quest;
 using SharkArena.Game;
 
 /// <summary>The match controller: starts and ends a match, counts finished matches, offers the revive hooks
@@ -18,7 +20,193 @@ public sealed class GameManager : Behaviour
     public bool isGameOver;
     public int TotalGameCount;
 
-    public void GameOver(ResultType resultType, float delay) { }
-    public void RespawnPanel() { }
-    public int GetPlayerPos() => 0;
+    /// <summary>The frame rate the match asks of the host.</summary>
+    public const int TargetFrameRate = 60;
+
+    const string GameTypeKey = "GameType";
+    const string TotalCoinsKey = "TotalCoinsCount";
+    const string TotalGameCountKey = "TotalGameCount";
+    const string PlayerRevivedKey = "PlayerRevived";
+    const string SelectedSharkKey = "selectedBallNo";
+    /// <summary>Matches up to this stored count are reported one by one.</summary>
+    const int ReportedMatches = 15;
+    const string PlayerName = "You";
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+        Instance.gameType = PlayerPrefs.GetString(GameTypeKey, "") == "Bonus" ? GameType.Bonus : GameType.Regular;
+        if (!PlayerPrefs.HasKey(TotalCoinsKey)) SetInitialCoins(TagManager.GetInitialCoinAmount());
+        TotalGameCount = PlayerPrefs.GetInt(TotalGameCountKey, 0);
+        PlayerPrefs.SetInt(PlayerRevivedKey, 0);
+        // The hosts run the game at 60 frames per second (the headless host steps exactly 1/60 s).
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void SetInitialCoins(int amount) => PlayerPrefs.SetInt(TotalCoinsKey, amount);
+
+    public void InitializeLevel() => selectedShark = PlayerPrefs.GetInt(SelectedSharkKey, 0);
+
+    public void StartGame()
+    {
+        var reports = KESUNetworking.getInstance();
+        reports.send_unpaid_user_battle_status(1, 0, 0, "");
+        int n = PlayerPrefs.GetInt(TotalGameCountKey, 0);
+        if (n <= ReportedMatches) reports.sendUserActivity("BattleStart_" + n);
+        LogEvent("PlayButtonClicked");
+        InitializeLevel();
+        SpawnPlayer();
+        if (uiManager != null)
+        {
+            uiManager.StartGamePanel();
+            uiManager.ExitShop();
+        }
+    }
+
+    void SpawnPlayer()
+    {
+        if (playerTemplates.Count == 0)
+        {
+            Debug.LogWarning("GameManager: no shark templates in the scene; the match runs without the player's shark");
+            return;
+        }
+        int index = selectedShark;
+        if (index < 0 || index >= playerTemplates.Count || playerTemplates[index] == null)
+        {
+            // The shop stores only valid numbers; a damaged store gets the first shark rather than no match.
+            Debug.LogWarning($"GameManager: stored shark number {index} is not one of the {playerTemplates.Count} sharks; using shark 0");
+            index = 0;
+        }
+        var template = playerTemplates[index];
+        var copy = Instantiate(template, template.transform.position, template.transform.rotation);
+        Player = copy.GetComponent<PlayerController>();
+        if (Player == null)
+        {
+            Debug.LogWarning($"GameManager: shark template {template.name} has no PlayerController");
+            return;
+        }
+        if (cameraController != null) cameraController.playerController = Player;
+        leaderBoardManager?.GetComponent<Leaderboard>()?.PlayersList.Add(Player);
+    }
+
+    /// <summary>End the match. A second call (a kill spanning the end of the match, or the clock reaching zero
+    /// while the end is already under way) is ignored, so the match is reported and counted once.</summary>
+    public void GameOver(ResultType resultType, float delay)
+    {
+        if (isGameOver)
+        {
+            Debug.Log($"GameManager: GameOver({resultType}) ignored, the match has already ended");
+            return;
+        }
+        isGameOver = true;
+        bool killed = resultType == ResultType.KilledInAction;
+        LogEvent(killed ? "Play_KilledInAction" : "Play_Victory");
+        int win = killed ? 0 : 1, loose = killed ? 1 : 0;
+        if (uiManager != null) StartCoroutine(uiManager.GameOverRoutine(resultType, delay));
+        int pos = GetPlayerPos();
+        var reports = KESUNetworking.getInstance();
+        reports.send_unpaid_user_battle_status(0, win, loose, pos.ToString());
+        int n = PlayerPrefs.GetInt(TotalGameCountKey, 0);
+        if (n <= ReportedMatches) reports.sendUserActivity((win == 1 ? "BattleWin_" : "Battleloose_") + n);
+        UpdateTotalGameCount();
+    }
+
+    /// <summary>The player's 0-based place on the live leaderboard, as of its last re-sort; 0 when no shark is
+    /// the player's.</summary>
+    public int GetPlayerPos()
+    {
+        var board = leaderBoardManager?.GetComponent<Leaderboard>();
+        if (board == null) return 0;
+        var list = board.PlayersList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] != null && list[i].PlayerName == PlayerName) return i;
+        return 0;
+    }
+
+    public void UpdateTotalGameCount()
+    {
+        TotalGameCount++;
+        PlayerPrefs.SetInt(TotalGameCountKey, TotalGameCount);
+    }
+
+    public void RespawnPanel()
+    {
+        if (uiManager != null) StartCoroutine(uiManager.RevivePanelRoutine());
+    }
+
+    public void Respwan() => Player?.Respawn();
+
+    // ---- the reward-multiplier ad ----
+
+    public void WatchAdToMultiplyReward()
+    {
+        LogEvent("DoubleRewAdWatchClicked");
+        var ads = MobileAdsManager.Instance;
+        if (ads != null && ads.IsRewardedAdAvialable())
+        {
+            ads.ShowRewardedVideo(OnlineAdViewComplete);
+            LogEvent("DoubleRewInternationalAdOpen");
+        }
+        else if (AdLoader.Instance != null)
+        {
+            AdLoader.Instance.ShowAd(CrossPromoAdViewComplete);
+            LogEvent("DoubleRewCrossPromoAdOpen");
+        }
+        else
+        {
+            Debug.LogWarning("GameManager: no ad to multiply the reward with; leaving the match without it");
+            AdViewComplete(false);
+        }
+    }
+
+    public void OnlineAdViewComplete(bool complete)
+    {
+        if (complete) LogEvent("DoubleRewInternationalAdComplete");
+        AdViewComplete(complete);
+    }
+
+    public void CrossPromoAdViewComplete(bool complete)
+    {
+        if (complete) LogEvent("DoubleRewCrossPromoAdComplete");
+        AdViewComplete(complete);
+    }
+
+    public void AdViewComplete(bool complete)
+    {
+        if (complete)
+        {
+            if (RewardMultiply.instance != null) RewardMultiply.instance.AfterReward();
+            else Debug.LogWarning("GameManager: no reward multiplier in the scene; the multiplied coins are not credited");
+        }
+        RestartNoInterstitialAd();
+    }
+
+    // ---- leaving the match ----
+
+    public void Restart()
+    {
+        LogEvent("NoThanksBtnClicked");
+        SaveQuests();
+        MobileAdsManager.Instance?.ShowInterstitial();
+        ReloadScene();
+    }
+
+    public void RestartNoInterstitialAd()
+    {
+        SaveQuests();
+        ReloadScene();
+    }
+
+    static void SaveQuests()
+    {
+        if (Delvo_Quest_EvenManager.Instance != null) Delvo_QuestData_QuestSaver.Save(Delvo_QuestManager.Instance);
+    }
+
+    void ReloadScene() => engine.LoadScene(engine.ActiveSceneBuildIndex);
+
+    static void LogEvent(string name) => FirebaseManager.Instance?.LogAnalyticsEvent(name);
 }

@@ -1,8 +1,159 @@
+using QVR;
+using static SharkArena.Game.UiFactory;
+
 namespace SharkArena.Game.Scene;
 
+/// <summary>
+/// The home screen ("myCanvas": title, play and shop buttons, coin balance) and the in-match overlay (clock,
+/// big last-seconds digit, kill counter slot, bonus title, revive and game-over panels).
+/// </summary>
 public static partial class HudBuilder
 {
+    public const int HomeSortingOrder = 10;
+    public const int HudSortingOrder = 20;
+    public const int ShopSortingOrder = 30;
+
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
+
     public static void Build(SceneContext ctx)
     {
+        BuildHome(ctx);
+        BuildHud(ctx);
+        BuildShopPlaceholder(ctx);
+    }
+
+    static void BuildHome(SceneContext ctx)
+    {
+        var e = ctx.Engine;
+        ctx.HomeCanvas = Canvas(e, "myCanvas", HomeSortingOrder);
+        var root = ctx.HomeCanvas.transform;
+
+        // The coin balance stays on screen during a match too (coins fly to it).
+        var pill = Panel(e, "CoinCounter", root, TopRight, new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
+        ctx.CoinIcon = Panel(e, "CoinImage", pill.transform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(8, 0), Gold, 0.5f).gameObject;
+        var icon = ctx.CoinIcon.GetComponent<Image>()!;
+        icon.outline = 4f;
+        icon.outlineColor = new Color(0.85f, 0.55f, 0.05f);
+        ctx.CoinBalanceText = Label(e, "CoinCounterText", pill.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
+            new Vector2(140, 56), new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
+        pill.gameObject.AddComponent<CoinBalanceLabel>().label = ctx.CoinBalanceText;
+
+        ctx.StartPanel = Stretch(e, "StartPanel", root);
+        var panel = ctx.StartPanel.transform;
+
+        // Title block: a soft band behind the game's name.
+        Panel(e, "TitleBand", panel, Top, new Vector2(760, 190), new Vector2(0, -40), new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
+        var title = Label(e, "Title", panel, "SHARK ARENA", 104, FontFace.Display, Top, new Vector2(740, 120), new Vector2(0, -52), Color.white);
+        title.shadowColor = new Color(0.02f, 0.12f, 0.25f, 0.8f);
+        title.shadowOffset = new Vector2(0, -6);
+        Label(e, "Tagline", panel, "EAT  ·  GROW  ·  RULE THE REEF", 26, FontFace.Bold, Top, new Vector2(700, 40), new Vector2(0, -168),
+            new Color(0.75f, 0.92f, 1f));
+
+        var play = Button(e, "PlayButton", panel, TagManager.GetPlayBtnText(), Bottom, new Vector2(200, 200), new Vector2(0, 70),
+            Gold, Ink, 56, () => orla.GameManager.Instance?.StartGame());
+        var playImage = play.GetComponent<Image>()!;
+        playImage.sprite = "Buttons/btnYellowCircle";
+        playImage.outline = 6f;
+        playImage.outlineColor = new Color(0.85f, 0.5f, 0.02f);
+        ctx.PlayButton = play.gameObject;
+        ctx.PlayButtonText = play.GetComponentInChildren<Text>()!;
+
+        var shop = Button(e, "ShopButton", panel, "SHOP", BottomLeft, new Vector2(190, 74), new Vector2(36, 40),
+            new Color(0.15f, 0.55f, 0.85f), Color.white, 34, () => UiManager.Instance?.OpenShopCanvas(), 0.4f);
+        var shopRect = shop.GetComponent<RectTransform>()!;
+        shopRect.pivot = Vector2.Zero;
+        var dot = Panel(e, "AlertImage", shop.transform, TopRight, new Vector2(28, 28), new Vector2(4, 4), new Color(0.95f, 0.18f, 0.2f), 0.5f);
+        dot.outline = 3f;
+        dot.outlineColor = Color.white;
+        dot.raycastTarget = false;
+        dot.gameObject.SetActive(false);
+        ctx.ShopButton = shop.gameObject;
+
+        ctx.HomePlayerLayer = Stretch(e, "HomePlayerLayer", root);
+    }
+
+    static void BuildHud(SceneContext ctx)
+    {
+        var e = ctx.Engine;
+        ctx.HudCanvas = Canvas(e, "HudCanvas", HudSortingOrder);
+        var root = ctx.HudCanvas.transform;
+
+        var clock = Panel(e, "TimerCounterImage", root, Top, new Vector2(210, 66), new Vector2(0, -18), Shade, 0.5f);
+        clock.raycastTarget = false;
+        ctx.TimerCounterImage = clock.gameObject;
+        ctx.TimeCounterText = Label(e, "TimeCounterText", clock.transform, "00:90", 44, FontFace.Display, Centre,
+            new Vector2(190, 60), Vector2.Zero, Color.white);
+
+        var last10 = Node(e, "Last10SecondsPanel", root, Centre, new Vector2(320, 320), new Vector2(0, 60));
+        ctx.Last10SecondsText = Label(e, "Last10SecondsText", last10.transform, "10", 240, FontFace.Display, Centre,
+            new Vector2(320, 320), Vector2.Zero, new Color(1f, 1f, 1f, 0.85f));
+        ctx.Last10SecondsText.shadowOffset = new Vector2(0, -8);
+        last10.SetActive(false);
+
+        var kills = Panel(e, "KilledStatitic", root, TopLeft, new Vector2(230, 66), new Vector2(22, -18), Shade, 0.5f);
+        kills.GetComponent<RectTransform>()!.pivot = new Vector2(0, 1);
+        kills.raycastTarget = false;
+        ctx.KilledStatistic = kills.gameObject;
+
+        ctx.BonusTitle = Label(e, "BonusTitle", root, "BONUS ROUND", 96, FontFace.Display, Centre, new Vector2(900, 140),
+            new Vector2(0, 120), Gold);
+        ctx.BonusTitle.shadowOffset = new Vector2(0, -6);
+        ctx.BonusTitle.gameObject.SetActive(false);
+
+        var revive = Stretch(e, "RespawnPanel", root);
+        revive.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
+        revive.SetActive(false);
+        ctx.RespawnPanel = revive;
+
+        BuildGameOver(ctx, root);
+    }
+
+    static void BuildGameOver(SceneContext ctx, Transform root)
+    {
+        var e = ctx.Engine;
+        var over = Stretch(e, "GameOverPanel", root);
+        over.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.55f);
+        ctx.GameOverPanel = over;
+
+        var card = Panel(e, "GameOverCard", over.transform, Centre, new Vector2(600, 500), new Vector2(0, -10), Navy, 0.08f);
+        card.outline = 4f;
+        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        ctx.GameOverCard = card.gameObject;
+        var c = card.transform;
+
+        ctx.GameOverTitle = Label(e, "GameOverTitle", c, "Victory", 72, FontFace.Display, Top, new Vector2(560, 100),
+            new Vector2(0, -30), Gold);
+        ctx.GameOverTitle.shadowOffset = new Vector2(0, -5);
+        Panel(e, "Divider", c, Top, new Vector2(460, 3), new Vector2(0, -136), new Color(1, 1, 1, 0.15f), 0.5f).raycastTarget = false;
+        Label(e, "CoinsCaption", c, "COINS THIS MATCH", 26, FontFace.Bold, Top, new Vector2(460, 36), new Vector2(0, -160),
+            new Color(0.7f, 0.85f, 0.95f));
+        var coinRow = Node(e, "CoinsRow", c, Top, new Vector2(300, 80), new Vector2(0, -205));
+        var coin = Panel(e, "Coin", coinRow.transform, new Vector2(0f, 0.5f), new Vector2(58, 58), new Vector2(40, 0), Gold, 0.5f);
+        coin.outline = 5f;
+        coin.outlineColor = new Color(0.85f, 0.55f, 0.05f);
+        ctx.MatchCoinsText = Label(e, "MatchCoinsText", coinRow.transform, "0", 64, FontFace.Display, new Vector2(1f, 0.5f),
+            new Vector2(190, 80), new Vector2(-10, 0), Color.white, TextAnchor.MiddleLeft);
+
+        ctx.CollectButton = Button(e, "CollectButton", c, "Collect", Bottom, new Vector2(280, 84), new Vector2(0, 120), Green,
+            Color.white, 42, () => orla.GameManager.Instance?.Restart());
+        ctx.NoThanksButton = Button(e, "NoThanksButton", c, "No Thanks", Bottom, new Vector2(220, 54), new Vector2(0, 44),
+            new Color(1, 1, 1, 0.0f), new Color(1, 1, 1, 0.7f), 28, () => orla.GameManager.Instance?.Restart());
+        ctx.NoThanksButton.GetComponent<Image>()!.outline = 0f;
+        over.SetActive(false);
+    }
+
+    /// <summary>The shop screen: for now a panel with a back button; the shop fills it.</summary>
+    static void BuildShopPlaceholder(SceneContext ctx)
+    {
+        var e = ctx.Engine;
+        ctx.ShopCanvas = Canvas(e, "ShopCanvas", ShopSortingOrder);
+        var bg = Stretch(e, "ShopBackground", ctx.ShopCanvas.transform);
+        bg.AddComponent<Image>().color = new Color(0.05f, 0.2f, 0.35f, 0.92f);
+        Label(e, "ShopTitle", ctx.ShopCanvas.transform, "SHARK SHOP", 72, FontFace.Display, Top, new Vector2(700, 100),
+            new Vector2(0, -40), Color.white);
+        Button(e, "BackButton", ctx.ShopCanvas.transform, "BACK", BottomLeft, new Vector2(180, 70), new Vector2(126, 75),
+            new Color(0.15f, 0.55f, 0.85f), Color.white, 32, () => UiManager.Instance?.ExitShop(), 0.4f);
+        ctx.ShopCanvas.SetActive(false);
     }
 }

@@ -1,0 +1,12 @@
+using QVR;
+
+namespace SharkArena.Game;
+
+/// <summary>The shark shop's purchase logic. For now only the price of the next shark.</summary>
+public sealed class ShopPanelUpgrade : Behaviour
+{
+    public static ShopPanelUpgrade? Instance;
+
+    /// <summary>Coin price of the next shark to buy.</summary>
+    public static int getPurchasePrice() => TagManager.GetProductBasePrice();
+}

@@ -1,0 +1,72 @@
+namespace SharkArena.Game;
+
+/// <summary>Small helpers that build UI elements in code: rounded panels, labels and buttons.</summary>
+public static class UiFactory
+{
+    public static readonly Color Navy = new(0.06f, 0.15f, 0.27f, 0.96f);
+    public static readonly Color Shade = new(0.02f, 0.06f, 0.12f, 0.45f);
+    public static readonly Color Gold = new(1f, 0.8f, 0.16f);
+    public static readonly Color Green = new(0.28f, 0.78f, 0.38f);
+    public static readonly Color Ink = new(0.24f, 0.14f, 0.03f);
+
+    public static GameObject Canvas(Engine engine, string name, int sortingOrder)
+    {
+        var go = engine.CreateObject(name);
+        var c = go.AddComponent<Canvas>();
+        c.renderMode = RenderMode.ScreenSpaceOverlay;
+        c.sortingOrder = sortingOrder;
+        return go;
+    }
+
+    /// <summary>An element anchored at <paramref name="anchor"/> of its parent (0..1), with no picture.</summary>
+    public static GameObject Node(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, size, offset);
+        return go;
+    }
+
+    public static GameObject Stretch(Engine engine, string name, Transform parent)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Stretch();
+        return go;
+    }
+
+    public static Image Panel(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset,
+        Color color, float roundness = 0.2f)
+    {
+        var go = Node(engine, name, parent, anchor, size, offset);
+        var img = go.AddComponent<Image>();
+        img.color = color;
+        img.roundness = roundness;
+        return img;
+    }
+
+    public static Text Label(Engine engine, string name, Transform parent, string text, float fontSize, FontFace font,
+        Vector2 anchor, Vector2 size, Vector2 offset, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var go = Node(engine, name, parent, anchor, size, offset);
+        var t = go.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.font = font;
+        t.color = color;
+        t.alignment = alignment;
+        return t;
+    }
+
+    /// <summary>A rounded button with a centred caption; the caption is its child "Text".</summary>
+    public static Button Button(Engine engine, string name, Transform parent, string caption, Vector2 anchor, Vector2 size,
+        Vector2 offset, Color fill, Color textColor, float fontSize, Action onClick, float roundness = 0.5f)
+    {
+        var img = Panel(engine, name, parent, anchor, size, offset, fill, roundness);
+        img.outline = 3f;
+        img.outlineColor = new Color(0, 0, 0, 0.25f);
+        var b = img.gameObject.AddComponent<Button>();
+        b.AddListener(onClick);
+        var label = Label(engine, "Text", img.transform, caption, fontSize, FontFace.Display, new Vector2(0.5f, 0.5f), size, Vector2.Zero, textColor);
+        label.shadowColor = new Color(0, 0, 0, 0.2f);
+        return b;
+    }
+}
