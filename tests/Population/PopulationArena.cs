@@ -1,0 +1,99 @@
+using System.Numerics;
+using SharkArena.Game;
+using SharkArena.Game.Scene;
+using SharkArena.Platform;
+
+namespace SharkArena.Tests.Population;
+
+/// <summary>
+/// A small headless arena for the population's rules: the real contact layers, optionally the real population
+/// builder, and helpers for walls, the sharks' scare volume and a stand-in player shark.
+/// </summary>
+sealed class PopulationArena : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public SceneContext? Context;
+
+    public PopulationArena(Action<Engine>? build = null, ArenaConfig? population = null, int seed = 7)
+    {
+        Host = new HeadlessHost(seed: seed);
+        Engine.RegisterScene(0, e =>
+        {
+            Layering.Configure(e.Physics);
+            if (population != null)
+            {
+                Context = new SceneContext(e, population) { Arena = e.CreateObject("Arena").transform };
+                PopulationBuilder.Build(Context);
+            }
+            build?.Invoke(e);
+        });
+        Host.Load();
+    }
+
+    public Engine Engine => Host.Engine;
+
+    /// <summary>An arena config with no boats unless given.</summary>
+    public static ArenaConfig Config(params BoatSpot[] boats) => new() { BoatSpots = boats.ToList() };
+
+    public static GameObject Wall(Engine e, Vector3 at, bool trigger = true)
+    {
+        var wall = e.CreateObject("Wall");
+        wall.tag = Tags.Wall;
+        wall.layer = Layers.Wall;
+        var box = wall.AddComponent<BoxCollider>();
+        box.size = new Vector3(2f, 4f, 2f);
+        box.isTrigger = trigger;
+        wall.transform.position = at;
+        return wall;
+    }
+
+    /// <summary>A shark's scare volume (tag "Player").</summary>
+    public static GameObject Scare(Engine e, Vector3 at)
+    {
+        var scare = e.CreateObject("ScareVolume");
+        scare.tag = Tags.Player;
+        scare.layer = Layers.Scare;
+        var sphere = scare.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 1.5f;
+        scare.transform.position = at;
+        return scare;
+    }
+
+    /// <summary>A stand-in for the player's shark: root tagged "PlayerShark" with its body collider.</summary>
+    public static GameObject PlayerShark(Engine e, Vector3 at)
+    {
+        var shark = e.CreateObject("PlayerShark");
+        shark.tag = Tags.PlayerShark;
+        shark.layer = Layers.Shark;
+        shark.AddComponent<SphereCollider>().radius = 1f;
+        shark.AddComponent<Rigidbody>().isKinematic = true;
+        shark.transform.position = at;
+        return shark;
+    }
+
+    public static readonly Vector3 Far = new(500f, 0f, 500f);
+
+    /// <summary>Bring a volume onto a target for one frame, then take it away again.</summary>
+    public void Touch(GameObject volume, Vector3 at)
+    {
+        volume.transform.position = at;
+        Host.Step();
+        volume.transform.position = Far;
+        Host.Step();
+    }
+
+    /// <summary>Mark the match as over through a stand-in match controller.</summary>
+    public static void EndMatch()
+    {
+        var gm = new GameObject("GameManager").AddComponent<orla.GameManager>();
+        gm.isGameOver = true;
+        orla.GameManager.Instance = gm;
+    }
+
+    public void Dispose()
+    {
+        orla.GameManager.Instance = null;
+        CameraController.Instance = null;
+    }
+}
