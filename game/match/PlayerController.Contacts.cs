@@ -91,6 +91,19 @@ public sealed partial class PlayerController
         scoreIndicatorAnim ??= ScoreIndicator.GetComponent<Animator>();
         if (scoreIndicatorLabel != null) scoreIndicatorLabel.text = "+1";
         scoreIndicatorAnim?.SetTrigger(LEVELUP_ANIM_ID);
+        PlayPop(ScoreIndicator, 0.35f, 0.35f);
+    }
+
+    /// <summary>The pop's look: shown at once with a punch of its size, then faded out.</summary>
+    void PlayPop(GameObject hudObject, float hold, float fade)
+    {
+        var group = hudObject.GetComponent<CanvasGroup>();
+        if (group == null) return;
+        engine.Tweens.Kill(group);
+        hudObject.transform.DOKill(true);
+        group.alpha = 1f;
+        hudObject.transform.DOPunchScale(new Vector3(0.35f, 0.35f, 0f), 0.3f, 4, 0.6f);
+        group.DOFade(0f, fade).SetDelay(hold);
     }
 
     static void UpdateQuests(Delvo_QuestManager q) =>

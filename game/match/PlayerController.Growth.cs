@@ -46,7 +46,9 @@ public sealed partial class PlayerController
         if (playerType != PlayerType.Human) return;
         Vibrate(150);
         StartCoroutine(LevelUpFX());
-        LevelUp?.GetComponent<Animator>()?.SetTrigger(LEVELUP_ANIM_ID);
+        if (LevelUp == null) return;
+        LevelUp.GetComponent<Animator>()?.SetTrigger(LEVELUP_ANIM_ID);
+        PlayPop(LevelUp, 0.9f, 0.5f);
     }
 
     public void RefreshScale()

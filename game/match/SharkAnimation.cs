@@ -22,6 +22,8 @@ public sealed class SharkAnimation : Behaviour
     public float tailSwing = 0.38f;
     public float bodySway = 0.07f;
     public float jawOpen = 0.5f;
+    /// <summary>A slow turn of this object about the vertical axis, in degrees per second (display sharks).</summary>
+    public float spinDegreesPerSecond;
 
     static readonly int EatingId = Animator.StringToHash("isEating");
     static readonly int DiedId = Animator.StringToHash("isDied");
@@ -42,6 +44,7 @@ public sealed class SharkAnimation : Behaviour
     {
         float dt = Time.deltaTime;
         if (dt <= 0f) return;
+        if (spinDegreesPerSecond != 0f) transform.Rotate(0f, spinDegreesPerSecond * dt, 0f);
         var anim = controller != null ? controller.sharkAnim ?? animator : animator;
         bool eating = anim != null && anim.GetBool(EatingId);
         bool dead = (anim != null && anim.GetBool(DiedId)) || (controller != null && controller.isKilled);
