@@ -122,6 +122,8 @@ public sealed class Boat : Behaviour
     public void Flip()
     {
         if (flipped) return;
+        // A ram's punch restores the rotation it started from when it ends; finish it first so the turn holds.
+        transform.DOKill(complete: true);
         transform.Rotate(0f, -180f, 0f);
         flipped = true;
         StartCoroutine(ClearFlipped());

@@ -28,8 +28,9 @@ public sealed class StartFiring : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag(Tags.PlayerShark)) return;
-        target = other.gameObject;
+        var shark = PlayerSharkOf(other);
+        if (shark == null) return;
+        target = shark;
         if (!canShoot) return;
         Police?.transform.LookAt(target.transform.position);
         StartCoroutine(Fire());
@@ -39,8 +40,18 @@ public sealed class StartFiring : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.gameObject.CompareTag(Tags.PlayerShark)) return;
+        if (PlayerSharkOf(other) == null) return;
         if (Police != null && CurrentPos != null) Police.transform.LookAt(CurrentPos.position);
+    }
+
+    /// <summary>The player's shark that a collider belongs to: the collider's own object when it carries the
+    /// tag, else the shark root its body belongs to (the shark's contact spheres sit on child objects).</summary>
+    static GameObject? PlayerSharkOf(Collider other)
+    {
+        var own = other.gameObject;
+        if (own.CompareTag(Tags.PlayerShark)) return own;
+        var body = other.attachedRigidbody;
+        return body != null && body.gameObject.CompareTag(Tags.PlayerShark) ? body.gameObject : null;
     }
 
     /// <summary>Half a second after the gunner turned, one missile leaves the muzzle.</summary>

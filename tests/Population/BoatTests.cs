@@ -145,7 +145,11 @@ public sealed class BoatTests
 
         arena.Host.RunFor(1f);
         Assert.False(boat.flipped);
+        // A turn during a ram's punch holds once the punch is over.
+        boat.transform.DOPunchRotation(new Vector3(0, 0, 20), 1f, 5, 1f);
+        arena.Host.Step(10);
         arena.Touch(wall, boat.transform.position);
+        arena.Host.RunFor(1.2f);
         Assert.True(Vector3.Distance(Vector3.UnitZ, boat.transform.forward) < 1e-3f);
     }
 

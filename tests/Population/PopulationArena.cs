@@ -60,14 +60,19 @@ sealed class PopulationArena : IDisposable
         return scare;
     }
 
-    /// <summary>A stand-in for the player's shark: root tagged "PlayerShark" with its body collider.</summary>
+    /// <summary>A stand-in for the player's shark laid out like the real one: a root tagged "PlayerShark" with the
+    /// rigid body, and the body's trigger sphere on an untagged child.</summary>
     public static GameObject PlayerShark(Engine e, Vector3 at)
     {
         var shark = e.CreateObject("PlayerShark");
         shark.tag = Tags.PlayerShark;
         shark.layer = Layers.Shark;
-        shark.AddComponent<SphereCollider>().radius = 1f;
         shark.AddComponent<Rigidbody>().isKinematic = true;
+        var body = e.CreateObject("body", shark.transform);
+        body.layer = Layers.Shark;
+        var sphere = body.AddComponent<SphereCollider>();
+        sphere.radius = 1f;
+        sphere.isTrigger = true;
         shark.transform.position = at;
         return shark;
     }
