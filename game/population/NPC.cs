@@ -74,7 +74,13 @@ public sealed class NPC : Behaviour
     {
         if (type == VictimType.Idle) return;
         var otherObject = other.gameObject;
-        if (otherObject.CompareTag(Tags.Wall)) Flip();
+        if (otherObject.CompareTag(Tags.Wall))
+        {
+            // A prey already fleeing when it reaches a wall turns back off it too (no new timer), or it would
+            // swim out of the arena for good. The walking lady keeps her one-off reaction.
+            if (flipped && type != VictimType.FatLady) transform.Rotate(0f, -180f, 0f);
+            else Flip();
+        }
         if (otherObject.CompareTag(Tags.Player))
         {
             isPaniced = true;

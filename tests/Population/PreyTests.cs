@@ -100,6 +100,27 @@ public sealed class PreyTests
     }
 
     [Fact]
+    public void A_fleeing_prey_that_reaches_a_wall_turns_back_off_it_without_a_new_panic()
+    {
+        using var arena = new PopulationArena();
+        var npc = Place(arena, NPC.VictimType.Fish, Vector3.Zero);
+        var wall = PopulationArena.Wall(arena.Engine, PopulationArena.Far);
+        var scare = PopulationArena.Scare(arena.Engine, PopulationArena.Far + new Vector3(20, 0, 0));
+        arena.Host.Step();
+        arena.Touch(scare, npc.transform.position);
+        AssertDirection(-Vector3.UnitZ, npc.transform.forward);
+        arena.Host.RunFor(2f);
+        arena.Touch(wall, npc.transform.position);
+        AssertDirection(Vector3.UnitZ, npc.transform.forward);
+        Assert.Equal(12f, npc.speed);
+        // The shark's panic still ends on time.
+        arena.Host.RunFor(2f - 2 * HeadlessHost.FrameTime);
+        Assert.False(npc.flipped);
+        Assert.Equal(6f, npc.speed);
+        AssertDirection(Vector3.UnitZ, npc.transform.forward);
+    }
+
+    [Fact]
     public void An_idle_prey_ignores_walls_and_sharks_and_only_spins_in_place()
     {
         using var arena = new PopulationArena();
