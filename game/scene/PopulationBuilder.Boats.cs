@@ -185,8 +185,10 @@ public static partial class PopulationBuilder
     {
         var seat = Child(boat, name);
         seat.transform.localPosition = new Vector3(bench.X, SeatHeight, bench.Z);
-        var figure = passenger.GetComponent<MeshRenderer>();
-        seat.AddComponent<MeshRenderer>().mesh = figure?.mesh;
+        // The passenger is drawn seated on the bench, below the seat point the swimmer is dropped from.
+        var figure = seat.AddComponent<MeshRenderer>();
+        figure.mesh = passenger.GetComponent<MeshRenderer>()?.mesh;
+        figure.localMatrix = Matrix4x4.CreateTranslation(0f, bench.Y + 0.25f - SeatHeight, 0f);
 
         var reaction = Child(seat.transform, "HitReaction");
         reaction.transform.localPosition = new Vector3(0f, 0.9f, 0f);
