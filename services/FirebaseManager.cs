@@ -28,7 +28,7 @@ public sealed class FirebaseManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this)
+        if (IsLiveIn(Instance, engine) && Instance != this)
         {
             Destroy(gameObject);
             return;
@@ -36,6 +36,10 @@ public sealed class FirebaseManager : Behaviour
         Instance = this;
         engine.DontDestroyOnLoad(gameObject);
     }
+
+    /// <summary>Whether <paramref name="manager"/> is a live object of <paramref name="e"/>'s scene (a manager left
+    /// behind by another engine, as between test runs, does not count).</summary>
+    public static bool IsLiveIn(FirebaseManager? manager, Engine e) => manager != null && !manager.gameObject.IsDestroyed && manager.gameObject.Engine == e;
 
     protected override void OnDestroy()
     {

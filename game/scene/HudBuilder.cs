@@ -85,7 +85,9 @@ public static partial class HudBuilder
         ctx.TimeCounterText = Label(e, "TimeCounterText", clock.transform, "00:90", 44, FontFace.Display, Centre,
             new Vector2(190, 60), Vector2.Zero, Color.white);
 
-        var last10 = Node(e, "Last10SecondsPanel", root, Centre, new Vector2(320, 320), new Vector2(0, 60));
+        // The big digit's panel hangs below the clock, so it goes when the clock is hidden at the end of a match.
+        var last10 = Node(e, "Last10SecondsPanel", clock.transform, Bottom, new Vector2(320, 300), new Vector2(0, -10));
+        last10.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         ctx.Last10SecondsText = Label(e, "Last10SecondsText", last10.transform, "10", 240, FontFace.Display, Centre,
             new Vector2(320, 320), Vector2.Zero, new Color(1f, 1f, 1f, 0.85f));
         ctx.Last10SecondsText.shadowOffset = new Vector2(0, -8);

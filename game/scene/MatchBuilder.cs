@@ -82,8 +82,8 @@ public static partial class MatchBuilder
     static void BuildServices(SceneContext ctx)
     {
         var e = ctx.Engine;
-        if (FirebaseManager.Instance == null) e.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
-        if (MobileAdsManager.Instance == null) e.CreateObject("MobileAdsManager").AddComponent<MobileAdsManager>();
+        if (!FirebaseManager.IsLiveIn(FirebaseManager.Instance, e)) e.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
+        if (!MobileAdsManager.IsLiveIn(MobileAdsManager.Instance, e)) e.CreateObject("MobileAdsManager").AddComponent<MobileAdsManager>();
         e.CreateObject("AdLoader").AddComponent<AdLoader>();
         e.CreateObject("RateGame").AddComponent<RateGame>();
     }

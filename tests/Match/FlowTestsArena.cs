@@ -1,0 +1,83 @@
+using QVR;
+using SharkArena.Game;
+using SharkArena.Game.Scene;
+using SharkArena.Platform;
+using Timer = SharkArena.Game.Timer;
+
+namespace SharkArena.Tests.Match;
+
+/// <summary>
+/// The real arena scene in a headless host, with the analytics bridge initialised before the scene is built
+/// (so events are recorded and remote values can be set up front). Leaves no singletons behind.
+/// </summary>
+sealed class FlowTestsArena : IDisposable
+{
+    const int EmptyScene = 99;
+
+    public readonly HeadlessHost Host;
+    public readonly FirebaseManager Firebase;
+
+    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null)
+    {
+        ForgetSingletons();
+        KESUNetworking.getInstance().ClearRecorded();
+        Host = new HeadlessHost(seed: 3);
+        store?.Invoke(Host.Engine.Store);
+        // Made before the first load, it is the run's bridge, as at a real start-up.
+        Engine.Current = Host.Engine;
+        Firebase = Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
+        Engine.Current = null;
+        Firebase.IsInitialized = true;
+        if (remote != null)
+            foreach (var (k, v) in remote) Firebase.ActivateRemoteValue(k, v);
+        ArenaScene.Register(Host.Engine, new ArenaConfig());
+        Host.Engine.RegisterScene(EmptyScene, _ => { });
+        Host.Load();
+    }
+
+    public Engine Engine => Host.Engine;
+    public SceneContext Ctx => ArenaScene.LastBuilt!;
+    public orla.GameManager Match => orla.GameManager.Instance!;
+    public Timer Timer => Ctx.Timer;
+    public IReadOnlyList<string> Events => Firebase.LoggedEvents;
+    public static KESUNetworking Reports => KESUNetworking.getInstance();
+
+    public void Play() => Host.Press(TagManager.GetPlayBtnText());
+
+    /// <summary>Take the player's shark out of the arena so nothing can kill it: the match can only run out.</summary>
+    public void KeepPlayerAlive() => Match.Player?.gameObject.SetActive(false);
+
+    /// <summary>A leaderboard holding sharks of the given names, handed to the match controller.</summary>
+    public Leaderboard Board(params string[] names)
+    {
+        var board = Engine.CreateObject("TestBoard").AddComponent<Leaderboard>();
+        foreach (var n in names)
+        {
+            var shark = new GameObject(n).AddComponent<PlayerController>(); // a template: never updated
+            shark.PlayerName = n;
+            board.PlayersList.Add(shark);
+        }
+        Match.leaderBoardManager = board.gameObject;
+        return board;
+    }
+
+    public void Dispose()
+    {
+        // Everything goes, survivors too, so the next test starts with empty singletons.
+        Engine.Destroy(Firebase.gameObject);
+        if (MobileAdsManager.Instance != null) Engine.Destroy(MobileAdsManager.Instance.gameObject);
+        Engine.LoadScene(EmptyScene);
+        Host.Step();
+        ForgetSingletons();
+    }
+
+    static void ForgetSingletons()
+    {
+        orla.GameManager.Instance = null;
+        UiManager.Instance = null;
+        Timer.Instance = null;
+        RewardMultiply.instance = null;
+        Quest.Delvo_Quest_EvenManager.Instance = null;
+        Quest.Delvo_QuestManagerUI.Instance = null;
+    }
+}
