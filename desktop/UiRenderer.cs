@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using SharkArena.Platform;
+using static Raylib_cs.Raylib;
+using PColor = SharkArena.Platform.Color;
+using RColor = Raylib_cs.Color;
+using Image = SharkArena.Platform.Image;
+using Transform = SharkArena.Platform.Transform;
+
+namespace SharkArena.Desktop;
+
+/// <summary>
+/// Draws the engine's UI draw list: images as rounded rectangles or code-drawn sprites, partial fills, outlines and
+/// text in the shipped fonts. The engine's rectangles are pixels with y up from the bottom; raylib's y runs down.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    static readonly int[] Sizes = [24, 48, 96];
+    const float PressedScale = 0.94f;
+
+    readonly Font[][] fonts = new Font[3][];
+    readonly bool[][] loaded = new bool[3][];
+    readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    float screenH;
+
+    public UiRenderer(string contentRoot)
+    {
+        string[] files = ["Lato-Regular.ttf", "Lato-Bold.ttf", "Comfortaa-Bold.ttf"];
+        var codepoints = Codepoints();
+        for (int f = 0; f < 3; f++)
+        {
+            fonts[f] = new Font[Sizes.Length];
+            loaded[f] = new bool[Sizes.Length];
+            var path = Path.Combine(contentRoot, "fonts", files[f]);
+            for (int s = 0; s < Sizes.Length; s++)
+            {
+                if (File.Exists(path))
+                {
+                    fonts[f][s] = LoadFontEx(path, Sizes[s], codepoints, codepoints.Length);
+                    loaded[f][s] = fonts[f][s].Texture.Id != 0;
+                }
+                if (!loaded[f][s]) fonts[f][s] = GetFontDefault();
+                else SetTextureFilter(fonts[f][s].Texture, TextureFilter.Bilinear);
+            }
+        }
+    }
+
+    static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        foreach (var c in "–—‘’“”•…×★☆✓✔→←↑↓€♥") list.Add(c);
+        return list.ToArray();
+    }
+
+    public void Draw(Engine e)
+    {
+        e.Ui.Layout();
+        screenH = e.Device.screenHeight;
+        float now = e.Time.unscaledTime;
+        var pressed = e.Ui.PressedButton;
+        Rect? pressedRect = pressed != null ? e.Ui.ScreenRectOf(pressed.gameObject) : null;
+        var list = e.Ui.DrawList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            var r = ToScreen(item.rect);
+            bool isPressed = pressedRect != null && pressed != null && pressed.isPressed && IsUnder(item.graphic.transform, pressed.transform);
+            var tint = PColor.white;
+            if (isPressed)
+            {
+                var pr = ToScreen(pressedRect!.Value);
+                var pc = new Vector2(pr.X + pr.Width / 2, pr.Y + pr.Height / 2);
+                r = new Rectangle(pc.X + (r.X - pc.X) * PressedScale, pc.Y + (r.Y - pc.Y) * PressedScale, r.Width * PressedScale, r.Height * PressedScale);
+                tint = pressed!.pressedTint;
+            }
+            if (item.graphic is Image img) DrawImage(img, r, item.alpha, item.scale, tint, now);
+            else if (item.graphic is Text txt) DrawText(txt, r, item.alpha, item.scale, tint, isPressed ? PressedScale : 1f);
+        }
+    }
+
+    static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var x = t; x != null; x = x.parent)
+            if (x == ancestor) return true;
+        return false;
+    }
+
+    Rectangle ToScreen(Rect r) => new(r.x, screenH - (r.y + r.height), r.width, r.height);
+
+    static RColor Col(PColor c, float alpha, PColor tint) =>
+        Renderer.ToRaylib(new PColor(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * alpha * tint.a));
+
+    void DrawImage(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
+    {
+        if (r.Width <= 0.5f || r.Height <= 0.5f) return;
+        var col = Col(img.color, alpha, tint);
+        if (col.A == 0) return;
+        float roundness = Math.Clamp(img.roundness * 2f, 0f, 1f);
+        int segments = Math.Clamp((int)(MathF.Min(r.Width, r.Height) * roundness / 4f) + 4, 4, 24);
+        float fill = Math.Clamp(img.fillAmount, 0f, 1f);
+
+        if (img.fillMethod == FillMethod.Radial360)
+        {
+            if (fill <= 0f) return;
+            var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+            float rad = MathF.Min(r.Width, r.Height) / 2;
+            DrawCircleSector(c, rad, -90f, -90f + 360f * fill, Math.Clamp((int)(rad / 2), 16, 64), col);
+            return;
+        }
+
+        bool clipped = false;
+        if (img.fillMethod == FillMethod.Horizontal && fill < 1f)
+        {
+            if (fill <= 0f) return;
+            Rlgl.DrawRenderBatchActive();
+            BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
+            clipped = true;
+        }
+        else if (img.fillMethod == FillMethod.Vertical && fill < 1f)
+        {
+            if (fill <= 0f) return;
+            float fh = r.Height * fill;
+            BeginScissorMode((int)r.X, (int)(r.Y + r.Height - fh), (int)MathF.Ceiling(r.Width) + 1, (int)MathF.Ceiling(fh) + 1);
+            clipped = true;
+        }
+
+        if (img.sprite == null || !SpriteArt.Draw(img.sprite, r, col, now))
+        {
+            if (roundness > 0f) DrawRectangleRounded(r, roundness, segments, col);
+            else DrawRectangleRec(r, col);
+        }
+        if (img.outline > 0f)
+        {
+            float th = MathF.Max(1f, img.outline * scale);
+            var inner = new Rectangle(r.X + th / 2, r.Y + th / 2, r.Width - th, r.Height - th);
+            var oc = Col(img.outlineColor, alpha, tint);
+            if (roundness > 0f) DrawRectangleRoundedLinesEx(inner, roundness, segments, th, oc);
+            else DrawRectangleLinesEx(r, th, oc);
+        }
+        if (clipped) EndScissorMode();
+    }
+
+    (Font font, float size) FontFor(FontFace face, float px)
+    {
+        var set = fonts[(int)face];
+        for (int s = 0; s < Sizes.Length; s++)
+            if (Sizes[s] >= px * 0.9f) return (set[s], px);
+        return (set[^1], px);
+    }
+
+    byte[] Utf8(string s)
+    {
+        if (utf8.TryGetValue(s, out var b)) return b;
+        if (utf8.Count > 2048) utf8.Clear();
+        var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
+        Encoding.UTF8.GetBytes(s, bytes);
+        utf8[s] = bytes;
+        return bytes;
+    }
+
+    unsafe Vector2 Measure(Font f, byte[] text, float size)
+    {
+        fixed (byte* p = text) return MeasureTextEx(f, (sbyte*)p, size, size * 0.02f);
+    }
+
+    unsafe void Put(Font f, byte[] text, Vector2 pos, float size, RColor c)
+    {
+        fixed (byte* p = text) DrawTextEx(f, (sbyte*)p, pos, size, size * 0.02f, c);
+    }
+
+    void DrawText(Text t, Rectangle r, float alpha, float scale, PColor tint, float extraScale)
+    {
+        if (string.IsNullOrEmpty(t.text)) return;
+        var col = Col(t.color, alpha, tint);
+        if (col.A == 0) return;
+        float px = MathF.Max(4f, t.fontSize * scale * extraScale);
+        var (font, size) = FontFor(t.font, px);
+        var bytes = Utf8(t.text);
+        var m = Measure(font, bytes, size);
+        if (t.bestFit && m.X > r.Width && m.X > 0)
+        {
+            size = MathF.Max(6f, size * r.Width / m.X);
+            (font, _) = FontFor(t.font, size);
+            m = Measure(font, bytes, size);
+        }
+        float x = r.X, y = r.Y;
+        int col3 = (int)t.alignment % 3, row = (int)t.alignment / 3;
+        if (col3 == 1) x = r.X + (r.Width - m.X) / 2;
+        else if (col3 == 2) x = r.X + r.Width - m.X;
+        if (row == 1) y = r.Y + (r.Height - m.Y) / 2;
+        else if (row == 2) y = r.Y + r.Height - m.Y;
+        var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        if (t.shadowColor.a > 0f && (t.shadowOffset.X != 0 || t.shadowOffset.Y != 0))
+        {
+            var sc = Col(t.shadowColor, alpha, PColor.white);
+            Put(font, bytes, pos + new Vector2(t.shadowOffset.X * scale, -t.shadowOffset.Y * scale), size, sc);
+        }
+        Put(font, bytes, pos, size, col);
+    }
+
+    /// <summary>Text centred in a screen rectangle (y down), in the display face.</summary>
+    public void DrawCentredText(string text, Rectangle r, float px, RColor color)
+    {
+        var (font, size) = FontFor(FontFace.Display, px);
+        var bytes = Utf8(text);
+        var m = Measure(font, bytes, size);
+        var pos = new Vector2(r.X + (r.Width - m.X) / 2, r.Y + (r.Height - m.Y) / 2);
+        Put(font, bytes, pos + new Vector2(2, 3), size, new RColor(0, 0, 0, 110));
+        Put(font, bytes, pos, size, color);
+    }
+
+    /// <summary>Text at a screen point (y down) for the immediate-mode pass.</summary>
+    public void DrawLabel(string text, Rectangle r, float px, RColor color, bool centred)
+    {
+        var (font, size) = FontFor(FontFace.Regular, px);
+        var bytes = Utf8(text);
+        var m = Measure(font, bytes, size);
+        float x = centred ? r.X + (r.Width - m.X) / 2 : r.X + 4;
+        Put(font, bytes, new Vector2(x, r.Y + (r.Height - m.Y) / 2), size, color);
+    }
+
+    public void Dispose()
+    {
+        for (int f = 0; f < 3; f++)
+            for (int s = 0; s < Sizes.Length; s++)
+                if (loaded[f][s]) UnloadFont(fonts[f][s]);
+    }
+}
