@@ -15,7 +15,22 @@ public sealed partial class PlayerController
     Text? scoreIndicatorLabel;
     Animator? scoreIndicatorAnim;
 
-    protected override void OnTriggerEnter(Collider other) => StartCoroutine(ContactRoutine(other));
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // The shark's body is a trigger volume, so a boat's solid hull meets it here: that contact is a ram.
+        if (!other.isTrigger && IsBoatBody(other))
+        {
+            OnCollisionEnter(new Collision(other));
+            return;
+        }
+        StartCoroutine(ContactRoutine(other));
+    }
+
+    static bool IsBoatBody(Collider other)
+    {
+        var body = other.attachedRigidbody;
+        return (body != null ? body.gameObject : other.gameObject).CompareTag(Tags.Boat);
+    }
 
     /// <summary>What one contact does; it checks the end of the match and this shark's death only when it starts.</summary>
     IEnumerator ContactRoutine(Collider other)
@@ -271,14 +286,5 @@ public sealed partial class PlayerController
             var holder = boat.GetChild(i);
             if (holder.childCount > 0) holder.GetChild(0).gameObject.SetActive(true);
         }
-    }
-
-    /// <summary>The shark's solid hull: it meets boats as a body (so rams arrive as collisions) and passes only
-    /// those on to its shark; its other contacts are the body trigger's business.</summary>
-    public sealed class Hull : Behaviour
-    {
-        public PlayerController? owner;
-
-        protected override void OnCollisionEnter(Collision collision) => owner?.OnCollisionEnter(collision);
     }
 }
