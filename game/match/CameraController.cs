@@ -4,13 +4,58 @@ namespace SharkArena.Game;
 public sealed class CameraController : Behaviour
 {
     public static CameraController? Instance;
+    /// <summary>What the camera follows: the player's shark, set by the shark when it first runs.</summary>
     public Transform? target;
+    /// <summary>Camera position relative to the target; the player's level-ups lower its x and z.</summary>
     public Vector3 offset;
+    /// <summary>The lag: each frame the camera keeps smoothFactor × frame time of its distance from the desired point.</summary>
     public float smoothFactor;
     public PlayerController? playerController;
+    /// <summary>The player's level label: hidden until the camera has a target.</summary>
     public GameObject? playerCanvas;
+    public bool isTargetFound;
+    /// <summary>The boost streaks in front of the lens.</summary>
     public ParticleEffect? cameraDashFX;
+    /// <summary>Whether markers for off-screen things would be drawn at the screen edge. The game has no such
+    /// markers yet; the killing shake switches the flag off as it would switch them off.</summary>
+    public bool offScreenIndicatorsShown = true;
 
-    public void ShakeCamera() { }
-    public void BlastShake() { }
+    public static readonly Vector3 ShakeStrength = new(100f, 50f, 0f);
+    public const float ShakeDuration = 1f;
+
+    protected override void Awake()
+    {
+        if (Instance == null) Instance = this;
+        playerCanvas?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (target == null) return;
+        if (!isTargetFound)
+        {
+            playerCanvas?.SetActive(true);
+            isTargetFound = true;
+        }
+        var targetPosition = target.position;
+        var desired = targetPosition + offset;
+        float t = Math.Clamp(smoothFactor * Time.deltaTime, 0f, 1f);
+        transform.position = desired + (transform.position - desired) * t;
+        transform.LookAt(targetPosition);
+    }
+
+    /// <summary>The shake when the player's shark is killed for good.</summary>
+    public void ShakeCamera()
+    {
+        offScreenIndicatorsShown = false;
+        transform.DOShakePosition(ShakeDuration, ShakeStrength, 15, 10f, false, true);
+    }
+
+    /// <summary>The shake when a missile explodes.</summary>
+    public void BlastShake() => transform.DOShakePosition(ShakeDuration, ShakeStrength, 10, 8f, false, true);
 }
