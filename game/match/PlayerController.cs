@@ -88,7 +88,8 @@ public sealed partial class PlayerController : Behaviour
             if (cameraController != null)
             {
                 cameraController.target = transform;
-                if (cameraController.playerCanvas != null) playerCanvas = cameraController.playerCanvas.GetComponent<PlayerCanvas>() ?? playerCanvas;
+                if (cameraController.playerCanvas != null)
+                    playerCanvas = cameraController.playerCanvas.GetComponentInChildren<PlayerCanvas>(true) ?? playerCanvas;
             }
             sharkAnim = GetComponent<Animator>();
             gameData = new GameData();

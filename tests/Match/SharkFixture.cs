@@ -55,6 +55,7 @@ sealed class SharkFixture : IDisposable
             {
                 var copy = e.Instantiate(Ctx.PlayerTemplates[0], new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
                 Player = copy.GetComponent<PlayerController>()!;
+                Game.Player = Player;
                 setUpPlayer?.Invoke(Player);
             }
         });
