@@ -235,4 +235,17 @@ public sealed class FlowTests
         Assert.Equal("Regular", bonus.Engine.Store.GetString("GameType"));
         Assert.Equal(GameType.Regular, bonus.Match.gameType);
     }
+
+    [Fact]
+    public void The_developer_key_K_kills_the_players_shark_and_the_match_ends_killed_in_action()
+    {
+        using var arena = new FlowTestsArena();
+        arena.Play();
+        arena.Host.RunFor(1);
+        Assert.NotNull(arena.Match.Player);
+        arena.Host.PressKey(Key.K);
+        Assert.True(arena.Host.RunUntil(() => arena.Ctx.GameOverPanel.activeSelf, 5));
+        Assert.Equal("Killed in Action", arena.Ctx.GameOverTitle.text);
+        Assert.Equal(0, arena.Engine.ExceptionCount);
+    }
 }

@@ -33,6 +33,7 @@ sealed class FlowTestsArena : IDisposable
         ArenaScene.Register(Host.Engine, new ArenaConfig());
         Host.Engine.RegisterScene(EmptyScene, _ => { });
         Host.Load();
+        Host.Step(); // the first frame: everything has started, as when a player first sees the home screen
     }
 
     public Engine Engine => Host.Engine;
