@@ -1,0 +1,240 @@
+using System.Diagnostics;
+using System.IO.Compression;
+using System.Reflection;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace SharkArena.Tests.Desktop;
+
+/// <summary>Runs the real game executable: in a window under Xvfb (checking the picture it draws) and headless.</summary>
+public sealed class WindowSmokeTest(ITestOutputHelper output)
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
+
+    [Fact]
+    public void Window_runs_300_frames_and_draws_a_real_picture()
+    {
+        if (!XvfbOrSkip()) return;
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "frame.png");
+        var (code, log) = RunGame(true, "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.True(code == 0, $"exit {code}\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot written\n" + log);
+        var png = Png.Read(File.ReadAllBytes(shot));
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        var (distinct, variance) = png.Spread(32);
+        Assert.True(distinct >= 8, $"the picture has only {distinct} colours on a sampled grid");
+        Assert.True(variance > 20, $"the picture is nearly flat (variance {variance:F1})");
+        Assert.True(File.Exists(Path.Combine(dir.Path, "data", "logs", "sharkarena.log")), "no log file in the data folder");
+    }
+
+    [Fact]
+    public void Screen_right_is_world_plus_x_and_up_is_plus_y()
+    {
+        // The axes scene: red block at +x, blue at -x, green at +y, camera looking along +z.
+        if (!XvfbOrSkip()) return;
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "axes.png");
+        var (code, log) = RunGame(true, "--demo", "axes", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.True(code == 0, $"exit {code}\n{log}");
+        var png = Png.Read(File.ReadAllBytes(shot));
+        var (r, g, b) = png.Pixel(png.Width * 3 / 4, png.Height / 2);
+        Assert.True(r > 200 && g < 60 && b < 60, $"right of centre should be the red +x block, got {r},{g},{b}");
+        (r, g, b) = png.Pixel(png.Width / 4, png.Height / 2);
+        Assert.True(b > 200 && r < 60 && g < 60, $"left of centre should be the blue -x block, got {r},{g},{b}");
+        (r, g, b) = png.Pixel(png.Width / 2, png.Height / 6);
+        Assert.True(g > 200 && r < 60 && b < 60, $"above the centre should be the green +y block, got {r},{g},{b}");
+    }
+
+    [Fact]
+    public void Headless_run_of_120_frames_exits_cleanly()
+    {
+        using var dir = new TempDir();
+        var (code, log) = RunGame(false, "--headless", "--frames", "120", "--screenshot", Path.Combine(dir.Path, "none.png"),
+            "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.True(code == 0, $"exit {code}\n{log}");
+        Assert.Contains("no picture", log);
+        Assert.False(File.Exists(Path.Combine(dir.Path, "none.png")));
+        Assert.True(File.Exists(Path.Combine(dir.Path, "data", "store.db")), "the store was not opened in the data folder");
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--frames")]
+    [InlineData(2, "--frames", "zero")]
+    [InlineData(2, "--seed", "1.5")]
+    [InlineData(2, "--no-such-flag")]
+    [InlineData(2, "--headless=yes")]
+    public void Flags_are_checked_before_anything_starts(int expected, params string[] args)
+    {
+        var (code, log) = RunGame(false, args);
+        Assert.True(code == expected, $"exit {code} for {string.Join(' ', args)}\n{log}");
+        if (expected == 0)
+            foreach (var flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--verbose", "--autoplay", "--matches" })
+                Assert.Contains(flag, log);
+    }
+
+    bool XvfbOrSkip()
+    {
+        if (FindOnPath("xvfb-run") != null) return true;
+        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+            Assert.Fail("xvfb-run is not installed, and CI must run the window test (.ci/run installs it)");
+        output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot open a display here (install xvfb and xauth).");
+        return false;
+    }
+
+    static string? FindOnPath(string name)
+    {
+        foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (d.Length == 0) continue;
+            var p = Path.Combine(d, name);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>The game's built executable for this test build's configuration.</summary>
+    static string GameDll()
+    {
+        string config = typeof(WindowSmokeTest).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
+            if (File.Exists(dll)) return dll;
+        }
+        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found above {AppContext.BaseDirectory}; build the solution first");
+    }
+
+    (int code, string log) RunGame(bool underXvfb, params string[] args)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (underXvfb)
+        {
+            psi.FileName = "xvfb-run";
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
+        }
+        else
+        {
+            psi.FileName = "dotnet";
+            psi.ArgumentList.Add(GameDll());
+        }
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"the game did not finish within {Timeout.TotalMinutes} minutes");
+        }
+        p.WaitForExit();
+        var log = stdout.Result + stderr.Result;
+        output.WriteLine(log.Length > 4000 ? log[^4000..] : log);
+        return (p.ExitCode, log);
+    }
+
+    sealed class TempDir : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("sharkarena-test-").FullName;
+
+        public void Dispose()
+        {
+            try
+            {
+                Directory.Delete(Path, true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>Just enough PNG reading for 8-bit RGB/RGBA pictures: inflate the IDAT stream and undo the row filters.</summary>
+    sealed class Png
+    {
+        public int Width { get; private init; }
+        public int Height { get; private init; }
+        byte[] pixels = [];
+        int channels;
+
+        public static Png Read(byte[] file)
+        {
+            Assert.True(file.Length > 8 && file[1] == 'P' && file[2] == 'N' && file[3] == 'G', "not a PNG file");
+            int w = 0, h = 0, colorType = 0;
+            using var idat = new MemoryStream();
+            for (int pos = 8; pos + 8 <= file.Length;)
+            {
+                int len = (file[pos] << 24) | (file[pos + 1] << 16) | (file[pos + 2] << 8) | file[pos + 3];
+                string type = System.Text.Encoding.ASCII.GetString(file, pos + 4, 4);
+                if (type == "IHDR")
+                {
+                    w = BigEndian(file, pos + 8);
+                    h = BigEndian(file, pos + 12);
+                    Assert.Equal(8, file[pos + 16]);
+                    colorType = file[pos + 17];
+                }
+                else if (type == "IDAT") idat.Write(file, pos + 8, len);
+                else if (type == "IEND") break;
+                pos += 12 + len;
+            }
+            int ch = colorType switch { 2 => 3, 6 => 4, _ => throw new InvalidDataException($"colour type {colorType}") };
+            idat.Position = 0;
+            using var z = new ZLibStream(idat, CompressionMode.Decompress);
+            using var raw = new MemoryStream();
+            z.CopyTo(raw);
+            var data = raw.ToArray();
+            int stride = w * ch;
+            var px = new byte[stride * h];
+            for (int y = 0; y < h; y++)
+            {
+                int f = data[y * (stride + 1)];
+                for (int x = 0; x < stride; x++)
+                {
+                    int rawByte = data[y * (stride + 1) + 1 + x];
+                    int a = x >= ch ? px[y * stride + x - ch] : 0;
+                    int b = y > 0 ? px[(y - 1) * stride + x] : 0;
+                    int c = x >= ch && y > 0 ? px[(y - 1) * stride + x - ch] : 0;
+                    int pred = f switch
+                    {
+                        0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2,
+                        4 => Paeth(a, b, c),
+                        _ => throw new InvalidDataException($"filter {f}"),
+                    };
+                    px[y * stride + x] = (byte)(rawByte + pred);
+                }
+            }
+            return new Png { Width = w, Height = h, pixels = px, channels = ch };
+        }
+
+        static int BigEndian(byte[] b, int i) => (b[i] << 24) | (b[i + 1] << 16) | (b[i + 2] << 8) | b[i + 3];
+
+        static int Paeth(int a, int b, int c)
+        {
+            int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+            return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+        }
+
+        public (int r, int g, int b) Pixel(int x, int y)
+        {
+            int i = (y * Width + x) * channels;
+            return (pixels[i], pixels[i + 1], pixels[i + 2]);
+        }
+
+        /// <summary>Distinct colours (to 4 bits a channel) and brightness variance over a grid of samples.</summary>
+        public (int distinct, double variance) Spread(int step)
+        {
+            var seen = new HashSet<int>();
+            var values = new List<double>();
+            for (int y = step / 2; y < Height; y += step)
+                for (int x = step / 2; x < Width; x += step)
+                {
+                    var (r, g, b) = Pixel(x, y);
+                    seen.Add(((r >> 4) << 8) | ((g >> 4) << 4) | (b >> 4));
+                    values.Add(0.3 * r + 0.59 * g + 0.11 * b);
+                }
+            double mean = values.Average();
+            return (seen.Count, values.Sum(v => (v - mean) * (v - mean)) / values.Count);
+        }
+    }
+}
