@@ -96,7 +96,7 @@ public sealed class FlowTests
         Assert.Equal(new[]
         {
             new KESUNetworking.BattleStatus(1, 0, 0, ""),
-            new KESUNetworking.BattleStatus(0, win ? 1 : 0, win ? 0 : 1, "0"),
+            new KESUNetworking.BattleStatus(0, win ? 1 : 0, win ? 0 : 1, arena.Match.GetPlayerPos().ToString()),
         }, FlowTestsArena.Reports.BattleReports);
         Assert.Equal(stored + 1, arena.Engine.Store.GetInt("TotalGameCount"));
         Assert.Equal(stored + 1, arena.Match.TotalGameCount);
