@@ -10,7 +10,7 @@ public sealed class LeaderboardEntry : Behaviour
     public Text? playerScoreText;
     public Color32 defaultColor = new(10, 10, 10, 130);
     public Color32 selectedColor = new(255, 211, 0, 255);
-    /// <summary>Name colour on an ordinary row and on the player's gold row (white would vanish on gold).</summary>
+    /// <summary>Text colour on an ordinary live row, and on the player's gold row and the light end-of-match rows.</summary>
     public Color nameColor = Color.white;
     public Color selectedNameColor = new(0.24f, 0.14f, 0.03f);
 
@@ -42,11 +42,13 @@ public sealed class LeaderboardEntry : Behaviour
         bool you = playerName == PlayerName;
         var bg = Background;
         if (bg != null) bg.color = you ? selectedColor : defaultColor;
+        var ink = you ? selectedNameColor : nameColor;
         if (playerNameText != null)
         {
-            playerNameText.color = you ? selectedNameColor : nameColor;
+            playerNameText.color = ink;
             RestoreFontSize();
         }
+        if (playerScoreText != null) playerScoreText.color = ink;
         Show(playerName, score);
     }
 
@@ -66,6 +68,7 @@ public sealed class LeaderboardEntry : Behaviour
             }
             else RestoreFontSize();
         }
+        if (playerScoreText != null) playerScoreText.color = selectedNameColor;
         Show(playerName, score);
     }
 

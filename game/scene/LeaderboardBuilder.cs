@@ -1,8 +1,172 @@
+using static SharkArena.Game.UiFactory;
+
 namespace SharkArena.Game.Scene;
 
+/// <summary>
+/// The leaderboard ("leaderBoardManager", off until a match starts) with every bot on its list, the live board
+/// ("LeaderBoadPanel") at the top right of the in-match display, and the final ranking ("endGameLeaderBoardPanel")
+/// beside the results card, its rows hidden until the results screen reveals them one by one.
+///
+/// A row:  background image (LeaderboardEntry; coloured by the entry)
+///           rankBadge   small dark disc with the place number
+///           playerNameText
+///           playerScoreText
+/// </summary>
 public static partial class LeaderboardBuilder
 {
+    static readonly Vector2 TopRight = new(1f, 1f), Top = new(0.5f, 1f), Right = new(1f, 0.5f);
+
+    // Live board: under the coin counter at the top right.
+    const float LiveWidth = 250f, LiveHeader = 26f, LiveRowHeight = 32f, LiveRowGap = 4f;
+    static readonly Vector2 LiveOffset = new(-22f, -92f);
+
+    // Final ranking: to the right of the results card.
+    const float EndWidth = 300f, EndHeader = 54f, EndRowHeight = 40f, EndRowGap = 4f, EndPadding = 10f;
+    static readonly Vector2 EndOffset = new(-16f, -10f);
+
     public static void Build(SceneContext ctx)
     {
+        var e = ctx.Engine;
+        var cfg = ctx.Config;
+        int sharks = (ctx.Bots?.Count ?? 0) + 1;
+
+        var manager = e.CreateObject("leaderBoardManager");
+        var board = manager.AddComponent<Leaderboard>();
+        if (ctx.Bots != null)
+            for (int i = 0; i < ctx.Bots.Count; i++)
+                if (ctx.Bots[i] != null) board.PlayersList.Add(ctx.Bots[i]);
+
+        board.leaderboardUI = BuildLiveBoard(ctx, RowCount(e, cfg.LiveBoardRows, sharks, "LiveBoardRows"));
+        board.leaderboardUITimeOver = BuildEndBoard(ctx, RowCount(e, cfg.EndBoardRows, sharks, "EndBoardRows"));
+        AddCrownFloats(ctx);
+
+        manager.SetActive(false);
+        ctx.LeaderboardObject = manager;
+    }
+
+    /// <summary>A board never has more rows than the match has sharks (the bots and the player).</summary>
+    static int RowCount(Engine e, int wanted, int sharks, string name)
+    {
+        int rows = Math.Clamp(wanted, 1, Math.Max(1, sharks));
+        if (rows != wanted) e.Log.LogWarning($"arena: {name} {wanted} does not fit a match of {sharks} sharks; using {rows}");
+        return rows;
+    }
+
+    static LeaderboardUI BuildLiveBoard(SceneContext ctx, int rows)
+    {
+        var e = ctx.Engine;
+        Transform parent = ctx.HudCanvas != null ? ctx.HudCanvas.transform : Canvas(e, "LeaderboardHud", 20).transform;
+        float height = LiveHeader + rows * (LiveRowHeight + LiveRowGap);
+        var panel = Node(e, "LeaderBoadPanel", parent, TopRight, new Vector2(LiveWidth, height), LiveOffset);
+        var title = Label(e, "Title", panel.transform, "LEADERBOARD", 17, FontFace.Display, Top, new Vector2(LiveWidth, LiveHeader),
+            Vector2.Zero, new Color(1f, 0.86f, 0.3f), TextAnchor.MiddleRight);
+        title.shadowOffset = new Vector2(0f, -2f);
+
+        var ui = panel.AddComponent<LeaderboardUI>();
+        for (int i = 0; i < rows; i++)
+        {
+            float y = -LiveHeader - i * (LiveRowHeight + LiveRowGap);
+            var row = Row(e, panel.transform, i, new Vector2(LiveWidth, LiveRowHeight), y, nameSize: 18, scoreSize: 20, rankSize: 15);
+            row.playerNameText!.color = Color.white;
+            row.Background!.color = row.defaultColor;
+            ui.leaderboardList.Add(row);
+        }
+        panel.SetActive(false);
+        ctx.LeaderboardPanel = panel;
+        return ui;
+    }
+
+    static LeaderboardUI BuildEndBoard(SceneContext ctx, int rows)
+    {
+        var e = ctx.Engine;
+        Transform parent = ctx.GameOverPanel != null ? ctx.GameOverPanel.transform : Canvas(e, "EndBoardHud", 21).transform;
+        float height = EndHeader + rows * (EndRowHeight + EndRowGap) + EndPadding;
+        var card = Panel(e, "endGameLeaderBoardPanel", parent, Right, new Vector2(EndWidth, height), EndOffset, Navy, 0.06f);
+        card.outline = 4f;
+        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        card.raycastTarget = false;
+        Label(e, "Title", card.transform, "RANKING", 30, FontFace.Display, Top, new Vector2(EndWidth - 40f, EndHeader),
+            new Vector2(0f, -2f), Color.white).shadowOffset = new Vector2(0f, -3f);
+
+        var ui = card.gameObject.AddComponent<LeaderboardUI>();
+        ctx.EndBoardRows.Clear();
+        float rowWidth = EndWidth - 2 * EndPadding;
+        for (int i = 0; i < rows; i++)
+        {
+            float y = -EndHeader - i * (EndRowHeight + EndRowGap);
+            var row = Row(e, card.transform, i, new Vector2(rowWidth, EndRowHeight), y, nameSize: 24, scoreSize: 26, rankSize: 18);
+            row.Background!.color = LeaderboardEntry.EndOtherColor;
+            row.playerNameText!.color = row.selectedNameColor;
+            row.playerScoreText!.color = row.selectedNameColor;
+            row.gameObject.SetActive(false);
+            ui.leaderboardList.Add(row);
+            ctx.EndBoardRows.Add(row.gameObject);
+        }
+        ctx.EndBoardPanel = card.gameObject;
+        return ui;
+    }
+
+    /// <summary>One row, its top edge <paramref name="y"/> below the board's top.</summary>
+    static LeaderboardEntry Row(Engine e, Transform board, int index, Vector2 size, float y, float nameSize, float scoreSize, float rankSize)
+    {
+        var bg = Panel(e, $"Row{index + 1}", board, Top, size, new Vector2(0f, y - size.Y / 2f), Color.white, 0.3f);
+        bg.raycastTarget = false;
+        var rowRect = bg.GetComponent<RectTransform>()!;
+        rowRect.pivot = new Vector2(0.5f, 0.5f);
+        rowRect.anchoredPosition = new Vector2(0f, y - size.Y / 2f);
+        var r = bg.transform;
+        float h = size.Y;
+
+        float badge = h - 8f;
+        var disc = Panel(e, "rankBadge", r, new Vector2(0f, 0.5f), new Vector2(badge, badge), new Vector2(6f + badge / 2f, 0f),
+            new Color(0f, 0f, 0f, 0.35f), 0.5f);
+        disc.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
+        disc.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(6f + badge / 2f, 0f);
+        disc.raycastTarget = false;
+        var rank = Label(e, "rank", disc.transform, (index + 1).ToString(), rankSize, FontFace.Display, new Vector2(0.5f, 0.5f),
+            new Vector2(badge, badge), Vector2.Zero, index == 0 ? new Color(1f, 0.84f, 0.2f) : Color.white);
+        rank.shadowColor = Color.clear;
+
+        float nameLeft = 12f + badge;
+        float scoreWidth = 64f;
+        var name = Label(e, "playerNameText", r, "", nameSize, FontFace.Bold, new Vector2(0f, 0.5f),
+            new Vector2(size.X - nameLeft - scoreWidth - 12f, h), Vector2.Zero, Color.white, TextAnchor.MiddleLeft);
+        var nameRect = name.GetComponent<RectTransform>()!;
+        nameRect.pivot = new Vector2(0f, 0.5f);
+        nameRect.anchoredPosition = new Vector2(nameLeft, 0f);
+        name.shadowColor = Color.clear;
+
+        var score = Label(e, "playerScoreText", r, "0", scoreSize, FontFace.Display, new Vector2(1f, 0.5f),
+            new Vector2(scoreWidth, h), new Vector2(-10f, 0f), Color.white, TextAnchor.MiddleRight);
+        score.shadowColor = Color.clear;
+
+        var entry = bg.gameObject.AddComponent<LeaderboardEntry>();
+        entry.playerNameText = name;
+        entry.playerScoreText = score;
+        return entry;
+    }
+
+    /// <summary>The crowns over every shark (bots and the player's templates) bob and turn.</summary>
+    static void AddCrownFloats(SceneContext ctx)
+    {
+        if (ctx.Bots != null)
+            foreach (var bot in ctx.Bots)
+                if (bot != null) AddCrownFloat(bot);
+        if (ctx.PlayerTemplates != null)
+            foreach (var template in ctx.PlayerTemplates)
+            {
+                var shark = template?.GetComponent<PlayerController>();
+                if (shark != null) AddCrownFloat(shark);
+            }
+    }
+
+    static void AddCrownFloat(PlayerController shark)
+    {
+        var crown = shark.crown;
+        if (crown == null || crown.GetComponent<CrownFloat>() != null) return;
+        var bob = crown.AddComponent<CrownFloat>();
+        bob.shark = shark;
+        float y = crown.transform.localPosition.Y;
+        bob.baseHeight = y - bob.heightPerScale * shark.scale;
     }
 }
