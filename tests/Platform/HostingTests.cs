@@ -1,3 +1,4 @@
+using System.Threading;
 using SharkArena.Platform;
 using Xunit;
 
