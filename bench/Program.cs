@@ -27,7 +27,7 @@ public static class Program
         switch (mode)
         {
             case "sim": return Sim();
-            case "render": return Render();
+            case "render": return Render(args.Length > 1 ? args[1] : null);
             default:
                 Console.Error.WriteLine("usage: SharkArena.Bench sim|render");
                 return 2;
@@ -106,7 +106,8 @@ public static class Program
     static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
-    static int Render()
+    /// <param name="shot">Optional PNG path for the last game frame (to look at a running match).</param>
+    static int Render(string? shot)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -139,6 +140,13 @@ public static class Program
                 input.SetKey(Key.Space, pilot.BoostHeld);
                 engine.Tick(1f / 60f);
                 engine.Audio.Clear();
+                if (shot != null && f == RenderFrames - 1)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    var img = LoadImageFromScreen();
+                    ExportImage(img, shot);
+                    UnloadImage(img);
+                }
                 EndDrawing();
                 game[f] = sw.Elapsed.TotalMilliseconds;
                 tris = renderer.Triangles;

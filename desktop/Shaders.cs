@@ -50,11 +50,11 @@ public static class Shaders
                 float a2 = p.y * 0.21 - time * 1.05;
                 float a3 = (p.x + p.y) * 0.45 + time * 2.0;
                 float a4 = (p.x - p.y * 0.6) * 0.9 - time * 2.7;
-                float h = 0.32 * sin(a1) + 0.24 * sin(a2) + 0.10 * sin(a3) + 0.04 * sin(a4);
-                float dx = 0.32 * 0.16 * cos(a1) + 0.10 * 0.45 * cos(a3) + 0.04 * 0.9 * cos(a4);
-                float dz = 0.24 * 0.21 * cos(a2) + 0.10 * 0.45 * cos(a3) - 0.04 * 0.54 * cos(a4);
+                float h = 0.16 * sin(a1) + 0.12 * sin(a2) + 0.06 * sin(a3) + 0.025 * sin(a4);
+                float dx = 0.16 * 0.16 * cos(a1) + 0.06 * 0.45 * cos(a3) + 0.025 * 0.9 * cos(a4);
+                float dz = 0.12 * 0.21 * cos(a2) + 0.06 * 0.45 * cos(a3) - 0.025 * 0.54 * cos(a4);
                 world.y += h;
-                n = normalize(vec3(-dx * 2.0, 1.0, -dz * 2.0));
+                n = normalize(vec3(-dx * 3.0, 1.0, -dz * 3.0));
                 fragWave = h;
             }
             fragPos = world.xyz;
@@ -113,16 +113,16 @@ public static class Shaders
                 {
                     // Caustic glints drifting over the surface, brighter on wave crests, and a sharp sun glitter.
                     vec2 p = fragPos.xz;
-                    float c = sin(p.x * 0.85 + time * 1.6) * sin(p.y * 0.75 - time * 1.2)
-                            + sin((p.x - p.y) * 0.55 + time * 0.8) * 0.8
-                            + sin((p.x + p.y * 1.3) * 1.7 - time * 2.2) * 0.35;
-                    float caustic = smoothstep(0.95, 1.7, c);
+                    // A web of thin bright lines where two warped wave fields cross zero.
+                    float v1 = sin(p.x * 0.55 + sin(p.y * 0.4 + time * 0.9) * 1.6 + time * 0.5);
+                    float v2 = sin(p.y * 0.6 + sin(p.x * 0.35 - time * 0.7) * 1.6 - time * 0.4);
+                    float caustic = pow(1.0 - min(abs(v1 + v2) * 0.5, 1.0), 10.0);
                     float glitter = pow(max(dot(N, H), 0.0), 180.0) * 1.6;
-                    col += vec3(0.55, 0.85, 1.0) * caustic * 0.28 + lightColor * glitter;
+                    col += vec3(0.6, 0.9, 1.0) * caustic * 0.35 + lightColor * glitter;
                     col += vec3(0.05, 0.12, 0.14) * clamp(fragWave * 1.5, -0.5, 1.0);
                     float fresnel = pow(1.0 - max(dot(N, V), 0.0), 4.0);
                     col = mix(col, vec3(0.75, 0.9, 1.0), fresnel * 0.35);
-                    alpha = clamp(alpha + fresnel * 0.4 + caustic * 0.1, 0.0, 1.0);
+                    alpha = clamp(alpha * 0.78 + fresnel * 0.4 + caustic * 0.12, 0.0, 1.0);
                 }
             }
             if (fogDensity > 0.0)

@@ -28,6 +28,8 @@ public sealed class UiRenderer : IDisposable
     {
         string[] files = ["Lato-Regular.ttf", "Lato-Bold.ttf", "Comfortaa-Bold.ttf"];
         var codepoints = Codepoints();
+        // raylib warns about every glyph wider than the nominal size; that is normal for these fonts.
+        SetTraceLogLevel(TraceLogLevel.Error);
         for (int f = 0; f < 3; f++)
         {
             fonts[f] = new Font[Sizes.Length];
@@ -44,6 +46,7 @@ public sealed class UiRenderer : IDisposable
                 else SetTextureFilter(fonts[f][s].Texture, TextureFilter.Bilinear);
             }
         }
+        SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     static int[] Codepoints()
@@ -180,9 +183,10 @@ public sealed class UiRenderer : IDisposable
         var (font, size) = FontFor(t.font, px);
         var bytes = Utf8(t.text);
         var m = Measure(font, bytes, size);
-        if (t.bestFit && m.X > r.Width && m.X > 0)
+        if (t.bestFit && m.X > 0 && m.Y > 0 && (m.X > r.Width || m.Y > r.Height * 1.2f))
         {
-            size = MathF.Max(6f, size * r.Width / m.X);
+            // Shrink to the rectangle: its width, and its height with a little room for the font's line gap.
+            size = MathF.Max(6f, size * MathF.Min(r.Width / m.X, r.Height * 1.2f / m.Y));
             (font, _) = FontFor(t.font, size);
             m = Measure(font, bytes, size);
         }
