@@ -56,7 +56,7 @@ public class BotSteeringTests
         var heading = bot.moveDirection;
         float last = f.Host.Time;
         var gaps = new List<float>();
-        while (f.Host.Time < 80f)
+        while (f.Host.Time < 240f)
         {
             f.Host.Step();
             if (bot.moveDirection == heading) continue;
@@ -64,13 +64,15 @@ public class BotSteeringTests
             gaps.Add(f.Host.Time - last);
             last = f.Host.Time;
         }
-        Assert.True(gaps.Count >= 8);
+        Assert.True(gaps.Count >= 24);
         foreach (var gap in gaps)
         {
             Assert.InRange(gap, 4.99f, 9.01f);
             Assert.Equal(MathF.Round(gap), gap, 2);
         }
-        Assert.True(gaps.Distinct().Count() > 1, "the waits are drawn, not fixed");
+        // Over this many draws (fixed seed) both ends of the range show up.
+        Assert.Contains(gaps, g => MathF.Round(g) == 5f);
+        Assert.Contains(gaps, g => MathF.Round(g) == 9f);
     }
 
     [Fact]
