@@ -1,0 +1,81 @@
+using SharkArena.Game;
+using SharkArena.Game.Scene;
+using SharkArena.Platform;
+
+namespace SharkArena.Tests.Match;
+
+/// <summary>
+/// The real leaderboard and both real boards (built by the leaderboard builder, on their own canvases) over
+/// stand-in sharks: each a template with a crown and a label whose first text is its name, so nothing but the
+/// board runs. A match controller answers isGameOver. The sharks are listed in the order given.
+/// </summary>
+sealed class LeaderboardFixture : IDisposable
+{
+    public readonly HeadlessHost Host = new(seed: 5);
+    public readonly List<PlayerController> Sharks = new();
+    public SceneContext Ctx = null!;
+    public orla.GameManager Match = null!;
+
+    public LeaderboardFixture(int liveRows, int endRows, params (string name, int score)[] sharks)
+    {
+        Host.Engine.RegisterScene(0, e =>
+        {
+            foreach (var (name, score) in sharks) Sharks.Add(Shark(name, score));
+            var cfg = new ArenaConfig { LiveBoardRows = liveRows, EndBoardRows = endRows };
+            Ctx = new SceneContext(e, cfg);
+            Ctx.Bots.AddRange(Sharks);
+            Match = e.CreateObject("GameManager").AddComponent<orla.GameManager>();
+            LeaderboardBuilder.Build(Ctx);
+        });
+        Host.Load();
+        orla.GameManager.Instance = Match;
+    }
+
+    public Engine Engine => Host.Engine;
+    public Leaderboard Board => Ctx.LeaderboardObject.GetComponent<Leaderboard>()!;
+    public LeaderboardUI Live => Board.leaderboardUI!;
+    public LeaderboardUI End => Board.leaderboardUITimeOver!;
+    public PlayerController this[string name] => Sharks.First(s => s.PlayerName == name);
+
+    /// <summary>Switch the leaderboard on (as the match start does) and let one refresh happen.</summary>
+    public void Start()
+    {
+        Ctx.LeaderboardObject.SetActive(true);
+        Refreshes(1);
+    }
+
+    public void Refreshes(int n) => Host.RunFor(n * Leaderboard.RefreshPeriod + 0.02f);
+
+    public static string[] Names(LeaderboardUI board) => board.leaderboardList.Select(r => r.playerNameText!.text).ToArray();
+
+    static PlayerController Shark(string name, int score)
+    {
+        var root = new GameObject(name);
+        var shark = root.AddComponent<PlayerController>();
+        shark.PlayerName = name;
+        shark.score = score;
+        var crown = new GameObject("crown");
+        crown.transform.SetParent(root.transform, false);
+        crown.SetActive(false);
+        shark.crown = crown;
+        var label = new GameObject("PlayerCanvas");
+        label.transform.SetParent(root.transform, false);
+        var text = new GameObject("nameText");
+        text.transform.SetParent(label.transform, false);
+        text.AddComponent<Text>().text = name;
+        var level = new GameObject("levelText");
+        level.transform.SetParent(label.transform, false);
+        var levelText = level.AddComponent<Text>();
+        levelText.text = "Lvl. 1";
+        shark.playerCanvas = label.AddComponent<PlayerCanvas>();
+        shark.playerCanvas.levelCouterText = levelText;
+        return shark;
+    }
+
+    public void Dispose()
+    {
+        Engine.RegisterScene(1, _ => { });
+        Engine.LoadSceneNow(1);
+        if (orla.GameManager.Instance == Match) orla.GameManager.Instance = null;
+    }
+}
