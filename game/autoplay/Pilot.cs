@@ -18,9 +18,6 @@ public sealed class Pilot
 
     static readonly string[] ExitLabels = ["No Thanks", "NO THANKS", "Collect", "COLLECT", "Continue", "CONTINUE"];
 
-    /// <summary>The play button's caption to look for.</summary>
-    public static string PlayLabel = "PLAY";
-
     public Vector2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
     public bool BoostHeld { get; private set; }
@@ -193,7 +190,7 @@ public sealed class Pilot
         at = default;
         engine.Ui.Layout();
         var items = engine.Ui.DrawList;
-        string play = PlayLabel;
+        string play = QVR.TagManager.GetPlayBtnText();
         for (int i = 0; i < items.Count; i++)
         {
             if (items[i].graphic is not Text label || !label.isActiveAndEnabled) continue;

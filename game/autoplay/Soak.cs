@@ -34,10 +34,10 @@ public static class Soak
             int frames = 0;
             while (engine.SceneLoadCount == loads)
             {
-                driver.Step();
-                // Remember the match's coins until the reload takes the counter away.
+                // Remember the match's coins before the frame whose reload takes the counter away.
                 var wallet = CoinManager.Instance;
-                if (wallet != null) lastCollected = wallet.CollectedCoinsInGameSession;
+                if (wallet != null) lastCollected = wallet.numberOfCoins;
+                driver.Step();
                 if (++frames > maxFrames) throw new TimeoutException($"match {played + 1} did not end within {MaxSecondsPerMatch} s");
             }
             loads = engine.SceneLoadCount;

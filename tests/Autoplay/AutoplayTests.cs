@@ -1,0 +1,72 @@
+using SharkArena.Game;
+using SharkArena.Game.Autoplay;
+using SharkArena.Game.Scene;
+
+namespace SharkArena.Tests.Autoplay;
+
+/// <summary>The pilot plays whole matches through the player's input path, unattended.</summary>
+[Collection("Scene")]
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void Pilot_plays_matches_back_to_back_and_every_coin_is_stored()
+    {
+        using var arena = new Arena(seed: 11);
+
+        var result = Soak.Run(arena.Host, 2);
+
+        Assert.Equal(2, result.Matches);
+        Assert.Equal(0, result.Exceptions);
+        Assert.Equal(result.CoinsExpected, result.CoinsStored);
+        Assert.Equal(2, arena.Host.Engine.Store.GetInt("TotalGameCount"));
+        Assert.Null(orla.GameManager.Instance!.Player); // back on the home screen of a fresh scene
+    }
+
+    [Fact]
+    public void Pilot_presses_play_and_hunts_prey()
+    {
+        using var arena = new Arena(seed: 5);
+        var driver = new HeadlessPilot(arena.Host, new Pilot());
+
+        Assert.True(RunUntil(driver, () => orla.GameManager.Instance?.Player != null, 5f), "the pilot pressed PLAY");
+        var player = orla.GameManager.Instance!.Player!;
+        var start = player.transform.position;
+        RunUntil(driver, () => player.scoreForFishVersion >= 5 || player.isKilled, 40f);
+
+        Assert.True(Vector3.Distance(start, player.transform.position) > 20f, "the shark swam");
+        Assert.True(player.scoreForFishVersion > 0, "the pilot ate something within 40 s");
+    }
+
+    static bool RunUntil(HeadlessPilot driver, Func<bool> condition, float seconds)
+    {
+        for (int i = 0; i < seconds * 60; i++)
+        {
+            if (condition()) return true;
+            driver.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>The real arena in a headless host; leaves no scene object or singleton behind.</summary>
+    sealed class Arena : IDisposable
+    {
+        const int EmptyScene = 99;
+        public HeadlessHost Host { get; }
+
+        public Arena(int seed)
+        {
+            Host = new HeadlessHost(seed: seed);
+            ArenaScene.Register(Host.Engine);
+            Host.Engine.RegisterScene(EmptyScene, _ => { });
+            Host.Load();
+        }
+
+        public void Dispose()
+        {
+            foreach (var survivor in new Behaviour?[] { QVR.FirebaseManager.Instance, QVR.MobileAdsManager.Instance })
+                if (survivor != null) Host.Engine.Destroy(survivor.gameObject);
+            Host.Engine.LoadScene(EmptyScene);
+            Host.Step();
+        }
+    }
+}
