@@ -36,6 +36,7 @@ public sealed class WindowHost
     readonly DesktopOptions options;
     readonly Engine engine;
     readonly bool[] keyHeld = new bool[64];
+    readonly SharkArena.Game.Autoplay.Pilot? pilot;
     readonly Vector2[] lastTouch = new Vector2[10];
     readonly bool[] touchWasDown = new bool[10];
     Renderer? renderer;
@@ -48,6 +49,7 @@ public sealed class WindowHost
         this.session = session;
         this.options = options;
         engine = session.Engine;
+        if (options.Autoplay) pilot = new SharkArena.Game.Autoplay.Pilot();
     }
 
     public int Run()
@@ -212,6 +214,14 @@ public sealed class WindowHost
             pointer = new Vector2(t.X, h - t.Y);
             held = true;
         }
+        if (pilot != null)
+        {
+            // Autoplay: the pilot's hand replaces the mouse, through the same input a player gives.
+            pilot.Think(engine);
+            pointer = pilot.Pointer;
+            held = pilot.PointerHeld;
+            touches = 0;
+        }
         input.SetPointerAsTouch(pointer, held);
 
         // Further fingers of a real touch screen.
@@ -255,6 +265,7 @@ public sealed class WindowHost
         input.SetGamepadButton(PPad.Back, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleLeft));
         // The pad's B is the keyboard's Esc.
         if (pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceRight)) keyHeld[(int)PKey.Escape] = true;
+        if (pilot != null && pilot.BoostHeld) keyHeld[(int)PKey.Space] = true;
         for (int k = 1; k <= (int)PKey.Backspace; k++) input.SetKey((PKey)k, keyHeld[k]);
     }
 
