@@ -16,9 +16,13 @@ public sealed class CoinManager : Behaviour
 
     protected override void Awake()
     {
-        Instance ??= this;
+        if (!IsLive(Instance)) Instance = this;
         TotalCoinsCount = PlayerPrefs.GetInt(TotalCoinsKey);
     }
+
+    /// <summary>An instance counts only while its object lives in this scene's engine (one left behind by another
+    /// engine, as between test runs, is as good as none).</summary>
+    bool IsLive(CoinManager? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {

@@ -10,9 +10,13 @@ public sealed class KillCount : Behaviour
 
     protected override void Awake()
     {
-        Instance ??= this;
+        if (!IsLive(Instance)) Instance = this;
         if (botKillText != null) botKillText.text = botKilled.ToString();
     }
+
+    /// <summary>An instance counts only while its object lives in this scene's engine (one left behind by another
+    /// engine, as between test runs, is as good as none).</summary>
+    bool IsLive(KillCount? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {

@@ -12,8 +12,12 @@ public sealed class VisualRotator : Behaviour
 
     protected override void OnEnable()
     {
-        Instance ??= this;
+        if (!IsLive(Instance)) Instance = this;
     }
+
+    /// <summary>An instance counts only while its object lives in this scene's engine (one left behind by another
+    /// engine, as between test runs, is as good as none).</summary>
+    bool IsLive(VisualRotator? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {
