@@ -5,7 +5,7 @@ namespace SharkArena.Game.Scene;
 /// <summary>
 /// The leaderboard ("leaderBoardManager", off until a match starts) with every bot on its list, the live board
 /// ("LeaderBoadPanel") at the top right of the in-match display, and the final ranking ("endGameLeaderBoardPanel")
-/// beside the results card, its rows hidden until the results screen reveals them one by one.
+/// beside the results card, a header and rows hidden until the results screen reveals them one by one.
 ///
 /// A row:  background image (LeaderboardEntry; coloured by the entry)
 ///           rankBadge   small dark disc with the place number
@@ -21,7 +21,7 @@ public static partial class LeaderboardBuilder
     static readonly Vector2 LiveOffset = new(-22f, -92f);
 
     // Final ranking: to the right of the results card.
-    const float EndWidth = 300f, EndHeader = 54f, EndRowHeight = 40f, EndRowGap = 4f, EndPadding = 10f;
+    const float EndWidth = 290f, EndHeader = 60f, EndRowHeight = 40f, EndRowGap = 5f;
     static readonly Vector2 EndOffset = new(-16f, -10f);
 
     public static void Build(SceneContext ctx)
@@ -80,17 +80,20 @@ public static partial class LeaderboardBuilder
     {
         var e = ctx.Engine;
         Transform parent = ctx.GameOverPanel != null ? ctx.GameOverPanel.transform : Canvas(e, "EndBoardHud", 21).transform;
-        float height = EndHeader + rows * (EndRowHeight + EndRowGap) + EndPadding;
-        var card = Panel(e, "endGameLeaderBoardPanel", parent, Right, new Vector2(EndWidth, height), EndOffset, Navy, 0.06f);
-        card.outline = 4f;
-        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
-        card.raycastTarget = false;
-        Label(e, "Title", card.transform, "RANKING", 30, FontFace.Display, Top, new Vector2(EndWidth - 40f, EndHeader),
-            new Vector2(0f, -2f), Color.white).shadowOffset = new Vector2(0f, -3f);
+        float height = EndHeader + rows * (EndRowHeight + EndRowGap);
+        // No backdrop behind the rows: on screens of the tablet class the results screen reveals fewer rows than
+        // the board has, and the unrevealed ones should leave no empty frame behind.
+        var card = Node(e, "endGameLeaderBoardPanel", parent, Right, new Vector2(EndWidth, height), EndOffset);
+        var header = Panel(e, "Header", card.transform, Top, new Vector2(EndWidth, EndHeader - 8f), Vector2.Zero, Navy, 0.3f);
+        header.outline = 3f;
+        header.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        header.raycastTarget = false;
+        Label(e, "Title", header.transform, "RANKING", 30, FontFace.Display, new Vector2(0.5f, 0.5f), new Vector2(EndWidth - 40f, EndHeader - 8f),
+            Vector2.Zero, Color.white).shadowOffset = new Vector2(0f, -3f);
 
-        var ui = card.gameObject.AddComponent<LeaderboardUI>();
+        var ui = card.AddComponent<LeaderboardUI>();
         ctx.EndBoardRows.Clear();
-        float rowWidth = EndWidth - 2 * EndPadding;
+        float rowWidth = EndWidth;
         for (int i = 0; i < rows; i++)
         {
             float y = -EndHeader - i * (EndRowHeight + EndRowGap);
@@ -102,7 +105,7 @@ public static partial class LeaderboardBuilder
             ui.leaderboardList.Add(row);
             ctx.EndBoardRows.Add(row.gameObject);
         }
-        ctx.EndBoardPanel = card.gameObject;
+        ctx.EndBoardPanel = card;
         return ui;
     }
 
