@@ -172,6 +172,22 @@ public class SharkSteeringTests
     }
 
     [Fact]
+    public void The_gamepad_stick_steers_past_its_dead_zone_and_A_boosts()
+    {
+        using var f = new SharkFixture();
+        f.Host.SetStick(new Vector2(0.1f, -0.1f));
+        f.Host.Step(3);
+        Assert.Equal(new Vector3(0, 0, 1), f.Player.moveDirection);
+        f.Host.SetStick(new Vector2(0f, -1f));
+        f.Host.Step();
+        Assert.Equal(1f - 2f * f.Player.movementSmoothing, f.Player.moveDirection.Z, 4);
+        f.Host.SetStick(Vector2.Zero);
+        f.Host.HoldPad(GamepadButton.A);
+        f.Host.Step();
+        Assert.True(f.Player.dashing);
+    }
+
+    [Fact]
     public void A_shark_outside_the_arena_is_put_back_on_its_next_frame()
     {
         using var f = new SharkFixture();
