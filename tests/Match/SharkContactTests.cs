@@ -85,6 +85,23 @@ public class SharkContactTests
     }
 
     [Fact]
+    public void Bites_and_kills_feed_the_quest_counters_when_there_is_a_quest_manager()
+    {
+        using var f = new SharkFixture(setUpPlayer: p => p.scale = 2.3f);
+        var quests = f.Engine.CreateObject("quests").AddComponent<Quest.Delvo_QuestManager>();
+        Quest.Delvo_QuestManager.Instance = quests;
+        f.FeedPlayer();
+        f.FeedPlayer();
+        Assert.Equal(2, quests.TotalScore);
+        Assert.Equal(2, quests.SessionScore);
+        f.Bot(f.Player.transform.position, 1f);
+        f.Host.RunFor(0.6f);
+        Assert.Equal(1, quests.TotalKillCount);
+        Assert.Equal(1, quests.SessionKillcount);
+        Quest.Delvo_QuestManager.Instance = null;
+    }
+
+    [Fact]
     public void A_bigger_bot_eats_the_player_and_without_revives_the_match_ends()
     {
         using var f = new SharkFixture(setUpPlayer: p => p.scale = 2.3f);
