@@ -1,12 +1,17 @@
 namespace SharkArena.Game;
 
-/// <summary>Shows the stored coin balance once the scene has started (the wallet updates it from then on).</summary>
+/// <summary>Shows the stored coin balance, following it as coins are credited (a new string only when it changes).</summary>
 public sealed class CoinBalanceLabel : Behaviour
 {
     public Text? label;
+    int shown = int.MinValue;
 
-    protected override void Start()
+    protected override void LateUpdate()
     {
-        if (label != null) label.text = PlayerPrefs.GetInt("TotalCoinsCount", 0).ToString();
+        if (label == null) return;
+        int balance = PlayerPrefs.GetInt(CoinManager.TotalCoinsKey, 0);
+        if (balance == shown) return;
+        shown = balance;
+        label.text = balance.ToString();
     }
 }
