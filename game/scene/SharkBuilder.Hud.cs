@@ -23,9 +23,9 @@ public static partial class SharkBuilder
             parent = overlay.transform;
         }
 
-        ctx.ScoreIndicator = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.5f, 0.64f), new Vector2(160f, 70f), 46,
+        ctx.ScoreIndicator = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.5f, 0.72f), new Vector2(160f, 70f), 46,
             new Color(1f, 0.88f, 0.2f));
-        ctx.LevelUp = Pop(engine, parent, "LevelUp", "LEVEL UP!", new Vector2(0.5f, 0.76f), new Vector2(420f, 90f), 58,
+        ctx.LevelUp = Pop(engine, parent, "LevelUp", "LEVEL UP!", new Vector2(0.5f, 0.82f), new Vector2(420f, 90f), 58,
             new Color(0.45f, 1f, 0.6f));
 
         var stats = ctx.KilledStatistic;
