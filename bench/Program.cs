@@ -49,10 +49,10 @@ public static class Program
     static bool StartMatch(HeadlessHost host)
     {
         // The loading screen may hold the home screen back for a moment.
-        host.RunUntil(() => host.IsButtonVisible(Pilot.PlayLabel), 5f);
-        if (host.IsButtonVisible(Pilot.PlayLabel))
+        host.RunUntil(() => host.IsButtonVisible(QVR.TagManager.GetPlayBtnText()), 5f);
+        if (host.IsButtonVisible(QVR.TagManager.GetPlayBtnText()))
         {
-            host.Press(Pilot.PlayLabel);
+            host.Press(QVR.TagManager.GetPlayBtnText());
             return true;
         }
         if (orla.GameManager.Instance != null)
