@@ -1,3 +1,5 @@
+using SharkArena.Game.Audio;
+
 namespace SharkArena.Game;
 
 /// <summary>Points, coins and growth from food; the revive; the short effect routines.</summary>
@@ -86,6 +88,7 @@ public sealed partial class PlayerController
 
     public IEnumerator KillFXAction()
     {
+        if (playerType == PlayerType.Human) Sfx.Play(this, SoundBank.BiteClip, 0.8f, 0.9f + 0.2f * Random.value);
         KillFX?.SetActive(true);
         yield return OneSecond;
         KillFX?.SetActive(false);
@@ -93,6 +96,7 @@ public sealed partial class PlayerController
 
     public IEnumerator LevelUpFX()
     {
+        Sfx.Play(this, SoundBank.LevelUpClip, 0.7f);
         LevelUpFx?.SetActive(true);
         yield return OneSecond;
         LevelUpFx?.SetActive(false);

@@ -1,3 +1,5 @@
+using SharkArena.Game.Audio;
+
 namespace SharkArena.Game;
 
 /// <summary>The player's steering and the boost: a drag steers, a double tap or a swipe boosts; on the desktop the
@@ -131,6 +133,7 @@ public sealed partial class PlayerController
         var cam = CameraController.Instance;
         if (cam != null && cam.cameraDashFX != null) cam.cameraDashFX.Play();
         dashFX?.SetActive(true);
+        if (playerType == PlayerType.Human) Sfx.Play(this, SoundBank.BoostClip, 0.6f);
         dashing = true;
         speed *= dashSpeedMultiplier;
         Vibrate(30);

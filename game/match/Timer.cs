@@ -1,3 +1,5 @@
+using SharkArena.Game.Audio;
+
 using QVR;
 
 namespace SharkArena.Game;
@@ -70,6 +72,7 @@ public sealed class Timer : Behaviour
             if (timeCounterText != null) timeCounterText.text = "00:" + t;
             return;
         }
+        if (t > 0) Sfx.Play(this, SoundBank.TickClip, 0.5f, t <= 3 ? 1.25f : 1f);
         if (last10SecondsText != null)
         {
             last10SecondsText.transform.parent?.gameObject.SetActive(true);

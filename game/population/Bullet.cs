@@ -1,3 +1,5 @@
+using SharkArena.Game.Audio;
+
 namespace SharkArena.Game;
 
 /// <summary>A homing missile: it chases the player's shark for 2 s, then blows up wherever it is.</summary>
@@ -33,6 +35,7 @@ public sealed class Bullet : Behaviour
         var mesh = GetComponentInParent<MeshRenderer>();
         if (mesh != null) mesh.enabled = false;
         BlastFX?.SetActive(true);
+        Sfx.PlayNear(this, SoundBank.BlastClip, 90f);
         CameraController.Instance?.BlastShake();
         yield return blastWait;
         Destroy(gameObject);

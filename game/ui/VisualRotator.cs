@@ -1,3 +1,5 @@
+using SharkArena.Game.Audio;
+
 namespace SharkArena.Game;
 
 /// <summary>The belly-up roll of the dead player's model, and its return upright at a revive.</summary>
@@ -35,6 +37,7 @@ public sealed class VisualRotator : Behaviour
 
     public void PlayDiedAnim()
     {
+        Sfx.Play(this, SoundBank.DeathClip, 0.8f);
         isDied = true;
         isRespawned = false;
     }

@@ -41,6 +41,9 @@ public sealed class AudioSystem
     public int PlayedCount { get; private set; }
     public IReadOnlyList<(AudioClip clip, float volume, float pitch)> Queue => queue;
 
+    /// <summary>Play a clip once (sound effects that belong to no particular source).</summary>
+    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f) => Enqueue(clip, volume, pitch);
+
     internal void Enqueue(AudioClip clip, float volume, float pitch)
     {
         if (queue.Count < 32) queue.Add((clip, volume * masterVolume, pitch));

@@ -27,6 +27,8 @@ public sealed class UiSystem
     Button? pressed;
 
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
+    /// <summary>Played when a press on a control completes.</summary>
+    public AudioClip? ClickSound { get; set; }
     /// <summary>The pointer went down on a control this frame or is held on one.</summary>
     public bool PointerOverUi { get; private set; }
     public Button? PressedButton => pressed;
@@ -164,7 +166,11 @@ public sealed class UiSystem
             if (armed != null)
             {
                 armed.isPressed = false;
-                if (armed == over) armed.Click();
+                if (armed == over)
+                {
+                    if (ClickSound != null) engine.Audio.Play(ClickSound, 0.6f);
+                    armed.Click();
+                }
             }
             PointerOverUi = false;
         }
