@@ -4,10 +4,11 @@ namespace SharkArena.Game;
 public sealed class CrownFloat : Behaviour
 {
     public PlayerController? shark;
-    /// <summary>Height over the shark's root: base plus a share of the shark's size.</summary>
-    public float baseHeight = 1.2f;
-    public float heightPerScale = 0.9f;
-    public float bobHeight = 0.25f;
+    /// <summary>Height over the shark's root: base plus a share of the shark's size (just over the dorsal fin, and
+    /// clear of the name label above).</summary>
+    public float baseHeight = 0.7f;
+    public float heightPerScale = 0.75f;
+    public float bobHeight = 0.15f;
     public float bobPerSecond = 0.8f;
     public float spinDegreesPerSecond = 70f;
 

@@ -4,7 +4,7 @@ namespace SharkArena.Game;
 public sealed class LabelFollower : Behaviour
 {
     public Canvas? canvas;
-    public float baseHeight = 2.2f;
+    public float baseHeight = 2.5f;
     public float heightPerScale = 1.1f;
 
     // Placed at once when shown, so it never flashes up where it last was.

@@ -12,6 +12,8 @@ public static partial class CameraBuilder
 {
     public const float MainCameraDepth = 1f;
     public const float UiCameraDepth = 0f;
+    /// <summary>The label's texts sit this far above its anchor point, so the leader's crown shows below them.</summary>
+    const float LabelLift = 16f;
 
     public static void Build(SceneContext ctx)
     {
@@ -103,12 +105,12 @@ public static partial class CameraBuilder
         var label = e.CreateObject("PlayerLevelLabel", ctx.Arena);
         var canvas = label.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
-        canvas.worldOffset = new Vector3(0f, 3.3f, 0f);
+        canvas.worldOffset = new Vector3(0f, 3.6f, 0f);
         canvas.maxDistance = 140f;
         label.AddComponent<RectTransform>().sizeDelta = new Vector2(150f, 48f);
 
         var nameObject = e.CreateObject("nameText", label.transform);
-        nameObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(130f, 24f), Vector2.Zero);
+        nameObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(130f, 24f), new Vector2(0f, LabelLift));
         var name = nameObject.AddComponent<Text>();
         name.text = LeaderboardEntry.PlayerName;
         name.fontSize = 19;
@@ -116,7 +118,7 @@ public static partial class CameraBuilder
         name.color = new Color(1f, 0.83f, 0f);
 
         var levelObject = e.CreateObject("levelText", label.transform);
-        levelObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(100f, 22f), Vector2.Zero);
+        levelObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(100f, 22f), new Vector2(0f, LabelLift));
         var level = levelObject.AddComponent<Text>();
         level.text = "Lvl. 1";
         level.fontSize = 17;

@@ -167,9 +167,6 @@ public static partial class LeaderboardBuilder
     {
         var crown = shark.crown;
         if (crown == null || crown.GetComponent<CrownFloat>() != null) return;
-        var bob = crown.AddComponent<CrownFloat>();
-        bob.shark = shark;
-        float y = crown.transform.localPosition.Y;
-        bob.baseHeight = y - bob.heightPerScale * shark.scale;
+        crown.AddComponent<CrownFloat>().shark = shark;
     }
 }
