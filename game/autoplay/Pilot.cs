@@ -15,6 +15,7 @@ public sealed class Pilot
     const float DangerRange = 28f;
     const float MissileRange = 24f;
     const float ChaseRange = 30f;
+    const int ResultsLingerFrames = 150;
 
     static readonly string[] ExitLabels = ["No Thanks", "NO THANKS", "Collect", "COLLECT", "Continue", "CONTINUE"];
 
@@ -26,6 +27,7 @@ public sealed class Pilot
     Vector2 anchor;
     Vector2 steer = new(0, 1);
     int frame;
+    int resultsSeenFrames;
     int releaseFrames;
     int buttonCooldown;
     Vector2 pendingTap;
@@ -48,6 +50,7 @@ public sealed class Pilot
         }
 
         var gm = orla.GameManager.Instance;
+        if (gm != null && !gm.isGameOver) resultsSeenFrames = 0;
         if (gm == null)
         {
             PointerHeld = false;
@@ -57,6 +60,8 @@ public sealed class Pilot
         if (gm.isGameOver || gm.Player == null)
         {
             PointerHeld = false;
+            // A player looks at the results for a moment before leaving them.
+            if (gm.isGameOver && resultsSeenFrames++ < ResultsLingerFrames) return;
             if (buttonCooldown == 0 && TryFindButton(engine, gm.isGameOver, out var at))
             {
                 pendingTap = at;
