@@ -51,7 +51,7 @@ public static partial class PopulationBuilder
         {
             var f = Body($"Fish{k}", $"prey/fish-{k}", NPC.VictimType.Fish, FishSpeeds[k % FishSpeeds.Length]);
             // A little below the surface.
-            f.GetComponent<MeshRenderer>()!.localMatrix = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
+            f.GetComponent<MeshRenderer>()!.localMatrix = Drawn(-0.5f);
             var col = f.GetComponent<SphereCollider>()!;
             col.center = new Vector3(0f, -0.4f, 0f);
             col.radius = 0.6f;
@@ -65,7 +65,9 @@ public static partial class PopulationBuilder
     static GameObject Body(string name, string mesh, NPC.VictimType type, float speed)
     {
         var root = new GameObject(name) { tag = Tags.Fish, layer = Layers.Prey };
-        root.AddComponent<MeshRenderer>().mesh = ModelCatalog.Get(mesh);
+        var look = root.AddComponent<MeshRenderer>();
+        look.mesh = ModelCatalog.Get(mesh);
+        look.localMatrix = Drawn(0f);
         var col = root.AddComponent<SphereCollider>();
         col.isTrigger = true;
         col.radius = 0.7f;
@@ -78,10 +80,16 @@ public static partial class PopulationBuilder
         return root;
     }
 
+    /// <summary>Prey are drawn larger than life so that they read from the follow camera; their contact volumes
+    /// keep their own size.</summary>
+    const float DrawScale = 1.5f;
+
+    static Matrix4x4 Drawn(float drop) => Matrix4x4.CreateScale(DrawScale) * Matrix4x4.CreateTranslation(0f, drop, 0f);
+
     static GameObject Person(string name, string mesh, NPC.VictimType type, float speed, float meshDrop)
     {
         var root = Body(name, mesh, type, speed);
-        if (meshDrop != 0f) root.GetComponent<MeshRenderer>()!.localMatrix = Matrix4x4.CreateTranslation(0f, meshDrop, 0f);
+        root.GetComponent<MeshRenderer>()!.localMatrix = Drawn(meshDrop);
         root.GetComponent<NPC>()!.PanicUI = PanicIcon(root.transform);
         return root;
     }
