@@ -136,6 +136,7 @@ public static partial class HudBuilder
         coin.outlineColor = new Color(0.85f, 0.55f, 0.05f);
         ctx.MatchCoinsText = Label(e, "MatchCoinsText", coinRow.transform, "0", 64, FontFace.Display, new Vector2(1f, 0.5f),
             new Vector2(190, 80), new Vector2(-10, 0), Color.white, TextAnchor.MiddleLeft);
+        ctx.MatchCoinsText.gameObject.AddComponent<MatchCoinsLabel>().label = ctx.MatchCoinsText;
 
         ctx.CollectButton = Button(e, "CollectButton", c, "Collect", Bottom, new Vector2(280, 84), new Vector2(0, 120), Green,
             Color.white, 42, () => orla.GameManager.Instance?.Restart());
