@@ -27,9 +27,19 @@ public static class Program
         switch (mode)
         {
             case "sim": return Sim();
-            case "render": return Render(args.Length > 1 ? args[1] : null);
+            case "sim-profile": return SimProfile.Run(Array.IndexOf(args, "--calls") >= 0);
+            case "render":
+            {
+                bool cpuOnly = Array.IndexOf(args, "--profile-cpu") >= 0;
+                bool profile = cpuOnly || Array.IndexOf(args, "--profile") >= 0;
+                bool msaa = Array.IndexOf(args, "--msaa") >= 0;
+                string? shot = null;
+                for (int i = 1; i < args.Length; i++)
+                    if (!args[i].StartsWith("--", StringComparison.Ordinal)) shot = args[i];
+                return Render(shot, profile, cpuOnly, msaa);
+            }
             default:
-                Console.Error.WriteLine("usage: SharkArena.Bench sim|render");
+                Console.Error.WriteLine("usage: SharkArena.Bench sim | render [last-frame.png] [--profile | --profile-cpu] [--msaa]");
                 return 2;
         }
     }
@@ -107,10 +117,14 @@ public static class Program
         sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     /// <param name="shot">Optional PNG path for the last game frame (to look at a running match).</param>
-    static int Render(string? shot)
+    /// <param name="msaa">Open the window with 4x multisampling, like the game's --msaa.</param>
+    /// <param name="profile">Also time each drawing stage (finishing the GL work at every stage, so slower overall).</param>
+    /// <param name="cpuOnly">With the profile: time the stages without finishing the GL work (what the CPU spends).</param>
+    static int Render(string? shot, bool profile, bool cpuOnly, bool msaa)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint);
+        // The game's own window flags, with vsync off so frames are not held to the display's rate.
+        SetConfigFlags(WindowHost.WindowFlags(msaa) & ~ConfigFlags.VSyncHint);
         InitWindow(1280, 720, "Shark Arena bench");
         if (!IsWindowReady())
         {
@@ -125,10 +139,20 @@ public static class Program
             StartMatch(host);
             var pilot = new Pilot();
             using var renderer = new Renderer(engine, GameSession.ContentRoot());
-            engine.Draw = renderer.Draw;
+            renderer.Profile = profile;
+            renderer.FinishStages = !cpuOnly;
+            int skyFrames = 0;
             var game = new double[RenderFrames];
             var sw = new Stopwatch();
             int tris = 0, calls = 0;
+            double tickMs = 0, drawMs = 0, endMs = 0;
+            long drawTicks = 0;
+            engine.Draw = e =>
+            {
+                long t0 = Stopwatch.GetTimestamp();
+                renderer.Draw(e);
+                drawTicks += Stopwatch.GetTimestamp() - t0;
+            };
             for (int f = 0; f < RenderFrames; f++)
             {
                 sw.Restart();
@@ -138,8 +162,11 @@ public static class Program
                 pilot.Think(engine);
                 input.SetPointerAsTouch(pilot.Pointer, pilot.PointerHeld);
                 input.SetKey(Key.Space, pilot.BoostHeld);
+                long d0 = drawTicks;
                 engine.Tick(1f / 60f);
                 engine.Audio.Clear();
+                double beforeEnd = sw.Elapsed.TotalMilliseconds;
+                double draw = (drawTicks - d0) * 1000.0 / Stopwatch.Frequency;
                 if (shot != null && f == RenderFrames - 1)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -149,12 +176,20 @@ public static class Program
                 }
                 EndDrawing();
                 game[f] = sw.Elapsed.TotalMilliseconds;
+                tickMs += beforeEnd - draw;
+                drawMs += draw;
+                endMs += game[f] - beforeEnd;
+                if (renderer.SkyDrawn) skyFrames++;
                 tris = renderer.Triangles;
                 calls = renderer.DrawCalls;
             }
 
-            // The last frame's meshes and transforms, drawn with nothing else around them.
+            // The last frame's meshes and transforms, drawn with nothing else around them: the same shader with the
+            // same per-group switches (lit or not, water or not) and the same blending for the see-through groups.
             var captured = Capture(renderer);
+            var plainMat = renderer.InstancedMaterial(false);
+            var waterMat = renderer.InstancedMaterial(true);
+            int unlitLoc = GetShaderLocation(plainMat.Shader, "unlit");
             var bare = new double[RenderFrames];
             for (int f = 0; f < RenderFrames; f++)
             {
@@ -163,11 +198,47 @@ public static class Program
                 ClearBackground(Raylib_cs.Color.SkyBlue);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthTest();
-                foreach (var (mesh, transforms) in captured)
-                    DrawMeshInstanced(mesh, renderer.InstancedMaterial, transforms, transforms.Length);
+                foreach (var c in captured)
+                {
+                    if (!c.water) SetShaderValue(plainMat.Shader, unlitLoc, c.unlit ? 1 : 0, ShaderUniformDataType.Int);
+                    if (c.transparent)
+                    {
+                        Rlgl.DisableBackfaceCulling();
+                        BeginBlendMode(BlendMode.Alpha);
+                    }
+                    DrawMeshInstanced(c.mesh, c.water ? waterMat : plainMat, c.transforms, c.transforms.Length);
+                    if (c.transparent)
+                    {
+                        EndBlendMode();
+                        Rlgl.EnableBackfaceCulling();
+                    }
+                }
                 Rlgl.DisableDepthTest();
                 EndDrawing();
                 bare[f] = sw.Elapsed.TotalMilliseconds;
+            }
+            if (profile)
+            {
+                Console.WriteLine($"profile (ms per frame, {(cpuOnly ? "CPU side only" : "GL finished at each stage")}; sky drawn in {skyFrames} of {RenderFrames} frames): tick {F(tickMs / RenderFrames)}, draw {F(drawMs / RenderFrames)}, end {F(endMs / RenderFrames)}");
+                for (int i = 0; i < Renderer.StageNames.Length; i++)
+                    Console.WriteLine($"  {Renderer.StageNames[i],-12} {F(renderer.StageMs[i] / RenderFrames)}");
+                foreach (var c in captured)
+                    Console.WriteLine($"  group {c.name,-28} x{c.transforms.Length,-4} {c.mesh.TriangleCount,6} tris{(c.transparent ? " transparent" : "")}{(c.unlit ? " unlit" : "")}");
+                Console.WriteLine($"  particles drawn {renderer.ParticlesDrawn}");
+                var items = engine.Ui.DrawList;
+                int texts = 0, images = 0;
+                for (int i = 0; i < items.Count; i++)
+                {
+                    var it = items[i];
+                    if (it.graphic is SharkArena.Platform.Text t) { if (!string.IsNullOrEmpty(t.text) && t.color.a * it.alpha > 0.002f) texts++; }
+                    else if (it.graphic is SharkArena.Platform.Image im && im.color.a * it.alpha > 0.002f)
+                    {
+                        images++;
+                        if (it.rect.width * it.rect.height > 40000)
+                            Console.WriteLine($"  big image {it.graphic.gameObject.name} {it.rect.width:0}x{it.rect.height:0} alpha {im.color.a * it.alpha:0.00} sprite {im.sprite}");
+                    }
+                }
+                Console.WriteLine($"  ui items {items.Count}, visible images {images}, visible texts {texts}");
             }
             engine.Draw = null;
             Array.Sort(game);
@@ -183,9 +254,11 @@ public static class Program
         }
     }
 
-    static List<(Mesh mesh, Matrix4x4[] transforms)> Capture(Renderer renderer)
+    readonly record struct Captured(string name, Mesh mesh, Matrix4x4[] transforms, bool unlit, bool water, bool transparent);
+
+    static List<Captured> Capture(Renderer renderer)
     {
-        var list = new List<(Mesh, Matrix4x4[])>();
+        var list = new List<Captured>();
         void Take(IReadOnlyList<Renderer.Group> groups)
         {
             foreach (var g in groups)
@@ -194,7 +267,7 @@ public static class Program
                 for (int i = 0; i < g.count; i++)
                     // Groups drawn instanced were already handed over in raylib's layout.
                     t[i] = g.count > Renderer.InstanceThreshold ? g.transforms[i] : Matrix4x4.Transpose(g.transforms[i]);
-                list.Add((g.mesh, t));
+                list.Add(new Captured(g.data.Name, g.mesh, t, g.unlit, g.water, g.transparent));
             }
         }
         Take(renderer.SolidGroups);

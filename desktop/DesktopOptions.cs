@@ -21,6 +21,8 @@ public sealed record DesktopOptions
     public bool Demo { get; init; }
     /// <summary>Which demo scene: "showcase" (the default) or "axes".</summary>
     public string DemoName { get; init; } = "showcase";
+    /// <summary>4x multisampling: smooth edges that cost about half the frame on a software GL driver, so off by default.</summary>
+    public bool Msaa { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 
@@ -41,6 +43,7 @@ public sealed record DesktopOptions
           --autoplay           a pilot plays through the player's own input
           --matches N          with --autoplay: play N matches, then report and exit
           --demo [NAME]        draw a built-in test scene instead of the arena (showcase, axes)
+          --msaa               smooth edges with 4x multisampling (for a real graphics card)
 
         In the window: F11 full screen, F12 screenshot into <data>/screenshots, Esc back or pause.
         """;
@@ -86,6 +89,9 @@ public sealed record DesktopOptions
                     break;
                 case "--autoplay":
                     o = o with { Autoplay = true };
+                    break;
+                case "--msaa":
+                    o = o with { Msaa = true };
                     break;
                 case "--demo":
                 {

@@ -14,7 +14,9 @@ namespace SharkArena.Desktop;
 /// </summary>
 public sealed class ParticleRenderer
 {
-    const int Spark = 0, Bubble = 1, Ring = 2, Streak = 3, MeshCount = 4;
+    const int Spark = 0, Bubble = 1, Ring = 2, Streak = 3, BubbleLow = 4, MeshCount = 5;
+    /// <summary>Bubbles smaller than this (world radius) use the 20-face sphere: a few pixels across, it looks the same.</summary>
+    const float LowDetailRadius = 0.6f;
     const float Gravity = -14f;
 
     readonly Renderer renderer;
@@ -22,6 +24,7 @@ public sealed class ParticleRenderer
     // [mesh, additive]
     readonly Matrix4x4[][] buffers = new Matrix4x4[MeshCount * 2][];
     readonly int[] counts = new int[MeshCount * 2];
+    readonly float[] radii = new float[MeshCount];
 
     public int ParticlesDrawn { get; private set; }
 
@@ -32,6 +35,12 @@ public sealed class ParticleRenderer
         meshes[Bubble] = renderer.MeshFor(ModelCatalog.Get("fx/bubble"));
         meshes[Ring] = renderer.MeshFor(ModelCatalog.Get("fx/ring"));
         meshes[Streak] = renderer.MeshFor(ModelCatalog.Get("fx/streak"));
+        meshes[BubbleLow] = renderer.MeshFor(LowDetail.Bubble);
+        radii[Spark] = ModelCatalog.Get("fx/spark").BoundingRadius;
+        radii[Bubble] = ModelCatalog.Get("fx/bubble").BoundingRadius;
+        radii[Ring] = ModelCatalog.Get("fx/ring").BoundingRadius;
+        radii[Streak] = ModelCatalog.Get("fx/streak").BoundingRadius;
+        radii[BubbleLow] = LowDetail.Bubble.BoundingRadius;
         for (int i = 0; i < buffers.Length; i++) buffers[i] = new Matrix4x4[64];
     }
 
@@ -64,6 +73,11 @@ public sealed class ParticleRenderer
     void Add(int mesh, bool additive, in Matrix4x4 m, PColor c)
     {
         if (c.a <= 0.004f) return;
+        // Each particle is culled on its own (an effect such as the drifting bubbles spans the whole arena).
+        float scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+        if (!renderer.SphereVisible(new Vector3(m.M41, m.M42, m.M43), radii[mesh] * scale)) return;
+        if (mesh == Bubble && scale < LowDetailRadius) mesh = BubbleLow;
         int k = mesh * 2 + (additive ? 1 : 0);
         ref var buf = ref buffers[k];
         if (counts[k] == buf.Length) Array.Resize(ref buf, buf.Length * 2);

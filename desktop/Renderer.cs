@@ -28,6 +28,8 @@ public sealed class Renderer : IDisposable
         public readonly bool water;
         public readonly bool unlit;
         public readonly bool transparent;
+        /// <summary>An opaque floor: when it fills the screen the sky behind it is not drawn.</summary>
+        public readonly bool ground;
         public Matrix4x4[] transforms = new Matrix4x4[16];
         public int count;
 
@@ -38,6 +40,7 @@ public sealed class Renderer : IDisposable
             this.transparent = transparent;
             this.unlit = unlit;
             water = data.Name.StartsWith("scenery/water", StringComparison.Ordinal);
+            ground = !transparent && data.Name == "scenery/seafloor";
         }
 
         public void Add(in Matrix4x4 m)
@@ -53,43 +56,68 @@ public sealed class Renderer : IDisposable
     readonly List<Group> solid = new(64);
     readonly List<Group> transparentGroups = new(16);
     readonly Vector4[] frustum = new Vector4[6];
+    readonly Dictionary<int, (Vector3 lo, Vector3 hi)> bounds = new();
     readonly ParticleRenderer particles;
     readonly UiRenderer ui;
     readonly RaylibGui gui;
     bool disposed;
 
-    public Shader PlainShader { get; }
-    public Shader InstancedShader { get; }
-    public Material PlainMaterial { get; }
-    public Material InstancedMaterial { get; }
-    readonly ShaderUniforms plainU, instU;
+    // [water * 2 + instanced]
+    readonly ShaderProgram[] programs = new ShaderProgram[4];
+
+    /// <summary>The instanced material for ordinary meshes or for the water (its shader's switch "unlit" is per draw).</summary>
+    public Material InstancedMaterial(bool water) => programs[(water ? 2 : 0) + 1].material;
 
     public Matrix4x4 ViewProjection { get; private set; }
     public Vector3 ViewPosition { get; private set; }
     /// <summary>Draw calls and triangles of the last frame's meshes (particles included).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
+    public int ParticlesDrawn => particles.ParticlesDrawn;
+    /// <summary>Whether the last frame drew the sky gradient (it is skipped when the floor covers the screen).</summary>
+    public bool SkyDrawn { get; private set; }
     public IReadOnlyList<Group> SolidGroups => solid;
     public IReadOnlyList<Group> TransparentGroups => transparentGroups;
+
+    /// <summary>Stage names of <see cref="StageMs"/>, in drawing order.</summary>
+    public static readonly string[] StageNames = ["group+sky", "uniforms", "solid", "transparent", "particles", "ui", "gui"];
+    /// <summary>When set (benchmarks only), each stage is finished on the GL side and timed into <see cref="StageMs"/>.</summary>
+    public bool Profile { get; set; }
+    /// <summary>With <see cref="Profile"/>: finish the GL work at each stage (its drawing cost), or not (the CPU side only).</summary>
+    public bool FinishStages { get; set; } = true;
+    public double[] StageMs { get; } = new double[StageNames.Length];
+    long stageStart;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glFinish();
+
+    void Mark(int stage)
+    {
+        if (!Profile) return;
+        if (FinishStages)
+        {
+            Rlgl.DrawRenderBatchActive();
+            glFinish();
+        }
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (stage >= 0) StageMs[stage] += (now - stageStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        stageStart = now;
+    }
 
     public unsafe Renderer(Engine engine, string contentRoot)
     {
         this.engine = engine;
-        PlainShader = LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
-        InstancedShader = LoadShaderFromMemory(Shaders.VertexInstanced, Shaders.Fragment);
-        if (PlainShader.Locs == null || InstancedShader.Locs == null || PlainShader.Id == Rlgl.GetShaderIdDefault() || InstancedShader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the scene shader did not compile on this GL driver (see the log above)");
-        var inst = InstancedShader;
-        inst.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(inst, "instanceTransform");
-        InstancedShader = inst;
-        var pm = LoadMaterialDefault();
-        pm.Shader = PlainShader;
-        PlainMaterial = pm;
-        var im = LoadMaterialDefault();
-        im.Shader = InstancedShader;
-        InstancedMaterial = im;
-        plainU = new ShaderUniforms(PlainShader);
-        instU = new ShaderUniforms(InstancedShader);
+        for (int k = 0; k < programs.Length; k++)
+        {
+            bool water = k >= 2, instanced = (k & 1) == 1;
+            var sh = LoadShaderFromMemory(Shaders.VertexFor(instanced, water), Shaders.FragmentFor(water));
+            if (sh.Locs == null || sh.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException("the scene shader did not compile on this GL driver (see the log above)");
+            if (instanced) sh.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(sh, "instanceTransform");
+            var mat = LoadMaterialDefault();
+            mat.Shader = sh;
+            programs[k] = new ShaderProgram(sh, mat);
+        }
         particles = new ParticleRenderer(this);
         ui = new UiRenderer(contentRoot);
         gui = new RaylibGui(ui);
@@ -126,14 +154,21 @@ public sealed class Renderer : IDisposable
         var cam = rw.MainCamera;
         DrawCalls = 0;
         Triangles = 0;
+        Mark(-1);
         var bg = cam?.backgroundColor ?? rw.skyColor;
         var horizon = rw.fog ? rw.fogColor : bg;
         ClearBackground(ToRaylib(horizon));
-        DrawRectangleGradientV(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
-        if (cam != null) DrawWorld(e, cam, w, h);
+        bool covered = cam != null && PrepareWorld(e, cam, w, h);
+        // The sky shows only where nothing is drawn; from above the sea the floor fills the whole screen.
+        SkyDrawn = !covered;
+        if (SkyDrawn) DrawRectangleGradientV(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
+        Mark(0);
+        if (cam != null) DrawWorld(e);
         ui.Draw(e);
+        Mark(5);
         gui.Begin(e);
         e.RunGui(gui);
+        Mark(6);
     }
 
     /// <summary>A dimmed veil and a note while the window has no focus.</summary>
@@ -145,7 +180,8 @@ public sealed class Renderer : IDisposable
         ui.DrawCentredText("Paused", new Rectangle(0, 0, w, h), 48, RColor.White);
     }
 
-    void DrawWorld(Engine e, Camera cam, int w, int h)
+    /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>
+    bool PrepareWorld(Engine e, Camera cam, int w, int h)
     {
         var rw = e.Rendering;
         var view = ViewMatrix(cam.transform.position, cam.transform.rotation);
@@ -160,6 +196,7 @@ public sealed class Renderer : IDisposable
         foreach (var g in transparentGroups) g.count = 0;
         solid.Clear();
         transparentGroups.Clear();
+        bool covered = false;
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -177,27 +214,38 @@ public sealed class Renderer : IDisposable
                 groups[key] = g;
             }
             if (g.count == 0) (g.transparent ? transparentGroups : solid).Add(g);
+            if (g.ground && !covered) covered = CoversScreen(g.data, m, vp, cam.transform.position, cam.nearClipPlane, cam.farClipPlane);
             g.Add(Pack(m, r.tint));
         }
+        return covered;
+    }
 
-        SetFrameUniforms(plainU, rw, vp);
-        SetFrameUniforms(instU, rw, vp);
+    void DrawWorld(Engine e)
+    {
+        var rw = e.Rendering;
+        var vp = ViewProjection;
+
+        foreach (var p in programs) SetFrameUniforms(p, rw, vp);
+        Mark(1);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         foreach (var g in solid) DrawGroup(g);
+        Mark(2);
         // Transparent surfaces (the water) show both sides and blend over what lies beneath.
         Rlgl.DisableBackfaceCulling();
         BeginBlendMode(BlendMode.Alpha);
         foreach (var g in transparentGroups) DrawGroup(g);
         EndBlendMode();
+        Mark(3);
         particles.Draw(e, e.Time.time);
+        Mark(4);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
 
-    void SetFrameUniforms(ShaderUniforms u, RenderWorld rw, in Matrix4x4 vp)
+    void SetFrameUniforms(ShaderProgram u, RenderWorld rw, in Matrix4x4 vp)
     {
         var sh = u.shader;
         SetShaderValueMatrix(sh, u.viewProj, Matrix4x4.Transpose(vp));
@@ -221,14 +269,12 @@ public sealed class Renderer : IDisposable
         SetShaderValue(sh, u.time, engine.Time.time, ShaderUniformDataType.Float);
         SetShaderValue(sh, u.rimStrength, 0.32f, ShaderUniformDataType.Float);
         u.lastUnlit = -1;
-        u.lastWater = -1;
     }
 
-    void SetFlags(ShaderUniforms u, bool unlit, bool water)
+    static void SetUnlit(ShaderProgram u, bool unlit)
     {
-        int ul = unlit ? 1 : 0, wa = water ? 1 : 0;
-        if (u.lastUnlit != ul) { SetShaderValue(u.shader, u.unlit, ul, ShaderUniformDataType.Int); u.lastUnlit = ul; }
-        if (u.lastWater != wa) { SetShaderValue(u.shader, u.water, wa, ShaderUniformDataType.Int); u.lastWater = wa; }
+        int ul = unlit ? 1 : 0;
+        if (u.lastUnlit != ul && u.unlit >= 0) { SetShaderValue(u.shader, u.unlit, ul, ShaderUniformDataType.Int); u.lastUnlit = ul; }
     }
 
     /// <summary>Draw a group: one instanced call when it holds more than a few, else one call each.</summary>
@@ -238,19 +284,22 @@ public sealed class Renderer : IDisposable
     {
         if (count == 0) return;
         Triangles += mesh.TriangleCount * count;
+        int k = water ? 2 : 0;
         if (count > InstanceThreshold)
         {
-            SetFlags(instU, unlit, water);
+            var ip = programs[k + 1];
+            SetUnlit(ip, unlit);
             // raylib wants its own matrix layout: the transpose of System.Numerics' row-vector matrices.
             for (int i = 0; i < count; i++) packed[i] = Matrix4x4.Transpose(packed[i]);
-            DrawMeshInstanced(mesh, InstancedMaterial, packed, count);
+            DrawMeshInstanced(mesh, ip.material, packed, count);
             DrawCalls++;
             return;
         }
-        SetFlags(plainU, unlit, water);
+        var pp = programs[k];
+        SetUnlit(pp, unlit);
         for (int i = 0; i < count; i++)
         {
-            DrawMesh(mesh, PlainMaterial, Matrix4x4.Transpose(packed[i]));
+            DrawMesh(mesh, pp.material, Matrix4x4.Transpose(packed[i]));
             DrawCalls++;
         }
     }
@@ -289,6 +338,54 @@ public sealed class Renderer : IDisposable
             M43 = 2f * far * near / (near - far),
         };
         return m;
+    }
+
+    /// <summary>
+    /// Whether a floor mesh placed by <paramref name="world"/> fills the whole screen: every corner ray of the view
+    /// meets both its highest and its lowest level inside its extent, between the near and far planes. The floor is a
+    /// height field over a rectangle and its picture is convex, so the corners decide for the whole screen.
+    /// Only upright, unrotated placements are judged; any other says no.
+    /// </summary>
+    bool CoversScreen(MeshData data, in Matrix4x4 world, in Matrix4x4 vp, Vector3 eye, float near, float far)
+    {
+        const float Eps = 1e-4f;
+        if (MathF.Abs(world.M12) > Eps || MathF.Abs(world.M13) > Eps || MathF.Abs(world.M21) > Eps ||
+            MathF.Abs(world.M23) > Eps || MathF.Abs(world.M31) > Eps || MathF.Abs(world.M32) > Eps) return false;
+        if (world.M11 <= 0 || world.M22 <= 0 || world.M33 <= 0) return false;
+        if (!bounds.TryGetValue(data.Id, out var b))
+        {
+            var lo = new Vector3(float.MaxValue);
+            var hi = new Vector3(float.MinValue);
+            foreach (var p in data.Positions)
+            {
+                lo = Vector3.Min(lo, p);
+                hi = Vector3.Max(hi, p);
+            }
+            b = (lo, hi);
+            bounds[data.Id] = b;
+        }
+        var t = new Vector3(world.M41, world.M42, world.M43);
+        var s = new Vector3(world.M11, world.M22, world.M33);
+        Vector3 min = b.lo * s + t, max = b.hi * s + t;
+        if (!Matrix4x4.Invert(vp, out var inv)) return false;
+        float nearT = MathF.Max(0.01f, near) / MathF.Max(near + 0.1f, far);
+        for (int i = 0; i < 4; i++)
+        {
+            var c = Vector4.Transform(new Vector4((i & 1) == 0 ? -1f : 1f, (i & 2) == 0 ? -1f : 1f, 1f, 1f), inv);
+            if (MathF.Abs(c.W) < 1e-6f) return false;
+            var corner = new Vector3(c.X, c.Y, c.Z) / c.W;
+            var d = corner - eye;
+            if (d.Y >= 0f) return false;
+            for (int k = 0; k < 2; k++)
+            {
+                float y = k == 0 ? max.Y : min.Y;
+                float u = (y - eye.Y) / d.Y;
+                if (u <= nearT || u > 1f) return false;
+                float x = eye.X + d.X * u, z = eye.Z + d.Z * u;
+                if (x < min.X || x > max.X || z < min.Z || z > max.Z) return false;
+            }
+        }
+        return true;
     }
 
     void ExtractFrustum(in Matrix4x4 m)
@@ -335,19 +432,20 @@ public sealed class Renderer : IDisposable
         // The meshes were uploaded from our arrays' copies; unloading frees raylib's side.
         foreach (var m in uploaded.Values) UnloadMesh(m);
         uploaded.Clear();
-        UnloadShader(PlainShader);
-        UnloadShader(InstancedShader);
+        foreach (var p in programs) UnloadShader(p.shader);
     }
 
-    sealed class ShaderUniforms
+    sealed class ShaderProgram
     {
         public readonly Shader shader;
-        public readonly int viewProj, lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, time, unlit, water, rimStrength;
-        public int lastUnlit = -1, lastWater = -1;
+        public readonly Material material;
+        public readonly int viewProj, lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, time, unlit, rimStrength;
+        public int lastUnlit = -1;
 
-        public ShaderUniforms(Shader s)
+        public ShaderProgram(Shader s, Material m)
         {
             shader = s;
+            material = m;
             viewProj = GetShaderLocation(s, "viewProj");
             lightDir = GetShaderLocation(s, "lightDir");
             lightColor = GetShaderLocation(s, "lightColor");
@@ -357,7 +455,6 @@ public sealed class Renderer : IDisposable
             fogDensity = GetShaderLocation(s, "fogDensity");
             time = GetShaderLocation(s, "time");
             unlit = GetShaderLocation(s, "unlit");
-            water = GetShaderLocation(s, "water");
             rimStrength = GetShaderLocation(s, "rimStrength");
         }
     }

@@ -52,10 +52,14 @@ public sealed class WindowHost
         if (options.Autoplay) pilot = new SharkArena.Game.Autoplay.Pilot();
     }
 
+    /// <summary>The window's flags (the render benchmark opens its window with the same ones).</summary>
+    public static ConfigFlags WindowFlags(bool msaa) =>
+        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0);
+
     public int Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        SetConfigFlags(WindowFlags(options.Msaa));
         InitWindow(DefaultWidth, DefaultHeight, "Shark Arena");
         if (!IsWindowReady())
         {
