@@ -24,6 +24,19 @@ public static class SoundBank
     public static AudioClip TickClip => tick.Value;
     public static AudioClip DeathClip => death.Value;
 
+    /// <summary>Make every clip now (the scene build calls this), so the first bite or level-up of a match
+    /// does not stall its frame making samples.</summary>
+    public static void Prepare()
+    {
+        _ = bite.Value;
+        _ = boost.Value;
+        _ = levelUp.Value;
+        _ = blast.Value;
+        _ = click.Value;
+        _ = tick.Value;
+        _ = death.Value;
+    }
+
     static AudioClip Make(string name, float seconds, Func<float, NoiseSource, float> wave)
     {
         int n = (int)(seconds * Rate);
@@ -53,9 +66,11 @@ public static class SoundBank
         return n.LowPassed(0.08f + 0.5f * t / 0.38f) * env * 1.4f;
     }
 
+    static readonly float[] LevelUpNotes = [523.25f, 659.25f, 783.99f, 1046.5f];
+
     static float LevelUp(float t, NoiseSource _)
     {
-        float[] notes = [523.25f, 659.25f, 783.99f, 1046.5f];
+        var notes = LevelUpNotes;
         int k = Math.Min(3, (int)(t / 0.11f));
         float local = t - k * 0.11f;
         float hz = notes[k];

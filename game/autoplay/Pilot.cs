@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game.Autoplay;
 
 /// <summary>
@@ -34,6 +36,7 @@ public sealed class Pilot
     int tapPhase;
 
     /// <summary>Decide this frame's input from what the scene shows.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Think(Engine engine)
     {
         frame++;
@@ -105,6 +108,7 @@ public sealed class Pilot
 
     bool boostWanted;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Vector2 ChooseHeading(Engine engine, PlayerController player, out bool boost)
     {
         boost = false;

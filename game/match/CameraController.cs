@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>The game camera: follows the player's shark from an offset, pulls back at level-ups, shakes.</summary>
@@ -34,6 +36,7 @@ public sealed class CameraController : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (target == null) return;

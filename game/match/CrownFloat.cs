@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>Bobs and turns the leader's crown over its shark, rising as the shark grows.</summary>
@@ -12,6 +14,7 @@ public sealed class CrownFloat : Behaviour
     public float bobPerSecond = 0.8f;
     public float spinDegreesPerSecond = 70f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float scale = shark != null ? shark.scale : 1f;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>Keeps the player's level label over the shark the game camera follows, rising as the shark grows.</summary>
@@ -12,6 +14,7 @@ public sealed class LabelFollower : Behaviour
 
     protected override void LateUpdate() => Follow();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Follow()
     {
         var cam = CameraController.Instance;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>Keeps a prey's panic icon facing the way the camera looks, while its prey is panicked.</summary>
@@ -12,6 +14,7 @@ public sealed class LookAtCamera : Behaviour
         npc = GetComponentInParent<NPC>();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (npc == null || !npc.isPaniced) return;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>A bot's heading: every 5 to 9 s towards a random point, at a steady pace.</summary>
@@ -22,6 +24,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>One frame of a bot's movement. The heading's second component drives z; its third is unused.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HandleBotMovement()
     {
         currentDirection = new Vector3(

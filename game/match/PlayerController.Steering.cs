@@ -1,4 +1,5 @@
 using SharkArena.Game.Audio;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -14,6 +15,7 @@ public sealed partial class PlayerController
     static readonly WaitForSeconds FlipCooldownTime = new(5f);
 
     /// <summary>One frame of the player's input and movement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HandlePlayerMovement()
     {
         var pointer = Input.mousePosition;
@@ -82,6 +84,7 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Blend the heading towards a steering direction given in screen axes (right = +x, up = +z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SteerTowards(float screenX, float screenY)
     {
         moveDirection.X = MathUtil.Lerp(moveDirection.X, screenX, movementSmoothing);
@@ -89,6 +92,7 @@ public sealed partial class PlayerController
         moveDirection.Y = 0f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TurnModel()
     {
         targetRotation = MathUtil.LookRotation(moveDirection, Vector3.UnitY);
@@ -99,6 +103,7 @@ public sealed partial class PlayerController
 
     /// <summary>WASD / arrows and the gamepad's left stick steer as a drag past the dead zone would; Space and A boost
     /// as a double tap does. True when a direction was held this frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool SteerFromKeysAndPad()
     {
         var input = Input;

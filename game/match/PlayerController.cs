@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>
@@ -104,6 +106,7 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var gm = orla.GameManager.Instance;
@@ -117,6 +120,7 @@ public sealed partial class PlayerController : Behaviour
         else HandlePlayerMovement();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (!cameraInterPolation) return;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>
@@ -40,6 +42,7 @@ public sealed class SharkAnimation : Behaviour
         phase = Random.Range(0f, MathF.PI * 2f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float dt = Time.deltaTime;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>
@@ -47,6 +49,7 @@ public sealed class Boat : Behaviour
         else if (boatType == BoatType.smallBoat) boatHealth = smallBoatMaxHealth;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         BoatHealth();
@@ -100,6 +103,7 @@ public sealed class Boat : Behaviour
     }
 
     /// <summary>One cruising step along the boat's travel axis, in its own frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveForword()
     {
         if (boatType == BoatType.PoliceBoat) direction = Vector3.UnitX * speed * Time.deltaTime;

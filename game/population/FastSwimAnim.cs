@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>Doubles a swimmer's stroke rate while it panics.</summary>
@@ -8,6 +10,7 @@ public sealed class FastSwimAnim : Behaviour
 
     protected override void Awake() => anim = GetComponent<Animator>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (startPanic) Panic();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>
@@ -36,6 +38,7 @@ public sealed class NPC : Behaviour
         if (type == VictimType.FatLady) anim = GetComponentInChildren<Animator>(true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var gm = orla.GameManager.Instance;
@@ -64,6 +67,7 @@ public sealed class NPC : Behaviour
     public void MoveBackward() => Step(-Vector3.UnitZ);
     public void MoveRight() => Step(Vector3.UnitX);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Step(Vector3 axis)
     {
         direction = axis * speed * Time.deltaTime;

@@ -18,6 +18,7 @@ public static class ArenaScene
     {
         var ctx = new SceneContext(engine, config);
         Layering.Configure(engine.Physics);
+        Audio.SoundBank.Prepare();
         engine.Ui.ClickSound = Audio.SoundBank.ClickClip;
         ctx.Arena = engine.CreateObject("Arena").transform;
         // Order matters: later builders use what earlier ones made.

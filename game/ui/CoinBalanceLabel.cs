@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Game;
 
 /// <summary>Shows the stored coin balance, following it as coins are credited (a new string only when it changes).</summary>
@@ -6,6 +8,7 @@ public sealed class CoinBalanceLabel : Behaviour
     public Text? label;
     int shown = int.MinValue;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (label == null) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -46,6 +47,7 @@ public sealed class InputState
     public bool GetButtonDown(GamepadButton b) => padPressed[(int)b];
 
     /// <summary>Hosts call these between frames to describe the coming frame.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BeginFrame()
     {
         Array.Clear(pressed);
@@ -65,6 +67,7 @@ public sealed class InputState
     public void AddTouch(Touch t) => touches.Add(t);
 
     /// <summary>The pointer as a phone would see it: also the first touch, with its phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPointerAsTouch(Vector2 position, bool isHeld)
     {
         bool was = pointerHeld;
@@ -75,6 +78,7 @@ public sealed class InputState
         else if (was) AddTouch(new Touch(0, position, TouchPhase.Ended));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetKey(Key k, bool isHeld)
     {
         int i = (int)k;
@@ -88,6 +92,7 @@ public sealed class InputState
         gamepadStick = stick;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetGamepadButton(GamepadButton b, bool isHeld)
     {
         int i = (int)b;

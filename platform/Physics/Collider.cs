@@ -21,7 +21,23 @@ public abstract class Collider : Component
     /// <summary>Pass this collider's contacts on to the rigid body's object as well.</summary>
     public bool reportToBody = true;
 
-    public Rigidbody? attachedRigidbody => gameObject.GetComponentInParent<Rigidbody>();
+    internal int bodyVersion = -1;
+
+    /// <summary>The rigid body on this object or the nearest parent that has one. Kept until a transform
+    /// changes parent or a body is added somewhere.</summary>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            int v = Transform.HierarchyVersion;
+            if (bodyVersion != v)
+            {
+                bodyCache = gameObject.GetComponentInParent<Rigidbody>();
+                bodyVersion = v;
+            }
+            return bodyCache;
+        }
+    }
 
     public bool isLive => enabled && gameObject.activeInHierarchy;
 
@@ -32,12 +48,21 @@ public abstract class Collider : Component
         id = Interlocked.Increment(ref nextId);
         stamp = -1;
         bodyCache = null;
+        bodyVersion = -1;
     }
 
     public Vector3 worldCenter => transform.TransformPoint(center);
 
     /// <summary>World-space bounds (min, max).</summary>
     public abstract (Vector3 min, Vector3 max) Bounds();
+
+    // A sphere's world centre and radius as the contacts phase last gathered them (transforms do not move
+    // between gathering and the pair tests).
+    internal Vector3 gatheredCenter;
+    internal float gatheredRadius;
+
+    /// <summary>Bounds for the contacts phase; spheres also keep their world centre and radius for the pair tests.</summary>
+    internal virtual (Vector3 min, Vector3 max) GatherBounds() => Bounds();
 
     /// <summary>Where a ray first enters this volume, if within <paramref name="maxDistance"/>.</summary>
     public abstract bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance);

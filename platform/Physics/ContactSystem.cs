@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -70,6 +71,7 @@ public sealed class ContactSystem
     int Cell(float v) => Math.Clamp((int)((v - GridMin) / CellSize), 0, gridDim - 1);
 
     /// <summary>The contacts phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         EnsureGrid();
@@ -88,7 +90,7 @@ public sealed class ContactSystem
                 Array.Resize(ref bodies, bodies.Length * 2);
             }
             live[liveCount] = c;
-            bounds[liveCount] = c.Bounds();
+            bounds[liveCount] = c.GatherBounds();
             bodies[liveCount] = c.attachedRigidbody;
             c.stamp = -1;
             int x0 = Cell(bounds[liveCount].min.X), x1 = Cell(bounds[liveCount].max.X);
@@ -129,7 +131,7 @@ public sealed class ContactSystem
                         if (amax.X < bmin.X || bmax.X < amin.X || amax.Y < bmin.Y || bmax.Y < amin.Y || amax.Z < bmin.Z || bmax.Z < amin.Z)
                             continue;
                         PairTests++;
-                        if (!Geometry.Overlap(a, b)) continue;
+                        if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
                         if (!previous.Contains(key)) events.Add((a, b, true));
@@ -151,6 +153,7 @@ public sealed class ContactSystem
         foreach (var (a, b, enter) in events) Dispatch(a, b, enter);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MayTouch(int i, int j)
     {
         var a = live[i];
@@ -161,6 +164,17 @@ public sealed class ContactSystem
         if (ra == null && rb == null) return false;
         if (ra != null && ra == rb) return false; // parts of one body
         return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static bool Overlap(Collider a, Collider b)
+    {
+        if (a is SphereCollider && b is SphereCollider)
+        {
+            float r = a.gatheredRadius + b.gatheredRadius;
+            return Vector3.DistanceSquared(a.gatheredCenter, b.gatheredCenter) <= r * r;
+        }
+        return Geometry.Overlap(a, b);
     }
 
     static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
@@ -182,6 +196,7 @@ public sealed class ContactSystem
         if (body != null && body.gameObject != self.gameObject) SendTo(body.gameObject, other, trigger, enter);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SendTo(GameObject target, Collider other, bool trigger, bool enter)
     {
         var list = target.components;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -17,9 +18,26 @@ public sealed class SphereCollider : Collider
 
     public override (Vector3 min, Vector3 max) Bounds()
     {
-        var c = worldCenter;
-        var r = new Vector3(worldRadius);
+        WorldSphere(out var c, out float radiusWorld);
+        var r = new Vector3(radiusWorld);
         return (c - r, c + r);
+    }
+
+    /// <summary><see cref="Collider.worldCenter"/> and <see cref="worldRadius"/> from one walk up the parents.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void WorldSphere(out Vector3 c, out float r)
+    {
+        transform.World(out var p, out var q, out var s);
+        c = p + Vector3.Transform(center * s, q);
+        r = radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal override (Vector3 min, Vector3 max) GatherBounds()
+    {
+        WorldSphere(out gatheredCenter, out gatheredRadius);
+        var r = new Vector3(gatheredRadius);
+        return (gatheredCenter - r, gatheredCenter + r);
     }
 
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -48,6 +49,7 @@ public sealed class RoutineRunner
     }
 
     /// <summary>The routine phase: resume every routine whose wait is over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Resume()
     {
         int count = running.Count; // routines started during this phase wait for the next frame
@@ -74,6 +76,7 @@ public sealed class RoutineRunner
         endOfFrameRunning.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ready(Routine r)
     {
         var t = engine.Time;
@@ -85,6 +88,7 @@ public sealed class RoutineRunner
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Step(Routine r)
     {
         r.until = null;

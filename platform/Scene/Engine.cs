@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -27,6 +28,9 @@ public sealed class Engine
 
     readonly List<GameObject> objects = new(1024);
     readonly List<Behaviour> behaviours = new(1024);
+    // The behaviours whose type has its own Update or LateUpdate, in creation order: the rest have nothing to run.
+    readonly List<Behaviour> updaters = new(512);
+    readonly List<Behaviour> lateUpdaters = new(64);
     readonly List<Behaviour> pendingStart = new(256);
     readonly List<GameObject> destroyQueue = new(64);
     readonly List<(GameObject obj, double at)> delayedDestroys = new(64);
@@ -54,6 +58,9 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public ResourceRegistry Resources { get; } = new();
     public AudioSystem Audio { get; } = new();
+
+    /// <summary>Optional frame probe for diagnostics (per-phase and per-behaviour timing); unset in play.</summary>
+    public IFrameProbe? Probe { get; set; }
 
     /// <summary>The renderer's draw pass, set by a windowed host; the headless host leaves it empty.</summary>
     public Action<Engine>? Draw { get; set; }
@@ -276,12 +283,15 @@ public sealed class Engine
         behavioursDirty = true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Compact()
     {
         objects.RemoveAll(static o => o.destroyed);
         if (behavioursDirty)
         {
             behaviours.RemoveAll(static b => b.destroyedFlag);
+            updaters.RemoveAll(static b => b.destroyedFlag);
+            lateUpdaters.RemoveAll(static b => b.destroyedFlag);
             pendingStart.RemoveAll(static b => b.destroyedFlag);
             behavioursDirty = false;
         }
@@ -350,6 +360,9 @@ public sealed class Engine
         {
             b.order = nextOrder++;
             behaviours.Add(b);
+            var (update, late) = FrameCallbacks.Of(b.GetType());
+            if (update) updaters.Add(b);
+            if (late) lateUpdaters.Add(b);
         }
         c.OnAttached();
         if (c is not Behaviour nb) return;
@@ -439,6 +452,7 @@ public sealed class Engine
     // ---- the frame ----------------------------------------------------------------------------------------
 
     /// <summary>Run one frame of <paramref name="deltaTime"/> seconds. The host has set this frame's input.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float deltaTime)
     {
         var prev = current;
@@ -447,38 +461,70 @@ public sealed class Engine
         {
             Time.Advance(deltaTime);
 
+            var probe = Probe;
+
             // 1. input: pointer presses and clicks on the UI
+            probe?.Phase(FramePhase.Input);
             Ui.ProcessPointer();
 
             // 2. contacts
+            probe?.Phase(FramePhase.Contacts);
             Physics.Step();
 
             // 3. Start, then Update
+            probe?.Phase(FramePhase.Start);
             RunStarts();
-            int count = behaviours.Count;
+            probe?.Phase(FramePhase.Update);
+            int count = updaters.Count;
             for (int i = 0; i < count; i++)
             {
-                var b = behaviours[i];
-                if (b.started && b.enabledCalled && !b.destroyedFlag) Call(b, static x => x.Update());
+                var b = updaters[i];
+                if (!b.started || !b.enabledCalled || b.destroyedFlag) continue;
+                probe?.BeginCall(b);
+                try
+                {
+                    b.Update();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, b);
+                }
+                probe?.EndCall(b);
             }
 
             // 4. routines, 5. delayed calls, 6. tweens
+            probe?.Phase(FramePhase.Routines);
             Routines.Resume();
+            probe?.Phase(FramePhase.Delayed);
             DelayedCalls.Run();
+            probe?.Phase(FramePhase.Tweens);
             Tweens.Update();
 
             // 7. LateUpdate
-            count = behaviours.Count;
+            probe?.Phase(FramePhase.Late);
+            count = lateUpdaters.Count;
             for (int i = 0; i < count; i++)
             {
-                var b = behaviours[i];
-                if (b.started && b.enabledCalled && !b.destroyedFlag) Call(b, static x => x.LateUpdate());
+                var b = lateUpdaters[i];
+                if (!b.started || !b.enabledCalled || b.destroyedFlag) continue;
+                probe?.BeginCall(b);
+                try
+                {
+                    b.LateUpdate();
+                }
+                catch (Exception e)
+                {
+                    ReportException(e, b);
+                }
+                probe?.EndCall(b);
             }
 
             // 8. draw
+            probe?.Phase(FramePhase.Draw);
             Draw?.Invoke(this);
 
             // 9. end of frame
+            probe?.Phase(FramePhase.End);
             Routines.ResumeEndOfFrame();
             foreach (var a in frameEndActions) a();
             RunDestroyQueue();
@@ -495,6 +541,7 @@ public sealed class Engine
                 LoadSceneNow(index);
                 if (Store.IsDirty) FlushStore();
             }
+            probe?.Phase(FramePhase.Done);
         }
         finally
         {
@@ -538,6 +585,7 @@ public sealed class Engine
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void RunDestroyQueue()
     {
         if (delayedDestroys.Count > 0)

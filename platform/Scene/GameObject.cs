@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Platform;
 
 /// <summary>
@@ -57,9 +59,11 @@ public sealed class GameObject
     {
         c.gameObject = this;
         components.Add(c);
+        if (c is Rigidbody) Transform.HierarchyChanged();
         engine?.OnComponentAdded(c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -103,6 +107,7 @@ public sealed class GameObject
         return list;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parent)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -8,13 +9,67 @@ namespace SharkArena.Platform;
 /// </summary>
 public sealed class Transform
 {
+    /// <summary>Bumped whenever any transform changes parent (or a rigid body joins an object), so contact
+    /// volumes can keep the body they belong to until the hierarchy changes.</summary>
+    static int hierarchyVersion;
+    internal static int HierarchyVersion => Volatile.Read(ref hierarchyVersion);
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyVersion);
+
     internal readonly List<Transform> children = new(2);
     public readonly GameObject gameObject;
     public Transform? parent { get; private set; }
 
-    public Vector3 localPosition;
-    public Quaternion localRotation = Quaternion.Identity;
-    public Vector3 localScale = Vector3.One;
+    Vector3 lp;
+    Quaternion lr = Quaternion.Identity;
+    Vector3 ls = Vector3.One;
+
+    // The world pose, kept until this transform or one of its parents changes. A transform whose pose is stale
+    // has stale descendants too, so marking stops at the first one that is already stale.
+    Vector3 wp;
+    Quaternion wr;
+    Vector3 ws;
+    bool poseValid;
+
+    public Vector3 localPosition
+    {
+        get => lp;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        set
+        {
+            lp = value;
+            if (poseValid) Invalidate();
+        }
+    }
+
+    public Quaternion localRotation
+    {
+        get => lr;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        set
+        {
+            lr = value;
+            if (poseValid) Invalidate();
+        }
+    }
+
+    public Vector3 localScale
+    {
+        get => ls;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        set
+        {
+            ls = value;
+            if (poseValid) Invalidate();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Invalidate()
+    {
+        if (!poseValid) return;
+        poseValid = false;
+        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+    }
 
     internal Transform(GameObject owner) => gameObject = owner;
 
@@ -45,6 +100,8 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Invalidate();
+        HierarchyChanged();
         if (worldPositionStays)
         {
             position = wp;
@@ -58,17 +115,70 @@ public sealed class Transform
 
     public Vector3 position
     {
-        get => parent == null ? localPosition : parent.TransformPoint(localPosition);
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get
+        {
+            if (parent == null) return lp;
+            if (!poseValid) UpdatePose();
+            return wp;
+        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World position, rotation and scale: each is the parent's composed with this transform's own
+    /// (position = parent position + parent rotation applied to local position times parent scale; rotation =
+    /// parent rotation times local rotation; scale = parent scale times local scale).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void World(out Vector3 worldPosition, out Quaternion worldRotation, out Vector3 worldScale)
+    {
+        if (!poseValid) UpdatePose();
+        worldPosition = wp;
+        worldRotation = wr;
+        worldScale = ws;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void UpdatePose()
+    {
+        if (parent == null)
+        {
+            wp = lp;
+            wr = lr;
+            ws = ls;
+        }
+        else
+        {
+            parent.World(out var pp, out var pr, out var ps);
+            wp = pp + Vector3.Transform(lp * ps, pr);
+            wr = pr * lr;
+            ws = ps * ls;
+        }
+        poseValid = true;
     }
 
     public Quaternion rotation
     {
-        get => parent == null ? localRotation : parent.rotation * localRotation;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get
+        {
+            if (parent == null) return lr;
+            if (!poseValid) UpdatePose();
+            return wr;
+        }
         set => localRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
     }
 
-    public Vector3 lossyScale => parent == null ? localScale : parent.lossyScale * localScale;
+    public Vector3 lossyScale
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get
+        {
+            if (parent == null) return ls;
+            if (!poseValid) UpdatePose();
+            return ws;
+        }
+    }
 
     /// <summary>Rotation angles in degrees (x, then y, then z composed as z first, then x, then y).</summary>
     public Vector3 eulerAngles
@@ -87,26 +197,35 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => position + Vector3.Transform(local * lossyScale, rotation);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        World(out var p, out var r, out var s);
+        return p + Vector3.Transform(local * s, r);
+    }
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var s = lossyScale;
-        var v = Vector3.Transform(world - position, Quaternion.Inverse(rotation));
+        World(out var p, out var r, out var s);
+        var v = Vector3.Transform(world - p, Quaternion.Inverse(r));
         return new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
     }
 
     /// <summary>Move by <paramref name="delta"/>, given in the object's own axes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void TranslateLocal(Vector3 delta) => position += Vector3.Transform(delta, rotation);
 
     public void Translate(Vector3 delta) => position += delta;
 
     /// <summary>Turn about the object's own axes by Euler degrees.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rotate(float x, float y, float z) => localRotation = Quaternion.Normalize(localRotation * MathUtil.Euler(x, y, z));
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         var dir = worldPoint - position;
@@ -117,8 +236,14 @@ public sealed class Transform
     public void LookAt(Transform target) => LookAt(target.position);
 
     /// <summary>The world matrix (scale, rotate, translate) in row-vector convention of System.Numerics.</summary>
-    public Matrix4x4 localToWorldMatrix =>
-        Matrix4x4.CreateScale(lossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+    public Matrix4x4 localToWorldMatrix
+    {
+        get
+        {
+            World(out var p, out var r, out var s);
+            return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(r) * Matrix4x4.CreateTranslation(p);
+        }
+    }
 
     public Transform? Find(string childName)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Platform;
 
 public enum LoopType { Restart, Yoyo, Incremental }
@@ -68,6 +70,7 @@ public abstract class Tween
     }
 
     /// <summary>Advance by <paramref name="dt"/>; returns false when the tween has ended.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Advance(float dt)
     {
         if (!IsActive) return false;

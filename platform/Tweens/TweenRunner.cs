@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace SharkArena.Platform;
 
 /// <summary>Advances every running tween in the tween phase of the frame.</summary>
@@ -19,6 +21,7 @@ public sealed class TweenRunner
 
     public Sequence Sequence() => Play(new Sequence());
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Update()
     {
         float dt = engine.Time.deltaTime, udt = engine.Time.unscaledDeltaTime;

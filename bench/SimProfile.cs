@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using SharkArena.Desktop;
+using SharkArena.Game.Autoplay;
+using SharkArena.Game.Scene;
+using SharkArena.Platform;
+
+namespace SharkArena.Bench;
+
+/// <summary>
+/// <c>sim-profile</c>: the same match as <c>sim</c>, with a frame probe on the engine that adds up time and
+/// allocated bytes per stage of the frame and per behaviour type (Update plus LateUpdate), and the pilot's own
+/// share. Slower than <c>sim</c> (the probe reads the clock around every call): read it for proportions.
+/// </summary>
+public static class SimProfile
+{
+    const int WarmUp = 120;
+    const int MatchFrames = 90 * 60 + 180;
+
+    sealed class Acc
+    {
+        public long ticks, bytes, calls;
+    }
+
+    sealed class Probe : IFrameProbe
+    {
+        public readonly Acc[] phases = new Acc[(int)FramePhase.Done + 1];
+        // Per frame and phase, for medians (a busy machine's pre-emptions make means swing).
+        public readonly long[,] perFrame = new long[(int)FramePhase.Done + 1, MatchFrames];
+        public int frame;
+        public readonly Dictionary<Type, Acc> types = new();
+        public bool on;
+        public bool calls;
+        FramePhase current = FramePhase.Done;
+        long phaseT, phaseB, callT, callB;
+
+        public Probe()
+        {
+            for (int i = 0; i < phases.Length; i++) phases[i] = new Acc();
+        }
+
+        public void Phase(FramePhase phase)
+        {
+            long t = Stopwatch.GetTimestamp(), b = GC.GetAllocatedBytesForCurrentThread();
+            if (on && current != FramePhase.Done)
+            {
+                var a = phases[(int)current];
+                a.ticks += t - phaseT;
+                if (frame < MatchFrames) perFrame[(int)current, frame] += t - phaseT;
+                a.bytes += b - phaseB;
+                a.calls++;
+            }
+            current = phase;
+            phaseT = Stopwatch.GetTimestamp();
+            phaseB = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public void BeginCall(Behaviour behaviour)
+        {
+            if (!calls) return;
+            callT = Stopwatch.GetTimestamp();
+            callB = GC.GetAllocatedBytesForCurrentThread();
+        }
+
+        public void EndCall(Behaviour behaviour)
+        {
+            if (!calls) return;
+            long t = Stopwatch.GetTimestamp(), b = GC.GetAllocatedBytesForCurrentThread();
+            if (!on) return;
+            var type = behaviour.GetType();
+            if (!types.TryGetValue(type, out var a)) types[type] = a = new Acc();
+            a.ticks += t - callT;
+            a.bytes += b - callB;
+            a.calls++;
+        }
+    }
+
+    /// <param name="perCall">Also time every behaviour call (adds the probe's own cost to the update phases).</param>
+    public static int Run(bool perCall)
+    {
+        var host = new HeadlessHost(new MemoryStore(), seed: 12345);
+        var engine = host.Engine;
+        engine.Resources.ContentRoot = GameSession.ContentRoot();
+        ArenaScene.Register(engine);
+        host.Load(ArenaScene.BuildIndex);
+        string play = QVR.TagManager.GetPlayBtnText();
+        host.RunUntil(() => host.IsButtonVisible(play), 5f);
+        bool started = false;
+        if (host.IsButtonVisible(play)) { host.Press(play); started = true; }
+        else if (orla.GameManager.Instance != null) { orla.GameManager.Instance.StartGame(); started = true; }
+
+        var probe = new Probe { calls = perCall };
+        engine.Probe = probe;
+        var pilot = new HeadlessPilot(host, new Pilot());
+        for (int i = 0; i < WarmUp; i++) pilot.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        probe.on = true;
+        var think = new Acc();
+        var total = new Acc();
+        var totals = new long[MatchFrames];
+        int frames = 0;
+        for (; frames < MatchFrames; frames++)
+        {
+            var gm = orla.GameManager.Instance;
+            if (started && frames > 60 && (gm == null || gm.isGameOver)) break;
+            probe.frame = frames;
+            long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
+            pilot.Pilot.Think(engine);
+            long t1 = Stopwatch.GetTimestamp(), b1 = GC.GetAllocatedBytesForCurrentThread();
+            think.ticks += t1 - t0;
+            think.bytes += b1 - b0;
+            var p = pilot.Pilot;
+            if (p.PointerHeld) host.PointerDown(p.Pointer);
+            else host.PointerUp(p.Pointer);
+            if (p.BoostHeld) host.HoldKey(Key.Space);
+            else host.ReleaseKey(Key.Space);
+            host.Step();
+            totals[frames] = Stopwatch.GetTimestamp() - t0;
+            total.ticks += totals[frames];
+            total.bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+        }
+        probe.on = false;
+        engine.Probe = null;
+
+        double perFrameUs(long ticks) => frames == 0 ? 0 : ticks * 1e6 / Stopwatch.Frequency / frames;
+        double perFrameB(long bytes) => frames == 0 ? 0 : (double)bytes / frames;
+        string Row(string name, Acc a) =>
+            string.Format(CultureInfo.InvariantCulture, "{0,-34} {1,9:0.0} us {2,10:0.0} B", name, perFrameUs(a.ticks), perFrameB(a.bytes));
+        double Median(Func<int, long> at)
+        {
+            if (frames == 0) return 0;
+            var v = new double[frames];
+            for (int i = 0; i < frames; i++) v[i] = at(i) * 1e6 / Stopwatch.Frequency;
+            Array.Sort(v);
+            return v[frames / 2];
+        }
+        string PhaseRow(string name, Acc a, Func<int, long> at) =>
+            Row(name, a) + string.Format(CultureInfo.InvariantCulture, "   median {0,7:0.0} us", Median(at));
+
+        Console.WriteLine($"frames={frames} (per-frame means and medians; probe overhead included)");
+        Console.WriteLine(PhaseRow("total (pilot + host + tick)", total, i => totals[i]));
+        Console.WriteLine(Row("pilot think", think));
+        for (int p = 0; p < (int)FramePhase.Done; p++)
+        {
+            int phase = p;
+            Console.WriteLine(PhaseRow("phase " + (FramePhase)phase, probe.phases[phase], i => probe.perFrame[phase, i]));
+        }
+        Console.WriteLine("-- behaviour types (Update + LateUpdate), by time");
+        foreach (var kv in probe.types.OrderByDescending(kv => kv.Value.ticks))
+            Console.WriteLine(Row(kv.Key.Name, kv.Value) + string.Format(CultureInfo.InvariantCulture, " {0,8:0.0} calls", (double)kv.Value.calls / Math.Max(1, frames)));
+        return 0;
+    }
+}
