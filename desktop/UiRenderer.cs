@@ -21,7 +21,16 @@ public sealed class UiRenderer : IDisposable
 
     readonly Font[][] fonts = new Font[3][];
     readonly bool[][] loaded = new bool[3][];
-    readonly Dictionary<string, byte[]> utf8 = new(StringComparer.Ordinal);
+    readonly Dictionary<string, TextEntry> utf8 = new(StringComparer.Ordinal);
+
+    /// <summary>A label's UTF-8 bytes and its last measured size (labels keep their font and size frame after frame).</summary>
+    sealed class TextEntry(byte[] bytes)
+    {
+        public readonly byte[] bytes = bytes;
+        public uint fontTexture;
+        public float size = -1f;
+        public Vector2 measured;
+    }
     float screenH;
 
     public UiRenderer(string contentRoot)
@@ -102,7 +111,8 @@ public sealed class UiRenderer : IDisposable
         var col = Col(img.color, alpha, tint);
         if (col.A == 0) return;
         float roundness = Math.Clamp(img.roundness * 2f, 0f, 1f);
-        int segments = Math.Clamp((int)(MathF.Min(r.Width, r.Height) * roundness / 4f) + 4, 4, 24);
+        // Ten segments a corner keep a 40-pixel corner within a sixth of a pixel of the true arc.
+        int segments = Math.Clamp((int)(MathF.Min(r.Width, r.Height) * roundness / 8f) + 3, 3, 10);
         float fill = Math.Clamp(img.fillAmount, 0f, 1f);
 
         if (img.fillMethod == FillMethod.Radial360)
@@ -110,7 +120,7 @@ public sealed class UiRenderer : IDisposable
             if (fill <= 0f) return;
             var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
             float rad = MathF.Min(r.Width, r.Height) / 2;
-            DrawCircleSector(c, rad, -90f, -90f + 360f * fill, Math.Clamp((int)(rad / 2), 16, 64), col);
+            DrawCircleSector(c, rad, -90f, -90f + 360f * fill, Math.Clamp((int)(rad * fill / 2), 6, 48), col);
             return;
         }
 
@@ -154,24 +164,31 @@ public sealed class UiRenderer : IDisposable
         return (set[^1], px);
     }
 
-    byte[] Utf8(string s)
+    TextEntry Utf8(string s)
     {
         if (utf8.TryGetValue(s, out var b)) return b;
         if (utf8.Count > 2048) utf8.Clear();
         var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
         Encoding.UTF8.GetBytes(s, bytes);
-        utf8[s] = bytes;
-        return bytes;
+        b = new TextEntry(bytes);
+        utf8[s] = b;
+        return b;
     }
 
-    unsafe Vector2 Measure(Font f, byte[] text, float size)
+    static unsafe Vector2 Measure(Font f, TextEntry text, float size)
     {
-        fixed (byte* p = text) return MeasureTextEx(f, (sbyte*)p, size, size * 0.02f);
+        if (text.size == size && text.fontTexture == f.Texture.Id) return text.measured;
+        Vector2 m;
+        fixed (byte* p = text.bytes) m = MeasureTextEx(f, (sbyte*)p, size, size * 0.02f);
+        text.size = size;
+        text.fontTexture = f.Texture.Id;
+        text.measured = m;
+        return m;
     }
 
-    unsafe void Put(Font f, byte[] text, Vector2 pos, float size, RColor c)
+    static unsafe void Put(Font f, TextEntry text, Vector2 pos, float size, RColor c)
     {
-        fixed (byte* p = text) DrawTextEx(f, (sbyte*)p, pos, size, size * 0.02f, c);
+        fixed (byte* p = text.bytes) DrawTextEx(f, (sbyte*)p, pos, size, size * 0.02f, c);
     }
 
     void DrawText(Text t, Rectangle r, float alpha, float scale, PColor tint, float extraScale)
