@@ -23,7 +23,7 @@ public sealed partial class PlayerController
             OnCollisionEnter(new Collision(other));
             return;
         }
-        StartCoroutine(ContactRoutine(other));
+        RunCoroutine(ContactRoutine(other));
     }
 
     static bool IsBoatBody(Collider other)
@@ -79,9 +79,9 @@ public sealed partial class PlayerController
     {
         if (playerType == PlayerType.Human) Vibrate(30);
         sharkAnim?.SetBool(ATTACK_ANIM_ID, true);
-        StartCoroutine(KillFXAction());
+        RunCoroutine(KillFXAction());
         Destroy(prey, PreyRemoveDelay);
-        StartCoroutine(StopEat());
+        RunCoroutine(StopEat());
         if (playerType == PlayerType.Bot)
         {
             AddScore(2);
@@ -152,14 +152,14 @@ public sealed partial class PlayerController
             fx.SetActive(true);
         }
         transform.DOMove(new Vector3(p.X, p.Y + RiseHeight, p.Z), RiseTime);
-        StartCoroutine(player.KillFXAction());
+        RunCoroutine(player.KillFXAction());
         sharkAnim?.SetBool(DIED_ANIM_ID, true);
         var playerAnim = player.transform.root.gameObject.GetComponent<Animator>();
         playerAnim?.SetBool(ATTACK_ANIM_ID, true);
 
         yield return HalfSecond;
         playerAnim?.SetBool(ATTACK_ANIM_ID, false);
-        StartCoroutine(DisableBot(gameObject));
+        RunCoroutine(DisableBot(gameObject));
     }
 
     /// <summary>This bot is bigger than the player's shark: it eats the player.</summary>
@@ -173,7 +173,7 @@ public sealed partial class PlayerController
         bool alreadyDead = player.isKilled;
         player.isKilled = true;
         player.AfterKillFx();
-        StartCoroutine(KillFXAction());
+        RunCoroutine(KillFXAction());
         VisualRotator.Instance?.PlayDiedAnim();
         if (playerRigidbody != null) playerRigidbody.constraints = RigidbodyConstraints.None;
         if (!alreadyDead) player.DeathOutcome();
@@ -191,7 +191,7 @@ public sealed partial class PlayerController
     {
         isKilled = true;
         AfterKillFx();
-        StartCoroutine(KillFXAction());
+        RunCoroutine(KillFXAction());
         VisualRotator.Instance?.PlayDiedAnim();
         moveDirection = Vector3.Zero;
         if (playerRigidbody != null) playerRigidbody.constraints = RigidbodyConstraints.None;
@@ -233,7 +233,7 @@ public sealed partial class PlayerController
             boat.boatHealth -= 1;
             transform.DOMove(back, 0.25f);
             bt.DOPunchRotation(new Vector3(q.X, q.Y, q.Z + 10f), 1f, 5, 1f);
-            StartCoroutine(boat.SplashFXRoutine());
+            RunCoroutine(boat.SplashFXRoutine());
             return;
         }
 
@@ -242,7 +242,7 @@ public sealed partial class PlayerController
             score += 2;
             if (boat.boatHealth == 1) boat.boatHealth = 0;
             transform.DOMove(back, 0.25f);
-            StartCoroutine(KillFXAction());
+            RunCoroutine(KillFXAction());
             if (small)
             {
                 boat.boatHealth = 1;
@@ -254,7 +254,7 @@ public sealed partial class PlayerController
                 boat.boatHealth -= 2;
                 bt.DOPunchRotation(new Vector3(q.X, q.Y + 1.5f, q.Z), 0.5f, 1, 1f);
             }
-            StartCoroutine(boat.SplashFXRoutine());
+            RunCoroutine(boat.SplashFXRoutine());
             Vibrate(30);
             return;
         }
@@ -263,8 +263,8 @@ public sealed partial class PlayerController
         boat.boatHealth -= 1;
         transform.DOMove(back, 0.25f);
         bt.DOPunchRotation(new Vector3(q.X, q.Y, q.Z + 12f), 1f, 5, 1f);
-        StartCoroutine(KillFXAction());
-        StartCoroutine(boat.SplashFXRoutine());
+        RunCoroutine(KillFXAction());
+        RunCoroutine(boat.SplashFXRoutine());
         if (small)
         {
             ShowHitReactions(bt);

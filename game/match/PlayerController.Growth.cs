@@ -47,7 +47,7 @@ public sealed partial class PlayerController
         RefreshScale();
         if (playerType != PlayerType.Human) return;
         Vibrate(150);
-        StartCoroutine(LevelUpFX());
+        RunCoroutine(LevelUpFX());
         if (LevelUp == null) return;
         LevelUp.GetComponent<Animator>()?.SetTrigger(LEVELUP_ANIM_ID);
         PlayPop(LevelUp, 0.9f, 0.5f);
@@ -56,7 +56,7 @@ public sealed partial class PlayerController
     public void RefreshScale()
     {
         scale += scale >= 1.3f ? 0.3f : 1.0f;
-        if (playerType == PlayerType.Human) StartCoroutine(ChangeCameraScale());
+        if (playerType == PlayerType.Human) RunCoroutine(ChangeCameraScale());
         LevelCounter++;
         playerCanvas?.UpdatePlayerUI("Lvl. " + LevelCounter);
         if (visuals != null)
@@ -70,7 +70,7 @@ public sealed partial class PlayerController
     /// <summary>Revive the player's shark where it died.</summary>
     public void Respawn()
     {
-        StartCoroutine(KillFXAction());
+        RunCoroutine(KillFXAction());
         VisualRotator.Instance?.RespawnAnim();
         isKilled = false;
         moveDirection = new Vector3(0, 0, 1);

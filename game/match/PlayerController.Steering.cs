@@ -28,7 +28,7 @@ public sealed partial class PlayerController
             if (singleTap)
             {
                 singleTap = false;
-                if (!dashCooldown) StartCoroutine(BoostRoutine());
+                if (!dashCooldown) RunCoroutine(BoostRoutine());
             }
             else
             {
@@ -55,7 +55,7 @@ public sealed partial class PlayerController
                 fingerDown = touch.position;
                 if (Vector2.Distance(fingerUp, fingerDown) > SWIPE_THRESHOLD && !swiped)
                 {
-                    StartCoroutine(BoostRoutine());
+                    RunCoroutine(BoostRoutine());
                     swiped = true;
                 }
             }
@@ -108,7 +108,7 @@ public sealed partial class PlayerController
     {
         var input = Input;
         if (!dashCooldown && (input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A)))
-            StartCoroutine(BoostRoutine());
+            RunCoroutine(BoostRoutine());
 
         float x = 0f, y = 0f;
         if (input.GetKey(Key.D) || input.GetKey(Key.Right)) x += 1f;
@@ -142,7 +142,7 @@ public sealed partial class PlayerController
         dashing = true;
         speed *= dashSpeedMultiplier;
         Vibrate(30);
-        StartCoroutine(BoostCooldownRoutine());
+        RunCoroutine(BoostCooldownRoutine());
         yield return BoostTime;
         speed = originalSpeed;
         dashFX?.SetActive(false);
@@ -162,7 +162,7 @@ public sealed partial class PlayerController
     {
         moveDirection = -moveDirection;
         isFlipped = true;
-        StartCoroutine(FlipCoolDownRoutine());
+        RunCoroutine(FlipCoolDownRoutine());
     }
 
     public IEnumerator FlipCoolDownRoutine()

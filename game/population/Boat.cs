@@ -130,7 +130,7 @@ public sealed class Boat : Behaviour
         transform.DOKill(complete: true);
         transform.Rotate(0f, -180f, 0f);
         flipped = true;
-        StartCoroutine(ClearFlipped());
+        RunCoroutine(ClearFlipped());
     }
 
     IEnumerator ClearFlipped()

@@ -109,7 +109,7 @@ public sealed class NPC : Behaviour
                 PanicTrail?.SetActive(true);
                 speed = SurferPanicSpeed;
             }
-            StartCoroutine(PanicTime());
+            RunCoroutine(PanicTime());
             if (type == VictimType.Swimmer && fastSwimAnim != null)
             {
                 fastSwimAnim.startPanic = true;

@@ -2,10 +2,14 @@ using System.Collections;
 
 namespace SharkArena.Platform;
 
-/// <summary>A running timed routine: a stack of iterators (a routine may yield another) and what it waits on.</summary>
+/// <summary>A running timed routine: the iterator it runs, the ones waiting under it (a routine may yield
+/// another), and what it waits on.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> stack = new(2);
+    internal IEnumerator? top;
+    internal Stack<IEnumerator>? outer;
+    // Started without handing out a handle: once it ends, the runner may reuse this object for another routine.
+    internal bool reusable;
     internal Behaviour? owner;
     internal double resumeAt;
     internal bool realtime;

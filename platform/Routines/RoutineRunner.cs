@@ -21,19 +21,41 @@ public sealed class RoutineRunner
 
     public int Count => running.Count;
 
+    // Ended routines that were started without a handle, ready to run another routine.
+    readonly Stack<Routine> spare = new(64);
+    const int MaxSpare = 256;
+
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
-        var r = new Routine { owner = owner };
-        r.stack.Push(body);
+        var r = new Routine { owner = owner, top = body };
         running.Add(r);
         Step(r);
         return r;
     }
 
+    /// <summary>Start a routine without a handle (nobody can wait on it or stop it alone; it stops with its
+    /// owner's object like any other). Its bookkeeping is reused once it has ended, so frequent short routines
+    /// cost only their iterator.</summary>
+    public void Run(Behaviour? owner, IEnumerator body)
+    {
+        Routine r;
+        if (spare.Count > 0)
+        {
+            r = spare.Pop();
+            r.IsDone = false;
+        }
+        else r = new Routine { reusable = true };
+        r.owner = owner;
+        r.top = body;
+        running.Add(r);
+        Step(r);
+    }
+
     public void Stop(Routine r)
     {
         r.IsDone = true;
-        r.stack.Clear();
+        r.top = null;
+        r.outer?.Clear();
     }
 
     public void StopAll(Behaviour owner)
@@ -59,7 +81,38 @@ public sealed class RoutineRunner
             if (r.IsDone || r.endOfFrame) continue;
             if (Ready(r)) Step(r);
         }
-        running.RemoveAll(static r => r.IsDone);
+        // Drop the routines that ended; those started without a handle go back to the spares, unless one is
+        // still listed for the end of this frame (that list lets it go).
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (!r.IsDone)
+            {
+                running[kept++] = r;
+                continue;
+            }
+            if (r.reusable && !r.endOfFrame && spare.Count < MaxSpare)
+            {
+                Reset(r);
+                spare.Push(r);
+            }
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    static void Reset(Routine r)
+    {
+        r.top = null;
+        r.outer?.Clear();
+        r.owner = null;
+        r.resumeAt = 0;
+        r.realtime = false;
+        r.resumeFrame = 0;
+        r.until = null;
+        r.untilValue = true;
+        r.waitRoutine = null;
+        r.waitTween = null;
     }
 
     internal void ResumeEndOfFrame()
@@ -97,9 +150,9 @@ public sealed class RoutineRunner
         r.realtime = false;
         r.resumeAt = 0;
         var t = engine.Time;
-        while (r.stack.Count > 0)
+        while (r.top != null)
         {
-            var it = r.stack.Peek();
+            var it = r.top;
             bool more;
             try
             {
@@ -114,7 +167,7 @@ public sealed class RoutineRunner
             if (r.IsDone) return; // stopped from inside
             if (!more)
             {
-                r.stack.Pop();
+                r.top = r.outer is { Count: > 0 } waiting ? waiting.Pop() : null;
                 continue;
             }
             switch (it.Current)
@@ -161,7 +214,8 @@ public sealed class RoutineRunner
                     r.resumeFrame = t.frameCount + 1;
                     return;
                 case IEnumerator nested:
-                    r.stack.Push(nested);
+                    (r.outer ??= new Stack<IEnumerator>(2)).Push(it);
+                    r.top = nested;
                     continue;
                 default:
                     r.resumeFrame = t.frameCount + 1;

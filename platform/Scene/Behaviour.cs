@@ -50,6 +50,9 @@ public abstract class Behaviour : Component
 
     /// <summary>Start a routine. It runs at once up to its first wait, then resumes in the routine phase.</summary>
     public Routine StartCoroutine(IEnumerator routine) => engine.Routines.Start(this, routine);
+    /// <summary>Start a routine whose handle is not needed (a one-off effect or timer). It runs and stops exactly
+    /// like one from <see cref="StartCoroutine"/>; only its bookkeeping is reused afterwards.</summary>
+    public void RunCoroutine(IEnumerator routine) => engine.Routines.Run(this, routine);
     public void StopCoroutine(Routine? routine) { if (routine != null) engine.Routines.Stop(routine); }
     public void StopAllCoroutines() => engine.Routines.StopAll(this);
 
