@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -16,7 +17,11 @@ public abstract class Component
     public bool CompareTag(string t) => gameObject.tag == t;
 
     /// <summary>The engine running this object's scene (live objects only).</summary>
-    protected Engine engine => gameObject.engine ?? Engine.Current ?? throw new InvalidOperationException($"{name} is not in a scene");
+    protected Engine engine
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => gameObject.engine ?? Engine.Current ?? throw new InvalidOperationException($"{name} is not in a scene");
+    }
 
     protected GameTime Time => engine.Time;
     protected InputState Input => engine.Input;

@@ -43,6 +43,7 @@ public sealed class Engine
     int building;
     int requestedScene = -1;
     bool behavioursDirty;
+    bool objectsDirty;
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -280,13 +281,18 @@ public sealed class Engine
         DelayedCalls.CancelAllOf(obj);
         Tweens.KillTarget(obj);
         obj.destroyed = true;
+        objectsDirty = true;
         behavioursDirty = true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Compact()
     {
-        objects.RemoveAll(static o => o.destroyed);
+        if (objectsDirty)
+        {
+            objects.RemoveAll(static o => o.destroyed);
+            objectsDirty = false;
+        }
         if (behavioursDirty)
         {
             behaviours.RemoveAll(static b => b.destroyedFlag);

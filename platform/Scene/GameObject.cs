@@ -36,6 +36,7 @@ public sealed class GameObject
     /// <summary>Active itself and every parent active.</summary>
     public bool activeInHierarchy
     {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             for (var t = transform; t != null; t = t.parent)

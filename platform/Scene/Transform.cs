@@ -17,7 +17,7 @@ public sealed class Transform
 
     internal readonly List<Transform> children = new(2);
     public readonly GameObject gameObject;
-    public Transform? parent { get; private set; }
+    public Transform? parent { [MethodImpl(MethodImplOptions.AggressiveOptimization)] get; private set; }
 
     Vector3 lp;
     Quaternion lr = Quaternion.Identity;
