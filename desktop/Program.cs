@@ -96,11 +96,25 @@ public sealed class GameSession : IDisposable
 
     public static GameSession Start(DesktopOptions options)
     {
-        string data = DataFolder.Resolve(options.DataDir);
+        string data;
+        string? dataProblem = null;
+        try
+        {
+            data = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs; what it stores goes to a temporary folder for this run, and the log says so.
+            data = Path.Combine(Path.GetTempPath(), "SharkArena-fallback");
+            Directory.CreateDirectory(data);
+            dataProblem = $"the data folder could not be made ({e.Message}); this run keeps its data in {data}";
+            Console.Error.WriteLine("SharkArena: " + dataProblem);
+        }
         int seed = options.Seed ?? (Environment.TickCount & 0x7fffffff);
         var engine = new Engine(new MemoryStore(), seed);
         FileLogSink.Attach(engine.Log, data, options.Verbose);
         engine.Log.Log($"Shark Arena starting: data folder {data}, seed {seed}{(options.Headless ? ", headless" : "")}");
+        if (dataProblem != null) engine.Log.LogWarning(dataProblem);
         var store = SqliteStore.Open(Path.Combine(data, "store.db"), engine.Log);
         engine.ReplaceStore(store);
         InstallId.Apply(engine.Device, data, engine.Log);
