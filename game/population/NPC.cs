@@ -109,7 +109,8 @@ public sealed class NPC : Behaviour
                 PanicTrail?.SetActive(true);
                 speed = SurferPanicSpeed;
             }
-            RunCoroutine(PanicTime());
+            if (panicTimer == null || panicTimer.Running) panicTimer = new PanicTimer(this);
+            RunCoroutine(panicTimer.Restart());
             if (type == VictimType.Swimmer && fastSwimAnim != null)
             {
                 fastSwimAnim.startPanic = true;
@@ -124,6 +125,49 @@ public sealed class NPC : Behaviour
     public IEnumerator PanicTime()
     {
         yield return panicWait;
+        EndPanic();
+    }
+
+    // The same four seconds as PanicTime, as a timer reused from one panic to the next once the last one has run
+    // out (prey panic often). One still waiting, or cut short, is left alone.
+    PanicTimer? panicTimer;
+
+    protected override void OnCloned() => panicTimer = null;
+
+    sealed class PanicTimer(NPC npc) : IEnumerator
+    {
+        int step;
+
+        public bool Running => step == 1;
+
+        public PanicTimer Restart()
+        {
+            step = 0;
+            return this;
+        }
+
+        public object? Current => step == 1 ? panicWait : null;
+
+        public bool MoveNext()
+        {
+            if (step == 0)
+            {
+                step = 1;
+                return true;
+            }
+            if (step == 1)
+            {
+                step = 2;
+                npc.EndPanic();
+            }
+            return false;
+        }
+
+        public void Reset() => step = 0;
+    }
+
+    void EndPanic()
+    {
         if (PanicUI != null)
         {
             PanicUI.SetActive(false);

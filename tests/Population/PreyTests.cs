@@ -97,6 +97,12 @@ public sealed class PreyTests
         arena.Host.RunFor(1f);
         Assert.True(npc.flipped);
         Assert.Equal(4f, npc.speed);
+        // The fresh panic runs its own full four seconds.
+        arena.Host.RunFor(2.9f);
+        Assert.True(npc.flipped);
+        arena.Host.RunFor(0.2f);
+        Assert.False(npc.flipped);
+        Assert.Equal(6f, npc.speed);
     }
 
     [Fact]
