@@ -9,17 +9,32 @@ namespace SharkArena.Platform;
 /// </summary>
 public sealed class PunchTween : Tween
 {
-    readonly Func<Vector3> getter;
-    readonly Action<Vector3> setter;
+    readonly Func<Vector3>? getter;
+    readonly Action<Vector3>? setter;
+    // A punch of a transform's own position or scale reads and writes it directly instead.
+    readonly Transform? transform;
+    readonly TransformChannel channel;
     readonly Vector3 punch;
     readonly int vibrato;
     readonly float elasticity;
     Vector3 start;
 
     public PunchTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration, int vibrato, float elasticity)
+        : this(punch, duration, vibrato, elasticity)
     {
         this.getter = getter;
         this.setter = setter;
+    }
+
+    internal PunchTween(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
+        : this(punch, duration, vibrato, elasticity)
+    {
+        this.transform = transform;
+        this.channel = channel;
+    }
+
+    PunchTween(Vector3 punch, float duration, int vibrato, float elasticity)
+    {
         this.punch = punch;
         this.vibrato = Math.Max(1, vibrato);
         this.elasticity = Math.Clamp(elasticity, 0f, 1f);
@@ -35,8 +50,14 @@ public sealed class PunchTween : Tween
         return wave * (1f - t);
     }
 
-    protected override void Capture() => start = getter();
-    protected override void Apply(float eased, float raw) => setter(start + punch * Offset(eased, vibrato, elasticity));
+    protected override void Capture() => start = transform != null ? TransformTween.Get(transform, channel) : getter!();
+
+    protected override void Apply(float eased, float raw)
+    {
+        var v = start + punch * Offset(eased, vibrato, elasticity);
+        if (transform != null) TransformTween.Set(transform, channel, v);
+        else setter!(v);
+    }
 }
 
 /// <summary>

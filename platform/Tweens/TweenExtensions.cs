@@ -15,16 +15,16 @@ public static class TweenExtensions
     }
 
     public static Tween DOMove(this Transform t, Vector3 end, float duration) =>
-        Play(t, new ValueTween<Vector3>(() => t.position, v => t.position = v, end, duration, TweenLerp.Vector));
+        Play(t, new TransformTween(t, TransformChannel.Position, end, duration));
 
     public static Tween DOLocalMove(this Transform t, Vector3 end, float duration) =>
-        Play(t, new ValueTween<Vector3>(() => t.localPosition, v => t.localPosition = v, end, duration, TweenLerp.Vector));
+        Play(t, new TransformTween(t, TransformChannel.LocalPosition, end, duration));
 
     public static Tween DOMoveY(this Transform t, float endY, float duration) =>
-        Play(t, new ValueTween<float>(() => t.position.Y, y => t.position = t.position with { Y = y }, endY, duration, TweenLerp.Float));
+        Play(t, new TransformHeightTween(t, endY, duration));
 
     public static Tween DOScale(this Transform t, Vector3 end, float duration) =>
-        Play(t, new ValueTween<Vector3>(() => t.localScale, v => t.localScale = v, end, duration, TweenLerp.Vector));
+        Play(t, new TransformTween(t, TransformChannel.LocalScale, end, duration));
 
     public static Tween DOScale(this Transform t, float end, float duration) => t.DOScale(new Vector3(end), duration);
 
@@ -39,10 +39,10 @@ public static class TweenExtensions
         Play(t, new ValueTween<Quaternion>(() => t.localRotation, q => t.localRotation = q, MathUtil.Euler(endEuler), duration, TweenLerp.Rotation));
 
     public static Tween DOPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Play(t, new PunchTween(() => t.localPosition, v => t.localPosition = v, punch, duration, vibrato, elasticity));
+        Play(t, new PunchTween(t, TransformChannel.LocalPosition, punch, duration, vibrato, elasticity));
 
     public static Tween DOPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        Play(t, new PunchTween(() => t.localScale, v => t.localScale = v, punch, duration, vibrato, elasticity));
+        Play(t, new PunchTween(t, TransformChannel.LocalScale, punch, duration, vibrato, elasticity));
 
     /// <summary>Punch the rotation by Euler degrees about the object's own axes, returning to where it was.</summary>
     public static Tween DOPunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)

@@ -207,6 +207,70 @@ public class FramePathTests
         Assert.Equal(["off start"], log);
     }
 
+    [Theory]
+    [InlineData("move")]
+    [InlineData("local move")]
+    [InlineData("move y")]
+    [InlineData("scale")]
+    [InlineData("punch scale")]
+    [InlineData("punch position")]
+    [InlineData("incremental move")]
+    public void Transform_tweens_follow_the_same_path_as_a_tween_over_the_property(string kind)
+    {
+        var host = TestEngine.Host();
+        var e = host.Engine;
+        var parent = e.CreateObject("parent").transform;
+        parent.localPosition = new Vector3(1, 2, 3);
+        parent.localRotation = MathUtil.Euler(0, 40, 0);
+        var a = e.CreateObject("a", parent).transform;
+        var b = e.CreateObject("b", parent).transform;
+        foreach (var t in new[] { a, b })
+        {
+            t.localPosition = new Vector3(2, 0, -1);
+            t.localScale = new Vector3(1, 2, 1);
+        }
+        var to = new Vector3(-4, 3, 6);
+        switch (kind)
+        {
+            case "move":
+                a.DOMove(to, 0.5f);
+                e.Tweens.Play(new ValueTween<Vector3>(() => b.position, v => b.position = v, to, 0.5f, TweenLerp.Vector));
+                break;
+            case "local move":
+                a.DOLocalMove(to, 0.5f).SetEase(Ease.OutBack);
+                e.Tweens.Play(new ValueTween<Vector3>(() => b.localPosition, v => b.localPosition = v, to, 0.5f, TweenLerp.Vector)).SetEase(Ease.OutBack);
+                break;
+            case "move y":
+                a.DOMoveY(7f, 0.5f).SetEase(Ease.OutElastic);
+                e.Tweens.Play(new ValueTween<float>(() => b.position.Y, y => b.position = b.position with { Y = y }, 7f, 0.5f, TweenLerp.Float))
+                    .SetEase(Ease.OutElastic);
+                break;
+            case "scale":
+                a.DOScale(3f, 0.5f);
+                e.Tweens.Play(new ValueTween<Vector3>(() => b.localScale, v => b.localScale = v, new Vector3(3f), 0.5f, TweenLerp.Vector));
+                break;
+            case "punch scale":
+                a.DOPunchScale(new Vector3(0.35f, 0.35f, 0f), 0.3f, 4, 0.6f);
+                e.Tweens.Play(new PunchTween(() => b.localScale, v => b.localScale = v, new Vector3(0.35f, 0.35f, 0f), 0.3f, 4, 0.6f));
+                break;
+            case "punch position":
+                a.DOPunchPosition(to, 0.4f);
+                e.Tweens.Play(new PunchTween(() => b.localPosition, v => b.localPosition = v, to, 0.4f, 10, 1f));
+                break;
+            case "incremental move":
+                a.DOMove(to, 0.2f).SetLoops(3, LoopType.Incremental);
+                e.Tweens.Play(new ValueTween<Vector3>(() => b.position, v => b.position = v, to, 0.2f, TweenLerp.Vector))
+                    .SetLoops(3, LoopType.Incremental);
+                break;
+        }
+        for (int i = 0; i < 45; i++)
+        {
+            host.Step();
+            Assert.Equal(b.localPosition, a.localPosition);
+            Assert.Equal(b.localScale, a.localScale);
+        }
+    }
+
     sealed class PhaseLog : IFrameProbe
     {
         public readonly List<string> lines = new();
