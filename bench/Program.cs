@@ -201,15 +201,18 @@ public static class Program
                 foreach (var c in captured)
                 {
                     if (!c.water) SetShaderValue(plainMat.Shader, unlitLoc, c.unlit ? 1 : 0, ShaderUniformDataType.Int);
-                    if (c.transparent)
+                    // See-through groups show both sides and blend; particles also leave the depth buffer alone.
+                    if (c.blend != Blend.None)
                     {
                         Rlgl.DisableBackfaceCulling();
-                        BeginBlendMode(BlendMode.Alpha);
+                        if (c.particles) Rlgl.DisableDepthMask();
+                        BeginBlendMode(c.blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
                     }
                     DrawMeshInstanced(c.mesh, c.water ? waterMat : plainMat, c.transforms, c.transforms.Length);
-                    if (c.transparent)
+                    if (c.blend != Blend.None)
                     {
                         EndBlendMode();
+                        if (c.particles) Rlgl.EnableDepthMask();
                         Rlgl.EnableBackfaceCulling();
                     }
                 }
@@ -223,17 +226,18 @@ public static class Program
                 for (int i = 0; i < Renderer.StageNames.Length; i++)
                     Console.WriteLine($"  {Renderer.StageNames[i],-12} {F(renderer.StageMs[i] / RenderFrames)}");
                 foreach (var c in captured)
-                    Console.WriteLine($"  group {c.name,-28} x{c.transforms.Length,-4} {c.mesh.TriangleCount,6} tris{(c.transparent ? " transparent" : "")}{(c.unlit ? " unlit" : "")}");
+                    Console.WriteLine($"  group {c.name,-28} x{c.transforms.Length,-4} {c.mesh.TriangleCount,6} tris{(c.blend != Blend.None ? " " + c.blend.ToString().ToLowerInvariant() : "")}{(c.unlit ? " unlit" : "")}");
                 Console.WriteLine($"  particles drawn {renderer.ParticlesDrawn}");
                 var items = engine.Ui.DrawList;
                 int texts = 0, images = 0;
                 for (int i = 0; i < items.Count; i++)
                 {
                     var it = items[i];
-                    if (it.graphic is SharkArena.Platform.Text t) { if (!string.IsNullOrEmpty(t.text) && t.color.a * it.alpha > 0.002f) texts++; }
+                    if (it.graphic is SharkArena.Platform.Text t) { if (!string.IsNullOrEmpty(t.text) && t.color.a * it.alpha > 0.002f) { texts++; if (Environment.GetEnvironmentVariable("UIDUMP") != null) Console.WriteLine($"  text {t.font} {t.fontSize} '{t.text}' {it.rect} shadow {t.shadowColor.a} {t.shadowOffset}"); } }
                     else if (it.graphic is SharkArena.Platform.Image im && im.color.a * it.alpha > 0.002f)
                     {
                         images++;
+                        if (Environment.GetEnvironmentVariable("UIDUMP") != null) Console.WriteLine($"  image {it.graphic.gameObject.name} {it.rect} sprite {im.sprite} fill {im.fillMethod} {im.fillAmount} round {im.roundness} outline {im.outline}");
                         if (it.rect.width * it.rect.height > 40000)
                             Console.WriteLine($"  big image {it.graphic.gameObject.name} {it.rect.width:0}x{it.rect.height:0} alpha {im.color.a * it.alpha:0.00} sprite {im.sprite}");
                     }
@@ -254,24 +258,29 @@ public static class Program
         }
     }
 
-    readonly record struct Captured(string name, Mesh mesh, Matrix4x4[] transforms, bool unlit, bool water, bool transparent);
+    enum Blend { None, Alpha, Additive }
 
+    readonly record struct Captured(string name, Mesh mesh, Matrix4x4[] transforms, bool unlit, bool water, Blend blend, bool particles);
+
+    /// <summary>Every mesh and instance the renderer drew in its last frame, particles included.</summary>
     static List<Captured> Capture(Renderer renderer)
     {
         var list = new List<Captured>();
         void Take(IReadOnlyList<Renderer.Group> groups)
         {
+            // The renderer leaves each group's matrices in raylib's layout, as it handed them over.
             foreach (var g in groups)
-            {
-                var t = new Matrix4x4[g.count];
-                for (int i = 0; i < g.count; i++)
-                    // Groups drawn instanced were already handed over in raylib's layout.
-                    t[i] = g.count > Renderer.InstanceThreshold ? g.transforms[i] : Matrix4x4.Transpose(g.transforms[i]);
-                list.Add(new Captured(g.data.Name, g.mesh, t, g.unlit, g.water, g.transparent));
-            }
+                list.Add(new Captured(g.data.Name, g.mesh, g.transforms[..g.count], g.unlit, g.water, g.transparent ? Blend.Alpha : Blend.None, false));
         }
         Take(renderer.SolidGroups);
         Take(renderer.TransparentGroups);
+        for (int k = 0; k < ParticleRenderer.BatchCount; k++)
+        {
+            var (mesh, transforms, count, additive) = renderer.Particles.Batch(k);
+            if (count > 0)
+                list.Add(new Captured($"particles {k / 2}{(additive ? " additive" : "")}", mesh, transforms[..count], true, false,
+                    additive ? Blend.Additive : Blend.Alpha, true));
+        }
         return list;
     }
 }

@@ -28,6 +28,11 @@ public sealed class ParticleRenderer
 
     public int ParticlesDrawn { get; private set; }
 
+    /// <summary>The last frame's particle batches (one per mesh and blend: alpha first, then additive), their
+    /// matrices in raylib's layout as they were drawn.</summary>
+    public const int BatchCount = MeshCount * 2;
+    public (Mesh mesh, Matrix4x4[] transforms, int count, bool additive) Batch(int k) => (meshes[k / 2], buffers[k], counts[k], (k & 1) == 1);
+
     public ParticleRenderer(Renderer renderer)
     {
         this.renderer = renderer;
@@ -59,37 +64,59 @@ public sealed class ParticleRenderer
             if (!renderer.SphereVisible(origin, p.radius * 3f + 4f)) continue;
             Emit(p, origin, age);
         }
+        if (ParticlesDrawn == 0) return;
+        int alpha = 0, additive = 0;
+        for (int m = 0; m < MeshCount; m++)
+        {
+            alpha += counts[m * 2];
+            additive += counts[m * 2 + 1];
+        }
+        // One blend switch per pass, and none for a pass with nothing in it.
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginBlendMode(BlendMode.Alpha);
-        for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2], counts[m * 2], true, false);
-        EndBlendMode();
-        BeginBlendMode(BlendMode.Additive);
-        for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2 + 1], counts[m * 2 + 1], true, false);
-        EndBlendMode();
+        if (alpha > 0)
+        {
+            BeginBlendMode(BlendMode.Alpha);
+            for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2], counts[m * 2], true, false);
+            EndBlendMode();
+        }
+        if (additive > 0)
+        {
+            BeginBlendMode(BlendMode.Additive);
+            for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2 + 1], counts[m * 2 + 1], true, false);
+            EndBlendMode();
+        }
         Rlgl.EnableDepthMask();
     }
 
-    void Add(int mesh, bool additive, in Matrix4x4 m, PColor c)
+    void Add(int mesh, bool additive, Vector3 pos, float scale, Quaternion rot, PColor c) =>
+        Add(mesh, additive, pos, new Vector3(scale), rot, c);
+
+    void Add(int mesh, bool additive, Vector3 pos, Vector3 scale, Quaternion rot, PColor c)
     {
         if (c.a <= 0.004f) return;
-        // Each particle is culled on its own (an effect such as the drifting bubbles spans the whole arena).
-        float scale = MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
-            MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
-        if (!renderer.SphereVisible(new Vector3(m.M41, m.M42, m.M43), radii[mesh] * scale)) return;
-        if (mesh == Bubble && scale < LowDetailRadius) mesh = BubbleLow;
+        // Each particle is culled on its own (an effect such as the drifting bubbles spans the whole arena), before
+        // its matrix is built.
+        float size = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        if (!renderer.SphereVisible(pos, radii[mesh] * size)) return;
+        if (mesh == Bubble && size < LowDetailRadius) mesh = BubbleLow;
         int k = mesh * 2 + (additive ? 1 : 0);
         ref var buf = ref buffers[k];
         if (counts[k] == buf.Length) Array.Resize(ref buf, buf.Length * 2);
-        buf[counts[k]++] = Renderer.Pack(m, c);
+        buf[counts[k]++] = Renderer.Pack(Place(pos, scale, rot), c);
         ParticlesDrawn++;
     }
 
-    static Matrix4x4 Place(Vector3 pos, float scale, Quaternion rot) =>
-        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
-
-    static Matrix4x4 Place(Vector3 pos, Vector3 scale, Quaternion rot) =>
-        Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
+    /// <summary>Scale, then rotate, then move: the rotation's rows scaled, the position below them.</summary>
+    static Matrix4x4 Place(Vector3 pos, Vector3 scale, Quaternion rot)
+    {
+        var m = rot.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rot);
+        m.M11 *= scale.X; m.M12 *= scale.X; m.M13 *= scale.X;
+        m.M21 *= scale.Y; m.M22 *= scale.Y; m.M23 *= scale.Y;
+        m.M31 *= scale.Z; m.M32 *= scale.Z; m.M33 *= scale.Z;
+        m.M41 = pos.X; m.M42 = pos.Y; m.M43 = pos.Z;
+        return m;
+    }
 
     /// <summary>A repeatable number in [0, 1) for particle <paramref name="i"/> of an effect, channel <paramref name="k"/>.</summary>
     static float Rand(int seed, int i, int k)
@@ -141,11 +168,11 @@ public sealed class ParticleRenderer
                     var pos = o + dir * reach * EaseOut(t) + new Vector3(0, Gravity * 0.05f * age * age, 0);
                     float sc = size * (0.6f + 0.8f * Rand(s, i, 2)) * (1f - t * 0.8f);
                     var c = Mix(p.color, p.color2, Rand(s, i, 3) < 0.35f ? 1f : 0f, 1f - t * t);
-                    if ((i & 1) == 0) Add(Spark, true, Place(pos, sc * 3.5f, Spin(s, i, age, 9f)), c);
-                    else Add(Bubble, false, Place(pos, sc * 0.45f, Quaternion.Identity), c);
+                    if ((i & 1) == 0) Add(Spark, true, pos, sc * 3.5f, Spin(s, i, age, 9f), c);
+                    else Add(Bubble, false, pos, sc * 0.45f, Quaternion.Identity, c);
                 }
                 float ft = Math.Clamp(t * 3f, 0f, 1f);
-                Add(Ring, true, Place(o, radius * (0.3f + 0.9f * EaseOut(ft)), Quaternion.Identity), p.color2.WithAlpha(0.7f * (1f - ft)));
+                Add(Ring, true, o, radius * (0.3f + 0.9f * EaseOut(ft)), Quaternion.Identity, p.color2.WithAlpha(0.7f * (1f - ft)));
                 break;
             }
             case ParticleStyle.Bubbles:
@@ -161,7 +188,7 @@ public sealed class ParticleRenderer
                         MathF.Sin(ang) * rr + 0.15f * MathF.Cos(la * 5f + i));
                     float sc = size * (0.4f + 0.8f * Rand(s, i, 6)) * (0.6f + 0.4f * lt);
                     float a = MathF.Min(1f, lt * 6f) * (1f - lt * lt);
-                    Add(Bubble, false, Place(pos, sc, Quaternion.Identity), Mix(p.color, p.color2, Rand(s, i, 7), a * 0.8f));
+                    Add(Bubble, false, pos, sc, Quaternion.Identity, Mix(p.color, p.color2, Rand(s, i, 7), a * 0.8f));
                 }
                 break;
             }
@@ -179,10 +206,10 @@ public sealed class ParticleRenderer
                     float tw = 0.55f + 0.45f * MathF.Sin(age * 22f + Rand(s, i, 5) * 20f);
                     float sc = size * 4f * tw * (1f - lt * 0.7f);
                     var c = Mix(p.color, p.color2, Rand(s, i, 6), 1f - lt * lt);
-                    Add(Spark, true, Place(pos, sc, Spin(s, i, age, 6f)), c);
-                    if ((i & 3) == 0) Add(Spark, true, Place(pos, sc * 0.5f, Spin(s, i + 1, age, 6f)), new PColor(1, 1, 1, c.a));
+                    Add(Spark, true, pos, sc, Spin(s, i, age, 6f), c);
+                    if ((i & 3) == 0) Add(Spark, true, pos, sc * 0.5f, Spin(s, i + 1, age, 6f), new PColor(1, 1, 1, c.a));
                 }
-                Add(Ring, true, Place(o + new Vector3(0, radius * 1.2f * t, 0), radius * (0.8f + 0.5f * t), Quaternion.Identity),
+                Add(Ring, true, o + new Vector3(0, radius * 1.2f * t, 0), radius * (0.8f + 0.5f * t), Quaternion.Identity,
                     p.color.WithAlpha(0.8f * (1f - t)));
                 break;
             }
@@ -197,13 +224,13 @@ public sealed class ParticleRenderer
                     var pos = o + new Vector3(MathF.Cos(ang) * out1 * a0, up * a0 + 0.5f * Gravity * a0 * a0, MathF.Sin(ang) * out1 * a0);
                     if (pos.Y < o.Y - 0.3f) continue;
                     float sc = size * (0.5f + 0.7f * Rand(s, i, 5)) * (1f - t * 0.5f);
-                    Add(Bubble, false, Place(pos, new Vector3(sc, sc * 1.4f, sc), Quaternion.Identity), Mix(p.color, p.color2, Rand(s, i, 6), 1f - t));
+                    Add(Bubble, false, pos, new Vector3(sc, sc * 1.4f, sc), Quaternion.Identity, Mix(p.color, p.color2, Rand(s, i, 6), 1f - t));
                 }
                 for (int k = 0; k < 2; k++)
                 {
                     float rt = Math.Clamp(t * 1.3f - k * 0.25f, 0f, 1f);
                     if (rt <= 0f) continue;
-                    Add(Ring, false, Place(o + new Vector3(0, 0.05f, 0), new Vector3(1, 0.5f, 1) * radius * (0.4f + 1.6f * EaseOut(rt)), Quaternion.Identity),
+                    Add(Ring, false, o + new Vector3(0, 0.05f, 0), new Vector3(1, 0.5f, 1) * radius * (0.4f + 1.6f * EaseOut(rt)), Quaternion.Identity,
                         new PColor(1, 1, 1, 0.75f * (1f - rt)));
                 }
                 break;
@@ -223,7 +250,7 @@ public sealed class ParticleRenderer
                     var pos = o + side * MathF.Cos(ang) * rr + upv * (MathF.Sin(ang) * rr * 0.6f + radius * 0.3f) + back * (la * radius * 4f - radius);
                     float fade = MathF.Sin(la * MathF.PI) * (p.loop ? 1f : 1f - t);
                     float len = size * (3f + 3f * Rand(s, i, 5));
-                    Add(Streak, true, Place(pos, new Vector3(size * 2f, size * 2f, len), rot), Mix(p.color, p.color2, Rand(s, i, 6), fade * 0.9f));
+                    Add(Streak, true, pos, new Vector3(size * 2f, size * 2f, len), rot, Mix(p.color, p.color2, Rand(s, i, 6), fade * 0.9f));
                 }
                 break;
             }
@@ -240,7 +267,7 @@ public sealed class ParticleRenderer
                     var pos = o + drift * EaseOut(lt) + new Vector3(0, lt * radius * 1.5f, 0);
                     float sc = size * (1f + 2.5f * lt) * (0.7f + 0.6f * Rand(s, i, 3));
                     float a = MathF.Min(1f, lt * 5f) * (1f - lt) * 0.55f;
-                    Add(Bubble, false, Place(pos, sc, Quaternion.Identity), Mix(p.color, p.color2, lt, a));
+                    Add(Bubble, false, pos, sc, Quaternion.Identity, Mix(p.color, p.color2, lt, a));
                 }
                 break;
             }
@@ -249,7 +276,7 @@ public sealed class ParticleRenderer
                 // An explosion: a white-hot flash, orange fireballs swelling and fading to smoke, debris sparks and
                 // a smoke ring rolling outwards along the water.
                 float flash = Math.Clamp(1f - t * 6f, 0f, 1f);
-                if (flash > 0f) Add(Bubble, true, Place(o, radius * (0.5f + 0.6f * (1f - flash)), Quaternion.Identity), new PColor(1f, 0.95f, 0.8f, flash));
+                if (flash > 0f) Add(Bubble, true, o, radius * (0.5f + 0.6f * (1f - flash)), Quaternion.Identity, new PColor(1f, 0.95f, 0.8f, flash));
                 for (int i = 0; i < n; i++)
                 {
                     var dir = UnitSphere(s, i);
@@ -259,22 +286,22 @@ public sealed class ParticleRenderer
                     var pos = o + dir * reach * EaseOut(ft) + new Vector3(0, t * radius * 0.6f, 0);
                     float sc = size * (1.2f + 1.6f * Rand(s, i, 2)) * (0.5f + 1.2f * EaseOut(ft));
                     var fire = Mix(p.color, new PColor(1f, 0.85f, 0.3f), Rand(s, i, 3) * 0.6f, (1f - ft) * (1f - ft));
-                    Add(Bubble, true, Place(pos, sc, Quaternion.Identity), fire);
+                    Add(Bubble, true, pos, sc, Quaternion.Identity, fire);
                     float st = Math.Clamp((t - 0.12f) / 0.88f, 0f, 1f);
                     if (st > 0f && (i & 1) == 0)
-                        Add(Bubble, false, Place(pos + new Vector3(0, st * radius * 0.8f, 0), sc * (1.1f + 1.3f * st), Quaternion.Identity),
+                        Add(Bubble, false, pos + new Vector3(0, st * radius * 0.8f, 0), sc * (1.1f + 1.3f * st), Quaternion.Identity,
                             Mix(p.color2, new PColor(0.25f, 0.25f, 0.27f), st, 0.5f * MathF.Sin(st * MathF.PI)));
                     if ((i % 3) == 0)
                     {
                         float da = age * 1.1f;
                         var dp = o + dir * radius * 1.8f * da + new Vector3(0, 6f * da + 0.5f * Gravity * da * da, 0);
-                        Add(Spark, true, Place(dp, size * 2.5f, Spin(s, i, age, 12f)), new PColor(1f, 0.7f, 0.25f, 1f - t));
+                        Add(Spark, true, dp, size * 2.5f, Spin(s, i, age, 12f), new PColor(1f, 0.7f, 0.25f, 1f - t));
                     }
                 }
                 float rt = EaseOut(Math.Clamp(t * 1.4f, 0f, 1f));
-                Add(Ring, false, Place(o + new Vector3(0, 0.2f, 0), new Vector3(1f, 1.8f, 1f) * radius * (0.5f + 2.2f * rt), Quaternion.Identity),
+                Add(Ring, false, o + new Vector3(0, 0.2f, 0), new Vector3(1f, 1.8f, 1f) * radius * (0.5f + 2.2f * rt), Quaternion.Identity,
                     new PColor(0.55f, 0.55f, 0.55f, 0.6f * (1f - rt)));
-                Add(Ring, true, Place(o, radius * (0.4f + 1.6f * rt), Quaternion.Identity), p.color.WithAlpha(0.8f * (1f - rt)));
+                Add(Ring, true, o, radius * (0.4f + 1.6f * rt), Quaternion.Identity, p.color.WithAlpha(0.8f * (1f - rt)));
                 break;
             }
             case ParticleStyle.Trail:
@@ -286,7 +313,7 @@ public sealed class ParticleRenderer
                     var jitter = (UnitSphere(s, i) * 0.25f + new Vector3(0, 0.1f * MathF.Sin(age * 4f + i), 0)) * radius * f;
                     var pos = o + back * f * radius * 3f + jitter;
                     float sc = size * (1f - f * 0.7f);
-                    Add(Bubble, false, Place(pos, sc, Quaternion.Identity), Mix(p.color, p.color2, f, (1f - f) * 0.7f * (p.loop ? 1f : 1f - t)));
+                    Add(Bubble, false, pos, sc, Quaternion.Identity, Mix(p.color, p.color2, f, (1f - f) * 0.7f * (p.loop ? 1f : 1f - t)));
                 }
                 break;
             }
@@ -300,7 +327,7 @@ public sealed class ParticleRenderer
                     float drag = 1f - MathF.Exp(-a0 * 2.5f);
                     var pos = o + dir * radius * 1.4f * drag + new Vector3(0.3f * MathF.Sin(a0 * 5f + i), -1.2f * a0 * a0 * 0.6f, 0.3f * MathF.Cos(a0 * 4f + i));
                     var c = Rainbow(Rand(s, i, 4), p.color, p.color2, Rand(s, i, 5));
-                    Add(Spark, false, Place(pos, new Vector3(size * 4f, size * 1.2f, size * 4f), Spin(s, i, age, 8f)), c.WithAlpha(1f - t * t));
+                    Add(Spark, false, pos, new Vector3(size * 4f, size * 1.2f, size * 4f), Spin(s, i, age, 8f), c.WithAlpha(1f - t * t));
                 }
                 break;
             }

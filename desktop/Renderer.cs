@@ -10,7 +10,7 @@ namespace SharkArena.Desktop;
 /// <summary>
 /// Draws the engine's scene: sky gradient, the solid meshes, the transparent ones, particles, then the UI and the
 /// immediate-mode pass. Meshes are uploaded once (by <see cref="MeshData.Id"/>); each frame the visible renderers
-/// are grouped by mesh and a group of more than <see cref="InstanceThreshold"/> goes out in one instanced call.
+/// are grouped by mesh and a group of <see cref="InstanceThreshold"/> or more goes out in one instanced call.
 ///
 /// View and projection are built here from the engine's camera. The engine is left-handed (+x right, +y up,
 /// +z forward); the camera's local frame is turned into GL's eye frame by negating z, so screen right stays world
@@ -18,7 +18,8 @@ namespace SharkArena.Desktop;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    public const int InstanceThreshold = 3;
+    /// <summary>Groups of at least this many go out in one instanced call; a single one is a plain draw.</summary>
+    public const int InstanceThreshold = 2;
 
     /// <summary>One mesh's draws this frame in one pass.</summary>
     public sealed class Group
@@ -74,6 +75,8 @@ public sealed class Renderer : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int ParticlesDrawn => particles.ParticlesDrawn;
+    /// <summary>The particle pass (its last frame's batches).</summary>
+    public ParticleRenderer Particles => particles;
     /// <summary>Whether the last frame drew the sky gradient (it is skipped when the floor covers the screen).</summary>
     public bool SkyDrawn { get; private set; }
     public IReadOnlyList<Group> SolidGroups => solid;
@@ -87,6 +90,7 @@ public sealed class Renderer : IDisposable
     public bool FinishStages { get; set; } = true;
     public double[] StageMs { get; } = new double[StageNames.Length];
     long stageStart;
+
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     static extern void glFinish();
@@ -198,15 +202,33 @@ public sealed class Renderer : IDisposable
         transparentGroups.Clear();
         bool covered = false;
         var renderers = rw.Renderers;
+        var eye = cam.transform.position;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.isVisible) continue;
-            var m = r.WorldMatrix;
-            var data = r.mesh!;
-            float scale = MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
-                MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
-            if (!SphereVisible(new Vector3(m.M41, m.M42, m.M43), data.BoundingRadius * scale + 0.5f)) continue;
+            var data = r.mesh;
+            if (!r.enabled || data == null) continue;
+            var t = r.transform;
+            // Cull on the cached world pose first: most renderers are off-screen, and those never need a matrix.
+            bool plain = r.localMatrix.IsIdentity;
+            Matrix4x4 m = default;
+            Vector3 centre;
+            float scale;
+            if (plain)
+            {
+                centre = t.position;
+                var s = t.lossyScale;
+                scale = MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            }
+            else
+            {
+                m = r.localMatrix * t.localToWorldMatrix;
+                centre = new Vector3(m.M41, m.M42, m.M43);
+                scale = MaxRowLength(m);
+            }
+            if (!SphereVisible(centre, data.BoundingRadius * scale + 0.5f)) continue;
+            if (!r.gameObject.activeInHierarchy) continue;
+            if (plain) m = t.localToWorldMatrix;
             int key = (data.Id << 2) | (r.transparent ? 2 : 0) | (r.unlit ? 1 : 0);
             if (!groups.TryGetValue(key, out var g))
             {
@@ -214,7 +236,7 @@ public sealed class Renderer : IDisposable
                 groups[key] = g;
             }
             if (g.count == 0) (g.transparent ? transparentGroups : solid).Add(g);
-            if (g.ground && !covered) covered = CoversScreen(g.data, m, vp, cam.transform.position, cam.nearClipPlane, cam.farClipPlane);
+            if (g.ground && !covered) covered = CoversScreen(g.data, m, vp, eye, cam.nearClipPlane, cam.farClipPlane);
             g.Add(Pack(m, r.tint));
         }
         return covered;
@@ -277,32 +299,34 @@ public sealed class Renderer : IDisposable
         if (u.lastUnlit != ul && u.unlit >= 0) { SetShaderValue(u.shader, u.unlit, ul, ShaderUniformDataType.Int); u.lastUnlit = ul; }
     }
 
-    /// <summary>Draw a group: one instanced call when it holds more than a few, else one call each.</summary>
+    /// <summary>Draw a group: one instanced call when it holds two or more, else one plain call.</summary>
     internal void DrawGroup(Group g) => DrawBatch(g.mesh, g.transforms, g.count, g.unlit, g.water);
 
+    /// <summary>
+    /// Draw <paramref name="count"/> instances of a mesh. Afterwards <paramref name="packed"/> holds the matrices in
+    /// raylib's layout (the transpose of System.Numerics' row-vector matrices), as they were handed over.
+    /// </summary>
     internal void DrawBatch(Mesh mesh, Matrix4x4[] packed, int count, bool unlit, bool water)
     {
         if (count == 0) return;
         Triangles += mesh.TriangleCount * count;
+        DrawCalls++;
         int k = water ? 2 : 0;
-        if (count > InstanceThreshold)
+        for (int i = 0; i < count; i++) packed[i] = Matrix4x4.Transpose(packed[i]);
+        if (count >= InstanceThreshold)
         {
             var ip = programs[k + 1];
             SetUnlit(ip, unlit);
-            // raylib wants its own matrix layout: the transpose of System.Numerics' row-vector matrices.
-            for (int i = 0; i < count; i++) packed[i] = Matrix4x4.Transpose(packed[i]);
             DrawMeshInstanced(mesh, ip.material, packed, count);
-            DrawCalls++;
             return;
         }
         var pp = programs[k];
         SetUnlit(pp, unlit);
-        for (int i = 0; i < count; i++)
-        {
-            DrawMesh(mesh, pp.material, Matrix4x4.Transpose(packed[i]));
-            DrawCalls++;
-        }
+        DrawMesh(mesh, pp.material, packed[0]);
     }
+
+    static float MaxRowLength(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     /// <summary>The model matrix with the tint in its bottom row (see <see cref="Shaders"/>).</summary>
     public static Matrix4x4 Pack(in Matrix4x4 m, PColor tint)

@@ -27,11 +27,11 @@ public sealed class UiRenderer : IDisposable
     sealed class TextEntry(byte[] bytes)
     {
         public readonly byte[] bytes = bytes;
-        public uint fontTexture;
+        public nint font;
         public float size = -1f;
         public Vector2 measured;
     }
-    float screenH;
+    float screenH, screenW;
 
     public UiRenderer(string contentRoot)
     {
@@ -52,11 +52,99 @@ public sealed class UiRenderer : IDisposable
                     loaded[f][s] = fonts[f][s].Texture.Id != 0;
                 }
                 if (!loaded[f][s]) fonts[f][s] = GetFontDefault();
-                else SetTextureFilter(fonts[f][s].Texture, TextureFilter.Bilinear);
             }
         }
+        ShareAtlas();
+        for (int f = 0; f < 3; f++)
+            for (int s = 0; s < Sizes.Length; s++)
+                if (loaded[f][s]) SetTextureFilter(fonts[f][s].Texture, TextureFilter.Bilinear);
+        // Shapes take their white from the font atlas, so shapes and text share one texture.
+        if (shared) SetShapesTexture(atlas, shapesRect);
         SetTraceLogLevel(TraceLogLevel.Warning);
     }
+
+    /// <summary>
+    /// Puts every loaded font's glyphs into one texture, with a small white block that the shapes use too, so the
+    /// whole UI (panels, icons, labels, shadows) goes out in one batched draw instead of one per texture switch.
+    /// </summary>
+    unsafe void ShareAtlas()
+    {
+        const int Gap = 2, WhiteSize = 4;
+        var images = new List<(int f, int s, Raylib_cs.Image img)>();
+        for (int f = 0; f < 3; f++)
+            for (int s = 0; s < Sizes.Length; s++)
+            {
+                if (!loaded[f][s]) continue;
+                var img = LoadImageFromTexture(fonts[f][s].Texture);
+                if (img.Data == null) continue;
+                if (img.Format != PixelFormat.UncompressedGrayAlpha) ImageFormat(&img, PixelFormat.UncompressedGrayAlpha);
+                images.Add((f, s, img));
+            }
+        if (images.Count == 0) return;
+        // Shelves, tallest first, in a texture as wide as the widest atlas (at least 2048).
+        images.Sort((a, b) => b.img.Height.CompareTo(a.img.Height));
+        int width = 2048;
+        foreach (var e in images) width = Math.Max(width, e.img.Width + Gap);
+        var places = new (int x, int y)[images.Count];
+        int x = 0, y = 0, shelf = 0;
+        for (int i = 0; i < images.Count; i++)
+        {
+            var im = images[i].img;
+            if (x + im.Width > width) { x = 0; y += shelf + Gap; shelf = 0; }
+            places[i] = (x, y);
+            x += im.Width + Gap;
+            shelf = Math.Max(shelf, im.Height);
+        }
+        if (x + WhiteSize > width) { x = 0; y += shelf + Gap; shelf = 0; }
+        var white = (x, y);
+        int height = y + Math.Max(shelf, WhiteSize);
+        int max = 8192;
+        if (height > max)
+        {
+            foreach (var e in images) UnloadImage(e.img);
+            return;
+        }
+        var data = (byte*)MemAlloc((uint)(width * height * 2));
+        new Span<byte>(data, width * height * 2).Clear();
+        for (int i = 0; i < images.Count; i++)
+        {
+            var im = images[i].img;
+            var src = (byte*)im.Data;
+            for (int row = 0; row < im.Height; row++)
+                Buffer.MemoryCopy(src + row * im.Width * 2, data + ((places[i].y + row) * width + places[i].x) * 2, im.Width * 2, im.Width * 2);
+        }
+        for (int row = 0; row < WhiteSize; row++)
+            new Span<byte>(data + ((white.y + row) * width + white.x) * 2, WhiteSize * 2).Fill(255);
+        var combined = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        var texture = LoadTextureFromImage(combined);
+        UnloadImage(combined);
+        if (texture.Id == 0)
+        {
+            foreach (var e in images) UnloadImage(e.img);
+            return;
+        }
+        for (int i = 0; i < images.Count; i++)
+        {
+            var (f, s, im) = images[i];
+            ref var font = ref fonts[f][s];
+            UnloadTexture(font.Texture);
+            font.Texture = texture;
+            for (int g = 0; g < font.GlyphCount; g++)
+            {
+                font.Recs[g].X += places[i].x;
+                font.Recs[g].Y += places[i].y;
+            }
+            UnloadImage(im);
+        }
+        atlas = texture;
+        // Sample the middle of the white block so filtering never reaches a glyph.
+        shapesRect = new Rectangle(white.x + 1, white.y + 1, WhiteSize - 2, WhiteSize - 2);
+        shared = true;
+    }
+
+    Texture2D atlas;
+    Rectangle shapesRect;
+    bool shared;
 
     static int[] Codepoints()
     {
@@ -71,6 +159,7 @@ public sealed class UiRenderer : IDisposable
     {
         e.Ui.Layout();
         screenH = e.Device.screenHeight;
+        screenW = e.Device.screenWidth;
         float now = e.Time.unscaledTime;
         var pressed = e.Ui.PressedButton;
         Rect? pressedRect = pressed != null ? e.Ui.ScreenRectOf(pressed.gameObject) : null;
@@ -79,6 +168,10 @@ public sealed class UiRenderer : IDisposable
         {
             var item = list[i];
             var r = ToScreen(item.rect);
+            // Off-screen items (labels over sharks far away) are skipped; a margin of half the item's size
+            // covers sprites that reach past their rectangle. Text is checked where its extent is known.
+            if (item.graphic is Image && (r.X + r.Width * 1.5f < 0 || r.Y + r.Height * 1.5f < 0 ||
+                                          r.X - r.Width * 0.5f > screenW || r.Y - r.Height * 0.5f > screenH)) continue;
             bool isPressed = pressedRect != null && pressed != null && pressed.isPressed && IsUnder(item.graphic.transform, pressed.transform);
             var tint = PColor.white;
             if (isPressed)
@@ -177,11 +270,12 @@ public sealed class UiRenderer : IDisposable
 
     static unsafe Vector2 Measure(Font f, TextEntry text, float size)
     {
-        if (text.size == size && text.fontTexture == f.Texture.Id) return text.measured;
+        // Fonts share one texture, so a font is known by its glyph table.
+        if (text.size == size && text.font == (nint)f.Recs) return text.measured;
         Vector2 m;
         fixed (byte* p = text.bytes) m = MeasureTextEx(f, (sbyte*)p, size, size * 0.02f);
         text.size = size;
-        text.fontTexture = f.Texture.Id;
+        text.font = (nint)f.Recs;
         text.measured = m;
         return m;
     }
@@ -214,6 +308,8 @@ public sealed class UiRenderer : IDisposable
         if (row == 1) y = r.Y + (r.Height - m.Y) / 2;
         else if (row == 2) y = r.Y + r.Height - m.Y;
         var pos = new Vector2(MathF.Round(x), MathF.Round(y));
+        float pad = MathF.Abs(t.shadowOffset.X * scale) + MathF.Abs(t.shadowOffset.Y * scale) + 2f;
+        if (pos.X + m.X + pad < 0 || pos.Y + m.Y + pad < 0 || pos.X - pad > screenW || pos.Y - pad > screenH) return;
         if (t.shadowColor.a > 0f && (t.shadowOffset.X != 0 || t.shadowOffset.Y != 0))
         {
             var sc = Col(t.shadowColor, alpha, PColor.white);
@@ -245,8 +341,20 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        // An empty texture puts raylib's default white pixel back for shapes.
+        if (shared) SetShapesTexture(default, default);
         for (int f = 0; f < 3; f++)
             for (int s = 0; s < Sizes.Length; s++)
-                if (loaded[f][s]) UnloadFont(fonts[f][s]);
+            {
+                if (!loaded[f][s]) continue;
+                if (!shared) UnloadFont(fonts[f][s]);
+                else unsafe
+                {
+                    // The texture is shared: free each font's glyphs and rectangles, then the atlas once.
+                    UnloadFontData(fonts[f][s].Glyphs, fonts[f][s].GlyphCount);
+                    MemFree(fonts[f][s].Recs);
+                }
+            }
+        if (shared) UnloadTexture(atlas);
     }
 }
