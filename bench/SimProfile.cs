@@ -10,7 +10,9 @@ namespace SharkArena.Bench;
 /// <summary>
 /// <c>sim-profile</c>: the same match as <c>sim</c>, with a frame probe on the engine that adds up time and
 /// allocated bytes per stage of the frame and per behaviour type (Update plus LateUpdate), and the pilot's own
-/// share. Slower than <c>sim</c> (the probe reads the clock around every call): read it for proportions.
+/// share, and prints the match's end state (object count, sum of positions, the player's score) so that a change
+/// meant only for speed can be checked to leave the match exactly as it was. With <c>--calls</c> the probe also
+/// reads the clock around every call, which slows the update phases: read those for proportions.
 /// </summary>
 public static class SimProfile
 {
@@ -123,6 +125,20 @@ public static class SimProfile
             total.bytes += GC.GetAllocatedBytesForCurrentThread() - b0;
         }
         probe.on = false;
+        // The end state, to check that a change meant only for speed left the match as it was.
+        double sx = 0, sy = 0, sz = 0;
+        int live = 0;
+        foreach (var o in engine.Objects)
+        {
+            if (o.IsDestroyed) continue;
+            var at = o.transform.position;
+            sx += at.X;
+            sy += at.Y;
+            sz += at.Z;
+            live++;
+        }
+        var player = orla.GameManager.Instance?.Player;
+
         engine.Probe = null;
 
         double perFrameUs(long ticks) => frames == 0 ? 0 : ticks * 1e6 / Stopwatch.Frequency / frames;
@@ -140,6 +156,8 @@ public static class SimProfile
         string PhaseRow(string name, Acc a, Func<int, long> at) =>
             Row(name, a) + string.Format(CultureInfo.InvariantCulture, "   median {0,7:0.0} us", Median(at));
 
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "end state: frame {0}, objects {1}, position sum ({2:R}, {3:R}, {4:R}), player score {5}",
+            engine.Time.frameCount, live, sx, sy, sz, player?.score));
         Console.WriteLine($"frames={frames} (per-frame means and medians; probe overhead included)");
         Console.WriteLine(PhaseRow("total (pilot + host + tick)", total, i => totals[i]));
         Console.WriteLine(Row("pilot think", think));
