@@ -32,6 +32,7 @@ public sealed class Engine
     readonly List<Behaviour> updaters = new(512);
     readonly List<Behaviour> lateUpdaters = new(64);
     readonly List<Behaviour> pendingStart = new(256);
+    readonly List<Behaviour> startBatch = new(256);
     readonly List<GameObject> destroyQueue = new(64);
     readonly List<(GameObject obj, double at)> delayedDestroys = new(64);
     readonly Dictionary<int, Action<Engine>> scenes = new();
@@ -578,17 +579,20 @@ public sealed class Engine
     {
         if (pendingStart.Count == 0) return;
         // Behaviours enabled during these Starts begin next frame.
-        var batch = pendingStart.ToArray();
+        startBatch.Clear();
+        startBatch.AddRange(pendingStart);
         pendingStart.Clear();
-        Array.Sort(batch, static (a, b) => a.order.CompareTo(b.order));
-        foreach (var b in batch)
+        startBatch.Sort(static (a, b) => a.order.CompareTo(b.order));
+        for (int i = 0; i < startBatch.Count; i++)
         {
+            var b = startBatch[i];
             b.pendingStart = false;
             if (b.started || b.destroyedFlag) continue;
             if (!b.enabledCalled) continue; // switched off before it could start; starts when enabled again
             b.started = true;
             Call(b, static x => x.Start());
         }
+        startBatch.Clear();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
