@@ -191,6 +191,7 @@ public static class Program
             var waterMat = renderer.InstancedMaterial(true);
             int unlitLoc = GetShaderLocation(plainMat.Shader, "unlit");
             var bare = new double[RenderFrames];
+            var groupTicks = new long[captured.Count];
             for (int f = 0; f < RenderFrames; f++)
             {
                 sw.Restart();
@@ -208,7 +209,9 @@ public static class Program
                         if (c.particles) Rlgl.DisableDepthMask();
                         BeginBlendMode(c.blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
                     }
+                    long g0 = Stopwatch.GetTimestamp();
                     DrawMeshInstanced(c.mesh, c.water ? waterMat : plainMat, c.transforms, c.transforms.Length);
+                    groupTicks[captured.IndexOf(c)] += Stopwatch.GetTimestamp() - g0;
                     if (c.blend != Blend.None)
                     {
                         EndBlendMode();
@@ -226,8 +229,10 @@ public static class Program
                 for (int i = 0; i < Renderer.StageNames.Length; i++)
                     Console.WriteLine($"  {Renderer.StageNames[i],-12} {F(renderer.StageMs[i] / RenderFrames)}");
                 foreach (var c in captured)
-                    Console.WriteLine($"  group {c.name,-28} x{c.transforms.Length,-4} {c.mesh.TriangleCount,6} tris{(c.blend != Blend.None ? " " + c.blend.ToString().ToLowerInvariant() : "")}{(c.unlit ? " unlit" : "")}");
+                    Console.WriteLine($"  bare cpu {F(groupTicks[captured.IndexOf(c)] * 1000.0 / Stopwatch.Frequency / RenderFrames)}  group {c.name,-28} x{c.transforms.Length,-4} {c.mesh.TriangleCount,6} tris{(c.blend != Blend.None ? " " + c.blend.ToString().ToLowerInvariant() : "")}{(c.unlit ? " unlit" : "")}");
                 Console.WriteLine($"  particles drawn {renderer.ParticlesDrawn}");
+                foreach (var pe in engine.Rendering.Particles)
+                    if (pe.isActiveAndEnabled && pe.Age(engine.Time.time) >= 0f) Console.WriteLine($"  fx {pe.gameObject.name} {pe.style} n={pe.count} r={pe.radius} loop={pe.loop} age={pe.Age(engine.Time.time):0.0}");
                 var items = engine.Ui.DrawList;
                 int texts = 0, images = 0;
                 for (int i = 0; i < items.Count; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using SharkArena.Platform;
@@ -83,7 +84,7 @@ public sealed class Renderer : IDisposable
     public IReadOnlyList<Group> TransparentGroups => transparentGroups;
 
     /// <summary>Stage names of <see cref="StageMs"/>, in drawing order.</summary>
-    public static readonly string[] StageNames = ["group+sky", "uniforms", "solid", "transparent", "particles", "ui", "gui"];
+    public static readonly string[] StageNames = ["group+sky", "uniforms", "clear", "solid", "transparent", "particles", "ui", "gui"];
     /// <summary>When set (benchmarks only), each stage is finished on the GL side and timed into <see cref="StageMs"/>.</summary>
     public bool Profile { get; set; }
     /// <summary>With <see cref="Profile"/>: finish the GL work at each stage (its drawing cost), or not (the CPU side only).</summary>
@@ -94,6 +95,10 @@ public sealed class Renderer : IDisposable
 
     [System.Runtime.InteropServices.DllImport("libGL.so.1")]
     static extern void glFinish();
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
+    static extern void glFlush();
+
 
     void Mark(int stage)
     {
@@ -151,6 +156,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>The engine's draw phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Engine e)
     {
         int w = e.Device.screenWidth, h = e.Device.screenHeight;
@@ -162,6 +168,7 @@ public sealed class Renderer : IDisposable
         var bg = cam?.backgroundColor ?? rw.skyColor;
         var horizon = rw.fog ? rw.fogColor : bg;
         ClearBackground(ToRaylib(horizon));
+        Mark(2);
         bool covered = cam != null && PrepareWorld(e, cam, w, h);
         // The sky shows only where nothing is drawn; from above the sea the floor fills the whole screen.
         SkyDrawn = !covered;
@@ -169,10 +176,10 @@ public sealed class Renderer : IDisposable
         Mark(0);
         if (cam != null) DrawWorld(e);
         ui.Draw(e);
-        Mark(5);
+        Mark(6);
         gui.Begin(e);
         e.RunGui(gui);
-        Mark(6);
+        Mark(7);
     }
 
     /// <summary>A dimmed veil and a note while the window has no focus.</summary>
@@ -185,6 +192,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool PrepareWorld(Engine e, Camera cam, int w, int h)
     {
         var rw = e.Rendering;
@@ -242,6 +250,7 @@ public sealed class Renderer : IDisposable
         return covered;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawWorld(Engine e)
     {
         var rw = e.Rendering;
@@ -253,16 +262,24 @@ public sealed class Renderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        foreach (var g in solid) DrawGroup(g);
-        Mark(2);
+        foreach (var g in solid)
+        {
+            DrawGroup(g);
+            // A software driver shades pixels on worker threads only once its work is flushed: hand over the
+            // floor (the most pixels) and later the water at once, so they are filled while this thread goes on
+            // with the rest of the frame. On a GPU driver a flush only starts work that was queued anyway.
+            if (g.ground) glFlush();
+        }
+        Mark(3);
         // Transparent surfaces (the water) show both sides and blend over what lies beneath.
         Rlgl.DisableBackfaceCulling();
         BeginBlendMode(BlendMode.Alpha);
         foreach (var g in transparentGroups) DrawGroup(g);
         EndBlendMode();
-        Mark(3);
-        particles.Draw(e, e.Time.time);
+        if (transparentGroups.Count > 0) glFlush();
         Mark(4);
+        particles.Draw(e, e.Time.time);
+        Mark(5);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
@@ -306,6 +323,7 @@ public sealed class Renderer : IDisposable
     /// Draw <paramref name="count"/> instances of a mesh. Afterwards <paramref name="packed"/> holds the matrices in
     /// raylib's layout (the transpose of System.Numerics' row-vector matrices), as they were handed over.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void DrawBatch(Mesh mesh, Matrix4x4[] packed, int count, bool unlit, bool water)
     {
         if (count == 0) return;
@@ -432,6 +450,7 @@ public sealed class Renderer : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool SphereVisible(Vector3 c, float r)
     {
         for (int i = 0; i < 6; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -155,6 +156,7 @@ public sealed class UiRenderer : IDisposable
         return list.ToArray();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Engine e)
     {
         e.Ui.Layout();
@@ -198,6 +200,7 @@ public sealed class UiRenderer : IDisposable
     static RColor Col(PColor c, float alpha, PColor tint) =>
         Renderer.ToRaylib(new PColor(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * alpha * tint.a));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawImage(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
     {
         if (r.Width <= 0.5f || r.Height <= 0.5f) return;
@@ -285,6 +288,7 @@ public sealed class UiRenderer : IDisposable
         fixed (byte* p = text.bytes) DrawTextEx(f, (sbyte*)p, pos, size, size * 0.02f, c);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawText(Text t, Rectangle r, float alpha, float scale, PColor tint, float extraScale)
     {
         if (string.IsNullOrEmpty(t.text)) return;
