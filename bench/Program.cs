@@ -13,7 +13,9 @@ namespace SharkArena.Bench;
 /// <summary>
 /// <c>sim</c>: one match of the arena on the headless host at 1/60 s, per-frame time, allocation and gen-0 GCs.
 /// <c>render</c> (under Xvfb): a running match drawn through the game's renderer, then the same meshes and instance
-/// transforms drawn by a bare raylib loop with the same shader, for the renderer's overhead.
+/// transforms (the particles' too) drawn by a bare raylib loop with the same shader, for the renderer's overhead.
+/// The game's figure is its whole frame: input, the simulation tick, drawing and presenting, against the bare loop's
+/// clear, draws and present. A second line gives the renderer's own share (draw and present, no simulation) beside it.
 /// </summary>
 public static class Program
 {
@@ -143,6 +145,7 @@ public static class Program
             renderer.FinishStages = !cpuOnly;
             int skyFrames = 0;
             var game = new double[RenderFrames];
+            var drawn = new double[RenderFrames];
             var sw = new Stopwatch();
             int tris = 0, calls = 0;
             double tickMs = 0, drawMs = 0, endMs = 0;
@@ -176,6 +179,7 @@ public static class Program
                 }
                 EndDrawing();
                 game[f] = sw.Elapsed.TotalMilliseconds;
+                drawn[f] = draw + (game[f] - beforeEnd);
                 tickMs += beforeEnd - draw;
                 drawMs += draw;
                 endMs += game[f] - beforeEnd;
@@ -199,8 +203,9 @@ public static class Program
                 ClearBackground(Raylib_cs.Color.SkyBlue);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableDepthTest();
-                foreach (var c in captured)
+                for (int gi = 0; gi < captured.Count; gi++)
                 {
+                    var c = captured[gi];
                     if (!c.water) SetShaderValue(plainMat.Shader, unlitLoc, c.unlit ? 1 : 0, ShaderUniformDataType.Int);
                     // See-through groups show both sides and blend; particles also leave the depth buffer alone.
                     if (c.blend != Blend.None)
@@ -209,9 +214,9 @@ public static class Program
                         if (c.particles) Rlgl.DisableDepthMask();
                         BeginBlendMode(c.blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
                     }
-                    long g0 = Stopwatch.GetTimestamp();
+                    long g0 = profile ? Stopwatch.GetTimestamp() : 0;
                     DrawMeshInstanced(c.mesh, c.water ? waterMat : plainMat, c.transforms, c.transforms.Length);
-                    groupTicks[captured.IndexOf(c)] += Stopwatch.GetTimestamp() - g0;
+                    if (profile) groupTicks[gi] += Stopwatch.GetTimestamp() - g0;
                     if (c.blend != Blend.None)
                     {
                         EndBlendMode();
@@ -228,8 +233,11 @@ public static class Program
                 Console.WriteLine($"profile (ms per frame, {(cpuOnly ? "CPU side only" : "GL finished at each stage")}; sky drawn in {skyFrames} of {RenderFrames} frames): tick {F(tickMs / RenderFrames)}, draw {F(drawMs / RenderFrames)}, end {F(endMs / RenderFrames)}");
                 for (int i = 0; i < Renderer.StageNames.Length; i++)
                     Console.WriteLine($"  {Renderer.StageNames[i],-12} {F(renderer.StageMs[i] / RenderFrames)}");
-                foreach (var c in captured)
-                    Console.WriteLine($"  bare cpu {F(groupTicks[captured.IndexOf(c)] * 1000.0 / Stopwatch.Frequency / RenderFrames)}  group {c.name,-28} x{c.transforms.Length,-4} {c.mesh.TriangleCount,6} tris{(c.blend != Blend.None ? " " + c.blend.ToString().ToLowerInvariant() : "")}{(c.unlit ? " unlit" : "")}");
+                for (int gi = 0; gi < captured.Count; gi++)
+                {
+                    var c = captured[gi];
+                    Console.WriteLine($"  group {c.name,-28} x{c.transforms.Length,-4} {c.mesh.TriangleCount,6} tris{(c.blend != Blend.None ? " " + c.blend.ToString().ToLowerInvariant() : "")}{(c.unlit ? " unlit" : "")}, bare loop's call {F(groupTicks[gi] * 1000.0 / Stopwatch.Frequency / RenderFrames)} ms CPU");
+                }
                 Console.WriteLine($"  particles drawn {renderer.ParticlesDrawn}");
                 foreach (var pe in engine.Rendering.Particles)
                     if (pe.isActiveAndEnabled && pe.Age(engine.Time.time) >= 0f) Console.WriteLine($"  fx {pe.gameObject.name} {pe.style} n={pe.count} r={pe.radius} loop={pe.loop} age={pe.Age(engine.Time.time):0.0}");
@@ -238,11 +246,10 @@ public static class Program
                 for (int i = 0; i < items.Count; i++)
                 {
                     var it = items[i];
-                    if (it.graphic is SharkArena.Platform.Text t) { if (!string.IsNullOrEmpty(t.text) && t.color.a * it.alpha > 0.002f) { texts++; if (Environment.GetEnvironmentVariable("UIDUMP") != null) Console.WriteLine($"  text {t.font} {t.fontSize} '{t.text}' {it.rect} shadow {t.shadowColor.a} {t.shadowOffset}"); } }
+                    if (it.graphic is SharkArena.Platform.Text t) { if (!string.IsNullOrEmpty(t.text) && t.color.a * it.alpha > 0.002f) texts++; }
                     else if (it.graphic is SharkArena.Platform.Image im && im.color.a * it.alpha > 0.002f)
                     {
                         images++;
-                        if (Environment.GetEnvironmentVariable("UIDUMP") != null) Console.WriteLine($"  image {it.graphic.gameObject.name} {it.rect} sprite {im.sprite} fill {im.fillMethod} {im.fillAmount} round {im.roundness} outline {im.outline}");
                         if (it.rect.width * it.rect.height > 40000)
                             Console.WriteLine($"  big image {it.graphic.gameObject.name} {it.rect.width:0}x{it.rect.height:0} alpha {im.color.a * it.alpha:0.00} sprite {im.sprite}");
                     }
@@ -251,9 +258,11 @@ public static class Program
             }
             engine.Draw = null;
             Array.Sort(game);
+            Array.Sort(drawn);
             Array.Sort(bare);
             double gm = Percentile(game, 0.5), bm = Percentile(bare, 0.5);
             Console.WriteLine($"scene: {engine.Rendering.Renderers.Count} renderers, {captured.Count} mesh groups, {calls} draw calls, {tris} triangles; exceptions: {engine.ExceptionCount}");
+            Console.WriteLine($"renderer only (draw + present): median_ms={F(Percentile(drawn, 0.5))} ratio={F(bm > 0 ? Percentile(drawn, 0.5) / bm : 0)}");
             Console.WriteLine($"render frames={RenderFrames} median_ms={F(gm)} bare_median_ms={F(bm)} ratio={F(bm > 0 ? gm / bm : 0)}");
             return 0;
         }
