@@ -29,6 +29,7 @@ public static class ArenaScene
         PopulationBuilder.Build(ctx);
         LeaderboardBuilder.Build(ctx);
         MatchBuilder.Build(ctx);
+        PauseBuilder.Build(ctx);
         LastBuilt = ctx;
         return ctx;
     }
