@@ -149,15 +149,26 @@ public static class Program
             var sw = new Stopwatch();
             int tris = 0, calls = 0;
             double tickMs = 0, drawMs = 0, endMs = 0;
-            long drawTicks = 0;
+            long drawTicks = 0, drawAlloc = 0;
             engine.Draw = e =>
             {
+                long a0 = profile ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 long t0 = Stopwatch.GetTimestamp();
                 renderer.Draw(e);
                 drawTicks += Stopwatch.GetTimestamp() - t0;
+                if (profile) drawAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             };
+            long frameAlloc = 0;
+            int gen0 = GC.CollectionCount(0);
             for (int f = 0; f < RenderFrames; f++)
             {
+                // The first frames load meshes and label bytes once; count what the steady frames allocate.
+                if (f == WarmUp)
+                {
+                    drawAlloc = 0;
+                    frameAlloc = GC.GetAllocatedBytesForCurrentThread();
+                    gen0 = GC.CollectionCount(0);
+                }
                 sw.Restart();
                 BeginDrawing();
                 var input = engine.Input;
@@ -187,6 +198,8 @@ public static class Program
                 tris = renderer.Triangles;
                 calls = renderer.DrawCalls;
             }
+            frameAlloc = GC.GetAllocatedBytesForCurrentThread() - frameAlloc;
+            gen0 = GC.CollectionCount(0) - gen0;
 
             // The last frame's meshes and transforms, drawn with nothing else around them: the same shader with the
             // same per-group switches (lit or not, water or not) and the same blending for the see-through groups.
@@ -255,6 +268,8 @@ public static class Program
                     }
                 }
                 Console.WriteLine($"  ui items {items.Count}, visible images {images}, visible texts {texts}");
+                int steady = RenderFrames - WarmUp;
+                Console.WriteLine($"  allocated per frame after {WarmUp} frames: renderer {drawAlloc / steady} bytes, whole frame {frameAlloc / steady} bytes; gen-0 collections {gen0}");
             }
             engine.Draw = null;
             Array.Sort(game);
