@@ -28,18 +28,10 @@ public sealed class FirebaseManager : Behaviour
 
     protected override void Awake()
     {
-        if (IsLiveIn(Instance, engine) && Instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        Instance = this;
-        engine.DontDestroyOnLoad(gameObject);
+        if (Survivors.Claim(Instance, this)) Instance = this;
     }
 
-    /// <summary>Whether <paramref name="manager"/> is a live object of <paramref name="e"/>'s scene (a manager left
-    /// behind by another engine, as between test runs, does not count).</summary>
-    public static bool IsLiveIn(FirebaseManager? manager, Engine e) => manager != null && !manager.gameObject.IsDestroyed && manager.gameObject.Engine == e;
+    public static bool IsLiveIn(FirebaseManager? manager, Engine e) => Survivors.IsLiveIn(manager, e);
 
     protected override void OnDestroy()
     {
