@@ -63,10 +63,10 @@ public sealed class Pilot
         if (gm.isGameOver || gm.Player == null)
         {
             PointerHeld = false;
-            // A player looks at the results for a moment before leaving them.
-            if (gm.isGameOver && resultsSeenFrames++ < ResultsLingerFrames) return;
             if (buttonCooldown == 0 && TryFindButton(engine, gm.isGameOver, out var at))
             {
+                // A player looks at the results for a moment before leaving them.
+                if (gm.isGameOver && resultsSeenFrames++ < ResultsLingerFrames) return;
                 pendingTap = at;
                 tapPhase = 2;
                 buttonCooldown = 45;
