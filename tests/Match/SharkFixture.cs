@@ -87,18 +87,7 @@ sealed class SharkFixture : IDisposable
     }
 
     /// <summary>A stand-in prey: a trigger tagged "Fish" with a kinematic body.</summary>
-    public GameObject Prey(Vector3 at)
-    {
-        var prey = Engine.CreateObject("Prey");
-        prey.tag = Tags.Fish;
-        prey.layer = Layers.Prey;
-        var sphere = prey.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = 0.4f;
-        prey.AddComponent<Rigidbody>();
-        prey.transform.position = at;
-        return prey;
-    }
+    public GameObject Prey(Vector3 at) => TestObjects.TriggerSphere(Engine, "Prey", Tags.Fish, Layers.Prey, 0.4f, at);
 
     /// <summary>Feed the player one prey at its mouth and let the bite land.</summary>
     public void FeedPlayer()
@@ -116,30 +105,9 @@ sealed class SharkFixture : IDisposable
         return bot.GetComponent<PlayerController>()!;
     }
 
-    public GameObject Wall(Vector3 at)
-    {
-        var wall = Engine.CreateObject("Wall");
-        wall.tag = Tags.Wall;
-        wall.layer = Layers.Wall;
-        var box = wall.AddComponent<BoxCollider>();
-        box.size = new Vector3(2f, 4f, 2f);
-        box.isTrigger = true;
-        wall.transform.position = at;
-        return wall;
-    }
+    public GameObject Wall(Vector3 at) => TestObjects.Wall(Engine, at);
 
-    public GameObject Missile(Vector3 at)
-    {
-        var missile = Engine.CreateObject("Missile");
-        missile.tag = Tags.Missile;
-        missile.layer = Layers.Missile;
-        var sphere = missile.AddComponent<SphereCollider>();
-        sphere.isTrigger = true;
-        sphere.radius = 0.3f;
-        missile.AddComponent<Rigidbody>();
-        missile.transform.position = at;
-        return missile;
-    }
+    public GameObject Missile(Vector3 at) => TestObjects.TriggerSphere(Engine, "Missile", Tags.Missile, Layers.Missile, 0.3f, at);
 
     /// <summary>A still boat with a solid hull, tagged "Boat", with two hit-reaction holders (second and third child).</summary>
     public Boat MakeBoat(Vector3 at, Boat.BoatType type, int health)

@@ -35,17 +35,7 @@ sealed class PopulationArena : IDisposable
     /// <summary>An arena config with no boats unless given.</summary>
     public static ArenaConfig Config(params BoatSpot[] boats) => new() { BoatSpots = boats.ToList() };
 
-    public static GameObject Wall(Engine e, Vector3 at, bool trigger = true)
-    {
-        var wall = e.CreateObject("Wall");
-        wall.tag = Tags.Wall;
-        wall.layer = Layers.Wall;
-        var box = wall.AddComponent<BoxCollider>();
-        box.size = new Vector3(2f, 4f, 2f);
-        box.isTrigger = trigger;
-        wall.transform.position = at;
-        return wall;
-    }
+    public static GameObject Wall(Engine e, Vector3 at, bool trigger = true) => TestObjects.Wall(e, at, trigger);
 
     /// <summary>A shark's scare volume (tag "Player").</summary>
     public static GameObject Scare(Engine e, Vector3 at)
