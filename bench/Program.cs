@@ -31,15 +31,15 @@ public static class Program
             case "sim": return Sim();
             case "sim-profile": return SimProfile.Run(Array.IndexOf(args, "--calls") >= 0);
             case "render":
-            {
-                bool cpuOnly = Array.IndexOf(args, "--profile-cpu") >= 0;
-                bool profile = cpuOnly || Array.IndexOf(args, "--profile") >= 0;
-                bool msaa = Array.IndexOf(args, "--msaa") >= 0;
-                string? shot = null;
-                for (int i = 1; i < args.Length; i++)
-                    if (!args[i].StartsWith("--", StringComparison.Ordinal)) shot = args[i];
-                return Render(shot, profile, cpuOnly, msaa);
-            }
+                {
+                    bool cpuOnly = Array.IndexOf(args, "--profile-cpu") >= 0;
+                    bool profile = cpuOnly || Array.IndexOf(args, "--profile") >= 0;
+                    bool msaa = Array.IndexOf(args, "--msaa") >= 0;
+                    string? shot = null;
+                    for (int i = 1; i < args.Length; i++)
+                        if (!args[i].StartsWith("--", StringComparison.Ordinal)) shot = args[i];
+                    return Render(shot, profile, cpuOnly, msaa);
+                }
             default:
                 Console.Error.WriteLine("usage: SharkArena.Bench sim | render [last-frame.png] [--profile | --profile-cpu] [--msaa]");
                 return 2;

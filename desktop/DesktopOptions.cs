@@ -94,53 +94,53 @@ public sealed record DesktopOptions
                     o = o with { Msaa = true };
                     break;
                 case "--demo":
-                {
-                    // An optional scene name may follow.
-                    string? v = inline;
-                    if (v == null && i + 1 < args.Count && args[i + 1] is "showcase" or "axes") v = args[++i];
-                    v ??= "showcase";
-                    if (v is not ("showcase" or "axes")) return Fail($"--demo knows the scenes showcase and axes, not \"{v}\"");
-                    o = o with { Demo = true, DemoName = v };
-                    break;
-                }
+                    {
+                        // An optional scene name may follow.
+                        string? v = inline;
+                        if (v == null && i + 1 < args.Count && args[i + 1] is "showcase" or "axes") v = args[++i];
+                        v ??= "showcase";
+                        if (v is not ("showcase" or "axes")) return Fail($"--demo knows the scenes showcase and axes, not \"{v}\"");
+                        o = o with { Demo = true, DemoName = v };
+                        break;
+                    }
                 case "--data-dir":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail("--data-dir needs a folder");
-                    o = o with { DataDir = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--data-dir needs a folder");
+                        o = o with { DataDir = v };
+                        break;
+                    }
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (string.IsNullOrWhiteSpace(v)) return Fail("--screenshot needs a file name");
-                    o = o with { Screenshot = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (string.IsNullOrWhiteSpace(v)) return Fail("--screenshot needs a file name");
+                        o = o with { Screenshot = v };
+                        break;
+                    }
                 case "--seed":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                        return Fail($"--seed needs a whole number, not \"{v}\"");
-                    o = o with { Seed = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                            return Fail($"--seed needs a whole number, not \"{v}\"");
+                        o = o with { Seed = n };
+                        break;
+                    }
                 case "--frames":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        return Fail($"--frames needs a count of 1 or more, not \"{v}\"");
-                    o = o with { Frames = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                            return Fail($"--frames needs a count of 1 or more, not \"{v}\"");
+                        o = o with { Frames = n };
+                        break;
+                    }
                 case "--matches":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                        return Fail($"--matches needs a count of 1 or more, not \"{v}\"");
-                    o = o with { Matches = n };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                            return Fail($"--matches needs a count of 1 or more, not \"{v}\"");
+                        o = o with { Matches = n };
+                        break;
+                    }
                 default:
                     return Fail($"unknown flag \"{args[i]}\"");
             }

@@ -114,15 +114,15 @@ public static class FlagArt
                 DrawCircleV(c, h * 0.22f, e2);
                 break;
             case Emblem.Canton:
-            {
-                var canton = new Rectangle(r.X, r.Y, r.Width * 0.42f, h * 4f / 7f);
-                DrawRectangleRec(canton, e1);
-                for (int j = 0; j < 4; j++)
-                    for (int i = 0; i < 5; i++)
-                        DrawCircleV(new Vector2(canton.X + canton.Width * (0.12f + i * 0.19f + (j % 2) * 0.09f), canton.Y + canton.Height * (0.15f + j * 0.23f)),
-                            MathF.Max(0.8f, h * 0.018f), e2);
-                break;
-            }
+                {
+                    var canton = new Rectangle(r.X, r.Y, r.Width * 0.42f, h * 4f / 7f);
+                    DrawRectangleRec(canton, e1);
+                    for (int j = 0; j < 4; j++)
+                        for (int i = 0; i < 5; i++)
+                            DrawCircleV(new Vector2(canton.X + canton.Width * (0.12f + i * 0.19f + (j % 2) * 0.09f), canton.Y + canton.Height * (0.15f + j * 0.23f)),
+                                MathF.Max(0.8f, h * 0.018f), e2);
+                    break;
+                }
             case Emblem.Triangle:
                 SpriteArt.Tri(new Vector2(r.X, r.Y), new Vector2(r.X, r.Y + h), new Vector2(r.X + h * 0.85f, c.Y), e1);
                 DrawCircleV(new Vector2(r.X + h * 0.3f, c.Y), h * 0.09f, e2);
@@ -132,18 +132,18 @@ public static class FlagArt
                 DrawRectangleRec(new Rectangle(c.X - h * 0.02f, c.Y + h * 0.1f, h * 0.04f, h * 0.2f), e1);
                 break;
             case Emblem.SouthernCross:
-            {
-                var canton = new Rectangle(r.X, r.Y, r.Width / 2, h / 2);
-                DrawRectangleRec(new Rectangle(canton.X + canton.Width * 0.42f, canton.Y, canton.Width * 0.16f, canton.Height), e1);
-                DrawRectangleRec(new Rectangle(canton.X, canton.Y + canton.Height * 0.38f, canton.Width, canton.Height * 0.24f), e1);
-                DrawRectangleRec(new Rectangle(canton.X + canton.Width * 0.46f, canton.Y, canton.Width * 0.08f, canton.Height), e2);
-                DrawRectangleRec(new Rectangle(canton.X, canton.Y + canton.Height * 0.44f, canton.Width, canton.Height * 0.12f), e2);
-                SpriteArt.Star(new Vector2(r.X + r.Width * 0.25f, r.Y + h * 0.75f), h * 0.1f, e1, -90f);
-                SpriteArt.Star(new Vector2(r.X + r.Width * 0.75f, r.Y + h * 0.25f), h * 0.06f, e1, -90f);
-                SpriteArt.Star(new Vector2(r.X + r.Width * 0.85f, r.Y + h * 0.5f), h * 0.06f, e1, -90f);
-                SpriteArt.Star(new Vector2(r.X + r.Width * 0.75f, r.Y + h * 0.8f), h * 0.06f, e1, -90f);
-                break;
-            }
+                {
+                    var canton = new Rectangle(r.X, r.Y, r.Width / 2, h / 2);
+                    DrawRectangleRec(new Rectangle(canton.X + canton.Width * 0.42f, canton.Y, canton.Width * 0.16f, canton.Height), e1);
+                    DrawRectangleRec(new Rectangle(canton.X, canton.Y + canton.Height * 0.38f, canton.Width, canton.Height * 0.24f), e1);
+                    DrawRectangleRec(new Rectangle(canton.X + canton.Width * 0.46f, canton.Y, canton.Width * 0.08f, canton.Height), e2);
+                    DrawRectangleRec(new Rectangle(canton.X, canton.Y + canton.Height * 0.44f, canton.Width, canton.Height * 0.12f), e2);
+                    SpriteArt.Star(new Vector2(r.X + r.Width * 0.25f, r.Y + h * 0.75f), h * 0.1f, e1, -90f);
+                    SpriteArt.Star(new Vector2(r.X + r.Width * 0.75f, r.Y + h * 0.25f), h * 0.06f, e1, -90f);
+                    SpriteArt.Star(new Vector2(r.X + r.Width * 0.85f, r.Y + h * 0.5f), h * 0.06f, e1, -90f);
+                    SpriteArt.Star(new Vector2(r.X + r.Width * 0.75f, r.Y + h * 0.8f), h * 0.06f, e1, -90f);
+                    break;
+                }
             case Emblem.Taegeuk:
                 DrawCircleSector(c, h * 0.22f, 180f, 360f, 24, e1);
                 DrawCircleSector(c, h * 0.22f, 0f, 180f, 24, e2);
@@ -151,17 +151,17 @@ public static class FlagArt
                 DrawCircleV(c + new Vector2(h * 0.11f, 0), h * 0.11f, e2);
                 break;
             case Emblem.YBand:
-            {
-                float t = h * 0.2f;
-                DrawLineEx(new Vector2(r.X, r.Y), c, t, White);
-                DrawLineEx(new Vector2(r.X, r.Y + h), c, t, White);
-                DrawRectangleRec(new Rectangle(c.X, c.Y - t / 2, r.Width / 2, t), White);
-                DrawLineEx(new Vector2(r.X, r.Y), c, t * 0.6f, e1);
-                DrawLineEx(new Vector2(r.X, r.Y + h), c, t * 0.6f, e1);
-                DrawRectangleRec(new Rectangle(c.X, c.Y - t * 0.3f, r.Width / 2, t * 0.6f), e1);
-                SpriteArt.Tri(new Vector2(r.X, r.Y + h * 0.15f), new Vector2(r.X, r.Y + h * 0.85f), new Vector2(r.X + h * 0.35f, c.Y), e2);
-                break;
-            }
+                {
+                    float t = h * 0.2f;
+                    DrawLineEx(new Vector2(r.X, r.Y), c, t, White);
+                    DrawLineEx(new Vector2(r.X, r.Y + h), c, t, White);
+                    DrawRectangleRec(new Rectangle(c.X, c.Y - t / 2, r.Width / 2, t), White);
+                    DrawLineEx(new Vector2(r.X, r.Y), c, t * 0.6f, e1);
+                    DrawLineEx(new Vector2(r.X, r.Y + h), c, t * 0.6f, e1);
+                    DrawRectangleRec(new Rectangle(c.X, c.Y - t * 0.3f, r.Width / 2, t * 0.6f), e1);
+                    SpriteArt.Tri(new Vector2(r.X, r.Y + h * 0.15f), new Vector2(r.X, r.Y + h * 0.85f), new Vector2(r.X + h * 0.35f, c.Y), e2);
+                    break;
+                }
         }
     }
 }

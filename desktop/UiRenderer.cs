@@ -353,11 +353,11 @@ public sealed class UiRenderer : IDisposable
                 if (!loaded[f][s]) continue;
                 if (!shared) UnloadFont(fonts[f][s]);
                 else unsafe
-                {
-                    // The texture is shared: free each font's glyphs and rectangles, then the atlas once.
-                    UnloadFontData(fonts[f][s].Glyphs, fonts[f][s].GlyphCount);
-                    MemFree(fonts[f][s].Recs);
-                }
+                    {
+                        // The texture is shared: free each font's glyphs and rectangles, then the atlas once.
+                        UnloadFontData(fonts[f][s].Glyphs, fonts[f][s].GlyphCount);
+                        MemFree(fonts[f][s].Recs);
+                    }
             }
         if (shared) UnloadTexture(atlas);
     }

@@ -20,10 +20,10 @@ static class Geometry
         switch (x, y)
         {
             case (SphereCollider a, SphereCollider b):
-            {
-                float r = a.worldRadius + b.worldRadius;
-                return Vector3.DistanceSquared(a.worldCenter, b.worldCenter) <= r * r;
-            }
+                {
+                    float r = a.worldRadius + b.worldRadius;
+                    return Vector3.DistanceSquared(a.worldCenter, b.worldCenter) <= r * r;
+                }
             case (SphereCollider s, BoxCollider bx): return SphereBox(s.worldCenter, s.worldRadius, bx);
             case (BoxCollider bx, SphereCollider s): return SphereBox(s.worldCenter, s.worldRadius, bx);
             case (BoxCollider a, BoxCollider b): return BoxBox(a, b);
@@ -42,35 +42,35 @@ static class Geometry
         switch (other)
         {
             case SphereCollider s:
-            {
-                var p = ClosestOnSegment(a, b, s.worldCenter);
-                float rr = r + s.worldRadius;
-                return Vector3.DistanceSquared(p, s.worldCenter) <= rr * rr;
-            }
+                {
+                    var p = ClosestOnSegment(a, b, s.worldCenter);
+                    float rr = r + s.worldRadius;
+                    return Vector3.DistanceSquared(p, s.worldCenter) <= rr * rr;
+                }
             case BoxCollider box:
-            {
-                // Iterate towards the nearest pair of points of segment and box.
-                var p = (a + b) * 0.5f;
-                for (int i = 0; i < 4; i++)
                 {
-                    var q = box.ClosestPoint(p);
-                    p = ClosestOnSegment(a, b, q);
+                    // Iterate towards the nearest pair of points of segment and box.
+                    var p = (a + b) * 0.5f;
+                    for (int i = 0; i < 4; i++)
+                    {
+                        var q = box.ClosestPoint(p);
+                        p = ClosestOnSegment(a, b, q);
+                    }
+                    return Vector3.DistanceSquared(box.ClosestPoint(p), p) <= r * r;
                 }
-                return Vector3.DistanceSquared(box.ClosestPoint(p), p) <= r * r;
-            }
             case CapsuleCollider c2:
-            {
-                var (a2, b2) = c2.Segment();
-                var p = (a + b) * 0.5f;
-                Vector3 q = p;
-                for (int i = 0; i < 4; i++)
                 {
-                    q = ClosestOnSegment(a2, b2, p);
-                    p = ClosestOnSegment(a, b, q);
+                    var (a2, b2) = c2.Segment();
+                    var p = (a + b) * 0.5f;
+                    Vector3 q = p;
+                    for (int i = 0; i < 4; i++)
+                    {
+                        q = ClosestOnSegment(a2, b2, p);
+                        p = ClosestOnSegment(a, b, q);
+                    }
+                    float rr = r + c2.worldRadius;
+                    return Vector3.DistanceSquared(p, q) <= rr * rr;
                 }
-                float rr = r + c2.worldRadius;
-                return Vector3.DistanceSquared(p, q) <= rr * rr;
-            }
         }
         return false;
     }

@@ -35,17 +35,17 @@ public static class Easing
             case Ease.InOutExpo: return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
             case Ease.InBack: return (Overshoot + 1f) * t * t * t - Overshoot * t * t;
             case Ease.OutBack:
-            {
-                float u = t - 1f;
-                return 1f + (Overshoot + 1f) * u * u * u + Overshoot * u * u;
-            }
+                {
+                    float u = t - 1f;
+                    return 1f + (Overshoot + 1f) * u * u * u + Overshoot * u * u;
+                }
             case Ease.InOutBack:
-            {
-                const float c2 = Overshoot * 1.525f;
-                return t < 0.5f
-                    ? MathF.Pow(2f * t, 2f) * ((c2 + 1f) * 2f * t - c2) / 2f
-                    : (MathF.Pow(2f * t - 2f, 2f) * ((c2 + 1f) * (t * 2f - 2f) + c2) + 2f) / 2f;
-            }
+                {
+                    const float c2 = Overshoot * 1.525f;
+                    return t < 0.5f
+                        ? MathF.Pow(2f * t, 2f) * ((c2 + 1f) * 2f * t - c2) / 2f
+                        : (MathF.Pow(2f * t - 2f, 2f) * ((c2 + 1f) * (t * 2f - 2f) + c2) + 2f) / 2f;
+                }
             case Ease.InElastic: return -MathF.Pow(2f, 10f * t - 10f) * MathF.Sin((t * 10f - 10.75f) * ElasticC4);
             case Ease.OutElastic: return MathF.Pow(2f, -10f * t) * MathF.Sin((t * 10f - 0.75f) * ElasticC4) + 1f;
             case Ease.InOutElastic:

@@ -197,7 +197,10 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
                     int c = x >= ch && y > 0 ? px[(y - 1) * stride + x - ch] : 0;
                     int pred = f switch
                     {
-                        0 => 0, 1 => a, 2 => b, 3 => (a + b) / 2,
+                        0 => 0,
+                        1 => a,
+                        2 => b,
+                        3 => (a + b) / 2,
                         4 => Paeth(a, b, c),
                         _ => throw new InvalidDataException($"filter {f}"),
                     };
