@@ -14,15 +14,31 @@ public sealed partial class PlayerController
     static readonly WaitForSeconds BoostCooldownTime = new(2.5f);
     static readonly WaitForSeconds FlipCooldownTime = new(5f);
 
+    // A press is the shark's only if the shark saw it begin, off the UI, while it swam and the game ran: the click
+    // that starts the match, or one held through a death or a pause, is no tap, swipe or drag.
+    long lastInputFrame = -1;
+    bool pressOwned;
+    bool touchOwned;
+
     /// <summary>One frame of the player's input and movement.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HandlePlayerMovement()
     {
-        var pointer = Input.mousePosition;
+        if (Time.deltaTime <= 0f) return; // paused
+        var input = Input;
+        long frame = Time.frameCount;
+        bool continuous = lastInputFrame == frame - 1;
+        lastInputFrame = frame;
+        bool offUi = !engine.Ui.PointerOverUi;
+        if (input.GetMouseButtonDown(0)) pressOwned = offUi;
+        else if (!continuous) pressOwned = false;
+        if (!continuous) touchOwned = false;
+
+        var pointer = input.mousePosition;
         mouseCurrentPosition = new Vector3(pointer.X, pointer.Y, 0f);
 
         // Double tap: a second press within `delay` of the first boosts.
-        if (Input.GetMouseButtonDown(0))
+        if (input.GetMouseButtonDown(0) && pressOwned)
         {
             mouseStartPosition = mouseCurrentPosition;
             if (singleTap)
@@ -42,16 +58,18 @@ public sealed partial class PlayerController
         }
 
         // Swipe: any first touch that ends farther than the threshold from where it began.
-        if (Input.touchCount > 0)
+        if (input.touchCount > 0)
         {
-            var touch = Input.GetTouch(0);
+            var touch = input.GetTouch(0);
             if (touch.phase == TouchPhase.Began)
             {
+                touchOwned = offUi;
                 fingerUp = touch.position;
                 fingerDown = touch.position;
             }
-            if (touch.phase == TouchPhase.Ended)
+            if (touch.phase == TouchPhase.Ended && touchOwned)
             {
+                touchOwned = false;
                 fingerDown = touch.position;
                 if (Vector2.Distance(fingerUp, fingerDown) > SWIPE_THRESHOLD && !swiped)
                 {
@@ -62,7 +80,7 @@ public sealed partial class PlayerController
         }
 
         bool turning = false;
-        if (Input.GetMouseButton(0))
+        if (pressOwned && input.GetMouseButton(0))
         {
             var d = mouseCurrentPosition - mouseStartPosition;
             float m = d.Length();

@@ -30,10 +30,17 @@ public sealed class AutoplayTests
 
         Assert.True(RunUntil(driver, () => orla.GameManager.Instance?.Player != null, 5f), "the pilot pressed PLAY");
         var player = orla.GameManager.Instance!.Player!;
-        var start = player.transform.position;
-        RunUntil(driver, () => player.scoreForFishVersion >= 5 || player.isKilled, 40f);
+        // Path length, not displacement: a pilot that hunts near where it started has still swum.
+        var last = player.transform.position;
+        float swum = 0f;
+        RunUntil(driver, () =>
+        {
+            swum += Vector3.Distance(last, player.transform.position);
+            last = player.transform.position;
+            return player.scoreForFishVersion >= 5 || player.isKilled;
+        }, 40f);
 
-        Assert.True(Vector3.Distance(start, player.transform.position) > 20f, "the shark swam");
+        Assert.True(swum > 20f, "the shark swam");
         Assert.True(player.scoreForFishVersion > 0, "the pilot ate something within 40 s");
     }
 
