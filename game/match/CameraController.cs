@@ -10,7 +10,7 @@ public sealed class CameraController : Behaviour
     public Transform? target;
     /// <summary>Camera position relative to the target; the player's level-ups lower its x and z.</summary>
     public Vector3 offset;
-    /// <summary>The lag: each frame the camera keeps smoothFactor × frame time of its distance from the desired point.</summary>
+    /// <summary>The lag: over a 60 fps frame the camera keeps smoothFactor / 60 of its distance from the desired point.</summary>
     public float smoothFactor;
     public PlayerController? playerController;
     /// <summary>The player's level label: hidden until the camera has a target.</summary>
@@ -47,7 +47,11 @@ public sealed class CameraController : Behaviour
         }
         var targetPosition = target.position;
         var desired = targetPosition + offset;
-        float t = Math.Clamp(smoothFactor * Time.deltaTime, 0f, 1f);
+        // smoothFactor / 60 is the share of the distance kept over a 60 fps frame; other frames keep its power, so the
+        // lag is the same at any frame rate. A frame of no time (paused) keeps it all.
+        float dt = Time.deltaTime;
+        float keptAt60 = Math.Clamp(smoothFactor / FrameBlend.TunedFrameRate, 0f, 1f);
+        float t = dt > 0f ? 1f - FrameBlend.Factor(1f - keptAt60, dt) : 1f;
         transform.position = desired + (transform.position - desired) * t;
         transform.LookAt(targetPosition);
     }

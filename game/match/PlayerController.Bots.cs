@@ -23,7 +23,8 @@ public sealed partial class PlayerController
         }
     }
 
-    /// <summary>One frame of a bot's movement. The heading's second component drives z; its third is unused.</summary>
+    /// <summary>One frame of a bot's movement. The heading's second component drives z; its third is unused. The
+    /// heading's blend starts from zero every frame, so it is a steady speed fraction, the same at any frame rate.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HandleBotMovement()
     {
@@ -36,7 +37,7 @@ public sealed partial class PlayerController
         if (visuals != null)
         {
             var look = MathUtil.LookRotation(currentDirection, Vector3.UnitY) * FullTurn;
-            visuals.rotation = MathUtil.Slerp(visuals.rotation, look, rotationSmoothing);
+            visuals.rotation = MathUtil.Slerp(visuals.rotation, look, FrameBlend.Factor(rotationSmoothing, Time.deltaTime));
         }
     }
 }

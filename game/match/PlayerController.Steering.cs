@@ -13,6 +13,9 @@ public sealed partial class PlayerController
     static readonly WaitForSeconds BoostTime = new(0.3f);
     static readonly WaitForSeconds BoostCooldownTime = new(2.5f);
     static readonly WaitForSeconds FlipCooldownTime = new(5f);
+    /// <summary>The model turns a little past the heading: a full turn a second over one 60 fps frame (6°), at every
+    /// frame rate, so a faster screen does not make the shark look straighter.</summary>
+    static readonly Quaternion ModelLead = MathUtil.Euler(0f, 360f / FrameBlend.TunedFrameRate, 0f);
 
     // A press is the shark's only if the shark saw it begin, off the UI, while it swam and the game ran: the click
     // that starts the match, or one held through a death or a pause, is no tap, swipe or drag.
@@ -105,8 +108,9 @@ public sealed partial class PlayerController
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SteerTowards(float screenX, float screenY)
     {
-        moveDirection.X = MathUtil.Lerp(moveDirection.X, screenX, movementSmoothing);
-        moveDirection.Z = MathUtil.Lerp(moveDirection.Z, screenY, movementSmoothing);
+        float t = FrameBlend.Factor(movementSmoothing, Time.deltaTime);
+        moveDirection.X = MathUtil.Lerp(moveDirection.X, screenX, t);
+        moveDirection.Z = MathUtil.Lerp(moveDirection.Z, screenY, t);
         moveDirection.Y = 0f;
     }
 
@@ -115,8 +119,7 @@ public sealed partial class PlayerController
     {
         targetRotation = MathUtil.LookRotation(moveDirection, Vector3.UnitY);
         if (visuals == null || visuals.rotation == targetRotation) return;
-        var lead = targetRotation * MathUtil.Euler(0f, 360f * Time.smoothDeltaTime, 0f);
-        visuals.rotation = MathUtil.Slerp(visuals.rotation, lead, rotationSmoothing);
+        visuals.rotation = MathUtil.Slerp(visuals.rotation, targetRotation * ModelLead, FrameBlend.Factor(rotationSmoothing, Time.deltaTime));
     }
 
     /// <summary>WASD / arrows and the gamepad's left stick steer as a drag past the dead zone would; Space and A boost

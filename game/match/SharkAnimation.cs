@@ -57,7 +57,7 @@ public sealed class SharkAnimation : Behaviour
         bool boosting = controller != null && controller.dashing;
         bool stopped = controller != null && (orla.GameManager.Instance is { isGameOver: true } || controller.moveDirection == Vector3.Zero);
         float targetAmp = dead ? 0f : stopped ? 0.35f : 1f;
-        amplitude += (targetAmp - amplitude) * Math.Min(1f, dt * 3f);
+        amplitude += (targetAmp - amplitude) * FrameBlend.FromRate(3f, dt);
 
         float freq = beatsPerSecond * (boosting ? boostBeatFactor : 1f) * animSpeed;
         bool shimmy = Time.time < shimmyUntil;
@@ -74,7 +74,7 @@ public sealed class SharkAnimation : Behaviour
         }
 
         float jawTarget = eating ? jawOpen * (0.75f + 0.25f * MathF.Sin(Time.time * 22f)) : dead ? jawOpen * 0.6f : 0.05f + 0.03f * MathF.Sin(phase * 0.5f);
-        jawAngle += (jawTarget - jawAngle) * Math.Min(1f, dt * (eating ? 20f : 8f));
+        jawAngle += (jawTarget - jawAngle) * FrameBlend.FromRate(eating ? 20f : 8f, dt);
         if (jaw != null) jaw.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, jawAngle);
     }
 }
