@@ -18,9 +18,6 @@ public sealed class CameraController : Behaviour
     public bool isTargetFound;
     /// <summary>The boost streaks in front of the lens.</summary>
     public ParticleEffect? cameraDashFX;
-    /// <summary>Whether markers for off-screen things would be drawn at the screen edge. The game has no such
-    /// markers yet; the killing shake switches the flag off as it would switch them off.</summary>
-    public bool offScreenIndicatorsShown = true;
 
     public static readonly Vector3 ShakeStrength = new(100f, 50f, 0f);
     public const float ShakeDuration = 1f;
@@ -56,10 +53,10 @@ public sealed class CameraController : Behaviour
         transform.LookAt(targetPosition);
     }
 
-    /// <summary>The shake when the player's shark is killed for good.</summary>
+    /// <summary>The shake when the player's shark is killed for good; the off-screen arrows go with it.</summary>
     public void ShakeCamera()
     {
-        offScreenIndicatorsShown = false;
+        GetComponent<OffScreenIndicator>()?.SwitchOff();
         transform.DOShakePosition(ShakeDuration, ShakeStrength, 15, 10f, false, true);
     }
 

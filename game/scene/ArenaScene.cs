@@ -30,6 +30,7 @@ public static class ArenaScene
         LeaderboardBuilder.Build(ctx);
         MatchBuilder.Build(ctx);
         PauseBuilder.Build(ctx);
+        IndicatorBuilder.Build(engine, ctx.CameraController, ctx.Bots, ctx.Boats, ctx.HudCanvas);
         LastBuilt = ctx;
         return ctx;
     }

@@ -92,6 +92,7 @@ public sealed class CameraTests
     public void A_shake_jolts_the_camera_for_a_second_and_the_follow_brings_it_back(bool killed)
     {
         using var f = new CameraFixture();
+        var indicator = f.Ctx.MainCamera.AddComponent<OffScreenIndicator>();
         f.Camera.target = f.Target;
         f.Host.Step(3);
         if (killed) f.Camera.ShakeCamera();
@@ -108,7 +109,8 @@ public sealed class CameraTests
         Assert.InRange(most, 2f, 10f);
         f.Host.Step(3);
         Assert.True(Vector3.Distance(f.Camera.transform.position, f.Desired) < 0.05f);
-        Assert.Equal(!killed, f.Camera.offScreenIndicatorsShown);
+        Assert.Equal(killed, indicator.isSwitchedOff);
+        Assert.Equal(!killed, indicator.enabled);
     }
 
     [Fact]

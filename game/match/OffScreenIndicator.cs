@@ -1,0 +1,141 @@
+using System.Runtime.CompilerServices;
+
+namespace SharkArena.Game;
+
+/// <summary>
+/// On the game camera: each rival shark and boat that is off screen gets an arrow at the screen's edge, pointing
+/// at it. A shark's arrow is tinted by the danger it poses (Danger), a boat's is neutral. Arrows are made once and
+/// reused (one per target: bots first, then boats); nothing is shown outside a running match, for dead, sunk or
+/// switched-off targets, or once the killing shake has switched the display off.
+/// </summary>
+public sealed class OffScreenIndicator : Behaviour
+{
+    /// <summary>The arrow picture; it points right (+x).</summary>
+    public const string ArrowSprite = "Indicator/arrow";
+
+    public PlayerController[] bots = [];
+    public Boat[] boats = [];
+    /// <summary>One per target, bots first, then boats; on a screen canvas, anchored at its bottom-left corner.</summary>
+    public Image[] arrows = [];
+    /// <summary>The camera the targets are seen through (the one on this object).</summary>
+    public Camera? view;
+    /// <summary>The screen canvas the arrows sit on (its scale turns pixels into canvas units).</summary>
+    public Canvas? canvas;
+    /// <summary>How far inside the screen's sides and bottom the arrows' centres sit, in canvas units.</summary>
+    public float edgeInset = 36f;
+    /// <summary>The same at the top, where the clock and the coins sit.</summary>
+    public float topInset = 100f;
+    /// <summary>Arrows of targets this far from the player's shark (world units) or more are drawn faintest.</summary>
+    public float fadeDistance = 160f;
+    public float faintestAlpha = 0.45f;
+    public bool isSwitchedOff { get; private set; }
+
+    /// <summary>The display goes for good (the player's shark was killed): no arrows from now on.</summary>
+    public void SwitchOff()
+    {
+        isSwitchedOff = true;
+        enabled = false;
+        HideAll();
+    }
+
+    protected override void OnDisable() => HideAll();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override void LateUpdate()
+    {
+        var match = orla.GameManager.Instance;
+        var player = match?.Player;
+        int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
+        if (isSwitchedOff || match == null || match.isGameOver || player == null || player.isKilled || view == null ||
+            canvas == null || w <= 0 || h <= 0)
+        {
+            HideAll();
+            return;
+        }
+
+        float scale = canvas.ScaleFor(w, h);
+        int n = 0;
+        for (int i = 0; i < bots.Length && n < arrows.Length; i++, n++)
+        {
+            var bot = bots[i];
+            bool live = bot != null && bot != player && !bot.isKilled && IsLive(bot.gameObject);
+            Mark(arrows[n], live ? bot!.transform.position : default, live, live ? Danger.TintOf(bot!, player) : default, player, w, h, scale);
+        }
+        for (int i = 0; i < boats.Length && n < arrows.Length; i++, n++)
+        {
+            var boat = boats[i];
+            bool live = boat != null && !boat.sinking && IsLive(boat.gameObject);
+            Mark(arrows[n], live ? boat!.transform.position : default, live, Danger.NeutralTint, player, w, h, scale);
+        }
+        for (; n < arrows.Length; n++) Show(arrows[n], false);
+    }
+
+    static bool IsLive(GameObject go) => !go.IsDestroyed && go.activeInHierarchy;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Mark(Image? arrow, Vector3 world, bool live, Color tint, PlayerController player, int w, int h, float scale)
+    {
+        if (arrow == null) return;
+        if (!live || !EdgePoint(world, w, h, edgeInset * scale, topInset * scale, out var at, out float degrees))
+        {
+            Show(arrow, false);
+            return;
+        }
+        var rect = arrow.GetComponent<RectTransform>();
+        if (rect != null) rect.anchoredPosition = at / scale;
+        arrow.rotation = degrees;
+        // Far things fade, so the near ones read first.
+        float far = fadeDistance > 0f ? Math.Clamp(Vector3.Distance(world, player.transform.position) / fadeDistance, 0f, 1f) : 0f;
+        arrow.color = tint.WithAlpha(1f + (faintestAlpha - 1f) * far);
+        Show(arrow, true);
+    }
+
+    /// <summary>For a point off screen: where on the inset edge of the screen (pixels from the bottom-left, y up) an
+    /// arrow towards it sits, on the line from the screen's centre, and the arrow's turn in degrees counter-clockwise
+    /// from +x. False when it is on screen.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool EdgePoint(Vector3 world, int w, int h, float insetPixels, float topInsetPixels, out Vector2 at, out float degrees)
+    {
+        at = default;
+        degrees = 0f;
+        if (view == null) return false;
+        var eye = view.transform;
+        var local = Vector3.Transform(world - eye.position, Quaternion.Inverse(eye.rotation));
+        float f = 1f / MathF.Tan(view.fieldOfView * MathUtil.Deg2Rad / 2f);
+        float aspect = w / (float)h;
+        // Directions in pixels from the screen's centre; behind the lens the point is not divided by its depth
+        // (that would mirror it), so the arrow still shows the side it lies on.
+        float sx = local.X * f / aspect * (w * 0.5f);
+        float sy = local.Y * f * (h * 0.5f);
+        float dx, dy;
+        if (local.Z > view.nearClipPlane)
+        {
+            dx = sx / local.Z;
+            dy = sy / local.Z;
+            if (MathF.Abs(dx) <= w * 0.5f && MathF.Abs(dy) <= h * 0.5f) return false;
+        }
+        else
+        {
+            dx = sx;
+            dy = sy;
+            if (dx * dx + dy * dy < 1e-8f) dy = -1f; // straight behind: at the bottom edge, below the player
+        }
+
+        float hx = MathF.Max(1f, w * 0.5f - insetPixels);
+        float hy = MathF.Max(1f, h * 0.5f - (dy > 0f ? topInsetPixels : insetPixels));
+        float reach = MathF.Min(dx != 0f ? hx / MathF.Abs(dx) : float.MaxValue, dy != 0f ? hy / MathF.Abs(dy) : float.MaxValue);
+        at = new Vector2(w * 0.5f + dx * reach, h * 0.5f + dy * reach);
+        degrees = MathF.Atan2(dy, dx) * MathUtil.Rad2Deg;
+        return true;
+    }
+
+    void HideAll()
+    {
+        for (int i = 0; i < arrows.Length; i++) Show(arrows[i], false);
+    }
+
+    static void Show(Image? arrow, bool shown)
+    {
+        if (arrow != null && arrow.gameObject.activeSelf != shown) arrow.gameObject.SetActive(shown);
+    }
+}

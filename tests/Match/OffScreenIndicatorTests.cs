@@ -1,0 +1,157 @@
+using System.Numerics;
+using SharkArena.Game;
+using SharkArena.Platform;
+using Xunit;
+
+namespace SharkArena.Tests.Match;
+
+/// <summary>The danger display in the real arena: arrows at the screen's edge for off-screen bots and boats, and
+/// the bots' name labels, tinted by the fight's size rule.</summary>
+[Collection("Scene")]
+public class OffScreenIndicatorTests
+{
+    const float Inset = 36f; // canvas units; one pixel each at 1280 x 720
+
+    static OffScreenIndicator IndicatorOf(FlowTestsArena arena) => arena.Ctx.CameraController.GetComponent<OffScreenIndicator>()!;
+
+    static int Shown(OffScreenIndicator indicator) => indicator.arrows.Count(a => a.gameObject.activeSelf);
+
+    /// <summary>Start a match and hold every bot and boat far to the north-west, where nothing reaches the player.</summary>
+    static (FlowTestsArena arena, OffScreenIndicator indicator, PlayerController player) StartMatch(Action<IStore>? store = null)
+    {
+        var arena = new FlowTestsArena(store: store);
+        arena.Play();
+        arena.Host.Step();
+        var indicator = IndicatorOf(arena);
+        return (arena, indicator, arena.Match.Player!);
+    }
+
+    static void Park(PlayerController player, Transform thing, Vector3 fromPlayer) => thing.position = player.transform.position + fromPlayer;
+
+    [Fact]
+    public void Off_screen_bots_and_boats_get_an_arrow_at_the_edge_that_points_at_them_tinted_by_danger()
+    {
+        var (arena, indicator, player) = StartMatch();
+        using var _ = arena;
+        var bots = indicator.bots;
+        var boats = indicator.boats;
+        Assert.True(bots.Length >= 3 && boats.Length >= 1, "the arena has bots and boats to mark");
+        Assert.Equal(bots.Length + boats.Length, indicator.arrows.Length);
+
+        bots[0].scale = player.scale + 1f;
+        bots[1].scale = player.scale;
+        bots[2].scale = player.scale - 0.5f;
+        // Every other target far away to the north, then the three to test: east, south (behind the lens), west.
+        for (int i = 3; i < bots.Length; i++) Park(player, bots[i].transform, new Vector3(0, 0, 90));
+        for (int i = 1; i < boats.Length; i++) Park(player, boats[i].transform, new Vector3(0, 0.5f, 90));
+        Park(player, bots[0].transform, new Vector3(70, 0, 0));
+        Park(player, bots[1].transform, new Vector3(0, 0, -60));
+        Park(player, bots[2].transform, new Vector3(12, 0, 6)); // on screen
+        Park(player, boats[0].transform, new Vector3(-70, 0.5f, 0));
+        arena.Host.Step();
+
+        var east = indicator.arrows[0];
+        var south = indicator.arrows[1];
+        var near = indicator.arrows[2];
+        var west = indicator.arrows[bots.Length];
+        Assert.True(east.gameObject.activeSelf && south.gameObject.activeSelf && west.gameObject.activeSelf);
+        Assert.False(near.gameObject.activeSelf);
+
+        var e = east.GetComponent<RectTransform>()!.anchoredPosition;
+        Assert.Equal(1280f - Inset, e.X, 1);
+        Assert.InRange(east.rotation, -15f, 15f);
+        var s = south.GetComponent<RectTransform>()!.anchoredPosition;
+        Assert.Equal(Inset, s.Y, 1);
+        Assert.InRange(south.rotation, -105f, -75f);
+        var w = west.GetComponent<RectTransform>()!.anchoredPosition;
+        Assert.Equal(Inset, w.X, 1);
+        Assert.True(MathF.Abs(west.rotation) > 165f);
+
+        // Each arrow lies on the line from the screen's centre that it points along.
+        foreach (var arrow in new[] { east, south, west })
+        {
+            var off = arrow.GetComponent<RectTransform>()!.anchoredPosition - new Vector2(640, 360);
+            Assert.Equal(arrow.rotation, MathF.Atan2(off.Y, off.X) * MathUtil.Rad2Deg, 1);
+        }
+
+        Assert.Equal(Danger.BiggerTint.WithAlpha(1f), east.color.WithAlpha(1f));
+        Assert.Equal(Danger.EvenTint.WithAlpha(1f), south.color.WithAlpha(1f));
+        Assert.Equal(Danger.NeutralTint.WithAlpha(1f), west.color.WithAlpha(1f));
+        Assert.True(east.color.a > 0.4f && east.color.a <= 1f);
+    }
+
+    [Fact]
+    public void Nothing_is_marked_at_home_for_dead_or_switched_off_targets_after_the_end_or_once_the_killing_shake_ran()
+    {
+        using (var home = new FlowTestsArena())
+        {
+            home.Host.Step(5);
+            Assert.Equal(0, Shown(IndicatorOf(home)));
+        }
+
+        var (arena, indicator, player) = StartMatch();
+        using var _ = arena;
+        foreach (var bot in indicator.bots) Park(player, bot.transform, new Vector3(80, 0, 0));
+        arena.Host.Step();
+        Assert.Equal(indicator.bots.Length, indicator.bots.Where((b, i) => indicator.arrows[i].gameObject.activeSelf).Count());
+
+        indicator.bots[0].isKilled = true;
+        indicator.bots[1].gameObject.SetActive(false);
+        arena.Host.Step();
+        Assert.False(indicator.arrows[0].gameObject.activeSelf);
+        Assert.False(indicator.arrows[1].gameObject.activeSelf);
+        Assert.True(indicator.arrows[2].gameObject.activeSelf);
+
+        arena.Ctx.CameraController.ShakeCamera();
+        arena.Host.Step(3);
+        Assert.True(indicator.isSwitchedOff);
+        Assert.Equal(0, Shown(indicator));
+    }
+
+    [Fact]
+    public void The_end_of_the_match_hides_the_arrows()
+    {
+        var (arena, indicator, player) = StartMatch();
+        using var _ = arena;
+        foreach (var bot in indicator.bots) Park(player, bot.transform, new Vector3(-80, 0, 0));
+        arena.Host.Step();
+        Assert.True(Shown(indicator) > 0);
+        arena.Match.isGameOver = true;
+        arena.Host.Step();
+        Assert.Equal(0, Shown(indicator));
+    }
+
+    [Fact]
+    public void A_bonus_match_marks_boats_only()
+    {
+        var (arena, indicator, player) = StartMatch(s => s.SetString("GameType", "Bonus"));
+        using var _ = arena;
+        foreach (var boat in indicator.boats) Park(player, boat.transform, new Vector3(0, 0.5f, -70));
+        arena.Host.Step();
+        for (int i = 0; i < indicator.bots.Length; i++) Assert.False(indicator.arrows[i].gameObject.activeSelf);
+        Assert.True(indicator.arrows[indicator.bots.Length].gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(2.0f, 2.3f, DangerLevel.Smaller)]
+    [InlineData(2.6f, 2.3f, DangerLevel.Bigger)]
+    [InlineData(2.3f, 2.3f, DangerLevel.Even)]
+    public void Danger_is_the_fight_size_rule_and_the_bot_name_label_shows_it(float botScale, float playerScale, DangerLevel expected)
+    {
+        var (arena, indicator, player) = StartMatch();
+        using var _ = arena;
+        var bot = indicator.bots[0];
+        bot.scale = botScale;
+        player.scale = playerScale;
+        Assert.Equal(expected, Danger.Of(bot, player));
+        arena.Host.Step();
+        var name = bot.playerCanvas!.GetComponentInChildren<Text>(true)!;
+        Assert.Equal(Danger.TintOf(expected), name.color);
+        Assert.NotEqual(Danger.TintOf(expected), bot.playerCanvas.levelCouterText!.color); // only the name is tinted
+
+        // The player's growth turns the colour at once.
+        player.scale = botScale + 1f;
+        arena.Host.Step();
+        Assert.Equal(Danger.SmallerTint, name.color);
+    }
+}
