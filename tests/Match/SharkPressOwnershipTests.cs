@@ -60,6 +60,30 @@ public class SharkPressOwnershipTests
     }
 
     [Fact]
+    public void A_press_that_began_on_a_control_neither_steers_nor_taps_nor_swipes()
+    {
+        using var f = new SharkFixture();
+        Button control = null!;
+        f.Engine.Build(() =>
+        {
+            var go = f.Engine.CreateObject("control", f.Ctx.HudCanvas.transform);
+            go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(80, 80), Vector2.Zero);
+            go.AddComponent<Image>();
+            control = go.AddComponent<Button>();
+        });
+        f.Host.Step();
+
+        f.Host.Tap(Centre);                                            // on the control: no first tap
+        f.Host.Drag(Centre, Centre + new Vector2(250, 0), 0.1f);      // begins on it, drags into the sea
+        f.Host.PointerUp();
+        f.Host.Step();
+        Assert.Equal(new Vector3(0, 0, 1), f.Player.moveDirection);
+        Assert.False(f.Player.swiped);
+        Assert.Equal(0, f.Vibrations(30));
+        Assert.Equal(1, control.clickCount);
+    }
+
+    [Fact]
     public void A_press_made_while_paused_is_neither_a_tap_nor_a_swipe()
     {
         using var f = new SharkFixture();
