@@ -78,6 +78,15 @@ public class OffScreenIndicatorTests
         Assert.Equal(Danger.EvenTint.WithAlpha(1f), south.color.WithAlpha(1f));
         Assert.Equal(Danger.NeutralTint.WithAlpha(1f), west.color.WithAlpha(1f));
         Assert.True(east.color.a > 0.4f && east.color.a <= 1f);
+
+        // In a window of another shape the arrow still sits just inside the right edge, as the layout draws it.
+        arena.Engine.Device.SetScreen(1000, 1000);
+        arena.Host.Step();
+        arena.Engine.Ui.Layout();
+        var drawn = arena.Engine.Ui.ScreenRectOf(east.gameObject)!.Value;
+        float scale = MathF.Sqrt(1000f / 1280f * (1000f / 720f));
+        Assert.Equal(1000f - Inset * scale, drawn.center.X, 0);
+        Assert.InRange(drawn.center.Y, 100f, 900f);
     }
 
     [Fact]
