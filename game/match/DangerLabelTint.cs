@@ -15,7 +15,8 @@ public sealed class DangerLabelTint : Behaviour
     protected override void LateUpdate()
     {
         if (bot == null || label == null) return;
-        var player = orla.GameManager.Instance?.Player;
+        var match = orla.GameManager.Instance;
+        var player = match != null && match.gameObject.Engine == gameObject.Engine ? match.Player : null;
         label.color = player != null && player != bot ? Danger.TintOf(bot, player) : calmColor;
     }
 }

@@ -30,6 +30,8 @@ public sealed class OffScreenIndicator : Behaviour
     public float faintestAlpha = 0.45f;
     public bool isSwitchedOff { get; private set; }
 
+    RectTransform?[] places = [];
+
     /// <summary>The display goes for good (the player's shark was killed): no arrows from now on.</summary>
     public void SwitchOff()
     {
@@ -46,26 +48,32 @@ public sealed class OffScreenIndicator : Behaviour
         var match = orla.GameManager.Instance;
         var player = match?.Player;
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
-        if (isSwitchedOff || match == null || match.isGameOver || player == null || player.isKilled || view == null ||
+        // A match controller left behind by another engine (tests) is not this scene's match.
+        if (isSwitchedOff || match == null || match.gameObject.Engine != gameObject.Engine || match.isGameOver || player == null || player.isKilled || view == null ||
             canvas == null || w <= 0 || h <= 0)
         {
             HideAll();
             return;
         }
 
+        if (places.Length != arrows.Length)
+        {
+            places = new RectTransform?[arrows.Length];
+            for (int i = 0; i < arrows.Length; i++) places[i] = arrows[i]?.GetComponent<RectTransform>();
+        }
         float scale = canvas.ScaleFor(w, h);
         int n = 0;
         for (int i = 0; i < bots.Length && n < arrows.Length; i++, n++)
         {
             var bot = bots[i];
             bool live = bot != null && bot != player && !bot.isKilled && IsLive(bot.gameObject);
-            Mark(arrows[n], live ? bot!.transform.position : default, live, live ? Danger.TintOf(bot!, player) : default, player, w, h, scale);
+            Mark(n, live ? bot!.transform.position : default, live, live ? Danger.TintOf(bot!, player) : default, player, w, h, scale);
         }
         for (int i = 0; i < boats.Length && n < arrows.Length; i++, n++)
         {
             var boat = boats[i];
             bool live = boat != null && !boat.sinking && IsLive(boat.gameObject);
-            Mark(arrows[n], live ? boat!.transform.position : default, live, Danger.NeutralTint, player, w, h, scale);
+            Mark(n, live ? boat!.transform.position : default, live, Danger.NeutralTint, player, w, h, scale);
         }
         for (; n < arrows.Length; n++) Show(arrows[n], false);
     }
@@ -73,16 +81,17 @@ public sealed class OffScreenIndicator : Behaviour
     static bool IsLive(GameObject go) => !go.IsDestroyed && go.activeInHierarchy;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void Mark(Image? arrow, Vector3 world, bool live, Color tint, PlayerController player, int w, int h, float scale)
+    void Mark(int index, Vector3 world, bool live, Color tint, PlayerController player, int w, int h, float scale)
     {
+        var arrow = arrows[index];
         if (arrow == null) return;
         if (!live || !EdgePoint(world, w, h, edgeInset * scale, topInset * scale, out var at, out float degrees))
         {
             Show(arrow, false);
             return;
         }
-        var rect = arrow.GetComponent<RectTransform>();
-        if (rect != null) rect.anchoredPosition = at / scale;
+        var place = places[index];
+        if (place != null) place.anchoredPosition = at / scale;
         arrow.rotation = degrees;
         // Far things fade, so the near ones read first.
         float far = fadeDistance > 0f ? Math.Clamp(Vector3.Distance(world, player.transform.position) / fadeDistance, 0f, 1f) : 0f;
