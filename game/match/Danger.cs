@@ -12,11 +12,12 @@ public static class Danger
     /// <summary>Would eat you: a warm red that stays readable against the blue sea.</summary>
     public static readonly Color BiggerTint = new(1f, 0.33f, 0.28f);
     /// <summary>You could eat it.</summary>
-    public static readonly Color SmallerTint = new(0.42f, 1f, 0.45f);
-    /// <summary>Your size: neither bites, it turns away.</summary>
-    public static readonly Color EvenTint = new(1f, 0.88f, 0.38f);
-    /// <summary>Things that are neither prey nor threat by size (boats).</summary>
-    public static readonly Color NeutralTint = new(0.93f, 0.96f, 1f);
+    public static readonly Color SmallerTint = new(0.3f, 0.95f, 0.35f);
+    /// <summary>Your size: neither bites, it turns away. White, as the labels are outside a match (the player's own
+    /// label is yellow, so no rival wears that).</summary>
+    public static readonly Color EvenTint = Color.white;
+    /// <summary>Things that are no rival by size (boats): a dark slate that stands out on the bright sea.</summary>
+    public static readonly Color NeutralTint = new(0.16f, 0.23f, 0.36f);
 
     public static DangerLevel Of(PlayerController bot, PlayerController player) =>
         bot.scale > player.scale ? DangerLevel.Bigger
