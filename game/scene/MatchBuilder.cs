@@ -23,6 +23,7 @@ public static partial class MatchBuilder
 
         // The countdown starts switched off; the UI manager switches it on at match start.
         var timer = managers.AddComponent<Timer>();
+        timer.enabled = false;
         timer.timeCounterText = ctx.TimeCounterText;
         timer.last10SecondsText = ctx.Last10SecondsText;
         ctx.Timer = timer;

@@ -40,6 +40,23 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void The_countdown_first_starts_at_play_not_at_scene_load()
+    {
+        using var arena = new FlowTestsArena();
+        var bigPanel = arena.Ctx.Last10SecondsText.transform.parent!.gameObject;
+        // Shown by hand on the home screen: only the countdown's first start hides it again.
+        bigPanel.SetActive(true);
+        arena.Host.RunFor(2);
+        Assert.True(bigPanel.activeSelf);
+        Assert.Equal(90, arena.Timer.timer);
+        Assert.False(arena.Timer.IsInvoking(nameof(Timer.TimeCounter)));
+
+        arena.Play();
+        Assert.False(bigPanel.activeSelf);
+        Assert.True(arena.Timer.IsInvoking(nameof(Timer.TimeCounter)));
+    }
+
+    [Fact]
     public void A_short_remote_match_shows_no_leading_zero_before_its_first_tick()
     {
         using var arena = new FlowTestsArena(Remote(TagManager.KEY_GAMEPLAY_TIME, "5"));
