@@ -14,27 +14,34 @@ public static class ArenaScene
         engine.RegisterScene(BuildIndex, e => Build(e, config));
     }
 
-    public static SceneContext Build(Engine engine, ArenaConfig config)
+    /// <summary>
+    /// Each builder returns a record of what it made and takes the records it needs from the builders before it,
+    /// so a builder moved above one it depends on does not compile. A new builder returns its own record, takes
+    /// what it uses, and (when tests or tools need its parts) joins <see cref="ArenaParts"/>.
+    /// </summary>
+    public static ArenaParts Build(Engine engine, ArenaConfig config)
     {
-        var ctx = new SceneContext(engine, config);
         Layering.Configure(engine.Physics);
         Audio.SoundBank.Prepare();
         engine.Ui.ClickSound = Audio.SoundBank.ClickClip;
-        ctx.Arena = engine.CreateObject("Arena").transform;
-        // Order matters: later builders use what earlier ones made.
-        EnvironmentBuilder.Build(ctx);
-        HudBuilder.Build(ctx);
-        CameraBuilder.Build(ctx);
-        SharkBuilder.Build(ctx);
-        PopulationBuilder.Build(ctx);
-        LeaderboardBuilder.Build(ctx);
-        MatchBuilder.Build(ctx);
-        PauseBuilder.Build(ctx);
-        IndicatorBuilder.Build(engine, ctx.CameraController, ctx.Bots, ctx.Boats, ctx.HudCanvas);
-        LastBuilt = ctx;
-        return ctx;
+        var arena = engine.CreateObject("Arena").transform;
+
+        var sea = EnvironmentBuilder.Build(engine, config, arena);
+        var hud = HudBuilder.Build(engine);
+        var cameras = CameraBuilder.Build(engine, config, arena);
+        var sharks = SharkBuilder.Build(engine, config, arena, hud.Overlay);
+        var population = PopulationBuilder.Build(engine, config, arena);
+        var boards = LeaderboardBuilder.Build(engine, config, sharks, hud);
+        var match = MatchBuilder.Build(engine, config, sea, hud, cameras, sharks, population, boards);
+        var pause = PauseBuilder.Build(engine, hud);
+        // Builders that only add to the scene follow here.
+        IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
+
+        var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause);
+        LastBuilt = built;
+        return built;
     }
 
-    /// <summary>The context of the most recent build (tests and tools look things up here).</summary>
-    public static SceneContext? LastBuilt { get; private set; }
+    /// <summary>The parts of the most recent build (tests and tools look things up here).</summary>
+    public static ArenaParts? LastBuilt { get; private set; }
 }

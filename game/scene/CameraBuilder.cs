@@ -15,19 +15,17 @@ public static partial class CameraBuilder
     /// <summary>The label's texts sit this far above its anchor point, so the leader's crown shows below them.</summary>
     const float LabelLift = 16f;
 
-    public static void Build(SceneContext ctx)
+    public static Cameras Build(Engine e, ArenaConfig cfg, Transform arena)
     {
-        BuildLevelLabel(ctx);
-        BuildMainCamera(ctx);
-        BuildUiCamera(ctx);
+        var label = BuildLevelLabel(e, arena);
+        var (main, controller) = BuildMainCamera(e, cfg, label);
+        return new Cameras(main, BuildUiCamera(e, cfg), controller, label);
     }
 
     public static Vector3 CameraOffset(ArenaConfig cfg) => new(cfg.CameraOffsetX, cfg.CameraOffsetY, cfg.CameraOffsetZ);
 
-    static void BuildMainCamera(SceneContext ctx)
+    static (GameObject, CameraController) BuildMainCamera(Engine e, ArenaConfig cfg, GameObject levelLabel)
     {
-        var e = ctx.Engine;
-        var cfg = ctx.Config;
         var go = e.CreateObject("mainCamera");
         go.tag = Tags.MainCamera;
         var cam = go.AddComponent<Camera>();
@@ -49,12 +47,10 @@ public static partial class CameraBuilder
         var controller = go.AddComponent<CameraController>();
         controller.offset = offset;
         controller.smoothFactor = smooth;
-        controller.playerCanvas = ctx.PlayerLevelLabel;
+        controller.playerCanvas = levelLabel;
         controller.cameraDashFX = BuildDashStreaks(e, go.transform);
-
-        ctx.MainCamera = go;
-        ctx.CameraController = controller;
         go.SetActive(false);
+        return (go, controller);
     }
 
     /// <summary>Speed lines a few units in front of the lens, around the view axis, rushing back past the camera.</summary>
@@ -76,10 +72,8 @@ public static partial class CameraBuilder
         return fx;
     }
 
-    static void BuildUiCamera(SceneContext ctx)
+    static GameObject BuildUiCamera(Engine e, ArenaConfig cfg)
     {
-        var e = ctx.Engine;
-        var cfg = ctx.Config;
         var go = e.CreateObject("uiCamera");
         var cam = go.AddComponent<Camera>();
         cam.fieldOfView = ValidFieldOfView(e, cfg.UiCameraFieldOfView, "UiCameraFieldOfView");
@@ -88,7 +82,7 @@ public static partial class CameraBuilder
         var shark = new Vector3(cfg.UiSharkX, cfg.UiSharkY, cfg.UiSharkZ);
         go.transform.position = shark + new Vector3(cfg.UiCameraOffsetX, cfg.UiCameraOffsetY, cfg.UiCameraOffsetZ);
         go.transform.LookAt(shark);
-        ctx.UiCamera = go;
+        return go;
     }
 
     static float ValidFieldOfView(Engine e, float fov, string name)
@@ -99,10 +93,9 @@ public static partial class CameraBuilder
     }
 
     /// <summary>The player's label: a world-space canvas whose first text is the name the leaderboard shows.</summary>
-    static void BuildLevelLabel(SceneContext ctx)
+    static GameObject BuildLevelLabel(Engine e, Transform arena)
     {
-        var e = ctx.Engine;
-        var label = e.CreateObject("PlayerLevelLabel", ctx.Arena);
+        var label = e.CreateObject("PlayerLevelLabel", arena);
         var canvas = label.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.worldOffset = new Vector3(0f, 3.6f, 0f);
@@ -129,6 +122,6 @@ public static partial class CameraBuilder
         label.AddComponent<LabelFollower>().canvas = canvas;
         // Hidden until the game camera has the player's shark (the camera also hides it when it first runs).
         label.SetActive(false);
-        ctx.PlayerLevelLabel = label;
+        return label;
     }
 }

@@ -14,23 +14,20 @@ public static partial class EnvironmentBuilder
     static readonly Color FogColor = new(0.3f, 0.58f, 0.72f);
     static readonly Color Sky = new(0.55f, 0.8f, 0.94f);
 
-    public static void Build(SceneContext ctx)
+    public static Seascape Build(Engine engine, ArenaConfig cfg, Transform arena)
     {
-        var engine = ctx.Engine;
-        var cfg = ctx.Config;
+        var underWaterMap = engine.CreateObject("UnderWaterMap", arena);
+        AddMesh(underWaterMap, "scenery/seafloor");
+        ScatterReef(engine, cfg, underWaterMap.transform);
 
-        ctx.UnderWaterMap = engine.CreateObject("UnderWaterMap", ctx.Arena);
-        AddMesh(ctx.UnderWaterMap, "scenery/seafloor");
-        ScatterReef(ctx, ctx.UnderWaterMap.transform);
-
-        ctx.Water = engine.CreateObject("Water", ctx.Arena);
-        ctx.Water.transform.localPosition = new Vector3(0, cfg.WaterLevel, 0);
-        var water = AddMesh(ctx.Water, "scenery/water");
+        var waterObject = engine.CreateObject("Water", arena);
+        waterObject.transform.localPosition = new Vector3(0, cfg.WaterLevel, 0);
+        var water = AddMesh(waterObject, "scenery/water");
         if (water != null) water.transparent = true;
 
-        ctx.BubbleParticles = engine.CreateObject("BubbleParticles", ctx.Arena);
-        ctx.BubbleParticles.transform.localPosition = new Vector3(0, (cfg.WaterLevel + SceneryModels.FloorY) * 0.5f, 0);
-        var bubbles = ctx.BubbleParticles.AddComponent<ParticleEffect>();
+        var bubbleParticles = engine.CreateObject("BubbleParticles", arena);
+        bubbleParticles.transform.localPosition = new Vector3(0, (cfg.WaterLevel + SceneryModels.FloorY) * 0.5f, 0);
+        var bubbles = bubbleParticles.AddComponent<ParticleEffect>();
         bubbles.style = ParticleStyle.Bubbles;
         bubbles.color = new Color(0.85f, 0.95f, 1f, 0.55f);
         bubbles.color2 = new Color(0.6f, 0.85f, 1f, 0.3f);
@@ -42,8 +39,8 @@ public static partial class EnvironmentBuilder
         bubbles.playOnAwake = true;
         bubbles.followObject = true;
 
-        BuildWalls(ctx);
-        BuildLight(ctx);
+        BuildWalls(engine, cfg, arena);
+        BuildLight(engine, cfg);
 
         var r = engine.Rendering;
         r.fog = true;
@@ -51,6 +48,7 @@ public static partial class EnvironmentBuilder
         r.fogDensity = cfg.FogDensity;
         r.ambientLight = Ambient;
         r.skyColor = Sky;
+        return new Seascape(underWaterMap, waterObject, bubbleParticles);
     }
 
     static MeshRenderer? AddMesh(GameObject obj, string model)
@@ -63,18 +61,18 @@ public static partial class EnvironmentBuilder
 
     /// <summary>Rocks and coral on the floor, placed the same way at every load, kept clear of the middle
     /// where the match starts.</summary>
-    static void ScatterReef(SceneContext ctx, Transform parent)
+    static void ScatterReef(Engine engine, ArenaConfig cfg, Transform parent)
     {
-        var rng = new System.Random(ctx.Config.ReefSeed);
+        var rng = new System.Random(cfg.ReefSeed);
         const float half = 112f;
-        for (int i = 0; i < ctx.Config.ReefPieces; i++)
+        for (int i = 0; i < cfg.ReefPieces; i++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * half;
             float z = (float)(rng.NextDouble() * 2 - 1) * half;
             if (MathF.Abs(x) < 12f && MathF.Abs(z) < 12f) x += x < 0 ? -14f : 14f;
             bool rock = rng.Next(3) == 0;
             string model = rock ? $"scenery/rocks-{rng.Next(SceneryModels.RockKinds)}" : $"scenery/coral-{rng.Next(SceneryModels.CoralKinds)}";
-            var piece = ctx.Engine.CreateObject(rock ? "Rocks" : "Coral", parent);
+            var piece = engine.CreateObject(rock ? "Rocks" : "Coral", parent);
             piece.transform.localPosition = new Vector3(x, SceneryModels.FloorY, z);
             piece.transform.localRotation = MathUtil.Euler(0, (float)rng.NextDouble() * 360f, 0);
             piece.transform.localScale = new Vector3(0.8f + (float)rng.NextDouble() * (rock ? 1.4f : 0.9f));
@@ -84,13 +82,12 @@ public static partial class EnvironmentBuilder
 
     /// <summary>Four walls whose inner faces stand at the configured edge, so a shark held inside [-100, 100]
     /// reaches them; each carries a row of buoy-and-rope barrier segments on the surface.</summary>
-    static void BuildWalls(SceneContext ctx)
+    static void BuildWalls(Engine engine, ArenaConfig cfg, Transform arena)
     {
-        var cfg = ctx.Config;
         float inner = cfg.WallInnerEdge, t = cfg.WallThickness;
         float centre = inner + t * 0.5f;
         float length = 2f * (inner + t);
-        var walls = ctx.Engine.CreateObject("ArenaWalls", ctx.Arena);
+        var walls = engine.CreateObject("ArenaWalls", arena);
         ModelCatalog.TryGet("scenery/wall", out var segment);
         // (position, yaw): the wall's long axis is its local x.
         var sides = new (Vector3 pos, float yaw, string name)[]
@@ -102,7 +99,7 @@ public static partial class EnvironmentBuilder
         };
         foreach (var (pos, yaw, name) in sides)
         {
-            var wall = ctx.Engine.CreateObject(name, walls.transform);
+            var wall = engine.CreateObject(name, walls.transform);
             wall.tag = Tags.Wall;
             wall.layer = Layers.Wall;
             wall.transform.localPosition = pos + new Vector3(0, cfg.WaterLevel, 0);
@@ -114,7 +111,7 @@ public static partial class EnvironmentBuilder
             float start = -count * ModelCatalog.WallLength * 0.5f + ModelCatalog.WallLength * 0.5f;
             for (int i = 0; i < count; i++)
             {
-                var piece = ctx.Engine.CreateObject("Barrier", wall.transform);
+                var piece = engine.CreateObject("Barrier", wall.transform);
                 piece.layer = Layers.Wall;
                 // The visible rope runs along the inner face.
                 piece.transform.localPosition = new Vector3(start + i * ModelCatalog.WallLength, 0, 0);
@@ -123,12 +120,12 @@ public static partial class EnvironmentBuilder
         }
     }
 
-    static void BuildLight(SceneContext ctx)
+    static void BuildLight(Engine engine, ArenaConfig cfg)
     {
-        var sun = ctx.Engine.CreateObject("Directional Light");
+        var sun = engine.CreateObject("Directional Light");
         sun.transform.rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f)));
         var light = sun.AddComponent<Light>();
         light.color = SunColor;
-        light.intensity = ctx.Config.SunIntensity;
+        light.intensity = cfg.SunIntensity;
     }
 }

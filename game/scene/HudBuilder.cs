@@ -16,31 +16,31 @@ public static partial class HudBuilder
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
 
-    public static void Build(SceneContext ctx)
+    public static Hud Build(Engine e)
     {
-        BuildHome(ctx);
-        BuildHud(ctx);
-        BuildShopPlaceholder(ctx);
+        var home = BuildHome(e);
+        var overlay = BuildOverlay(e);
+        var gameOver = BuildGameOver(e, overlay.Canvas.transform);
+        return new Hud(home, overlay, gameOver, BuildShopPlaceholder(e));
     }
 
-    static void BuildHome(SceneContext ctx)
+    static HomeScreen BuildHome(Engine e)
     {
-        var e = ctx.Engine;
-        ctx.HomeCanvas = Canvas(e, "myCanvas", HomeSortingOrder);
-        var root = ctx.HomeCanvas.transform;
+        var canvas = Canvas(e, "myCanvas", HomeSortingOrder);
+        var root = canvas.transform;
 
         // The coin balance stays on screen during a match too (coins fly to it).
         var pill = Panel(e, "CoinCounter", root, TopRight, new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
-        ctx.CoinIcon = Panel(e, "CoinImage", pill.transform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(8, 0), Gold, 0.5f).gameObject;
-        var icon = ctx.CoinIcon.GetComponent<Image>()!;
+        var coinIcon = Panel(e, "CoinImage", pill.transform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(8, 0), Gold, 0.5f).gameObject;
+        var icon = coinIcon.GetComponent<Image>()!;
         icon.outline = 4f;
         icon.outlineColor = new Color(0.85f, 0.55f, 0.05f);
-        ctx.CoinBalanceText = Label(e, "CoinCounterText", pill.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
+        var coinBalance = Label(e, "CoinCounterText", pill.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
             new Vector2(140, 56), new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
-        pill.gameObject.AddComponent<CoinBalanceLabel>().label = ctx.CoinBalanceText;
+        pill.gameObject.AddComponent<CoinBalanceLabel>().label = coinBalance;
 
-        ctx.StartPanel = Stretch(e, "StartPanel", root);
-        var panel = ctx.StartPanel.transform;
+        var startPanel = Stretch(e, "StartPanel", root);
+        var panel = startPanel.transform;
 
         // Title block: a soft band behind the game's name.
         Panel(e, "TitleBand", panel, Top, new Vector2(760, 190), new Vector2(0, -40), new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
@@ -56,8 +56,6 @@ public static partial class HudBuilder
         playImage.sprite = "Buttons/btnYellowCircle";
         playImage.outline = 6f;
         playImage.outlineColor = new Color(0.85f, 0.5f, 0.02f);
-        ctx.PlayButton = play.gameObject;
-        ctx.PlayButtonText = play.GetComponentInChildren<Text>()!;
 
         var shop = Button(e, "ShopButton", panel, "SHOP", BottomLeft, new Vector2(190, 74), new Vector2(36, 40),
             new Color(0.15f, 0.55f, 0.85f), Color.white, 34, () => UiManager.Instance?.OpenShopCanvas(), 0.4f);
@@ -68,65 +66,59 @@ public static partial class HudBuilder
         dot.outlineColor = Color.white;
         dot.raycastTarget = false;
         dot.gameObject.SetActive(false);
-        ctx.ShopButton = shop.gameObject;
 
-        ctx.HomePlayerLayer = Stretch(e, "HomePlayerLayer", root);
+        var playerLayer = Stretch(e, "HomePlayerLayer", root);
+        return new HomeScreen(canvas, startPanel, play.gameObject, play.GetComponentInChildren<Text>()!, shop.gameObject, coinBalance,
+            coinIcon, playerLayer);
     }
 
-    static void BuildHud(SceneContext ctx)
+    /// <summary>The in-match overlay without the game-over panel (a bare scene can have the one without the other).</summary>
+    public static MatchOverlay BuildOverlay(Engine e)
     {
-        var e = ctx.Engine;
-        ctx.HudCanvas = Canvas(e, "HudCanvas", HudSortingOrder);
-        var root = ctx.HudCanvas.transform;
+        var canvas = Canvas(e, "HudCanvas", HudSortingOrder);
+        var root = canvas.transform;
 
         var clock = Panel(e, "TimerCounterImage", root, Top, new Vector2(210, 66), new Vector2(0, -18), Shade, 0.5f);
         clock.raycastTarget = false;
-        ctx.TimerCounterImage = clock.gameObject;
-        ctx.TimeCounterText = Label(e, "TimeCounterText", clock.transform, "00:90", 44, FontFace.Display, Centre,
+        var timeCounter = Label(e, "TimeCounterText", clock.transform, "00:90", 44, FontFace.Display, Centre,
             new Vector2(190, 60), Vector2.Zero, Color.white);
 
         // The big digit's panel hangs below the clock, so it goes when the clock is hidden at the end of a match.
         var last10 = Node(e, "Last10SecondsPanel", clock.transform, Bottom, new Vector2(320, 300), new Vector2(0, -10));
         last10.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        ctx.Last10SecondsText = Label(e, "Last10SecondsText", last10.transform, "10", 240, FontFace.Display, Centre,
+        var last10Text = Label(e, "Last10SecondsText", last10.transform, "10", 240, FontFace.Display, Centre,
             new Vector2(320, 320), Vector2.Zero, new Color(1f, 1f, 1f, 0.85f));
-        ctx.Last10SecondsText.shadowOffset = new Vector2(0, -8);
+        last10Text.shadowOffset = new Vector2(0, -8);
         last10.SetActive(false);
 
         var kills = Panel(e, "KilledStatitic", root, TopLeft, new Vector2(230, 66), new Vector2(22, -18), Shade, 0.5f);
         kills.GetComponent<RectTransform>()!.pivot = new Vector2(0, 1);
         kills.raycastTarget = false;
-        ctx.KilledStatistic = kills.gameObject;
 
-        ctx.BonusTitle = Label(e, "BonusTitle", root, "BONUS ROUND", 96, FontFace.Display, Centre, new Vector2(900, 140),
+        var bonusTitle = Label(e, "BonusTitle", root, "BONUS ROUND", 96, FontFace.Display, Centre, new Vector2(900, 140),
             new Vector2(0, 120), Gold);
-        ctx.BonusTitle.shadowOffset = new Vector2(0, -6);
-        ctx.BonusTitle.gameObject.SetActive(false);
+        bonusTitle.shadowOffset = new Vector2(0, -6);
+        bonusTitle.gameObject.SetActive(false);
 
         var revive = Stretch(e, "RespawnPanel", root);
         revive.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
         revive.SetActive(false);
-        ctx.RespawnPanel = revive;
-
-        BuildGameOver(ctx, root);
+        return new MatchOverlay(canvas, clock.gameObject, timeCounter, last10Text, kills.gameObject, bonusTitle, revive);
     }
 
-    static void BuildGameOver(SceneContext ctx, Transform root)
+    static GameOverScreen BuildGameOver(Engine e, Transform root)
     {
-        var e = ctx.Engine;
         var over = Stretch(e, "GameOverPanel", root);
         over.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.55f);
-        ctx.GameOverPanel = over;
 
         var card = Panel(e, "GameOverCard", over.transform, Centre, new Vector2(600, 500), new Vector2(0, -10), Navy, 0.08f);
         card.outline = 4f;
         card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
-        ctx.GameOverCard = card.gameObject;
         var c = card.transform;
 
-        ctx.GameOverTitle = Label(e, "GameOverTitle", c, "Victory", 72, FontFace.Display, Top, new Vector2(560, 100),
+        var title = Label(e, "GameOverTitle", c, "Victory", 72, FontFace.Display, Top, new Vector2(560, 100),
             new Vector2(0, -30), Gold);
-        ctx.GameOverTitle.shadowOffset = new Vector2(0, -5);
+        title.shadowOffset = new Vector2(0, -5);
         Panel(e, "Divider", c, Top, new Vector2(460, 3), new Vector2(0, -136), new Color(1, 1, 1, 0.15f), 0.5f).raycastTarget = false;
         Label(e, "CoinsCaption", c, "COINS THIS MATCH", 26, FontFace.Bold, Top, new Vector2(460, 36), new Vector2(0, -160),
             new Color(0.7f, 0.85f, 0.95f));
@@ -134,29 +126,30 @@ public static partial class HudBuilder
         var coin = Panel(e, "Coin", coinRow.transform, new Vector2(0f, 0.5f), new Vector2(58, 58), new Vector2(40, 0), Gold, 0.5f);
         coin.outline = 5f;
         coin.outlineColor = new Color(0.85f, 0.55f, 0.05f);
-        ctx.MatchCoinsText = Label(e, "MatchCoinsText", coinRow.transform, "0", 64, FontFace.Display, new Vector2(1f, 0.5f),
+        var matchCoins = Label(e, "MatchCoinsText", coinRow.transform, "0", 64, FontFace.Display, new Vector2(1f, 0.5f),
             new Vector2(190, 80), new Vector2(-10, 0), Color.white, TextAnchor.MiddleLeft);
-        ctx.MatchCoinsText.gameObject.AddComponent<MatchCoinsLabel>().label = ctx.MatchCoinsText;
+        matchCoins.gameObject.AddComponent<MatchCoinsLabel>().label = matchCoins;
 
-        ctx.CollectButton = Button(e, "CollectButton", c, "Collect", Bottom, new Vector2(280, 84), new Vector2(0, 120), Green,
+        var collect = Button(e, "CollectButton", c, "Collect", Bottom, new Vector2(280, 84), new Vector2(0, 120), Green,
             Color.white, 42, () => orla.GameManager.Instance?.Restart());
-        ctx.NoThanksButton = Button(e, "NoThanksButton", c, "No Thanks", Bottom, new Vector2(220, 54), new Vector2(0, 44),
+        var noThanks = Button(e, "NoThanksButton", c, "No Thanks", Bottom, new Vector2(220, 54), new Vector2(0, 44),
             new Color(1, 1, 1, 0.0f), new Color(1, 1, 1, 0.7f), 28, () => orla.GameManager.Instance?.Restart());
-        ctx.NoThanksButton.GetComponent<Image>()!.outline = 0f;
+        noThanks.GetComponent<Image>()!.outline = 0f;
         over.SetActive(false);
+        return new GameOverScreen(over, card.gameObject, title, matchCoins, collect, noThanks);
     }
 
     /// <summary>The shop screen: for now a panel with a back button; the shop fills it.</summary>
-    static void BuildShopPlaceholder(SceneContext ctx)
+    static GameObject BuildShopPlaceholder(Engine e)
     {
-        var e = ctx.Engine;
-        ctx.ShopCanvas = Canvas(e, "ShopCanvas", ShopSortingOrder);
-        var bg = Stretch(e, "ShopBackground", ctx.ShopCanvas.transform);
+        var shop = Canvas(e, "ShopCanvas", ShopSortingOrder);
+        var bg = Stretch(e, "ShopBackground", shop.transform);
         bg.AddComponent<Image>().color = new Color(0.05f, 0.2f, 0.35f, 0.92f);
-        Label(e, "ShopTitle", ctx.ShopCanvas.transform, "SHARK SHOP", 72, FontFace.Display, Top, new Vector2(700, 100),
+        Label(e, "ShopTitle", shop.transform, "SHARK SHOP", 72, FontFace.Display, Top, new Vector2(700, 100),
             new Vector2(0, -40), Color.white);
-        Button(e, "BackButton", ctx.ShopCanvas.transform, "BACK", BottomLeft, new Vector2(180, 70), new Vector2(126, 75),
+        Button(e, "BackButton", shop.transform, "BACK", BottomLeft, new Vector2(180, 70), new Vector2(126, 75),
             new Color(0.15f, 0.55f, 0.85f), Color.white, 32, () => UiManager.Instance?.ExitShop(), 0.4f);
-        ctx.ShopCanvas.SetActive(false);
+        shop.SetActive(false);
+        return shop;
     }
 }

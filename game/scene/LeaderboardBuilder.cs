@@ -24,24 +24,29 @@ public static partial class LeaderboardBuilder
     const float EndWidth = 290f, EndHeader = 60f, EndRowHeight = 40f, EndRowGap = 5f;
     static readonly Vector2 EndOffset = new(-16f, -10f);
 
-    public static void Build(SceneContext ctx)
+    /// <summary>The boards of the arena: the live one on the in-match overlay, the final ranking on the game-over panel.</summary>
+    public static Boards Build(Engine e, ArenaConfig cfg, Sharks sharks, Hud hud) =>
+        Build(e, cfg, sharks.Bots, sharks.PlayerTemplates, hud.Overlay.Canvas.transform, hud.GameOver.Panel.transform);
+
+    /// <summary>The leaderboard over <paramref name="bots"/>, its live board under <paramref name="liveParent"/> and its
+    /// final ranking under <paramref name="endParent"/>; the crowns of the bots and of the player's templates float.</summary>
+    public static Boards Build(Engine e, ArenaConfig cfg, IReadOnlyList<PlayerController> bots, IReadOnlyList<GameObject> playerTemplates,
+        Transform liveParent, Transform endParent)
     {
-        var e = ctx.Engine;
-        var cfg = ctx.Config;
-        int sharks = (ctx.Bots?.Count ?? 0) + 1;
+        int sharks = bots.Count + 1;
 
         var manager = e.CreateObject("leaderBoardManager");
         var board = manager.AddComponent<Leaderboard>();
-        if (ctx.Bots != null)
-            for (int i = 0; i < ctx.Bots.Count; i++)
-                if (ctx.Bots[i] != null) board.PlayersList.Add(ctx.Bots[i]);
+        board.PlayersList.AddRange(bots);
 
-        board.leaderboardUI = BuildLiveBoard(ctx, RowCount(e, cfg.LiveBoardRows, sharks, "LiveBoardRows"));
-        board.leaderboardUITimeOver = BuildEndBoard(ctx, RowCount(e, cfg.EndBoardRows, sharks, "EndBoardRows"));
-        AddCrownFloats(ctx);
+        var (live, liveUi) = BuildLiveBoard(e, liveParent, RowCount(e, cfg.LiveBoardRows, sharks, "LiveBoardRows"));
+        var (end, endRows, endUi) = BuildEndBoard(e, endParent, RowCount(e, cfg.EndBoardRows, sharks, "EndBoardRows"));
+        board.leaderboardUI = liveUi;
+        board.leaderboardUITimeOver = endUi;
+        AddCrownFloats(bots, playerTemplates);
 
         manager.SetActive(false);
-        ctx.LeaderboardObject = manager;
+        return new Boards(manager, live, end, endRows);
     }
 
     /// <summary>A board never has more rows than the match has sharks (the bots and the player).</summary>
@@ -52,10 +57,8 @@ public static partial class LeaderboardBuilder
         return rows;
     }
 
-    static LeaderboardUI BuildLiveBoard(SceneContext ctx, int rows)
+    static (GameObject, LeaderboardUI) BuildLiveBoard(Engine e, Transform parent, int rows)
     {
-        var e = ctx.Engine;
-        Transform parent = ctx.HudCanvas != null ? ctx.HudCanvas.transform : Canvas(e, "LeaderboardHud", 20).transform;
         float height = LiveHeader + rows * (LiveRowHeight + LiveRowGap);
         var panel = Node(e, "LeaderBoadPanel", parent, TopRight, new Vector2(LiveWidth, height), LiveOffset);
         var title = Label(e, "Title", panel.transform, "LEADERBOARD", 17, FontFace.Display, Top, new Vector2(LiveWidth, LiveHeader),
@@ -72,14 +75,11 @@ public static partial class LeaderboardBuilder
             ui.leaderboardList.Add(row);
         }
         panel.SetActive(false);
-        ctx.LeaderboardPanel = panel;
-        return ui;
+        return (panel, ui);
     }
 
-    static LeaderboardUI BuildEndBoard(SceneContext ctx, int rows)
+    static (GameObject, List<GameObject>, LeaderboardUI) BuildEndBoard(Engine e, Transform parent, int rows)
     {
-        var e = ctx.Engine;
-        Transform parent = ctx.GameOverPanel != null ? ctx.GameOverPanel.transform : Canvas(e, "EndBoardHud", 21).transform;
         float height = EndHeader + rows * (EndRowHeight + EndRowGap);
         // No backdrop behind the rows: on screens of the tablet class the results screen reveals fewer rows than
         // the board has, and the unrevealed ones should leave no empty frame behind.
@@ -92,7 +92,7 @@ public static partial class LeaderboardBuilder
             Vector2.Zero, Color.white).shadowOffset = new Vector2(0f, -3f);
 
         var ui = card.AddComponent<LeaderboardUI>();
-        ctx.EndBoardRows.Clear();
+        var endRows = new List<GameObject>(rows);
         float rowWidth = EndWidth;
         for (int i = 0; i < rows; i++)
         {
@@ -103,10 +103,9 @@ public static partial class LeaderboardBuilder
             row.playerScoreText!.color = row.selectedNameColor;
             row.gameObject.SetActive(false);
             ui.leaderboardList.Add(row);
-            ctx.EndBoardRows.Add(row.gameObject);
+            endRows.Add(row.gameObject);
         }
-        ctx.EndBoardPanel = card;
-        return ui;
+        return (card, endRows, ui);
     }
 
     /// <summary>One row, its top edge <paramref name="y"/> below the board's top.</summary>
@@ -150,17 +149,14 @@ public static partial class LeaderboardBuilder
     }
 
     /// <summary>The crowns over every shark (bots and the player's templates) bob and turn.</summary>
-    static void AddCrownFloats(SceneContext ctx)
+    static void AddCrownFloats(IReadOnlyList<PlayerController> bots, IReadOnlyList<GameObject> playerTemplates)
     {
-        if (ctx.Bots != null)
-            foreach (var bot in ctx.Bots)
-                if (bot != null) AddCrownFloat(bot);
-        if (ctx.PlayerTemplates != null)
-            foreach (var template in ctx.PlayerTemplates)
-            {
-                var shark = template?.GetComponent<PlayerController>();
-                if (shark != null) AddCrownFloat(shark);
-            }
+        foreach (var bot in bots) AddCrownFloat(bot);
+        foreach (var template in playerTemplates)
+        {
+            var shark = template.GetComponent<PlayerController>();
+            if (shark != null) AddCrownFloat(shark);
+        }
     }
 
     static void AddCrownFloat(PlayerController shark)

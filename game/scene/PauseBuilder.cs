@@ -7,9 +7,8 @@ public static class PauseBuilder
 {
     public const int PauseSortingOrder = 40;
 
-    public static void Build(SceneContext ctx)
+    public static PauseMenu Build(Engine e, Hud hud)
     {
-        var e = ctx.Engine;
         var canvas = Canvas(e, "PauseCanvas", PauseSortingOrder);
         var control = canvas.AddComponent<PauseControl>();
         var panel = Stretch(e, "PausePanel", canvas.transform);
@@ -25,6 +24,7 @@ public static class PauseBuilder
             Green, Color.white, 38, control.Resume);
         panel.SetActive(false);
         control.pausePanel = panel;
-        control.shopCanvas = ctx.ShopCanvas;
+        control.shopCanvas = hud.ShopCanvas;
+        return new PauseMenu(control, panel);
     }
 }

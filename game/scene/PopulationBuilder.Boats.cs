@@ -11,10 +11,9 @@ public static partial class PopulationBuilder
 
     static readonly Color LifeBarGreen = new Color32(90, 220, 100);
 
-    static void BuildBoats(SceneContext ctx, PreyTemplates prey)
+    static List<Boat> BuildBoats(Engine engine, ArenaConfig cfg, Transform arena, PreyTemplates prey)
     {
-        var engine = ctx.Engine;
-        var cfg = ctx.Config;
+        var boats = new List<Boat>();
         var shared = new BoatParts(
             Wreck("WreckedSmallBoat", "boat/small-wreck"),
             Wreck("WreckedPoliceBoat", "boat/police-wreck"),
@@ -40,10 +39,11 @@ public static partial class PopulationBuilder
                     continue;
             }
             float x = Math.Clamp(spot.X, -90f, 90f), z = Math.Clamp(spot.Z, -90f, 90f);
-            var boat = engine.Instantiate(template, new Vector3(x, 0f, z), MathUtil.Euler(0f, spot.Heading, 0f), ctx.Arena);
+            var boat = engine.Instantiate(template, new Vector3(x, 0f, z), MathUtil.Euler(0f, spot.Heading, 0f), arena);
             boat.name = $"{template.name}{i}";
-            ctx.Boats.Add(boat.GetComponent<Boat>()!);
+            boats.Add(boat.GetComponent<Boat>()!);
         }
+        return boats;
     }
 
     sealed record BoatParts(GameObject SmallWreck, GameObject PoliceWreck, GameObject DropSplash, GameObject Missile);

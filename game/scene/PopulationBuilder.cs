@@ -8,20 +8,18 @@ namespace SharkArena.Game.Scene;
 /// </summary>
 public static partial class PopulationBuilder
 {
-    public static void Build(SceneContext ctx)
+    public static PreyAndBoats Build(Engine engine, ArenaConfig cfg, Transform arena)
     {
         var prey = BuildPreyTemplates();
-        ctx.NpcGenerator = BuildGenerator(ctx, prey);
-        BuildBoats(ctx, prey);
+        var generator = BuildGenerator(engine, cfg, arena, prey);
+        return new PreyAndBoats(generator, BuildBoats(engine, cfg, arena, prey));
     }
 
     /// <summary>The prey generator ("npcGenerator"), switched off: its spawner places the prey the first time
     /// it is switched on.</summary>
-    static GameObject BuildGenerator(SceneContext ctx, PreyTemplates prey)
+    static GameObject BuildGenerator(Engine engine, ArenaConfig cfg, Transform arena, PreyTemplates prey)
     {
-        var engine = ctx.Engine;
-        var cfg = ctx.Config;
-        var generator = engine.CreateObject("npcGenerator", ctx.Arena);
+        var generator = engine.CreateObject("npcGenerator", arena);
         generator.transform.localPosition = Vector3.Zero;
         generator.SetActive(false);
         var container = engine.CreateObject("NPCContainer", generator.transform);

@@ -3,15 +3,12 @@ namespace SharkArena.Game.Scene;
 public static partial class SharkBuilder
 {
     /// <summary>The bot container ("botManager", switched off until a regular match starts) and its bots.</summary>
-    static void BuildBots(SceneContext ctx, EffectTemplates effects)
+    static (GameObject, List<PlayerController>) BuildBots(Engine engine, ArenaConfig cfg, Transform arena, EffectTemplates effects)
     {
-        var engine = ctx.Engine;
-        var cfg = ctx.Config;
-        var container = engine.CreateObject("botManager", ctx.Arena);
+        var container = engine.CreateObject("botManager", arena);
         container.AddComponent<BotManager>();
         container.SetActive(false);
-        ctx.BotContainer = container;
-        ctx.Bots.Clear();
+        var bots = new List<PlayerController>();
 
         var spots = cfg.Bots ?? new List<BotSpot>();
         for (int i = 0; i < spots.Count; i++)
@@ -36,8 +33,9 @@ public static partial class SharkBuilder
                 Math.Clamp(spot.Z, -PlayerController.ArenaLimit, PlayerController.ArenaLimit));
             engine.AddToScene(bot);
             bot.transform.SetParent(container.transform, false);
-            ctx.Bots.Add(bot.GetComponent<PlayerController>()!);
+            bots.Add(bot.GetComponent<PlayerController>()!);
         }
+        return (container, bots);
     }
 
     /// <summary>One bot (a template tree, adopted into the scene by the caller).</summary>

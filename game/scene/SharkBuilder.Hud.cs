@@ -8,28 +8,15 @@ public static partial class SharkBuilder
     public const string SkullSprite = "Icons/skull";
 
     /// <summary>The player's "+1" pop and level-up banner on the in-match display, and the kill counter.</summary>
-    static void BuildHud(SceneContext ctx)
+    static (GameObject score, GameObject levelUp) BuildHud(Engine engine, MatchOverlay overlay)
     {
-        var engine = ctx.Engine;
-        var hud = ctx.HudCanvas;
-        // The in-match display may not exist yet (a bare scene); the pops then live on their own overlay.
-        Transform parent;
-        if (hud != null) parent = hud.transform;
-        else
-        {
-            var overlay = engine.CreateObject("SharkHud");
-            overlay.AddComponent<Canvas>().sortingOrder = 5;
-            overlay.AddComponent<RectTransform>().Stretch();
-            parent = overlay.transform;
-        }
-
-        ctx.ScoreIndicator = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.5f, 0.72f), new Vector2(160f, 70f), 46,
+        var parent = overlay.Canvas.transform;
+        var score = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.5f, 0.72f), new Vector2(160f, 70f), 46,
             new Color(1f, 0.88f, 0.2f));
-        ctx.LevelUp = Pop(engine, parent, "LevelUp", "LEVEL UP!", new Vector2(0.5f, 0.82f), new Vector2(420f, 90f), 58,
+        var levelUp = Pop(engine, parent, "LevelUp", "LEVEL UP!", new Vector2(0.5f, 0.82f), new Vector2(420f, 90f), 58,
             new Color(0.45f, 1f, 0.6f));
-
-        var stats = ctx.KilledStatistic;
-        if (stats != null) BuildKillCount(engine, stats.transform);
+        BuildKillCount(engine, overlay.KilledStatistic.transform);
+        return (score, levelUp);
     }
 
     /// <summary>A centred label that stays invisible until its shark pops it (the canvas group fades it in and out).</summary>
@@ -74,10 +61,8 @@ public static partial class SharkBuilder
 
     /// <summary>The home screen's display shark ("uiSharkManager"): one slowly turning model per shark number
     /// ("uiShark-N", in the shop's numbering), only the stored selection shown.</summary>
-    static void BuildDisplayShark(SceneContext ctx)
+    static GameObject BuildDisplayShark(Engine engine, ArenaConfig cfg)
     {
-        var engine = ctx.Engine;
-        var cfg = ctx.Config;
         var manager = engine.CreateObject("uiSharkManager");
         manager.transform.position = new Vector3(cfg.UiSharkX, cfg.UiSharkY, cfg.UiSharkZ);
         int selected = engine.Store.GetInt("selectedBallNo");
@@ -104,6 +89,6 @@ public static partial class SharkBuilder
             anim.spinDegreesPerSecond = cfg.UiSharkSpin;
             shark.SetActive(n == selected);
         }
-        ctx.UiSharkManager = manager;
+        return manager;
     }
 }

@@ -27,26 +27,26 @@ public static partial class SharkBuilder
 {
     public const int SharkCount = SharkSpecies.Count;
 
-    public static void Build(SceneContext ctx)
+    public static Sharks Build(Engine engine, ArenaConfig cfg, Transform arena, MatchOverlay overlay)
     {
-        EnsureWallet(ctx);
-        var points = ctx.Engine.CreateObject("PointGenerator", ctx.Arena);
+        EnsureWallet(engine);
+        var points = engine.CreateObject("PointGenerator", arena);
         points.AddComponent<PointGenerator>();
 
         var effects = new EffectTemplates();
-        ctx.PlayerTemplates.Clear();
-        for (int n = 0; n < SharkCount; n++) ctx.PlayerTemplates.Add(BuildPlayerTemplate(ctx.Config, n, effects));
+        var templates = new List<GameObject>(SharkCount);
+        for (int n = 0; n < SharkCount; n++) templates.Add(BuildPlayerTemplate(cfg, n, effects));
 
-        BuildBots(ctx, effects);
-        BuildHud(ctx);
-        BuildDisplayShark(ctx);
+        var (container, bots) = BuildBots(engine, cfg, arena, effects);
+        var (score, levelUp) = BuildHud(engine, overlay);
+        return new Sharks(templates, container, bots, score, levelUp, BuildDisplayShark(engine, cfg));
     }
 
     /// <summary>The wallet is a scene object; the sharks credit coins to it.</summary>
-    static void EnsureWallet(SceneContext ctx)
+    static void EnsureWallet(Engine engine)
     {
-        if (ctx.Engine.FindObjectOfType<CoinManager>(true) != null) return;
-        ctx.Engine.CreateObject("CoinManager").AddComponent<CoinManager>();
+        if (engine.FindObjectOfType<CoinManager>(true) != null) return;
+        engine.CreateObject("CoinManager").AddComponent<CoinManager>();
     }
 
     /// <summary>The player's shark of shark number <paramref name="number"/> (a template: the match copies it).</summary>

@@ -45,11 +45,11 @@ public class BotProfileTests
     public void The_bots_are_labelled_with_a_drawn_name_first_then_their_level()
     {
         using var f = new SharkFixture(withPlayer: false);
-        Assert.Equal(9, f.Ctx.Bots.Count);
-        Assert.False(f.Ctx.BotContainer.activeSelf);
-        f.Ctx.BotContainer.SetActive(true);
+        Assert.Equal(9, f.Sharks.Bots.Count);
+        Assert.False(f.Sharks.BotContainer.activeSelf);
+        f.Sharks.BotContainer.SetActive(true);
         f.Host.Step();
-        foreach (var bot in f.Ctx.Bots)
+        foreach (var bot in f.Sharks.Bots)
         {
             var first = bot.playerCanvas!.GetComponentInChildren<Text>()!;
             Assert.Contains(first.text, DisplayNames.Default);

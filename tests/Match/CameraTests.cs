@@ -10,24 +10,23 @@ namespace SharkArena.Tests.Match;
 sealed class CameraFixture : IDisposable
 {
     public readonly HeadlessHost Host = new(seed: 4);
-    public SceneContext Ctx = null!;
+    public Cameras Cameras = null!;
     public Transform Target = null!;
 
     public CameraFixture()
     {
         Host.Engine.RegisterScene(0, e =>
         {
-            Ctx = new SceneContext(e, new ArenaConfig()) { Arena = e.CreateObject("Arena").transform };
-            CameraBuilder.Build(Ctx);
+            Cameras = CameraBuilder.Build(e, new ArenaConfig(), e.CreateObject("Arena").transform);
             Target = e.CreateObject("shark").transform;
             Target.position = new Vector3(0f, -0.5f, -12f);
         });
         Host.Load();
         CameraController.Instance = null;
-        Ctx.MainCamera.SetActive(true); // as the match start does
+        Cameras.Main.SetActive(true); // as the match start does
     }
 
-    public CameraController Camera => Ctx.CameraController;
+    public CameraController Camera => Cameras.Controller;
     public Vector3 Desired => Target.position + Camera.offset;
 
     public void Dispose()
@@ -67,7 +66,7 @@ public sealed class CameraTests
     public void The_level_label_stays_hidden_until_the_camera_has_its_target_then_rides_over_it()
     {
         using var f = new CameraFixture();
-        var label = f.Ctx.PlayerLevelLabel;
+        var label = f.Cameras.PlayerLevelLabel;
         f.Host.Step(10);
         Assert.False(label.activeSelf);
         Assert.False(f.Camera.isTargetFound);
@@ -92,7 +91,7 @@ public sealed class CameraTests
     public void A_shake_jolts_the_camera_for_a_second_and_the_follow_brings_it_back(bool killed)
     {
         using var f = new CameraFixture();
-        var indicator = f.Ctx.MainCamera.AddComponent<OffScreenIndicator>();
+        var indicator = f.Cameras.Main.AddComponent<OffScreenIndicator>();
         f.Camera.target = f.Target;
         f.Host.Step(3);
         if (killed) f.Camera.ShakeCamera();
@@ -117,9 +116,9 @@ public sealed class CameraTests
     public void Three_level_ups_pull_the_camera_back_by_about_8_4_in_x_and_z()
     {
         using var f = new SharkFixture();
-        CameraBuilder.Build(f.Ctx);
-        f.Ctx.MainCamera.SetActive(true);
-        var cam = f.Ctx.CameraController;
+        var cameras = CameraBuilder.Build(f.Engine, f.Config, f.Arena);
+        cameras.Main.SetActive(true);
+        var cam = cameras.Controller;
         CameraController.Instance = cam; // the shark pulls whichever camera is the game's
         cam.target = f.Player.transform;
         var start = cam.offset;

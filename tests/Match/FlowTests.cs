@@ -15,8 +15,8 @@ public sealed class FlowTests
     public void Countdown_shows_whole_seconds_then_blinks_with_the_big_digit_in_the_last_ten()
     {
         using var arena = new FlowTestsArena();
-        var text = arena.Ctx.TimeCounterText;
-        var big = arena.Ctx.Last10SecondsText;
+        var text = arena.Scene.Hud.Overlay.TimeCounterText;
+        var big = arena.Scene.Hud.Overlay.Last10SecondsText;
         Assert.Equal("00:90", text.text);
 
         arena.Play();
@@ -40,13 +40,30 @@ public sealed class FlowTests
     }
 
     [Fact]
+    public void The_countdown_first_starts_at_play_not_at_scene_load()
+    {
+        using var arena = new FlowTestsArena();
+        var bigPanel = arena.Scene.Hud.Overlay.Last10SecondsText.transform.parent!.gameObject;
+        // Shown by hand on the home screen: only the countdown's first start hides it again.
+        bigPanel.SetActive(true);
+        arena.Host.RunFor(2);
+        Assert.True(bigPanel.activeSelf);
+        Assert.Equal(90, arena.Timer.timer);
+        Assert.False(arena.Timer.IsInvoking(nameof(Timer.TimeCounter)));
+
+        arena.Play();
+        Assert.False(bigPanel.activeSelf);
+        Assert.True(arena.Timer.IsInvoking(nameof(Timer.TimeCounter)));
+    }
+
+    [Fact]
     public void A_short_remote_match_shows_no_leading_zero_before_its_first_tick()
     {
         using var arena = new FlowTestsArena(Remote(TagManager.KEY_GAMEPLAY_TIME, "5"));
-        Assert.Equal("00:5", arena.Ctx.TimeCounterText.text);
+        Assert.Equal("00:5", arena.Scene.Hud.Overlay.TimeCounterText.text);
         arena.Play();
         arena.Host.RunFor(1);
-        Assert.Equal("00:04", arena.Ctx.TimeCounterText.text);
+        Assert.Equal("00:04", arena.Scene.Hud.Overlay.TimeCounterText.text);
     }
 
     [Fact]
@@ -58,8 +75,8 @@ public sealed class FlowTests
         Assert.Contains("Play_Victory", arena.Events);
         Assert.False(arena.Timer.enabled);
         arena.Host.Step();
-        Assert.Equal("Victory", arena.Ctx.GameOverTitle.text);
-        Assert.True(arena.Ctx.GameOverPanel.activeSelf);
+        Assert.Equal("Victory", arena.Scene.Hud.GameOver.Title.text);
+        Assert.True(arena.Scene.Hud.GameOver.Panel.activeSelf);
     }
 
     [Fact]
@@ -73,8 +90,8 @@ public sealed class FlowTests
         Assert.Equal(1, arena.Engine.Store.GetInt("TotalGameCount"));
         arena.Host.RunFor(3);
         Assert.Equal(0, arena.Timer.timer); // no further ticks once switched off
-        Assert.False(arena.Ctx.TimerCounterImage.activeSelf);
-        Assert.False(arena.Ctx.Last10SecondsText.gameObject.activeInHierarchy);
+        Assert.False(arena.Scene.Hud.Overlay.TimerCounterImage.activeSelf);
+        Assert.False(arena.Scene.Hud.Overlay.Last10SecondsText.gameObject.activeInHierarchy);
     }
 
     [Theory]
@@ -122,16 +139,16 @@ public sealed class FlowTests
         using var arena = new FlowTestsArena();
         arena.Play();
         arena.Match.GameOver(ResultType.KilledInAction, delay);
-        var title = arena.Ctx.GameOverTitle;
+        var title = arena.Scene.Hud.GameOver.Title;
         Assert.Equal("Killed in Action", title.text);
         Assert.Equal(new Color(1, 0, 0, 1), title.color);
         Assert.Contains("Play_KilledInAction", arena.Events);
         Assert.Contains(UiManager.MatchEndVibrationMs, arena.Engine.Device.Vibrations);
         arena.Host.Step(framesHidden);
-        Assert.False(framesHidden > 0 && arena.Ctx.GameOverPanel.activeSelf);
+        Assert.False(framesHidden > 0 && arena.Scene.Hud.GameOver.Panel.activeSelf);
         arena.Host.Step();
-        Assert.True(arena.Ctx.GameOverPanel.activeSelf);
-        Assert.False(arena.Ctx.TimerCounterImage.activeSelf);
+        Assert.True(arena.Scene.Hud.GameOver.Panel.activeSelf);
+        Assert.False(arena.Scene.Hud.Overlay.TimerCounterImage.activeSelf);
     }
 
     [Fact]
@@ -155,7 +172,7 @@ public sealed class FlowTests
         Assert.Equal(2, FlowTestsArena.Reports.BattleReports.Count);
         Assert.True(arena.Engine.Log.Contains("ignored"));
         arena.Host.Step(2);
-        Assert.Equal("Victory", arena.Ctx.GameOverTitle.text);
+        Assert.Equal("Victory", arena.Scene.Hud.GameOver.Title.text);
     }
 
     [Theory]
@@ -205,7 +222,7 @@ public sealed class FlowTests
         Assert.Equal(2, arena.Engine.SceneLoadCount);
         Assert.NotSame(firstMatch, orla.GameManager.Instance);
         Assert.False(arena.Match.isGameOver);
-        Assert.True(arena.Ctx.StartPanel.activeSelf);
+        Assert.True(arena.Scene.Hud.Home.StartPanel.activeSelf);
         Assert.Equal(0, arena.Engine.Store.GetInt("PlayerRevived"));
         // The survivors are the same objects, once each.
         Assert.Same(arena.Firebase, FirebaseManager.Instance);
@@ -229,8 +246,8 @@ public sealed class FlowTests
         Assert.Equal(0, bonus.Engine.Store.GetInt("TotalCoinsCount"));
         Assert.Equal(GameType.Bonus, bonus.Match.gameType);
         bonus.Play();
-        Assert.True(bonus.Ctx.BonusTitle.gameObject.activeSelf);
-        Assert.False(bonus.Ctx.KilledStatistic.activeSelf);
+        Assert.True(bonus.Scene.Hud.Overlay.BonusTitle.gameObject.activeSelf);
+        Assert.False(bonus.Scene.Hud.Overlay.KilledStatistic.activeSelf);
         bonus.Match.GameOver(ResultType.TimeOver, 1.5f);
         Assert.Equal("Regular", bonus.Engine.Store.GetString("GameType"));
         Assert.Equal(GameType.Regular, bonus.Match.gameType);
@@ -244,8 +261,8 @@ public sealed class FlowTests
         arena.Host.RunFor(1);
         Assert.NotNull(arena.Match.Player);
         arena.Host.PressKey(Key.K);
-        Assert.True(arena.Host.RunUntil(() => arena.Ctx.GameOverPanel.activeSelf, 5));
-        Assert.Equal("Killed in Action", arena.Ctx.GameOverTitle.text);
+        Assert.True(arena.Host.RunUntil(() => arena.Scene.Hud.GameOver.Panel.activeSelf, 5));
+        Assert.Equal("Killed in Action", arena.Scene.Hud.GameOver.Title.text);
         Assert.Equal(0, arena.Engine.ExceptionCount);
     }
 }

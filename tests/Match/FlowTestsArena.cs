@@ -37,9 +37,9 @@ sealed class FlowTestsArena : IDisposable
     }
 
     public Engine Engine => Host.Engine;
-    public SceneContext Ctx => ArenaScene.LastBuilt!;
+    public ArenaParts Scene => ArenaScene.LastBuilt!;
     public orla.GameManager Match => orla.GameManager.Instance!;
-    public Timer Timer => Ctx.Timer;
+    public Timer Timer => Scene.Match.Timer;
     public IReadOnlyList<string> Events => Firebase.LoggedEvents;
     public static KESUNetworking Reports => KESUNetworking.getInstance();
 

@@ -13,18 +13,18 @@ public sealed class FlowTestsUi
     public void Play_switches_to_the_match_display_and_closes_the_shop()
     {
         using var arena = new FlowTestsArena();
-        var ctx = arena.Ctx;
-        Assert.True(ctx.StartPanel.activeSelf);
-        Assert.False(ctx.TimerCounterImage.activeSelf);
+        var scene = arena.Scene;
+        Assert.True(scene.Hud.Home.StartPanel.activeSelf);
+        Assert.False(scene.Hud.Overlay.TimerCounterImage.activeSelf);
         Assert.False(arena.Timer.enabled);
         arena.Play();
-        Assert.False(ctx.StartPanel.activeSelf);
-        Assert.True(ctx.TimerCounterImage.activeSelf);
-        Assert.True(ctx.KilledStatistic.activeSelf);
-        Assert.True(ctx.HomeCanvas.activeSelf);
-        Assert.False(ctx.HomePlayerLayer.activeSelf);
-        Assert.False(ctx.ShopCanvas.activeSelf);
-        Assert.True(ctx.Water.activeSelf);
+        Assert.False(scene.Hud.Home.StartPanel.activeSelf);
+        Assert.True(scene.Hud.Overlay.TimerCounterImage.activeSelf);
+        Assert.True(scene.Hud.Overlay.KilledStatistic.activeSelf);
+        Assert.True(scene.Hud.Home.Canvas.activeSelf);
+        Assert.False(scene.Hud.Home.PlayerLayer.activeSelf);
+        Assert.False(scene.Hud.ShopCanvas.activeSelf);
+        Assert.True(scene.Sea.Water.activeSelf);
         Assert.Equal(new[] { "PlayButtonClicked", "ShopPanelClose" }, arena.Events);
     }
 
@@ -33,12 +33,12 @@ public sealed class FlowTestsUi
     {
         using var arena = new FlowTestsArena();
         arena.Host.Press("SHOP");
-        Assert.True(arena.Ctx.ShopCanvas.activeSelf);
-        Assert.False(arena.Ctx.HomeCanvas.activeSelf);
-        Assert.False(arena.Ctx.UnderWaterMap.activeSelf);
+        Assert.True(arena.Scene.Hud.ShopCanvas.activeSelf);
+        Assert.False(arena.Scene.Hud.Home.Canvas.activeSelf);
+        Assert.False(arena.Scene.Sea.UnderWaterMap.activeSelf);
         arena.Host.Press("BACK");
-        Assert.False(arena.Ctx.ShopCanvas.activeSelf);
-        Assert.True(arena.Ctx.UnderWaterMap.activeSelf);
+        Assert.False(arena.Scene.Hud.ShopCanvas.activeSelf);
+        Assert.True(arena.Scene.Sea.UnderWaterMap.activeSelf);
         Assert.Equal(new[] { "ShopPanelOpen", "ShopPanelClose" }, arena.Events);
     }
 
@@ -51,7 +51,7 @@ public sealed class FlowTestsUi
     {
         using var arena = new FlowTestsArena(new Dictionary<string, string> { [TagManager.KEY_SHOP_REDDOT_ENABLE] = setting },
             s => s.SetInt("TotalCoinsCount", coins));
-        var dot = arena.Ctx.ShopButton.transform.Find("AlertImage")!.gameObject;
+        var dot = arena.Scene.Hud.Home.ShopButton.transform.Find("AlertImage")!.gameObject;
         dot.SetActive(dotBefore);
         UiManager.Instance!.showShopPanelRedDot();
         Assert.Equal(dotAfter, dot.activeSelf);
@@ -104,7 +104,7 @@ public sealed class FlowTestsUi
     public void The_play_button_look_follows_its_remote_type(int type, string sprite, float width)
     {
         using var arena = new FlowTestsArena(new Dictionary<string, string> { [TagManager.KEY_PLAY_BUTTON_TYPE] = type.ToString() });
-        var play = arena.Ctx.PlayButton;
+        var play = arena.Scene.Hud.Home.PlayButton;
         Assert.Equal(sprite, play.GetComponent<Image>()!.sprite);
         Assert.Equal(width, play.GetComponent<RectTransform>()!.sizeDelta.X);
         Assert.True(arena.Host.IsButtonVisible("PLAY"));

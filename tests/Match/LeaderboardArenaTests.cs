@@ -13,13 +13,13 @@ public sealed class LeaderboardArenaTests
     public void The_home_camera_shows_the_display_shark_and_the_game_camera_takes_over_at_play()
     {
         using var arena = new FlowTestsArena();
-        var ctx = arena.Ctx;
+        var scene = arena.Scene;
         var rendering = arena.Engine.Rendering;
-        Assert.Same(ctx.UiCamera.GetComponent<Camera>(), rendering.MainCamera);
-        Assert.False(ctx.MainCamera.activeSelf);
-        Assert.False(ctx.PlayerLevelLabel.activeSelf);
-        Assert.False(ctx.CameraController.cameraDashFX!.isPlaying); // it plays only at a boost
-        var onScreen = rendering.MainCamera!.WorldToScreenPoint(ctx.UiSharkManager.transform.position, 1280, 720);
+        Assert.Same(scene.Cameras.Ui.GetComponent<Camera>(), rendering.MainCamera);
+        Assert.False(scene.Cameras.Main.activeSelf);
+        Assert.False(scene.Cameras.PlayerLevelLabel.activeSelf);
+        Assert.False(scene.Cameras.Controller.cameraDashFX!.isPlaying); // it plays only at a boost
+        var onScreen = rendering.MainCamera!.WorldToScreenPoint(scene.Sharks.UiSharkManager.transform.position, 1280, 720);
         Assert.InRange(onScreen.X, 600f, 680f);
         Assert.InRange(onScreen.Y, 320f, 400f);
         Assert.InRange(onScreen.Z, 6f, 12f);
@@ -27,28 +27,28 @@ public sealed class LeaderboardArenaTests
         arena.Play();
         arena.Host.Step(3);
         var shark = arena.Match.Player!;
-        Assert.Same(ctx.MainCamera.GetComponent<Camera>(), rendering.MainCamera);
-        Assert.Equal(Tags.MainCamera, ctx.MainCamera.tag);
-        Assert.Same(shark.transform, ctx.CameraController.target);
-        Assert.True(Vector3.Distance(ctx.MainCamera.transform.position, shark.transform.position + ctx.CameraController.offset) < 1f);
-        Assert.True(ctx.PlayerLevelLabel.activeSelf);
-        Assert.Same(ctx.PlayerLevelLabel.GetComponent<PlayerCanvas>(), shark.playerCanvas);
+        Assert.Same(scene.Cameras.Main.GetComponent<Camera>(), rendering.MainCamera);
+        Assert.Equal(Tags.MainCamera, scene.Cameras.Main.tag);
+        Assert.Same(shark.transform, scene.Cameras.Controller.target);
+        Assert.True(Vector3.Distance(scene.Cameras.Main.transform.position, shark.transform.position + scene.Cameras.Controller.offset) < 1f);
+        Assert.True(scene.Cameras.PlayerLevelLabel.activeSelf);
+        Assert.Same(scene.Cameras.PlayerLevelLabel.GetComponent<PlayerCanvas>(), shark.playerCanvas);
     }
 
     [Fact]
     public void A_regular_match_ranks_every_shark_live_and_reveals_the_final_ranking_after_it()
     {
         using var arena = new FlowTestsArena();
-        var ctx = arena.Ctx;
-        var board = ctx.LeaderboardObject.GetComponent<Leaderboard>()!;
-        Assert.False(ctx.LeaderboardObject.activeSelf);
-        Assert.Equal(ctx.Bots, board.PlayersList);
+        var scene = arena.Scene;
+        var board = scene.Boards.LeaderboardObject.GetComponent<Leaderboard>()!;
+        Assert.False(scene.Boards.LeaderboardObject.activeSelf);
+        Assert.Equal(scene.Sharks.Bots, board.PlayersList);
 
         arena.Play();
         arena.Host.RunFor(0.5f);
-        Assert.True(ctx.LeaderboardPanel.activeSelf);
-        Assert.Equal(ctx.Bots.Count + 1, board.PlayersList.Count);
-        Assert.Equal(ctx.Bots.Count + 1, board.PlayerScoreList.Count);
+        Assert.True(scene.Boards.LivePanel.activeSelf);
+        Assert.Equal(scene.Sharks.Bots.Count + 1, board.PlayersList.Count);
+        Assert.Equal(scene.Sharks.Bots.Count + 1, board.PlayerScoreList.Count);
         var live = board.leaderboardUI!.leaderboardList;
         Assert.Equal(5, live.Count);
         Assert.All(live, r => Assert.False(string.IsNullOrEmpty(r.playerNameText!.text)));
@@ -61,14 +61,14 @@ public sealed class LeaderboardArenaTests
         arena.Match.GameOver(ResultType.TimeOver, 1.5f);
         arena.Host.RunFor(1.5f);
 
-        Assert.True(ctx.EndBoardPanel.activeInHierarchy);
-        Assert.False(ctx.LeaderboardPanel.activeSelf);
+        Assert.True(scene.Boards.EndPanel.activeInHierarchy);
+        Assert.False(scene.Boards.LivePanel.activeSelf);
         // The results screen reveals the rows one by one, three fewer on a large screen of the tablet class.
-        int shown = ctx.EndBoardRows.Count(r => r.activeSelf);
-        Assert.Contains(shown, new[] { ctx.EndBoardRows.Count, ctx.EndBoardRows.Count - 3 });
-        for (int i = 0; i < ctx.EndBoardRows.Count; i++) Assert.Equal(i < shown, ctx.EndBoardRows[i].activeSelf);
+        int shown = scene.Boards.EndRows.Count(r => r.activeSelf);
+        Assert.Contains(shown, new[] { scene.Boards.EndRows.Count, scene.Boards.EndRows.Count - 3 });
+        for (int i = 0; i < scene.Boards.EndRows.Count; i++) Assert.Equal(i < shown, scene.Boards.EndRows[i].activeSelf);
         var end = board.leaderboardUITimeOver!.leaderboardList;
-        Assert.Equal(ctx.EndBoardRows.Count, end.Count);
+        Assert.Equal(scene.Boards.EndRows.Count, end.Count);
         Assert.InRange(end.Count, 1, board.PlayersList.Count);
         Assert.Equal("You", end[0].playerNameText!.text);
         Assert.Equal(80f, end[0].playerNameText!.fontSize);

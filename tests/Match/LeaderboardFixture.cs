@@ -13,7 +13,7 @@ sealed class LeaderboardFixture : IDisposable
 {
     public readonly HeadlessHost Host = new(seed: 5);
     public readonly List<PlayerController> Sharks = new();
-    public SceneContext Ctx = null!;
+    public Boards Boards = null!;
     public orla.GameManager Match = null!;
 
     public LeaderboardFixture(int liveRows, int endRows, params (string name, int score)[] sharks)
@@ -22,17 +22,18 @@ sealed class LeaderboardFixture : IDisposable
         {
             foreach (var (name, score) in sharks) Sharks.Add(Shark(name, score));
             var cfg = new ArenaConfig { LiveBoardRows = liveRows, EndBoardRows = endRows };
-            Ctx = new SceneContext(e, cfg);
-            Ctx.Bots.AddRange(Sharks);
             Match = e.CreateObject("GameManager").AddComponent<orla.GameManager>();
-            LeaderboardBuilder.Build(Ctx);
+            // Each board on a canvas of its own, switched on, so nothing but the board decides what shows.
+            var live = UiFactory.Canvas(e, "LeaderboardHud", 20).transform;
+            var end = UiFactory.Canvas(e, "EndBoardHud", 21).transform;
+            Boards = LeaderboardBuilder.Build(e, cfg, Sharks, Array.Empty<GameObject>(), live, end);
         });
         Host.Load();
         orla.GameManager.Instance = Match;
     }
 
     public Engine Engine => Host.Engine;
-    public Leaderboard Board => Ctx.LeaderboardObject.GetComponent<Leaderboard>()!;
+    public Leaderboard Board => Boards.LeaderboardObject.GetComponent<Leaderboard>()!;
     public LeaderboardUI Live => Board.leaderboardUI!;
     public LeaderboardUI End => Board.leaderboardUITimeOver!;
     public PlayerController this[string name] => Sharks.First(s => s.PlayerName == name);
@@ -40,7 +41,7 @@ sealed class LeaderboardFixture : IDisposable
     /// <summary>Switch the leaderboard on (as the match start does) and let one refresh happen.</summary>
     public void Start()
     {
-        Ctx.LeaderboardObject.SetActive(true);
+        Boards.LeaderboardObject.SetActive(true);
         Refreshes(1);
     }
 

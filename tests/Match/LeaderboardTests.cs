@@ -141,9 +141,9 @@ public sealed class LeaderboardTests
         using var f = new LeaderboardFixture(5, 8, ("Bot A", 1), ("Bot B", 2));
         Assert.Equal(3, f.Live.leaderboardList.Count);
         Assert.Equal(3, f.End.leaderboardList.Count);
-        Assert.Equal(3, f.Ctx.EndBoardRows.Count);
-        Assert.All(f.Ctx.EndBoardRows, r => Assert.False(r.activeSelf));
-        Assert.False(f.Ctx.LeaderboardObject.activeSelf);
-        Assert.False(f.Ctx.LeaderboardPanel.activeSelf);
+        Assert.Equal(3, f.Boards.EndRows.Count);
+        Assert.All(f.Boards.EndRows, r => Assert.False(r.activeSelf));
+        Assert.False(f.Boards.LeaderboardObject.activeSelf);
+        Assert.False(f.Boards.LivePanel.activeSelf);
     }
 }

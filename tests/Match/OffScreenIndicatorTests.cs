@@ -12,7 +12,7 @@ public class OffScreenIndicatorTests
 {
     const float Inset = 36f; // canvas units; one pixel each at 1280 x 720
 
-    static OffScreenIndicator IndicatorOf(FlowTestsArena arena) => arena.Ctx.CameraController.GetComponent<OffScreenIndicator>()!;
+    static OffScreenIndicator IndicatorOf(FlowTestsArena arena) => arena.Scene.Cameras.Controller.GetComponent<OffScreenIndicator>()!;
 
     static int Shown(OffScreenIndicator indicator) => indicator.arrows.Count(a => a.gameObject.activeSelf);
 
@@ -111,7 +111,7 @@ public class OffScreenIndicatorTests
         Assert.False(indicator.arrows[1].gameObject.activeSelf);
         Assert.True(indicator.arrows[2].gameObject.activeSelf);
 
-        arena.Ctx.CameraController.ShakeCamera();
+        arena.Scene.Cameras.Controller.ShakeCamera();
         arena.Host.Step(3);
         Assert.True(indicator.isSwitchedOff);
         Assert.Equal(0, Shown(indicator));

@@ -33,10 +33,10 @@ public sealed class PauseTests
         Assert.False(arena.Host.IsButtonVisible("Resume"));
         Assert.Equal(1f, arena.Engine.Time.timeScale);
 
-        arena.Ctx.UiManager.OpenShopCanvas();
+        arena.Scene.Match.UiManager.OpenShopCanvas();
         arena.Host.Step();
         arena.Host.PressKey(Key.Escape);
-        Assert.False(arena.Ctx.ShopCanvas.activeSelf);
+        Assert.False(arena.Scene.Hud.ShopCanvas.activeSelf);
         Assert.True(arena.Host.IsButtonVisible(QVR.TagManager.GetPlayBtnText()));
     }
 }

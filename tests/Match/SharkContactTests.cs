@@ -8,7 +8,7 @@ namespace SharkArena.Tests.Match;
 [Collection("Scene")]
 public class SharkContactTests
 {
-    static Text PopLabel(SharkFixture f) => f.Ctx.ScoreIndicator.GetComponentInChildren<Text>(true)!;
+    static Text PopLabel(SharkFixture f) => f.Sharks.ScoreIndicator.GetComponentInChildren<Text>(true)!;
 
     [Fact]
     public void Every_bite_pops_plus_one_and_every_fifth_scores_a_point_and_a_coin()

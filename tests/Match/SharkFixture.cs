@@ -8,15 +8,19 @@ using Timer = SharkArena.Game.Timer;
 namespace SharkArena.Tests.Match;
 
 /// <summary>
-/// A small headless arena for the sharks' rules: the real contact layers, the real shark builder (templates,
-/// pops, kill counter, wallet, point generator; its bot container stays off), a match controller, a countdown that
-/// does not tick, a UI manager with only a revive panel, and the player's shark copied from template 0.
+/// A small headless arena for the sharks' rules: the real contact layers, the real in-match overlay and shark
+/// builder (templates, pops, kill counter, wallet, point generator; its bot container stays off), a match
+/// controller, a countdown that does not tick, a UI manager with only a revive panel, and the player's shark
+/// copied from template 0.
 /// Helpers add stand-in prey, bots, walls, missiles and boats.
 /// </summary>
 sealed class SharkFixture : IDisposable
 {
     public readonly HeadlessHost Host;
-    public SceneContext Ctx = null!;
+    public readonly ArenaConfig Config = new();
+    public Transform Arena = null!;
+    public MatchOverlay Overlay = null!;
+    public Sharks Sharks = null!;
     public orla.GameManager Game = null!;
     public Timer Clock = null!;
     public UiManager Ui = null!;
@@ -30,13 +34,9 @@ sealed class SharkFixture : IDisposable
         Engine.RegisterScene(0, e =>
         {
             Layering.Configure(e.Physics);
-            Ctx = new SceneContext(e, new ArenaConfig()) { Arena = e.CreateObject("Arena").transform };
-            var hud = e.CreateObject("HudCanvas");
-            hud.AddComponent<Canvas>();
-            hud.AddComponent<RectTransform>().Stretch();
-            Ctx.HudCanvas = hud;
-            Ctx.KilledStatistic = e.CreateObject("killedStatitic", hud.transform);
-            SharkBuilder.Build(Ctx);
+            Arena = e.CreateObject("Arena").transform;
+            Overlay = HudBuilder.BuildOverlay(e);
+            Sharks = SharkBuilder.Build(e, Config, Arena, Overlay);
 
             var match = e.CreateObject("GameManager");
             Game = match.AddComponent<orla.GameManager>();
@@ -49,11 +49,11 @@ sealed class SharkFixture : IDisposable
             RevivePanel.SetActive(false);
             Ui.respawnPanel = RevivePanel;
             Game.uiManager = Ui;
-            Game.playerTemplates = Ctx.PlayerTemplates;
+            Game.playerTemplates = Sharks.PlayerTemplates.ToList();
 
             if (withPlayer)
             {
-                var copy = e.Instantiate(Ctx.PlayerTemplates[0], new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
+                var copy = e.Instantiate(Sharks.PlayerTemplates[0], new Vector3(0f, -0.5f, 0f), Quaternion.Identity);
                 Player = copy.GetComponent<PlayerController>()!;
                 Game.Player = Player;
                 setUpPlayer?.Invoke(Player);
@@ -64,7 +64,7 @@ sealed class SharkFixture : IDisposable
         orla.GameManager.Instance = Game;
         Timer.Instance = Clock;
         UiManager.Instance = Ui;
-        KillCount.Instance = Ctx.KilledStatistic.GetComponentInChildren<KillCount>();
+        KillCount.Instance = Overlay.KilledStatistic.GetComponentInChildren<KillCount>();
         CoinManager.Instance = Engine.FindObjectOfType<CoinManager>();
         PointGenerator.Instance = Engine.FindObjectOfType<PointGenerator>();
         VisualRotator.Instance = withPlayer ? Player.visuals!.gameObject.GetComponent<VisualRotator>() : null;
@@ -99,7 +99,7 @@ sealed class SharkFixture : IDisposable
     /// <summary>A bot from the real bot template, live in the scene (its first frame still to come).</summary>
     public PlayerController Bot(Vector3 at, float scale, int species = 3)
     {
-        var bot = SharkBuilder.BuildBot(Ctx.Config, 90, species, scale, 1f);
+        var bot = SharkBuilder.BuildBot(Config, 90, species, scale, 1f);
         bot.transform.position = at;
         Engine.AddToScene(bot);
         return bot.GetComponent<PlayerController>()!;

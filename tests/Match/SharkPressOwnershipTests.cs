@@ -66,7 +66,7 @@ public class SharkPressOwnershipTests
         Button control = null!;
         f.Engine.Build(() =>
         {
-            var go = f.Engine.CreateObject("control", f.Ctx.HudCanvas.transform);
+            var go = f.Engine.CreateObject("control", f.Overlay.Canvas.transform);
             go.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(80, 80), Vector2.Zero);
             go.AddComponent<Image>();
             control = go.AddComponent<Button>();

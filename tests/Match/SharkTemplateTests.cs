@@ -11,8 +11,8 @@ public class SharkTemplateTests
     public void Every_shark_number_has_a_player_template_wired_for_contacts()
     {
         using var f = new SharkFixture(withPlayer: false);
-        Assert.Equal(16, f.Ctx.PlayerTemplates.Count);
-        foreach (var t in f.Ctx.PlayerTemplates)
+        Assert.Equal(16, f.Sharks.PlayerTemplates.Count);
+        foreach (var t in f.Sharks.PlayerTemplates)
         {
             Assert.True(t.IsTemplate);
             Assert.Equal(Tags.PlayerShark, t.tag);
@@ -40,7 +40,7 @@ public class SharkTemplateTests
     public void The_home_screen_shows_only_the_selected_display_shark()
     {
         using var f = new SharkFixture(withPlayer: false);
-        var manager = f.Ctx.UiSharkManager.transform;
+        var manager = f.Sharks.UiSharkManager.transform;
         Assert.Equal(16, manager.childCount);
         for (int i = 0; i < 16; i++) Assert.Equal(i == 0, manager.GetChild(i).gameObject.activeSelf);
     }

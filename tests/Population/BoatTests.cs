@@ -19,7 +19,7 @@ public sealed class BoatTests
     {
         using var arena = ArenaWith("small", heading: 30f);
         var e = arena.Engine;
-        var boat = arena.Context!.Boats.Single();
+        var boat = arena.Population!.Boats.Single();
         Assert.Equal(Boat.BoatType.smallBoat, boat.boatType);
         Assert.Equal(3, boat.boatHealth);
         arena.Host.Step();
@@ -76,7 +76,7 @@ public sealed class BoatTests
     public void Health_written_by_a_ram_shows_on_the_bar_and_sinks_the_boat_at_zero_or_below(string kind, int before, int after, bool sinks)
     {
         using var arena = ArenaWith(kind);
-        var boat = arena.Context!.Boats.Single();
+        var boat = arena.Population!.Boats.Single();
         boat.boatHealth = before;
         arena.Host.Step();
         boat.boatHealth = after;
@@ -95,7 +95,7 @@ public sealed class BoatTests
     public void The_small_boats_hit_reactions_are_the_first_children_of_its_second_and_third_children()
     {
         using var arena = ArenaWith("small");
-        var boat = arena.Context!.Boats.Single();
+        var boat = arena.Population!.Boats.Single();
         var root = boat.transform;
         Assert.Same(boat.swimmer1Position, root.GetChild(1));
         Assert.Same(boat.swimmer2Position, root.GetChild(2));
@@ -119,7 +119,7 @@ public sealed class BoatTests
     public void A_small_boat_cruises_along_its_forward_axis_and_a_police_boat_along_its_right_axis(string kind, float speed)
     {
         using var arena = ArenaWith(kind, heading: 40f);
-        var boat = arena.Context!.Boats.Single();
+        var boat = arena.Population!.Boats.Single();
         var start = boat.transform.position;
         arena.Host.RunFor(1f);
         var axis = kind == "police" ? boat.transform.right : boat.transform.forward;
@@ -132,7 +132,7 @@ public sealed class BoatTests
     public void A_wall_turns_the_boat_once_and_not_again_while_it_is_flipped(bool triggerWall)
     {
         using var arena = ArenaWith("small");
-        var boat = arena.Context!.Boats.Single();
+        var boat = arena.Population!.Boats.Single();
         var wall = PopulationArena.Wall(arena.Engine, PopulationArena.Far, triggerWall);
         arena.Host.Step();
 
@@ -157,7 +157,7 @@ public sealed class BoatTests
     public void The_splash_routine_shows_the_splash_for_one_second()
     {
         using var arena = ArenaWith("small");
-        var boat = arena.Context!.Boats.Single();
+        var boat = arena.Population!.Boats.Single();
         var runner = arena.Engine.CreateObject("Shark").AddComponent<RoutineHost>();
         runner.StartCoroutine(boat.SplashFXRoutine());
         Assert.True(boat.splashFX!.activeSelf);

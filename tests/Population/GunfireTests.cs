@@ -17,7 +17,7 @@ public sealed class GunfireTests
 
         public Gunboat()
         {
-            Boat = Arena.Context!.Boats.Single();
+            Boat = Arena.Population!.Boats.Single();
             Boat.speed = 0f; // a moored boat keeps the geometry simple
             Zone = Boat.GetComponentInChildren<StartFiring>()!;
         }

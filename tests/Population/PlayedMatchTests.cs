@@ -13,7 +13,7 @@ public sealed class PlayedMatchTests
         using var arena = new FlowTestsArena();
         arena.Play();
         arena.Host.Step();
-        Assert.True(arena.Ctx.NpcGenerator.activeSelf);
+        Assert.True(arena.Scene.Population.NpcGenerator.activeSelf);
         Assert.InRange(arena.Engine.FindObjectsOfType<NPC>().Count, 290, 302);
 
         arena.Host.RunFor(60f);
@@ -22,7 +22,7 @@ public sealed class PlayedMatchTests
         foreach (var npc in arena.Engine.FindObjectsOfType<NPC>())
             if (npc.type != NPC.VictimType.FatLady)
                 Assert.True(MathF.Abs(npc.transform.position.X) < 102f && MathF.Abs(npc.transform.position.Z) < 102f, $"{npc.name} at {npc.transform.position}");
-        foreach (var boat in arena.Ctx.Boats)
+        foreach (var boat in arena.Scene.Population.Boats)
             Assert.True(MathF.Abs(boat.transform.position.X) < 101f && MathF.Abs(boat.transform.position.Z) < 101f, $"{boat.name} at {boat.transform.position}");
     }
 }

@@ -12,7 +12,7 @@ namespace SharkArena.Tests.Population;
 sealed class PopulationArena : IDisposable
 {
     public readonly HeadlessHost Host;
-    public SceneContext? Context;
+    public PreyAndBoats? Population;
 
     public PopulationArena(Action<Engine>? build = null, ArenaConfig? population = null, int seed = 7)
     {
@@ -22,8 +22,7 @@ sealed class PopulationArena : IDisposable
             Layering.Configure(e.Physics);
             if (population != null)
             {
-                Context = new SceneContext(e, population) { Arena = e.CreateObject("Arena").transform };
-                PopulationBuilder.Build(Context);
+                Population = PopulationBuilder.Build(e, population, e.CreateObject("Arena").transform);
             }
             build?.Invoke(e);
         });

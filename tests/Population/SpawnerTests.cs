@@ -52,7 +52,7 @@ public sealed class SpawnerTests
     public void The_arena_places_302_prey_over_a_140_square_at_water_height_when_the_match_starts()
     {
         using var arena = new PopulationArena(population: PopulationArena.Config());
-        var generator = arena.Context!.NpcGenerator;
+        var generator = arena.Population!.NpcGenerator;
         Assert.Equal("npcGenerator", generator.name);
         Assert.False(generator.activeSelf);
         var container = generator.GetComponent<HumanSpawner>()!.NPCContainer!;
