@@ -30,6 +30,7 @@ public static class ArenaScene
         LeaderboardBuilder.Build(ctx);
         MatchBuilder.Build(ctx);
         PauseBuilder.Build(ctx);
+        NoticeBuilder.Build(engine);
         LastBuilt = ctx;
         return ctx;
     }

@@ -261,11 +261,20 @@ public sealed class SqliteStore : MemoryStore, IStore, IDisposable
         connection = null;
     }
 
-    /// <summary>Write what is pending (one last try, whatever the back-off says) and close the file.</summary>
+    /// <summary>Write what is pending now, whatever the back-off says (the run is ending). True when nothing is left
+    /// unwritten.</summary>
+    public bool FlushFinal()
+    {
+        if (disposed) return !IsDirty;
+        if (IsDirty && Persist(changed, final: true)) changed.Clear();
+        return !IsDirty && IsWritable;
+    }
+
+    /// <summary>Write what is pending (one last try) and close the file.</summary>
     public void Dispose()
     {
         if (disposed) return;
-        if (IsDirty && Persist(changed, final: true)) changed.Clear();
+        FlushFinal();
         disposed = true;
         CloseConnection();
     }
