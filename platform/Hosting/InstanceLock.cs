@@ -17,9 +17,8 @@ public sealed class InstanceLock : IDisposable
     public static InstanceLock Acquire(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        // A folder or a looping link in the way would fail for good: it goes aside. (A FIFO opened for reading and
-        // writing does not block, so it simply serves as the lock.)
-        if (SafeFile.Probe(path) is FileKind.Directory or FileKind.BrokenLink) SafeFile.SetAside(path, out _);
+        // A folder, a looping link or a FIFO in the way would fail or hang for good: it goes aside.
+        if (SafeFile.Probe(path) is FileKind.Directory or FileKind.BrokenLink || SafeFile.IsSpecial(path)) SafeFile.SetAside(path, out _);
         try
         {
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);

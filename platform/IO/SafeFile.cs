@@ -54,6 +54,23 @@ public static class SafeFile
         }
     }
 
+    /// <summary>True when a path with no size is a FIFO, socket or device rather than an empty file. Opened for reading and
+    /// writing, which never blocks on a FIFO (unlike opening it to read), and asked whether it can seek, which only
+    /// files can.</summary>
+    public static bool IsSpecial(string path)
+    {
+        if (OperatingSystem.IsWindows() || Probe(path) != FileKind.Empty) return false;
+        try
+        {
+            using var f = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);
+            return !f.CanSeek;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>
     /// The text of a regular file of at most <paramref name="maxBytes"/> bytes (UTF-8). On false,
     /// <paramref name="problem"/> says why in a few words ("missing" when there is no file at all).

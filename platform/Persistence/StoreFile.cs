@@ -48,6 +48,7 @@ static class StoreFile
         {
             FileKind.Directory => "a directory, not a file",
             FileKind.BrokenLink => "a link that leads nowhere or loops",
+            FileKind.Empty when SafeFile.IsSpecial(path) => "not a regular file (a FIFO, socket or device)",
             _ => null,
         };
         try
@@ -110,6 +111,7 @@ static class StoreFile
             {
                 FileKind.Directory => "a directory",
                 FileKind.BrokenLink => "a link that leads nowhere or loops",
+                FileKind.Empty when SafeFile.IsSpecial(file) => "not a regular file (a FIFO, socket or device)",
                 FileKind.Regular or FileKind.Empty when !CanOpen(file, out var e) => "unreadable: " + e,
                 _ => null,
             };
@@ -124,9 +126,6 @@ static class StoreFile
     static bool CanOpen(string file, out string problem)
     {
         problem = "";
-        // An entry with no size may be a FIFO: opening it for reading and writing does not block on Linux or macOS,
-        // but there is nothing to learn from it either.
-        if (new FileInfo(file).Length == 0) return true;
         try
         {
             using var f = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);

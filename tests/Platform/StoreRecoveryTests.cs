@@ -98,24 +98,21 @@ public class StoreRecoveryTests
         Assert.Equal(5000L, OnDisk(path, "coins"));
     }
 
-    public static TheoryData<string> BrokenCompanions => new() { "directory", "link loop", "dangling link" };
+    public static TheoryData<string> BrokenCompanions => new() { FileKinds.Folder, FileKinds.LinkLoop, FileKinds.Fifo, "dangling link" };
 
     [Theory]
     [MemberData(nameof(BrokenCompanions))]
     public void A_log_file_sqlite_cannot_use_is_set_aside_and_the_store_keeps_its_values(string kind)
     {
+        if (!FileKinds.Supported(kind)) return;
         using var dir = new TempDir();
         var path = SavedStore(dir, 5000);
         foreach (var suffix in new[] { "-wal", "-shm" })
         {
             var file = path + suffix;
             if (File.Exists(file)) File.Delete(file);
-            switch (kind)
-            {
-                case "directory": Directory.CreateDirectory(file); break;
-                case "link loop": File.CreateSymbolicLink(file, file + ".other"); File.CreateSymbolicLink(file + ".other", file); break;
-                default: File.CreateSymbolicLink(file, dir.File("nowhere")); break;
-            }
+            if (kind == "dangling link") File.CreateSymbolicLink(file, dir.File("nowhere"));
+            else FileKinds.Make(file, kind);
         }
         var log = new Logger();
         using (var store = SqliteStore.Open(path, log))
@@ -131,19 +128,25 @@ public class StoreRecoveryTests
         Assert.Equal(5001L, OnDisk(path, "coins"));
     }
 
-    [Fact]
-    public void A_store_file_that_is_a_directory_is_set_aside_and_a_fresh_store_starts()
+    public static TheoryData<string> AwkwardFiles => new(FileKinds.All);
+
+    [Theory]
+    [MemberData(nameof(AwkwardFiles))]
+    public void A_store_file_that_cannot_be_a_store_is_set_aside_and_a_fresh_store_starts(string kind)
     {
+        if (!FileKinds.Supported(kind)) return;
         using var dir = new TempDir();
         var path = dir.File("store.db");
-        Directory.CreateDirectory(path);
-        File.WriteAllText(Path.Combine(path, "inside"), "kept");
-        using var store = SqliteStore.Open(path, new Logger());
-        store.SetInt("coins", 1);
-        store.Flush();
-        Assert.True(store.CanSave);
-        var aside = Assert.Single(Directory.GetDirectories(dir.Path, "store.db.damaged-*"));
-        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
+        FileKinds.Make(path, kind);
+        var log = new Logger();
+        using (var store = SqliteStore.Open(path, log))
+        {
+            store.SetInt("coins", 1);
+            store.Flush();
+            Assert.True(store.CanSave, string.Join("\n", log.Recent));
+        }
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "store.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Equal(1L, OnDisk(path, "coins"));
     }
 
     [Fact]
