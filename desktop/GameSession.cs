@@ -69,7 +69,7 @@ public sealed class GameSession : IDisposable
         if (dataProblem != null)
         {
             engine.Log.LogWarning(dataProblem);
-            engine.Resources.Register(StatusNotice.StartupWarningResource, dataProblem);
+            engine.Resources.Register(StatusNotice.StartupWarningResource, "The data folder could not be made: progress is kept for this run only.");
         }
         var settings = DeploymentSettings.Load(data, engine.Log);
         engine.Log.Log($"Settings -> {settings}");

@@ -9,7 +9,7 @@ public sealed class StatusNotice : Behaviour
 {
     /// <summary>Where the host leaves a start-up warning for the notice (a text among the generated resources).</summary>
     public const string StartupWarningResource = "Notices/startup";
-    public const string CannotSaveText = "Progress cannot be saved right now. The game keeps it and tries again.";
+    public const string CannotSaveText = "Progress cannot be saved right now: the game keeps it and tries again.";
 
     public GameObject? panel;
     public Text? label;
