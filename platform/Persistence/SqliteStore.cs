@@ -54,6 +54,10 @@ public sealed class SqliteStore : MemoryStore, IStore, IDisposable
     public bool CanSave => IsWritable;
     public string? LastProblem => CanSave ? null : problem ?? "the store is not open";
 
+    /// <summary>Also true while the file is not open, so that the engine's end-of-frame flush keeps trying (on the
+    /// back-off) and the saved values come in even when the game writes nothing.</summary>
+    public override bool IsDirty => changed.Count > 0 || (connection == null && !disposed);
+
     /// <summary>True once the file's contents have been read (or there were none): only then is it written.</summary>
     public bool HasReadDisk => diskRead;
 

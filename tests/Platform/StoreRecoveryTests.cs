@@ -98,6 +98,30 @@ public class StoreRecoveryTests
         Assert.Equal(5000L, OnDisk(path, "coins"));
     }
 
+    [Fact]
+    public void Saved_values_come_in_once_the_file_opens_even_when_the_game_writes_nothing()
+    {
+        using var dir = new TempDir();
+        var path = SavedStore(dir, 5000);
+        long now = 0;
+        SqliteStore store;
+        using (HoldExclusively(path)) store = SqliteStore.Open(path, new Logger(), () => now);
+        using (store)
+        {
+            var host = new HeadlessHost(store);
+            Assert.Equal(0, store.GetInt("coins"));
+            now += 1000;
+            for (int i = 0; i < 200 && !store.HasReadDisk; i++)
+            {
+                host.Step(); // the end of each frame gives the store its chance
+                Thread.Sleep(5);
+            }
+            Assert.Equal(5000, store.GetInt("coins"));
+            Assert.True(store.CanSave);
+            Assert.False(store.IsDirty);
+        }
+    }
+
     public static TheoryData<string> BrokenCompanions => new() { FileKinds.Folder, FileKinds.LinkLoop, FileKinds.Fifo, "dangling link" };
 
     [Theory]
