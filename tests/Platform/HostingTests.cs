@@ -42,6 +42,20 @@ public class HostingTests
         Assert.Contains("first run", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.prev.log")));
     }
 
+    [Theory]
+    [MemberData(nameof(AwkwardFiles))]
+    public void The_log_file_is_written_whatever_was_in_its_place(string kind)
+    {
+        if (!FileKinds.Supported(kind)) return;
+        using var dir = new TempDir();
+        Directory.CreateDirectory(Path.Combine(dir.Path, "logs"));
+        FileKinds.Make(Path.Combine(dir.Path, "logs", "sharkarena.log"), kind);
+        FileKinds.Make(Path.Combine(dir.Path, "logs", "sharkarena.prev.log"), kind == FileKinds.LinkLoop ? FileKinds.Folder : kind);
+        var log = new Logger();
+        using (FileLogSink.Create(log, dir.Path, alsoConsole: false)) log.Log("written");
+        Assert.Contains("written", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.log")));
+    }
+
     static DeploymentSettings Load(TempDir dir, string? json, Dictionary<string, string?>? env, Logger log)
     {
         if (json != null) File.WriteAllText(dir.File("settings.json"), json);
