@@ -189,13 +189,20 @@ public class HostingTests
         InstanceLock.Acquire(dir.Path).Dispose();
     }
 
-    [Fact]
-    public void A_folder_in_place_of_the_lock_file_is_set_aside()
+    [Theory]
+    [InlineData(FileKinds.Folder)]
+    [InlineData(FileKinds.Fifo)]
+    [InlineData(FileKinds.LinkLoop)]
+    public void Whatever_is_in_place_of_the_lock_file_is_set_aside(string kind)
     {
+        if (!FileKinds.Supported(kind)) return;
         using var dir = new TempDir();
-        Directory.CreateDirectory(dir.File(".lock"));
-        using var held = InstanceLock.Acquire(dir.Path);
-        Assert.Single(Directory.GetDirectories(dir.Path, ".lock.damaged-*"));
+        FileKinds.Make(dir.File(".lock"), kind);
+        using (InstanceLock.Acquire(dir.Path))
+        {
+            Assert.Single(Directory.GetFileSystemEntries(dir.Path, ".lock.damaged-*"));
+            Assert.Throws<IOException>(() => InstanceLock.Acquire(dir.Path));
+        }
     }
 
     [Fact]
