@@ -104,8 +104,15 @@ public sealed class GameSession : IDisposable
     public void LoadFirstScene() => Engine.LoadSceneNow(Options.Demo ? DemoScene.BuildIndex : ArenaScene.BuildIndex);
 
     /// <summary>Write everything pending now, whatever the store's retry pause says (the run is ending). True when all
-    /// of it is in the file.</summary>
-    public bool SaveNow() => store.FlushFinal();
+    /// of this run's progress is in the file; otherwise <paramref name="problem"/> says what was lost.</summary>
+    public bool SaveNow(out string problem)
+    {
+        bool written = store.FlushFinal();
+        problem = !written ? store.LastProblem ?? "the store could not write"
+            : store.DroppedChanges > 0 ? $"{store.DroppedChanges} values set while the store could not be read gave way to the saved ones"
+            : "";
+        return problem.Length == 0;
+    }
 
     /// <summary>Something escaped the frame: write it down and keep the player's data.</summary>
     public void Crash(Exception e)

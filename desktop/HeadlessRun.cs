@@ -43,9 +43,8 @@ public static class HeadlessRun
     /// a script notices lost progress).</summary>
     static bool ProgressSaved(GameSession session)
     {
-        if (session.SaveNow()) return true;
-        var store = session.Engine.Store;
-        Report(session.Engine, $"progress was not saved: {store.LastProblem ?? "the store could not write"}");
+        if (session.SaveNow(out var problem)) return true;
+        Report(session.Engine, "progress was not saved: " + problem);
         return false;
     }
 

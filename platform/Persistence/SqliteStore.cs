@@ -58,6 +58,9 @@ public sealed class SqliteStore : MemoryStore, IStore, IDisposable
     /// back-off) and the saved values come in even when the game writes nothing.</summary>
     public override bool IsDirty => changed.Count > 0 || (connection == null && !disposed);
 
+    /// <summary>Values this run set while the file could not be read, given up for the saved ones when it opened.</summary>
+    public int DroppedChanges { get; private set; }
+
     /// <summary>True once the file's contents have been read (or there were none): only then is it written.</summary>
     public bool HasReadDisk => diskRead;
 
@@ -96,6 +99,7 @@ public sealed class SqliteStore : MemoryStore, IStore, IDisposable
                 if (v.IsBeyondInt) log.LogWarning($"Store -> \"{k}\" holds {v.Int}, beyond the game's integers; it reads as {v.AsInt(0)}");
             }
             diskRead = true;
+            DroppedChanges += dropped;
             log.Log($"Store -> opened {path} ({opening.Loaded.Count} saved values)");
             if (dropped > 0) log.LogWarning($"Store -> kept the {dropped} saved values that this run had set while the file could not be read");
         }

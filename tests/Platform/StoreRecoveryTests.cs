@@ -80,6 +80,7 @@ public class StoreRecoveryTests
             Assert.Equal(5000L, OnDisk(path, "coins"));
             Assert.Equal(1L, OnDisk(path, "games"));
             Assert.True(log.Contains("saved values that this run had set"), string.Join("\n", log.Recent));
+            Assert.Equal(1, store.DroppedChanges); // "coins" gave way; "games" was new
         }
         Assert.Equal(5000L, OnDisk(path, "coins"));
     }
