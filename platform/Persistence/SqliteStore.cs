@@ -285,5 +285,7 @@ public sealed class SqliteStore : MemoryStore, IStore, IDisposable
         FlushFinal();
         disposed = true;
         CloseConnection();
+        // A reopening that outlived the last try lets go of its file when it ends.
+        reopening?.ContinueWith(static t => t.Result.Connection?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 }
