@@ -1,26 +1,37 @@
+using SharkArena.Game;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
 
 namespace SharkArena.Desktop;
 
-/// <summary>What every run sets up before its first frame: the data folder, the log file, the store, the install
-/// id and the scene. Shared by the window and the headless run.</summary>
+/// <summary>What every run sets up before its first frame: the data folder and its lock, the log file, the settings,
+/// the store, the install id and the scene. Shared by the window and the headless run.</summary>
 public sealed class GameSession : IDisposable
 {
+    public const string StoreFileName = "store.db";
+
     public Engine Engine { get; }
     public string DataFolderPath { get; }
     public DesktopOptions Options { get; }
-    readonly SqliteStore? store;
+    /// <summary>Addresses and keys for the outside services (also among the engine's resources, under
+    /// <see cref="DeploymentSettings.ResourceName"/>).</summary>
+    public DeploymentSettings Settings { get; }
+    readonly SqliteStore store;
+    readonly InstanceLock instanceLock;
     bool disposed;
 
-    GameSession(Engine engine, string dataFolder, DesktopOptions options, SqliteStore? store)
+    GameSession(Engine engine, string dataFolder, DesktopOptions options, DeploymentSettings settings, SqliteStore store, InstanceLock instanceLock)
     {
         Engine = engine;
         DataFolderPath = dataFolder;
         Options = options;
+        Settings = settings;
         this.store = store;
+        this.instanceLock = instanceLock;
     }
 
+    /// <summary>Set the run up. Throws <see cref="IOException"/> (its message fit for the player) when another copy of
+    /// the game holds the data folder: a second copy never writes to it.</summary>
     public static GameSession Start(DesktopOptions options)
     {
         string data;
@@ -31,22 +42,46 @@ public sealed class GameSession : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The game still runs; what it stores goes to a temporary folder for this run, and the log says so.
-            data = Path.Combine(Path.GetTempPath(), "SharkArena-fallback");
-            Directory.CreateDirectory(data);
-            dataProblem = $"the data folder could not be made ({e.Message}); this run keeps its data in {data}";
+            // The game still runs; what it stores goes to a fresh private folder for this run, and the player is told.
+            data = DataFolder.MakeFallback();
+            dataProblem = $"The data folder could not be made ({e.Message}). This run keeps its progress in {data} only.";
             Console.Error.WriteLine("SharkArena: " + dataProblem);
         }
+        // Before anything is written (even the log): a second copy must leave the first one's files alone.
+        var instanceLock = InstanceLock.Acquire(data);
+        try
+        {
+            return Begin(options, data, dataProblem, instanceLock);
+        }
+        catch
+        {
+            instanceLock.Dispose();
+            throw;
+        }
+    }
+
+    static GameSession Begin(DesktopOptions options, string data, string? dataProblem, InstanceLock instanceLock)
+    {
         int seed = options.Seed ?? (Environment.TickCount & 0x7fffffff);
         var engine = new Engine(new MemoryStore(), seed);
         FileLogSink.Attach(engine.Log, data, options.Verbose);
         engine.Log.Log($"Shark Arena starting: data folder {data}, seed {seed}{(options.Headless ? ", headless" : "")}");
-        if (dataProblem != null) engine.Log.LogWarning(dataProblem);
-        var store = SqliteStore.Open(Path.Combine(data, "store.db"), engine.Log);
+        if (dataProblem != null)
+        {
+            engine.Log.LogWarning(dataProblem);
+            engine.Resources.Register(StatusNotice.StartupWarningResource, "The data folder could not be made: progress is kept for this run only.");
+        }
+        var settings = DeploymentSettings.Load(data, engine.Log);
+        engine.Log.Log($"Settings -> {settings}");
+        engine.Resources.Register(DeploymentSettings.ResourceName, settings);
+        var store = SqliteStore.Open(Path.Combine(data, StoreFileName), engine.Log);
+        if (!store.HasReadDisk)
+            Console.Error.WriteLine($"SharkArena: the saved progress in {store.Path} cannot be read now ({store.LastProblem}); " +
+                "the game runs without it, writes nothing over it, and reads it as soon as it can");
         engine.ReplaceStore(store);
         InstallId.Apply(engine.Device, data, engine.Log);
         engine.Resources.ContentRoot = ContentRoot();
-        var session = new GameSession(engine, data, options, store);
+        var session = new GameSession(engine, data, options, settings, store, instanceLock);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) session.Crash(ex);
@@ -68,6 +103,17 @@ public sealed class GameSession : IDisposable
 
     public void LoadFirstScene() => Engine.LoadSceneNow(Options.Demo ? DemoScene.BuildIndex : ArenaScene.BuildIndex);
 
+    /// <summary>Write everything pending now, whatever the store's retry pause says (the run is ending). True when all
+    /// of this run's progress is in the file; otherwise <paramref name="problem"/> says what was lost.</summary>
+    public bool SaveNow(out string problem)
+    {
+        bool written = store.FlushFinal();
+        problem = !written ? store.LastProblem ?? "the store could not write"
+            : store.DroppedChanges > 0 ? $"{store.DroppedChanges} values set while the store could not be read gave way to the saved ones"
+            : "";
+        return problem.Length == 0;
+    }
+
     /// <summary>Something escaped the frame: write it down and keep the player's data.</summary>
     public void Crash(Exception e)
     {
@@ -87,6 +133,7 @@ public sealed class GameSession : IDisposable
         if (disposed) return;
         disposed = true;
         Engine.FlushStore();
-        store?.Dispose();
+        store.Dispose();
+        instanceLock.Dispose();
     }
 }

@@ -18,7 +18,12 @@ public static class HeadlessRun
             engine.Quit();
             engine.Log.Log(result.ToString());
             Console.WriteLine(result.ToString());
-            return 0;
+            if (!result.CoinsHeld)
+            {
+                Report(engine, $"the coins on disk ({result.CoinsStored}) are not the coins earned ({result.CoinsExpected})");
+                return 1;
+            }
+            return ProgressSaved(session) ? 0 : 1;
         }
         var driver = options.Autoplay ? new SharkArena.Game.Autoplay.HeadlessPilot(host, new SharkArena.Game.Autoplay.Pilot()) : null;
         long frames = options.Frames ?? long.MaxValue;
@@ -31,6 +36,21 @@ public static class HeadlessRun
         engine.Log.Log($"Headless run ended after {engine.Time.frameCount} frames, {engine.ExceptionCount} exceptions");
         if (options.Screenshot != null)
             Console.WriteLine($"SharkArena: --headless draws nothing, so there is no picture for {options.Screenshot}");
-        return 0;
+        return ProgressSaved(session) ? 0 : 1;
+    }
+
+    /// <summary>True when everything the run wrote is in the store's file; otherwise says so (the run then fails, so that
+    /// a script notices lost progress).</summary>
+    static bool ProgressSaved(GameSession session)
+    {
+        if (session.SaveNow(out var problem)) return true;
+        Report(session.Engine, "progress was not saved: " + problem);
+        return false;
+    }
+
+    static void Report(Engine engine, string problem)
+    {
+        engine.Log.LogError("Headless run -> " + problem);
+        Console.Error.WriteLine("SharkArena: " + problem);
     }
 }

@@ -1,9 +1,13 @@
 namespace SharkArena.Game.Autoplay;
 
 /// <summary>What a soak run found: matches played, callbacks that threw, managed memory after the first and the
-/// last scene reload, and whether the stored coins equal the starting balance plus every coin credited.</summary>
-public readonly record struct SoakResult(int Matches, int Exceptions, double ManagedMbFirst, double ManagedMbLast, int CoinsStored, int CoinsExpected)
+/// last scene reload, and whether the stored coins equal the starting balance plus every coin credited. The stored
+/// coins are read back from the store's file, not from memory (-1 when it cannot be read).</summary>
+public readonly record struct SoakResult(int Matches, int Exceptions, double ManagedMbFirst, double ManagedMbLast, long CoinsStored, long CoinsExpected)
 {
+    /// <summary>True when every coin credited is on disk.</summary>
+    public bool CoinsHeld => CoinsStored == CoinsExpected;
+
     public override string ToString() =>
         FormattableString.Invariant(
             $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected}");
@@ -22,7 +26,7 @@ public static class Soak
         var driver = new HeadlessPilot(host, new Pilot());
         var engine = host.Engine;
         int startCoins = engine.Store.GetInt(CoinsKey);
-        int credited = 0;
+        long credited = 0;
         int lastCollected = 0;
         int played = 0;
         double first = 0, last = 0;
@@ -49,7 +53,11 @@ public static class Soak
             last = mb;
             progress?.Invoke(FormattableString.Invariant($"match {played}/{matches}: coins {engine.Store.GetInt(CoinsKey)} managed {mb:F2} MB"));
         }
-        return new SoakResult(played, engine.ExceptionCount, first, last, engine.Store.GetInt(CoinsKey), startCoins + credited);
+        engine.FlushStore();
+        long stored = engine.Store.ReadBackInt(CoinsKey) ?? -1;
+        // The balance saturates at the largest integer, so the expectation does too.
+        long expected = Math.Min(startCoins + credited, int.MaxValue);
+        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected);
     }
 
     static double ManagedMegabytes()

@@ -29,11 +29,16 @@ public sealed class CoinManager : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Credit coins earned in a match (or by an ad) to the stored balance.</summary>
+    /// <summary>Credit coins earned in a match (or by an ad) to the stored balance. The balance stops at the largest
+    /// number it can hold and never goes below 0 through a credit; either stop is logged.</summary>
     public void UpdateCoinCount(int amount)
     {
-        numberOfCoins += amount;
-        TotalCoinsCount = PlayerPrefs.GetInt(TotalCoinsKey) + amount;
+        numberOfCoins = (int)Math.Clamp((long)numberOfCoins + amount, int.MinValue, int.MaxValue);
+        int stored = PlayerPrefs.GetInt(TotalCoinsKey);
+        long sum = (long)stored + amount;
+        long balance = Math.Clamp(sum, Math.Min(0, stored), int.MaxValue);
+        if (balance != sum) Debug.LogWarning($"Coins -> a credit of {amount} to {stored} would make {sum}; the balance stays at {balance}");
+        TotalCoinsCount = (int)balance;
         PlayerPrefs.SetInt(TotalCoinsKey, TotalCoinsCount);
     }
 }

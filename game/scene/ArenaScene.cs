@@ -36,6 +36,7 @@ public static class ArenaScene
         var pause = PauseBuilder.Build(engine, hud);
         // Builders that only add to the scene follow here.
         IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
+        NoticeBuilder.Build(engine);
 
         var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause);
         LastBuilt = built;

@@ -28,6 +28,16 @@ public static class DataFolder
         return dir;
     }
 
+    /// <summary>A fresh private folder for this run only (mode 700 on Unix), for when the data folder cannot be
+    /// made. Nothing kept there outlives the run in any useful way, so callers tell the player.</summary>
+    public static string MakeFallback()
+    {
+        var dir = Directory.CreateTempSubdirectory(AppFolderName + "-").FullName;
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return dir;
+    }
+
     static string DefaultFor(Func<string, string?> environment)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())

@@ -20,4 +20,11 @@ public interface IStore
     void Flush();
     /// <summary>Write what is buffered (Unity's name for <see cref="Flush"/>).</summary>
     void Save() => Flush();
+    /// <summary>False while what the game writes cannot reach the backing storage (it is kept in memory meanwhile).</summary>
+    bool CanSave => true;
+    /// <summary>Why the store cannot save, in a few words for the log and the player; null while it can.</summary>
+    string? LastProblem => null;
+    /// <summary>An integer as the backing storage holds it now, read afresh (not from memory); null when absent or
+    /// unreadable. A store kept in memory only answers from memory.</summary>
+    long? ReadBackInt(string key) => HasKey(key) ? GetInt(key) : null;
 }

@@ -6,7 +6,9 @@ public class MemoryStore : IStore
     protected readonly Dictionary<string, StoreValue> values = new(StringComparer.Ordinal);
     protected readonly HashSet<string> changed = new(StringComparer.Ordinal);
 
-    public bool IsDirty => changed.Count > 0;
+    /// <summary>True when something was written since the last flush (a persisting store may also want a flush for
+    /// its own reasons, such as a file to reopen).</summary>
+    public virtual bool IsDirty => changed.Count > 0;
     public int FlushCount { get; private set; }
 
     public bool HasKey(string key) => values.ContainsKey(key);
@@ -32,7 +34,7 @@ public class MemoryStore : IStore
 
     public void Flush()
     {
-        if (changed.Count == 0) return;
+        if (!IsDirty) return;
         // A write that fails keeps the keys marked, so the next flush tries them again.
         if (!Persist(changed)) return;
         changed.Clear();

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace SharkArena.Platform;
 
@@ -7,30 +8,41 @@ namespace SharkArena.Platform;
 /// reads never touch the disk. <see cref="MemoryStore.Flush"/> (run by the engine at the end of every frame that
 /// changed something, and on pause and quit) writes the changed keys in one transaction.
 ///
-/// A file that cannot be read as this store (not a database, corrupt, another layout) is set aside under
-/// <c>&lt;name&gt;.damaged-&lt;UTC time&gt;</c>, never deleted, and a fresh store starts. A write that fails is logged; the
-/// values stay in memory and marked, and the next flush tries again.
+/// Nothing is ever written over a file whose contents were not read: while the file cannot be opened the game runs on
+/// what it could read, and when it opens later its saved values win over what was set meanwhile. A file that cannot be
+/// a store is set aside (see <see cref="StoreFile"/>). A write that fails keeps the values in memory; the store tries
+/// again on a back-off (at most about once a second), reopening the file off the frame, and never waits on a lock.
 /// </summary>
-public sealed class SqliteStore : MemoryStore, IDisposable
+public sealed class SqliteStore : MemoryStore, IStore, IDisposable
 {
     const string Table = "store";
-    static readonly string[] Columns = ["key", "kind", "int_value", "real_value", "text_value"];
     const long LogEveryMs = 10_000;
+    const long FirstRetryMs = 1_000;
+    const long LongestRetryMs = 8_000;
+    // SQLITE_BUSY, SQLITE_LOCKED: someone else holds the file for now.
+    const int Busy = 5, Locked = 6;
 
     readonly string path;
     readonly Logger log;
+    readonly Func<long> clockMs;
     SqliteConnection? connection;
     SqliteCommand? upsert;
     SqliteCommand? delete;
+    Task<StoreOpening>? reopening;
+    bool diskRead;
     bool writeEverything;
     bool failing;
+    string? problem;
     long lastFailureLog = long.MinValue;
+    long nextAttemptAt;
+    long retryDelay = FirstRetryMs;
     bool disposed;
 
-    SqliteStore(string path, Logger log)
+    SqliteStore(string path, Logger log, Func<long> clockMs)
     {
         this.path = path;
         this.log = log;
+        this.clockMs = clockMs;
     }
 
     /// <summary>The store file.</summary>
@@ -39,189 +51,63 @@ public sealed class SqliteStore : MemoryStore, IDisposable
     /// <summary>False while the file cannot be written (values are kept in memory and retried).</summary>
     public bool IsWritable => connection != null && !failing;
 
+    public bool CanSave => IsWritable;
+    public string? LastProblem => CanSave ? null : problem ?? "the store is not open";
+
+    /// <summary>Also true while the file is not open, so that the engine's end-of-frame flush keeps trying (on the
+    /// back-off) and the saved values come in even when the game writes nothing.</summary>
+    public override bool IsDirty => changed.Count > 0 || (connection == null && !disposed);
+
+    /// <summary>Values this run set while the file could not be read, given up for the saved ones when it opened.</summary>
+    public int DroppedChanges { get; private set; }
+
+    /// <summary>True once the file's contents have been read (or there were none): only then is it written.</summary>
+    public bool HasReadDisk => diskRead;
+
     /// <summary>Open (or create) the store at <paramref name="path"/>. Never throws for a bad file: a damaged one is set
-    /// aside and a fresh store begins; an unwritable place leaves a store that keeps values in memory and retries.</summary>
-    public static SqliteStore Open(string path, Logger log)
+    /// aside and a fresh store begins; a file that cannot be opened now leaves a store that keeps values in memory and
+    /// reads the file as soon as it opens. <paramref name="clockMs"/> gives milliseconds for the back-off (tests).</summary>
+    public static SqliteStore Open(string path, Logger log, Func<long>? clockMs = null)
     {
-        var store = new SqliteStore(System.IO.Path.GetFullPath(path), log);
-        store.OpenFile(initial: true);
+        var store = new SqliteStore(System.IO.Path.GetFullPath(path), log, clockMs ?? (() => Environment.TickCount64));
+        store.Adopt(StoreFile.Open(store.path, log));
         return store;
     }
 
-    void OpenFile(bool initial)
+    /// <summary>Take what an opening found. The first read of the file decides the values; later openings of a file
+    /// read earlier keep memory as it is (it holds everything the file did, and more).</summary>
+    void Adopt(StoreOpening opening)
     {
-        try
+        if (opening.Connection == null)
         {
-            var dir = System.IO.Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail($"Store -> cannot create the folder of {path}: {e.Message}");
+            Fail($"Store -> {opening.Problem}; " + (diskRead
+                ? "values are kept in memory and written when it opens"
+                : "the saved values could not be read: this run starts without them and writes nothing over them"),
+                opening.Problem ?? "the store could not be opened");
+            ScheduleRetry();
             return;
         }
-
-        string? problem;
-        try
+        connection = opening.Connection;
+        PrepareCommands();
+        if (!diskRead)
         {
-            // A file that is plainly no database goes aside before SQLite opens it (and its logs) at all.
-            if (!LooksLikeDatabase(path)) throw new InvalidDataException("not a SQLite database");
-            connection = Connect(path, out var loaded);
-            if (initial) foreach (var (k, v) in loaded) values[k] = v;
-            else writeEverything |= loaded.Count == 0 && values.Count > 0;
-            PrepareCommands();
-            if (initial) log.Log($"Store -> opened {path} ({values.Count} values)");
-            return;
-        }
-        catch (SqliteException e) when (IsDamage(e))
-        {
-            problem = e.Message;
-        }
-        catch (InvalidDataException e)
-        {
-            problem = e.Message;
-        }
-        catch (SqliteException e)
-        {
-            CloseConnection();
-            Fail($"Store -> cannot open {path}: {e.Message}; values are kept in memory and written when it can be opened");
-            return;
-        }
-        CloseConnection();
-
-        // The file is there but is not a store we can read: keep it for inspection, start again.
-        if (!SetAside(problem)) return;
-        try
-        {
-            connection = Connect(path, out _);
-            PrepareCommands();
-            // Anything already in memory (a store that broke mid-run) goes into the fresh file.
-            writeEverything = values.Count > 0;
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
-        {
-            CloseConnection();
-            Fail($"Store -> cannot start a fresh store at {path}: {e.Message}");
-        }
-    }
-
-    static bool LooksLikeDatabase(string file)
-    {
-        var info = new FileInfo(file);
-        if (!info.Exists || info.Length == 0) return true; // new or empty: becomes a fresh store
-        Span<byte> head = stackalloc byte[16];
-        try
-        {
-            using var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            int n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-            return n == 16 && head.SequenceEqual("SQLite format 3\0"u8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return true; // unreadable: let the open report why
-        }
-    }
-
-    static bool IsDamage(SqliteException e) =>
-        // SQLITE_CORRUPT (11), SQLITE_NOTADB (26), SQLITE_FORMAT (24), and the extended codes built on them.
-        (e.SqliteErrorCode & 0xff) is 11 or 24 or 26;
-
-    static SqliteConnection Connect(string path, out List<(string, StoreValue)> loaded)
-    {
-        var cs = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling a closed connection lets go of the file (it may need renaming).
-            Pooling = false,
-            // Another process holding the file (a second copy of the game) must not freeze a frame for long.
-            DefaultTimeout = 1,
-        }.ToString();
-        var c = new SqliteConnection(cs);
-        try
-        {
-            c.Open();
-            Scalar(c, "PRAGMA journal_mode=WAL;");
-            // WAL with NORMAL sync: a committed frame survives a crash of the game.
-            Scalar(c, "PRAGMA synchronous=NORMAL;");
-            var check = Scalar(c, "PRAGMA quick_check;") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
-            EnsureSchema(c);
-            loaded = Load(c);
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
-    }
-
-    static object? Scalar(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
-    }
-
-    static void EnsureSchema(SqliteConnection c)
-    {
-        var tables = new List<string>();
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
-            using var r = cmd.ExecuteReader();
-            while (r.Read()) tables.Add(r.GetString(0));
-        }
-        if (tables.Count == 0)
-        {
-            using var create = c.CreateCommand();
-            create.CommandText = $"CREATE TABLE {Table} (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, int_value INTEGER, real_value REAL, text_value TEXT);";
-            create.ExecuteNonQuery();
-            return;
-        }
-        if (!tables.Contains(Table)) throw new InvalidDataException($"not a store (tables: {string.Join(", ", tables)})");
-        var columns = new List<string>();
-        bool keyIsPrimary = false;
-        using (var cmd = c.CreateCommand())
-        {
-            cmd.CommandText = $"PRAGMA table_info({Table});";
-            using var r = cmd.ExecuteReader();
-            while (r.Read())
+            int dropped = 0;
+            foreach (var (k, v) in opening.Loaded)
             {
-                var name = r.GetString(1);
-                columns.Add(name);
-                if (name == "key" && r.GetInt32(5) == 1) keyIsPrimary = true;
+                if (changed.Remove(k)) dropped++;
+                values[k] = v;
+                if (v.IsBeyondInt) log.LogWarning($"Store -> \"{k}\" holds {v.Int}, beyond the game's integers; it reads as {v.AsInt(0)}");
             }
+            diskRead = true;
+            DroppedChanges += dropped;
+            log.Log($"Store -> opened {path} ({opening.Loaded.Count} saved values)");
+            if (dropped > 0) log.LogWarning($"Store -> kept the {dropped} saved values that this run had set while the file could not be read");
         }
-        foreach (var col in Columns)
-            if (!columns.Contains(col)) throw new InvalidDataException($"store table lacks column {col}");
-        if (!keyIsPrimary) throw new InvalidDataException("store table has no key column as primary key");
-    }
-
-    static List<(string, StoreValue)> Load(SqliteConnection c)
-    {
-        var list = new List<(string, StoreValue)>();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = $"SELECT key, kind, int_value, real_value, text_value FROM {Table};";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
+        else
         {
-            if (r.IsDBNull(0) || r.IsDBNull(1)) continue;
-            var key = r.GetString(0);
-            var kind = (StoreKind)r.GetInt64(1);
-            StoreValue v = kind switch
-            {
-                StoreKind.Int => new StoreValue(StoreKind.Int, r.IsDBNull(2) ? 0 : r.GetInt64(2), 0, ""),
-                StoreKind.Float => new StoreValue(StoreKind.Float, 0, r.IsDBNull(3) ? 0 : r.GetDouble(3), ""),
-                StoreKind.Text => new StoreValue(StoreKind.Text, 0, 0, r.IsDBNull(4) ? "" : r.GetString(4)),
-                // A kind this build does not know: left on disk untouched, not read.
-                _ => default,
-            };
-            if (v.Text == null) continue;
-            list.Add((key, v));
+            // A file set aside mid-run starts empty: everything in memory goes into the fresh one.
+            writeEverything |= (opening.Fresh || opening.Loaded.Count == 0) && values.Count > 0;
         }
-        return list;
     }
 
     void PrepareCommands()
@@ -241,76 +127,104 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         delete.Parameters.Add("$key", SqliteType.Text);
     }
 
-    bool SetAside(string reason)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string target = $"{path}.damaged-{stamp}";
-        for (int n = 1; File.Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-            // The log files travel with it, named so SQLite would open the set again.
-            foreach (var suffix in new[] { "-wal", "-shm" })
-                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Fail($"Store -> {path} is damaged ({reason}) and could not be set aside: {e.Message}; values are kept in memory only");
-            return false;
-        }
-        log.LogWarning($"Store -> {path} could not be read ({reason}); kept it as {target} and started a fresh store");
-        return true;
-    }
+    protected override bool Persist(IReadOnlyCollection<string> changedKeys) => Persist(changedKeys, final: false);
 
-    protected override bool Persist(IReadOnlyCollection<string> changedKeys)
+    bool Persist(IReadOnlyCollection<string> changedKeys, bool final)
     {
         if (disposed) return false;
-        if (connection == null)
-        {
-            OpenFile(initial: false);
-            if (connection == null) return false;
-        }
-        SqliteTransaction? tx = null;
+        if (connection == null && !TryReconnect(final)) return false;
+        if (!final && failing && clockMs() < nextAttemptAt) return false;
         try
         {
-            tx = connection.BeginTransaction();
-            upsert!.Transaction = tx;
-            delete!.Transaction = tx;
-            if (writeEverything)
+            var db = connection!.Handle!;
+            // Begun by hand so that a lock held elsewhere fails at once instead of waiting out a time-out.
+            int rc = raw.sqlite3_exec(db, "BEGIN IMMEDIATE;");
+            if (rc is Busy or Locked) return HeldElsewhere(changedKeys.Count);
+            if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, db);
+            try
             {
-                foreach (var (key, v) in values) Write(key, v);
-                foreach (var key in changedKeys)
-                    if (!values.ContainsKey(key)) Delete(key);
-            }
-            else
-            {
-                foreach (var key in changedKeys)
+                if (writeEverything)
                 {
-                    if (values.TryGetValue(key, out var v)) Write(key, v);
-                    else Delete(key);
+                    foreach (var (key, v) in values) Write(key, v);
+                    foreach (var key in changedKeys)
+                        if (!values.ContainsKey(key)) Delete(key);
                 }
+                else
+                {
+                    foreach (var key in changedKeys)
+                    {
+                        if (values.TryGetValue(key, out var v)) Write(key, v);
+                        else Delete(key);
+                    }
+                }
+                rc = raw.sqlite3_exec(db, "COMMIT;");
+                if (rc is Busy or Locked)
+                {
+                    raw.sqlite3_exec(db, "ROLLBACK;");
+                    return HeldElsewhere(changedKeys.Count);
+                }
+                if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, db);
             }
-            tx.Commit();
-            writeEverything = false;
-            if (failing)
+            catch
             {
-                failing = false;
-                log.Log($"Store -> writing to {path} works again");
+                raw.sqlite3_exec(db, "ROLLBACK;");
+                throw;
             }
+            writeEverything = false;
+            Recovered();
             return true;
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException or IOException)
         {
-            try { tx?.Rollback(); } catch (Exception) { /* the connection is being dropped anyway */ }
-            // Drop the connection: the next flush opens the file afresh (and sets it aside if it broke).
+            // Drop the connection: the next attempt opens the file afresh (and sets it aside if it broke).
             CloseConnection();
-            Fail($"Store -> could not write {changedKeys.Count} changed values to {path}: {e.Message}; kept in memory, retrying");
+            Fail($"Store -> could not write {changedKeys.Count} changed values to {path}: {e.Message}; kept in memory, retrying", e.Message);
+            ScheduleRetry();
             return false;
         }
-        finally
+    }
+
+    bool HeldElsewhere(int count)
+    {
+        Fail($"Store -> {path} is locked by another program; {count} changed values are kept in memory and retried", "the store is locked by another program");
+        ScheduleRetry();
+        return false;
+    }
+
+    /// <summary>Open the file again after it failed: on a worker, so that a slow disk or a held lock never stalls a
+    /// frame; the outcome is taken at the first flush after it is ready. A final flush waits for it.</summary>
+    bool TryReconnect(bool final)
+    {
+        if (reopening == null)
         {
-            tx?.Dispose();
+            if (!final && clockMs() < nextAttemptAt) return false;
+            var file = path;
+            var logger = log;
+            reopening = Task.Run(() => StoreFile.Open(file, logger));
         }
+        if (final) reopening.Wait(TimeSpan.FromSeconds(3));
+        if (!reopening.IsCompleted) return false;
+        var opening = reopening.IsCompletedSuccessfully ? reopening.Result
+            : new StoreOpening { Problem = reopening.Exception?.InnerException?.Message ?? "the reopening did not finish" };
+        reopening = null;
+        Adopt(opening);
+        return connection != null;
+    }
+
+    void ScheduleRetry()
+    {
+        nextAttemptAt = clockMs() + retryDelay;
+        retryDelay = Math.Min(retryDelay * 2, LongestRetryMs);
+    }
+
+    void Recovered()
+    {
+        retryDelay = FirstRetryMs;
+        nextAttemptAt = 0;
+        problem = null;
+        if (!failing) return;
+        failing = false;
+        log.Log($"Store -> writing to {path} works again");
     }
 
     void Write(string key, StoreValue v)
@@ -330,8 +244,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         delete.ExecuteNonQuery();
     }
 
-    void Fail(string message)
+    void Fail(string message, string shortProblem)
     {
+        problem = shortProblem;
         // One line when a failure starts, then at most one every few seconds while it lasts.
         long now = Environment.TickCount64;
         if (!failing || now - lastFailureLog >= LogEveryMs)
@@ -342,6 +257,9 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         failing = true;
     }
 
+    /// <summary>An integer as the file holds it now, through a connection of its own.</summary>
+    public long? ReadBackInt(string key) => StoreFile.ReadBack(path, key) is { Kind: StoreKind.Int } v ? v.Int : null;
+
     void CloseConnection()
     {
         upsert?.Dispose();
@@ -351,12 +269,23 @@ public sealed class SqliteStore : MemoryStore, IDisposable
         connection = null;
     }
 
-    /// <summary>Write what is pending and close the file.</summary>
+    /// <summary>Write what is pending now, whatever the back-off says (the run is ending). True when nothing is left
+    /// unwritten.</summary>
+    public bool FlushFinal()
+    {
+        if (disposed) return !IsDirty;
+        if (IsDirty && Persist(changed, final: true)) changed.Clear();
+        return !IsDirty && IsWritable;
+    }
+
+    /// <summary>Write what is pending (one last try) and close the file.</summary>
     public void Dispose()
     {
         if (disposed) return;
-        Flush();
+        FlushFinal();
         disposed = true;
         CloseConnection();
+        // A reopening that outlived the last try lets go of its file when it ends.
+        reopening?.ContinueWith(static t => t.Result.Connection?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
     }
 }

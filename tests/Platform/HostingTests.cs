@@ -42,6 +42,20 @@ public class HostingTests
         Assert.Contains("first run", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.prev.log")));
     }
 
+    [Theory]
+    [MemberData(nameof(AwkwardFiles))]
+    public void The_log_file_is_written_whatever_was_in_its_place(string kind)
+    {
+        if (!FileKinds.Supported(kind)) return;
+        using var dir = new TempDir();
+        Directory.CreateDirectory(Path.Combine(dir.Path, "logs"));
+        FileKinds.Make(Path.Combine(dir.Path, "logs", "sharkarena.log"), kind);
+        FileKinds.Make(Path.Combine(dir.Path, "logs", "sharkarena.prev.log"), kind == FileKinds.LinkLoop ? FileKinds.Folder : kind);
+        var log = new Logger();
+        using (FileLogSink.Create(log, dir.Path, alsoConsole: false)) log.Log("written");
+        Assert.Contains("written", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.log")));
+    }
+
     static DeploymentSettings Load(TempDir dir, string? json, Dictionary<string, string?>? env, Logger log)
     {
         if (json != null) File.WriteAllText(dir.File("settings.json"), json);
@@ -55,27 +69,42 @@ public class HostingTests
         var log = new Logger();
         var none = Load(dir, null, null, log);
         Assert.Equal(("", "", "", 1f), (none.BackendAddress, none.RemoteConfigAddress, none.AttributionKey, none.TestAdFill));
+        Assert.Empty(log.Recent);
 
-        var s = Load(dir, """{ "BackendAddress": "https://file.example/api", "RemoteConfigAddress": "https://cfg.example/", "AttributionKey": "k-file", "TestAdFill": 0.25 }""",
-            new() { ["SHARKARENA_BACKEND_ADDRESS"] = "https://env.example/", ["SHARKARENA_ATTRIBUTION_KEY"] = "k-env-secret", ["SHARKARENA_TEST_AD_FILL"] = "0.5" }, log);
-        Assert.Equal("https://env.example/", s.BackendAddress);
+        var s = Load(dir, """
+            { "BackendAddress": "https://file.example/api", "RemoteConfigAddress": "https://cfg.example/", "AttributionKey": "k-file",
+              "collectoraddress": "http://127.0.0.1:8080/c", "AttributionAddress": "http://localhost/a", "StorePageAddress": "https://shop.example/sa",
+              "TestAdFill": 0.25 }
+            """,
+            new() { ["SHARKARENA_BACKEND_ADDRESS"] = "https://env.example/v2", ["SHARKARENA_ATTRIBUTION_KEY"] = "k-env-secret", ["SHARKARENA_TEST_AD_FILL"] = "0.5" }, log);
+        Assert.Equal("https://env.example/v2/", s.BackendAddress); // the missing final "/" is added
         Assert.Equal("https://cfg.example/", s.RemoteConfigAddress);
+        Assert.Equal("http://127.0.0.1:8080/c", s.CollectorAddress);
+        Assert.Equal("http://localhost/a", s.AttributionAddress);
+        Assert.Equal("https://shop.example/sa", s.StorePageAddress);
         Assert.Equal("k-env-secret", s.AttributionKey);
         Assert.Equal(0.5f, s.TestAdFill);
         Assert.DoesNotContain("k-env-secret", s.ToString());
+        Assert.Empty(log.Recent);
     }
 
     public static TheoryData<string, string> BadSettings => new()
     {
-        { "{ not json", "could not be read" },
+        { "{ not json", "is not JSON" },
         { "[1, 2]", "not a JSON object" },
-        { """{ "TestAdFill": "lots" }""", "not a number" },
-        { """{ "BackendAddress": "file:///etc/passwd" }""", "not an http(s) address" },
+        { """{ "TestAdFill": "lots" }""", "TestAdFill \"lots\" is not a number" },
+        { """{ "TestAdFill": 7 }""", "TestAdFill \"7\" is outside 0..1" },
+        { """{ "TestAdFill": -0.5 }""", "is outside 0..1" },
+        { """{ "BackendAddress": "file:///etc/passwd" }""", "uses file, not https" },
+        { """{ "BackendAddress": "http://api.example/" }""", "plain http to another machine" },
+        { """{ "BackendAddress": "api.example" }""", "not an absolute address" },
+        { """{ "BackendAddress": 12 }""", "not an absolute address" },
+        { """{ "BackendAddress": ["https://a.example/"] }""", "has a Array value" },
     };
 
     [Theory]
     [MemberData(nameof(BadSettings))]
-    public void Bad_settings_are_logged_and_fall_back_to_defaults(string json, string logged)
+    public void Bad_settings_are_refused_with_a_reason_and_fall_back_to_defaults(string json, string logged)
     {
         using var dir = new TempDir();
         var log = new Logger();
@@ -86,13 +115,28 @@ public class HostingTests
     }
 
     [Fact]
-    public void Ad_fill_outside_0_to_1_is_clamped()
+    public void A_refused_attribution_key_is_never_written_to_the_log()
     {
         using var dir = new TempDir();
         var log = new Logger();
-        Assert.Equal(0f, Load(dir, null, new() { ["SHARKARENA_TEST_AD_FILL"] = "-3" }, log).TestAdFill);
-        Assert.Equal(1f, Load(dir, """{ "TestAdFill": 7 }""", null, log).TestAdFill);
-        Assert.True(log.Contains("outside 0..1"));
+        var s = Load(dir, """{ "AttributionKey": "good-secret" }""", new() { ["SHARKARENA_ATTRIBUTION_KEY"] = "bad\u0001secret" }, log);
+        Assert.Equal("good-secret", s.AttributionKey);
+        Assert.True(log.Contains("AttributionKey is not a key"));
+        Assert.DoesNotContain(log.Recent, l => l.Contains("secret", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_settings_file_that_is_no_file_or_too_big_is_skipped_with_a_line()
+    {
+        using var dir = new TempDir();
+        var log = new Logger();
+        Directory.CreateDirectory(dir.File("settings.json"));
+        Assert.Equal("", Load(dir, null, null, log).BackendAddress);
+        Assert.True(log.Contains("is a directory"));
+        Directory.Delete(dir.File("settings.json"));
+        using (var f = File.Create(dir.File("settings.json"))) f.SetLength(3L * 1024 * 1024 * 1024); // sparse
+        Assert.Equal(1f, Load(dir, null, null, log).TestAdFill);
+        Assert.True(log.Contains("more than the 65536 allowed"));
     }
 
     [Fact]
@@ -113,5 +157,70 @@ public class HostingTests
         var device = new DeviceInfo();
         InstallId.Apply(device, dir.Path, log);
         Assert.Equal(fresh, device.deviceUniqueIdentifier);
+    }
+
+    public static TheoryData<string> AwkwardFiles => new(FileKinds.All);
+
+    [Theory]
+    [MemberData(nameof(AwkwardFiles))]
+    public void Install_id_survives_whatever_is_in_its_place(string kind)
+    {
+        if (!FileKinds.Supported(kind)) return;
+        using var dir = new TempDir();
+        FileKinds.Make(dir.File("install-id"), kind);
+        var log = new Logger();
+        var id = InstallId.Load(dir.Path, log); // a FIFO here once hung the start for good
+        Assert.Matches("^[0-9a-f]{32}$", id);
+        Assert.Equal(id, InstallId.Load(dir.Path, log));
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "install-id.damaged-*"));
+        Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "*.tmp"));
+        Assert.True(log.Contains("kept it as"), string.Join("\n", log.Recent));
+    }
+
+    [Fact]
+    public void A_second_copy_cannot_take_the_data_folder_until_the_first_lets_go()
+    {
+        using var dir = new TempDir();
+        using (InstanceLock.Acquire(dir.Path))
+        {
+            var e = Assert.Throws<IOException>(() => InstanceLock.Acquire(dir.Path));
+            Assert.Contains("already running with the data folder " + dir.Path, e.Message);
+        }
+        InstanceLock.Acquire(dir.Path).Dispose();
+    }
+
+    [Theory]
+    [InlineData(FileKinds.Folder)]
+    [InlineData(FileKinds.Fifo)]
+    [InlineData(FileKinds.LinkLoop)]
+    public void Whatever_is_in_place_of_the_lock_file_is_set_aside(string kind)
+    {
+        if (!FileKinds.Supported(kind)) return;
+        using var dir = new TempDir();
+        FileKinds.Make(dir.File(".lock"), kind);
+        using (InstanceLock.Acquire(dir.Path))
+        {
+            Assert.Single(Directory.GetFileSystemEntries(dir.Path, ".lock.damaged-*"));
+            Assert.Throws<IOException>(() => InstanceLock.Acquire(dir.Path));
+        }
+    }
+
+    [Fact]
+    public void The_fallback_data_folder_is_fresh_and_private_each_time()
+    {
+        var a = DataFolder.MakeFallback();
+        var b = DataFolder.MakeFallback();
+        try
+        {
+            Assert.NotEqual(a, b);
+            Assert.Empty(Directory.GetFileSystemEntries(a));
+            if (!OperatingSystem.IsWindows())
+                Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(a));
+        }
+        finally
+        {
+            Directory.Delete(a);
+            Directory.Delete(b);
+        }
     }
 }

@@ -130,12 +130,13 @@ public class SqliteStoreTests
     }
 
     [Fact]
-    public void Failed_write_keeps_values_in_memory_and_retries()
+    public void Failed_write_keeps_values_in_memory_and_retries_after_a_pause()
     {
         using var dir = new TempDir();
         var path = dir.File("prefs.db");
         var log = new Logger();
-        using var store = SqliteStore.Open(path, log);
+        long now = 0;
+        using var store = SqliteStore.Open(path, log, () => now);
         store.SetInt("coins", 1);
         store.Flush();
         using (var other = new SqliteConnection($"Data Source={path};Pooling=False"))
@@ -151,13 +152,21 @@ public class SqliteStoreTests
             store.SetInt("coins", 2);
             store.Flush();
             Assert.True(store.IsDirty);
-            Assert.False(store.IsWritable);
+            Assert.False(store.CanSave);
+            Assert.Contains("locked", store.LastProblem);
             Assert.Equal(2, store.GetInt("coins"));
-            Assert.True(log.Contains("could not write"));
+            Assert.True(log.Contains("locked by another program"));
             tx.Rollback();
         }
+        // Released, but the next try waits for the back-off: frames in between do not touch the file.
+        now += 500;
+        store.Flush();
+        Assert.True(store.IsDirty);
+        now += 600;
         store.Flush();
         Assert.False(store.IsDirty);
+        Assert.True(store.CanSave);
+        Assert.Null(store.LastProblem);
         Assert.Equal(2L, ReadOnDisk(path, "coins"));
         Assert.True(log.Contains("works again"));
     }

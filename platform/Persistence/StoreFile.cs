@@ -1,0 +1,316 @@
+using Microsoft.Data.Sqlite;
+
+namespace SharkArena.Platform;
+
+/// <summary>What one attempt to open the store's file gave: a connection and the values read from it, or a reason.</summary>
+sealed class StoreOpening
+{
+    public SqliteConnection? Connection;
+    public List<(string Key, StoreValue Value)> Loaded = new();
+    /// <summary>True when the file held nothing of the player's (absent, new, or damaged and set aside).</summary>
+    public bool Fresh;
+    /// <summary>Why the file could not be opened (a lock, a permission): it was left as it was.</summary>
+    public string? Problem;
+}
+
+/// <summary>
+/// Opening the store's SQLite file, off the frame when it must: checks its companion files, sets aside what cannot be
+/// a store (renamed <c>&lt;name&gt;.damaged-&lt;UTC time&gt;</c>, never deleted), verifies the layout and reads every value.
+/// Touches only the disk and the log, so it may run on a worker thread.
+/// </summary>
+static class StoreFile
+{
+    const string Table = "store";
+    static readonly string[] Columns = ["key", "kind", "int_value", "real_value", "text_value"];
+    static readonly string[] Companions = ["-wal", "-shm"];
+
+    public static StoreOpening Open(string path, Logger log)
+    {
+        var result = new StoreOpening();
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            result.Problem = $"cannot create the folder of {path}: {e.Message}";
+            return result;
+        }
+
+        if (SetAsideBrokenCompanions(path, log) is string companionProblem)
+        {
+            result.Problem = companionProblem;
+            return result;
+        }
+
+        string? damage = SafeFile.Probe(path) switch
+        {
+            FileKind.Directory => "a directory, not a file",
+            FileKind.BrokenLink => "a link that leads nowhere or loops",
+            FileKind.Empty when SafeFile.IsSpecial(path) => "not a regular file (a FIFO, socket or device)",
+            _ => null,
+        };
+        try
+        {
+            damage ??= LooksLikeDatabase(path) ? null : "not a SQLite database";
+            if (damage == null)
+            {
+                bool existed = SafeFile.Probe(path) == FileKind.Regular;
+                result.Connection = Connect(path, result.Loaded);
+                result.Fresh = !existed;
+                return result;
+            }
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            damage = e.Message;
+        }
+        catch (InvalidDataException e)
+        {
+            damage = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            result.Problem = $"cannot open {path}: {e.Message}";
+            return result;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            result.Problem = $"cannot open {path}: {e.Message}";
+            return result;
+        }
+
+        // The file is there but is not a store we can read: keep it for inspection, start again.
+        if (!SetAsideDamaged(path, damage, log, out var problem))
+        {
+            result.Problem = problem;
+            return result;
+        }
+        try
+        {
+            result.Loaded.Clear();
+            result.Connection = Connect(path, result.Loaded);
+            result.Fresh = true;
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+        {
+            result.Problem = $"cannot start a fresh store at {path}: {e.Message}";
+        }
+        return result;
+    }
+
+    /// <summary>A write-ahead log or shared-memory file that SQLite can never use (a folder, a looping link, a file that
+    /// cannot be opened) goes aside on its own; the store file itself stays, as it was at its last checkpoint.</summary>
+    static string? SetAsideBrokenCompanions(string path, Logger log)
+    {
+        foreach (var suffix in Companions)
+        {
+            var file = path + suffix;
+            string? why = SafeFile.Probe(file) switch
+            {
+                FileKind.Directory => "a directory",
+                FileKind.BrokenLink => "a link that leads nowhere or loops",
+                FileKind.Empty when SafeFile.IsSpecial(file) => "not a regular file (a FIFO, socket or device)",
+                FileKind.Regular or FileKind.Empty when !CanOpen(file, out var e) => "unreadable: " + e,
+                _ => null,
+            };
+            if (why == null) continue;
+            var aside = SafeFile.SetAside(file, out var problem);
+            if (aside == null) return $"{file} is {why} and could not be set aside: {problem}";
+            log.LogWarning($"Store -> {file} was {why}; kept it as {aside}");
+        }
+        return null;
+    }
+
+    static bool CanOpen(string file, out string problem)
+    {
+        problem = "";
+        try
+        {
+            using var f = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, 1);
+            return true;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+        catch (IOException)
+        {
+            return true; // held by someone for a moment: not damage
+        }
+    }
+
+    static bool LooksLikeDatabase(string file)
+    {
+        if (SafeFile.Probe(file) != FileKind.Regular) return true; // new or empty: becomes a fresh store
+        Span<byte> head = stackalloc byte[16];
+        using var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+        int n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        return n == 16 && head.SequenceEqual("SQLite format 3\0"u8);
+    }
+
+    static bool IsDamage(SqliteException e) =>
+        // SQLITE_CORRUPT (11), SQLITE_NOTADB (26), SQLITE_FORMAT (24), and the extended codes built on them.
+        (e.SqliteErrorCode & 0xff) is 11 or 24 or 26;
+
+    static bool SetAsideDamaged(string path, string reason, Logger log, out string problem)
+    {
+        var target = SafeFile.SetAside(path, out problem);
+        if (target == null)
+        {
+            problem = $"{path} is damaged ({reason}) and could not be set aside: {problem}";
+            return false;
+        }
+        // The log files travel with it, named so SQLite would open the set again.
+        foreach (var suffix in Companions)
+        {
+            if (!SafeFile.Exists(path + suffix)) continue;
+            try
+            {
+                File.Move(path + suffix, target + suffix);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                SafeFile.SetAside(path + suffix, out _);
+            }
+        }
+        log.LogWarning($"Store -> {path} could not be read ({reason}); kept it as {target} and started a fresh store");
+        return true;
+    }
+
+    static SqliteConnection Connect(string path, List<(string, StoreValue)> loaded)
+    {
+        var cs = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling a closed connection lets go of the file (it may need renaming).
+            Pooling = false,
+            // The shortest wait the library allows; writes never wait at all (they begin their own transaction).
+            DefaultTimeout = 1,
+        }.ToString();
+        var c = new SqliteConnection(cs);
+        try
+        {
+            c.Open();
+            Scalar(c, "PRAGMA journal_mode=WAL;");
+            // WAL with NORMAL sync: a committed frame survives a crash of the game.
+            Scalar(c, "PRAGMA synchronous=NORMAL;");
+            var check = Scalar(c, "PRAGMA quick_check;") as string;
+            if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
+            EnsureSchema(c);
+            Load(c, loaded);
+            return c;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+    }
+
+    static object? Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    static void EnsureSchema(SqliteConnection c)
+    {
+        var tables = new List<string>();
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) tables.Add(r.GetString(0));
+        }
+        if (tables.Count == 0)
+        {
+            using var create = c.CreateCommand();
+            create.CommandText = $"CREATE TABLE {Table} (key TEXT PRIMARY KEY, kind INTEGER NOT NULL, int_value INTEGER, real_value REAL, text_value TEXT);";
+            create.ExecuteNonQuery();
+            return;
+        }
+        if (!tables.Contains(Table)) throw new InvalidDataException($"not a store (tables: {string.Join(", ", tables)})");
+        var columns = new List<string>();
+        bool keyIsPrimary = false;
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = $"PRAGMA table_info({Table});";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                var name = r.GetString(1);
+                columns.Add(name);
+                if (name == "key" && r.GetInt32(5) == 1) keyIsPrimary = true;
+            }
+        }
+        foreach (var col in Columns)
+            if (!columns.Contains(col)) throw new InvalidDataException($"store table lacks column {col}");
+        if (!keyIsPrimary) throw new InvalidDataException("store table has no key column as primary key");
+    }
+
+    static void Load(SqliteConnection c, List<(string, StoreValue)> list)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT key, kind, int_value, real_value, text_value FROM {Table};";
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            if (r.IsDBNull(0) || r.IsDBNull(1)) continue;
+            var key = r.GetString(0);
+            var kind = (StoreKind)r.GetInt64(1);
+            StoreValue v = kind switch
+            {
+                StoreKind.Int => new StoreValue(StoreKind.Int, r.IsDBNull(2) ? 0 : ReadInteger(r, 2), 0, ""),
+                StoreKind.Float => new StoreValue(StoreKind.Float, 0, r.IsDBNull(3) ? 0 : r.GetDouble(3), ""),
+                StoreKind.Text => new StoreValue(StoreKind.Text, 0, 0, r.IsDBNull(4) ? "" : r.GetString(4)),
+                // A kind this build does not know: left on disk untouched, not read.
+                _ => default,
+            };
+            if (v.Text == null) continue;
+            list.Add((key, v));
+        }
+    }
+
+    // A REAL in an integer column (another tool wrote it) reads saturated, never as garbage.
+    static long ReadInteger(SqliteDataReader r, int column) =>
+        r.GetFieldType(column) == typeof(double) ? StoreValue.Saturate(r.GetDouble(column)) : r.GetInt64(column);
+
+    /// <summary>One value as it is on disk now, through a connection of its own (what a fresh start would read).
+    /// Null when the key is absent or the file cannot be read.</summary>
+    public static StoreValue? ReadBack(string path, string key)
+    {
+        if (SafeFile.Probe(path) != FileKind.Regular) return null;
+        try
+        {
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = 1,
+            }.ToString());
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = $"SELECT kind, int_value, real_value, text_value FROM {Table} WHERE key = $key;";
+            cmd.Parameters.AddWithValue("$key", key);
+            using var r = cmd.ExecuteReader();
+            if (!r.Read() || r.IsDBNull(0)) return null;
+            return (StoreKind)r.GetInt64(0) switch
+            {
+                StoreKind.Int => new StoreValue(StoreKind.Int, r.IsDBNull(1) ? 0 : ReadInteger(r, 1), 0, ""),
+                StoreKind.Float => new StoreValue(StoreKind.Float, 0, r.IsDBNull(2) ? 0 : r.GetDouble(2), ""),
+                StoreKind.Text => new StoreValue(StoreKind.Text, 0, 0, r.IsDBNull(3) ? "" : r.GetString(3)),
+                _ => null,
+            };
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Reflection;
+using Microsoft.Data.Sqlite;
+using SharkArena.Tests.Platform;
+
+namespace SharkArena.Tests.Desktop;
+
+/// <summary>The real executable on a data folder that another process holds: it tells, fails, and keeps the player's data.</summary>
+public sealed class DataFolderRunTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    static string GameDll()
+    {
+        string config = typeof(DataFolderRunTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
+            if (File.Exists(dll)) return dll;
+        }
+        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found; build the solution first");
+    }
+
+    static (int Code, string Stdout, string Stderr) Run(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameDll());
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not finish in time");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_held_data_folder_says_so_exits_1_and_writes_nothing()
+    {
+        using var dir = new TempDir();
+        using var held = InstanceLock.Acquire(dir.Path);
+        var (code, stdout, stderr) = Run("--headless", "--frames", "60", "--data-dir", dir.Path);
+        Assert.Equal(1, code);
+        Assert.Contains("already running with the data folder", stderr);
+        Assert.Equal("", stdout);
+        Assert.Equal([Path.Combine(dir.Path, ".lock")], Directory.GetFileSystemEntries(dir.Path));
+    }
+
+    [Fact]
+    public void A_soak_whose_coins_cannot_be_written_reports_the_coins_on_disk_and_fails()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("store.db");
+        using (var store = SqliteStore.Open(path, new Logger()))
+        {
+            store.SetInt("TotalCoinsCount", 5000);
+            store.Flush();
+        }
+        using var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        using var tx = other.BeginTransaction(); // the write lock, held for the whole run
+        using (var cmd = other.CreateCommand())
+        {
+            cmd.Transaction = tx;
+            cmd.CommandText = "INSERT INTO store (key, kind, int_value) VALUES ('held', 0, 0)";
+            cmd.ExecuteNonQuery();
+        }
+
+        var (code, stdout, stderr) = Run("--headless", "--autoplay", "--matches", "1", "--seed", "3", "--data-dir", dir.Path);
+
+        Assert.Equal(1, code);
+        Assert.Contains("coins_stored=5000 ", stdout);
+        // The match's coins (or at least its count) did not reach the disk, and the run says which.
+        Assert.Matches("not the coins earned|progress was not saved", stderr);
+    }
+}
