@@ -72,7 +72,8 @@ public static partial class HudBuilder
             coinIcon, playerLayer);
     }
 
-    /// <summary>The in-match overlay without the game-over panel (a bare scene can have the one without the other).</summary>
+    /// <summary>The in-match overlay without the game-over panel; a scene that needs only the in-match display builds
+    /// this alone.</summary>
     public static MatchOverlay BuildOverlay(Engine e)
     {
         var canvas = Canvas(e, "HudCanvas", HudSortingOrder);

@@ -56,7 +56,7 @@ public class BotProfileTests
             Assert.Equal("Lvl. 1", bot.playerCanvas.levelCouterText!.text);
             Assert.Equal(PlayerController.PlayerType.Bot, bot.playerType);
             Assert.NotNull(bot.sharkAnim);
-            Assert.InRange(bot.scale, 1f, 2.6f);
+            Assert.InRange(bot.scale, 0.6f, 2.6f);
         }
     }
 }

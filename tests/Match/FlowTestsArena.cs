@@ -24,9 +24,16 @@ sealed class FlowTestsArena : IDisposable
         Host = new HeadlessHost(seed: 3);
         store?.Invoke(Host.Engine.Store);
         // Made before the first load, it is the run's bridge, as at a real start-up.
+        var previous = Engine.Current;
         Engine.Current = Host.Engine;
-        Firebase = Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
-        Engine.Current = null;
+        try
+        {
+            Firebase = Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
+        }
+        finally
+        {
+            Engine.Current = previous;
+        }
         Firebase.IsInitialized = true;
         if (remote != null)
             foreach (var (k, v) in remote) Firebase.ActivateRemoteValue(k, v);

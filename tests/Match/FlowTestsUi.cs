@@ -74,11 +74,12 @@ public sealed class FlowTestsUi
     }
 
     [Theory]
-    [InlineData(1280, 800, 188.7f, true)]   // 16:10 at 8 inches
-    [InlineData(1920, 1080, 275.4f, true)]  // 16:9 at 8 inches
-    [InlineData(2400, 1200, 400f, false)]   // 2:1 phone: 2 is not below 2
-    [InlineData(1920, 1080, 440f, false)]   // 16:9 at 5 inches
-    public void A_tablet_is_wide_below_two_to_one_and_larger_than_six_and_a_half_inches(int w, int h, float dpi, bool tablet)
+    [InlineData(1280, 800, 188.7f, true, true)]    // 16:10 at 8 inches
+    [InlineData(1920, 1080, 275.4f, true, true)]   // 16:9 at 8 inches
+    [InlineData(2400, 1200, 400f, false, false)]   // 2:1 phone: 2 is not below 2, so its size is never asked
+    [InlineData(1920, 1080, 440f, false, true)]    // 16:9 at 5 inches
+    public void A_tablet_is_wide_below_two_to_one_and_larger_than_six_and_a_half_inches(int w, int h, float dpi, bool tablet,
+        bool sizeAsked)
     {
         var engine = new Engine();
         engine.Device.SetScreen(w, h);
@@ -88,7 +89,7 @@ public sealed class FlowTestsUi
         try
         {
             Assert.Equal(tablet, UiManager.IsTablet());
-            Assert.True(engine.Log.Contains("Getting device inches: ") || !tablet);
+            Assert.Equal(sizeAsked, engine.Log.Contains("Getting device inches: "));
         }
         finally
         {

@@ -63,13 +63,13 @@ public sealed class LeaderboardArenaTests
 
         Assert.True(scene.Boards.EndPanel.activeInHierarchy);
         Assert.False(scene.Boards.LivePanel.activeSelf);
-        // The results screen reveals the rows one by one, three fewer on a large screen of the tablet class.
-        int shown = scene.Boards.EndRows.Count(r => r.activeSelf);
-        Assert.Contains(shown, new[] { scene.Boards.EndRows.Count, scene.Boards.EndRows.Count - 3 });
-        for (int i = 0; i < scene.Boards.EndRows.Count; i++) Assert.Equal(i < shown, scene.Boards.EndRows[i].activeSelf);
+        // The results screen reveals the rows one by one, three fewer on a screen of the tablet class: the headless
+        // 1280 x 720 at 96 dpi is one (below two to one, 15 inches).
+        var rows = scene.Boards.EndRows;
+        Assert.Equal(8, rows.Count);
+        for (int i = 0; i < rows.Count; i++) Assert.Equal(i < 5, rows[i].activeSelf);
         var end = board.leaderboardUITimeOver!.leaderboardList;
-        Assert.Equal(scene.Boards.EndRows.Count, end.Count);
-        Assert.InRange(end.Count, 1, board.PlayersList.Count);
+        Assert.Equal(8, end.Count);
         Assert.Equal("You", end[0].playerNameText!.text);
         Assert.Equal(80f, end[0].playerNameText!.fontSize);
         Assert.Equal("10000", end[0].playerScoreText!.text);

@@ -11,6 +11,7 @@ namespace SharkArena.Tests.Match;
 /// </summary>
 sealed class LeaderboardFixture : IDisposable
 {
+    readonly Singletons before = Singletons.Now();
     public readonly HeadlessHost Host = new(seed: 5);
     public readonly List<PlayerController> Sharks = new();
     public Boards Boards = null!;
@@ -75,8 +76,14 @@ sealed class LeaderboardFixture : IDisposable
 
     public void Dispose()
     {
-        Engine.RegisterScene(1, _ => { });
-        Engine.LoadSceneNow(1);
-        if (orla.GameManager.Instance == Match) orla.GameManager.Instance = null;
+        try
+        {
+            Engine.RegisterScene(1, _ => { });
+            Engine.LoadSceneNow(1);
+        }
+        finally
+        {
+            before.Restore();
+        }
     }
 }

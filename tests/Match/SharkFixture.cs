@@ -12,10 +12,12 @@ namespace SharkArena.Tests.Match;
 /// builder (templates, pops, kill counter, wallet, point generator; its bot container stays off), a match
 /// controller, a countdown that does not tick, a UI manager with only a revive panel, and the player's shark
 /// copied from template 0.
-/// Helpers add stand-in prey, bots, walls, missiles and boats.
+/// Helpers add stand-in prey, bots, walls, missiles and boats. The singletons it points at its scene are put back
+/// as they were when it is disposed.
 /// </summary>
 sealed class SharkFixture : IDisposable
 {
+    readonly Singletons before = Singletons.Now();
     public readonly HeadlessHost Host;
     public readonly ArenaConfig Config = new();
     public Transform Arena = null!;
@@ -138,9 +140,16 @@ sealed class SharkFixture : IDisposable
 
     public void Dispose()
     {
-        if (Remote != null) Engine.Destroy(Remote.gameObject);
-        Host.Step();
-        Engine.RegisterScene(1, _ => { });
-        Engine.LoadSceneNow(1);
+        try
+        {
+            if (Remote != null) Engine.Destroy(Remote.gameObject);
+            Host.Step();
+            Engine.RegisterScene(1, _ => { });
+            Engine.LoadSceneNow(1);
+        }
+        finally
+        {
+            before.Restore();
+        }
     }
 }

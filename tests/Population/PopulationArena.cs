@@ -11,6 +11,7 @@ namespace SharkArena.Tests.Population;
 /// </summary>
 sealed class PopulationArena : IDisposable
 {
+    readonly Singletons before = Singletons.Now();
     public readonly HeadlessHost Host;
     public PreyAndBoats? Population;
 
@@ -77,7 +78,7 @@ sealed class PopulationArena : IDisposable
         Host.Step();
     }
 
-    /// <summary>Mark the match as over through a stand-in match controller.</summary>
+    /// <summary>Mark the match as over through a stand-in match controller (until the arena is disposed).</summary>
     public static void EndMatch()
     {
         var gm = new GameObject("GameManager").AddComponent<orla.GameManager>();
@@ -85,9 +86,5 @@ sealed class PopulationArena : IDisposable
         orla.GameManager.Instance = gm;
     }
 
-    public void Dispose()
-    {
-        orla.GameManager.Instance = null;
-        CameraController.Instance = null;
-    }
+    public void Dispose() => before.Restore();
 }
