@@ -8,7 +8,7 @@ namespace SharkArena.Game;
 /// It owns no rules; the match controller calls it at match start, at the player's death and at match end,
 /// and it turns panels, cameras and scene groups on and off in a fixed order with fixed waits.
 /// </summary>
-public sealed class UiManager : Behaviour
+public sealed partial class UiManager : Behaviour
 {
     public static UiManager? Instance;
 
