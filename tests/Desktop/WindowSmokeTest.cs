@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace SharkArena.Tests.Desktop;
 
 /// <summary>Runs the real game executable: in a window under Xvfb (checking the picture it draws) and headless.</summary>
-public sealed class WindowSmokeTest(ITestOutputHelper output)
+public sealed partial class WindowSmokeTest(ITestOutputHelper output)
 {
     static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
