@@ -1,10 +1,12 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
+using static SharkArena.Tests.Desktop.WindowSmokeTest;
 using Thread = System.Threading.Thread;
 
 namespace SharkArena.Tests.Desktop;
 
 /// <summary>The real window on a private Xvfb screen, driven with keys and closed as a player closes it.</summary>
-public sealed partial class WindowSmokeTest
+public sealed class WindowDrivenTests(ITestOutputHelper output)
 {
     const ulong F11 = 0xffc8, F12 = 0xffc9;
     const string Title = "Shark Arena";
@@ -98,6 +100,8 @@ public sealed partial class WindowSmokeTest
         var png = Png.Read(File.ReadAllBytes(shot));
         return (png.Width, png.Height);
     }
+
+    (int code, string log) Finish(Process p) => WindowSmokeTest.Finish(p, output);
 
     static Dictionary<string, string?> Env(VirtualScreen screen) => new() { ["DISPLAY"] = screen.Name, ["WAYLAND_DISPLAY"] = null };
 

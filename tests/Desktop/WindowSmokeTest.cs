@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 namespace SharkArena.Tests.Desktop;
 
 /// <summary>Runs the real game executable: in a window under Xvfb (checking the picture it draws) and headless.</summary>
-public sealed partial class WindowSmokeTest(ITestOutputHelper output)
+public sealed class WindowSmokeTest(ITestOutputHelper output)
 {
     static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
@@ -96,7 +96,7 @@ public sealed partial class WindowSmokeTest(ITestOutputHelper output)
     }
 
     /// <summary>The game's built executable for this test build's configuration.</summary>
-    static string GameDll()
+    internal static string GameDll()
     {
         string config = typeof(WindowSmokeTest).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
@@ -115,7 +115,7 @@ public sealed partial class WindowSmokeTest(ITestOutputHelper output)
         return Finish(p);
     }
 
-    static Process StartGame(bool underXvfb, IDictionary<string, string?>? env, string? workDir, params string[] args)
+    internal static Process StartGame(bool underXvfb, IDictionary<string, string?>? env, string? workDir, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workDir != null) psi.WorkingDirectory = workDir;
@@ -138,7 +138,9 @@ public sealed partial class WindowSmokeTest(ITestOutputHelper output)
         return Process.Start(psi)!;
     }
 
-    (int code, string log) Finish(Process p)
+    (int code, string log) Finish(Process p) => Finish(p, output);
+
+    internal static (int code, string log) Finish(Process p, ITestOutputHelper output)
     {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -153,7 +155,7 @@ public sealed partial class WindowSmokeTest(ITestOutputHelper output)
         return (p.ExitCode, log);
     }
 
-    sealed class TempDir : IDisposable
+    internal sealed class TempDir : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("sharkarena-test-").FullName;
 
@@ -170,7 +172,7 @@ public sealed partial class WindowSmokeTest(ITestOutputHelper output)
     }
 
     /// <summary>Just enough PNG reading for 8-bit RGB/RGBA pictures: inflate the IDAT stream and undo the row filters.</summary>
-    sealed class Png
+    internal sealed class Png
     {
         public int Width { get; private init; }
         public int Height { get; private init; }
