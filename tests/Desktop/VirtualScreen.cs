@@ -19,6 +19,7 @@ sealed class VirtualScreen : IDisposable
 
     public VirtualScreen(int width, int height)
     {
+        if (Missing() is string missing) Assert.Fail($"{missing}, and CI must run the window tests (.ci/run installs it)");
         var psi = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd 1: the server picks a free display and writes its number on stdout once it is ready.
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);

@@ -126,6 +126,8 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         }
         if (underXvfb)
         {
+            if (WindowFactAttribute.FindOnPath("xvfb-run") == null)
+                Assert.Fail("xvfb-run is not installed, and CI must run the window tests (.ci/run installs it)");
             psi.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
         }
