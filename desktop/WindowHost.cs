@@ -49,6 +49,7 @@ public sealed class WindowHost
     Renderer? renderer;
     AudioPlayer? audio;
     RaylibCaptureTrap? captureTrap;
+    RawClickListener? rawClicks;
     WindowPlacement windowed;
     int settle;
 
@@ -85,6 +86,7 @@ public sealed class WindowHost
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             captureTrap = new RaylibCaptureTrap(engine.Log);
+            rawClicks = RawClickListener.TryOpen(engine.Log);
             Place();
             renderer = new Renderer(engine, session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot());
             audio = new AudioPlayer(engine.Log);
@@ -104,6 +106,7 @@ public sealed class WindowHost
             renderer?.Dispose();
             CloseWindow();
             captureTrap?.Dispose();
+            rawClicks?.Dispose();
         }
     }
 
@@ -233,9 +236,10 @@ public sealed class WindowHost
         bool held = IsMouseButtonDown(MouseButton.Left);
         bool pressed = IsMouseButtonPressed(MouseButton.Left);
         bool released = IsMouseButtonReleased(MouseButton.Left);
-        // raylib keeps the button's state, not its events: a click pressed and released between two frames leaves
-        // the button up at both, but raylib's tap gesture has seen the press.
-        if (!held && !pressed && !released && (IsGestureDetected(Gesture.Tap) || IsGestureDetected(Gesture.DoubleTap)))
+        // A press and a release the X server saw since the last frame, of which raylib's sampled state shows
+        // nothing: a click inside the frame.
+        var (rawPresses, rawReleases) = rawClicks?.Drain() ?? (0, 0);
+        if (rawPresses > 0 && rawReleases > 0 && !held && !pressed && !released && IsWindowFocused() && IsCursorOnScreen())
             pressed = released = true;
         int touches = GetTouchPointCount();
         if (touches > 0)

@@ -61,6 +61,18 @@ sealed class VirtualScreen : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Move the pointer to a screen point and click the left button, the press and the release sent
+    /// together as one batch (as a trackpad's tap arrives).</summary>
+    public void QuickClick(int x, int y)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XFlush(display);
+        System.Threading.Thread.Sleep(200);
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XTestFakeButtonEvent(display, 1, false, 0);
+        XFlush(display);
+    }
+
     /// <summary>Ask the window with this title to close, as a window manager's close button does.</summary>
     public bool Close(string title)
     {
@@ -128,5 +140,7 @@ sealed class VirtualScreen : IDisposable
     [DllImport(X11)] static extern int XQueryTree(IntPtr display, IntPtr w, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
     [DllImport(X11)] static extern int XFetchName(IntPtr display, IntPtr w, out IntPtr name);
     [DllImport(X11)] static extern int XFree(IntPtr data);
+    [DllImport(XTest)] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+    [DllImport(XTest)] static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
     [DllImport(XTest)] static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool isPress, ulong delay);
 }

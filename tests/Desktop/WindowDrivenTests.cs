@@ -33,6 +33,21 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         Assert.Matches(@"stopped cleanly after \d+ frames", ReadShared(log));
     }
 
+    [WindowFact(Driven = true)]
+    public void A_click_pressed_and_released_between_two_frames_presses_PLAY()
+    {
+        using var dir = new TempDir();
+        using var screen = new VirtualScreen(1280, 720);
+        var data = Path.Combine(dir.Path, "data");
+        var log = Path.Combine(data, "logs", "sharkarena.log");
+        using var game = StartGame(false, Env(screen), null, "--data-dir", data);
+        WaitForLog(game, log, "Window ->", 1);
+        Thread.Sleep(1500); // the home screen is up
+        screen.QuickClick(640, 548); // the middle of PLAY
+        WaitForLog(game, log, "BattleStart_0", 1);
+        CloseAndFinish(game, screen);
+    }
+
     // What the store holds before the run -> the window it opens (on a 1600x900 screen) and keeps.
     [WindowTheory(Driven = true)]
     [InlineData("", 160, 90, 1280, 720)]
