@@ -79,7 +79,6 @@ public sealed class WindowHost
             engine.Log.LogError("Window -> could not open a window (no display?); try --headless");
             return 1;
         }
-        long frames = 0;
         try
         {
             SetTargetFPS(60);
@@ -93,7 +92,7 @@ public sealed class WindowHost
             engine.Draw = renderer.Draw;
             UpdateScreen();
             session.LoadFirstScene();
-            frames = Loop();
+            long frames = Loop();
             engine.Quit();
             engine.Log.Log($"Shark Arena stopped cleanly after {frames} frames");
             return 0;
@@ -193,7 +192,8 @@ public sealed class WindowHost
 
     void SavePlacement()
     {
-        if (!IsWindowReady()) return;
+        // Nothing placed yet (the run failed before): keep what the store had.
+        if (!IsWindowReady() || windowed.Width <= 0) return;
         (windowed with { Fullscreen = IsWindowFullscreen() }).Save(engine.Store);
         engine.FlushStore();
     }
