@@ -50,13 +50,17 @@ sealed class VirtualScreen : IDisposable
         return null;
     }
 
-    /// <summary>Press and release a key (an X keysym, e.g. 0xffc9 for F12).</summary>
-    public void TapKey(ulong keysym)
+    /// <summary>Press and release a key (an X keysym, e.g. 0xffc9 for F12): held a moment, or with
+    /// <paramref name="quick"/> both sent in one batch, so they land between two frames.</summary>
+    public void TapKey(ulong keysym, bool quick = false)
     {
         uint code = XKeysymToKeycode(display, keysym);
         XTestFakeKeyEvent(display, code, true, 0);
-        XFlush(display);
-        System.Threading.Thread.Sleep(80);
+        if (!quick)
+        {
+            XFlush(display);
+            System.Threading.Thread.Sleep(80);
+        }
         XTestFakeKeyEvent(display, code, false, 0);
         XFlush(display);
     }

@@ -21,9 +21,10 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         using var game = StartGame(false, Env(screen), startedIn, "--data-dir", data);
         var log = Path.Combine(data, "logs", "sharkarena.log");
         WaitForLog(game, log, "Window ->", 1);
+        // Held for a moment, then pressed and released between two frames: both count.
         for (int shot = 1; shot <= 2; shot++)
         {
-            screen.TapKey(F12);
+            screen.TapKey(F12, quick: shot == 2);
             WaitForLog(game, log, "Screenshot ->", shot);
         }
         CloseAndFinish(game, screen);
@@ -151,7 +152,7 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
     /// <summary>Wait until the log holds <paramref name="count"/> lines with the text.</summary>
     static void WaitForLog(Process game, string log, string text, int count)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(90);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (DateTime.UtcNow < deadline)
         {
             if (game.HasExited) Assert.Fail($"the game ended (exit {game.ExitCode}) before logging \"{text}\"");
