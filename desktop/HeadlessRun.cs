@@ -25,13 +25,10 @@ public static class HeadlessRun
             }
             return ProgressSaved(session) ? 0 : 1;
         }
-        var driver = options.Autoplay ? new SharkArena.Game.Autoplay.HeadlessPilot(host, new SharkArena.Game.Autoplay.Pilot()) : null;
+        // The pilot flies through the host's before-frame hook, as it does in the window.
+        if (options.Autoplay) host.BeforeFrame = new SharkArena.Game.Autoplay.Pilot().Drive;
         long frames = options.Frames ?? long.MaxValue;
-        for (long i = 0; i < frames && !engine.QuitRequested; i++)
-        {
-            if (driver != null) driver.Step();
-            else host.Step();
-        }
+        for (long i = 0; i < frames && !engine.QuitRequested; i++) host.Step();
         engine.Quit();
         engine.Log.Log($"Headless run ended after {engine.Time.frameCount} frames, {engine.ExceptionCount} exceptions");
         if (options.Screenshot != null)

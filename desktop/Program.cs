@@ -20,6 +20,12 @@ public static class Program
             return 0;
         }
 
+        if (!options.Headless && DisplayProbe.Problem() is string noScreen)
+        {
+            Console.Error.WriteLine($"SharkArena: {noScreen}; try --headless");
+            return 1;
+        }
+
         GameSession session;
         try
         {

@@ -9,17 +9,20 @@ using PPad = SharkArena.Platform.GamepadButton;
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// The window: opens it, turns mouse, touch, keyboard and gamepad into the engine's input each frame, ticks the
-/// engine (which calls the renderer in its draw phase), plays the frame's sounds, and handles the desktop keys
-/// (F11 full screen, F12 screenshot). Losing focus pauses the game; getting it back resumes.
+/// The window: opens it where the player left it, turns mouse, touch, keyboard and gamepad into the engine's input
+/// each frame, ticks the engine (which calls the renderer in its draw phase), plays the frame's sounds, and handles
+/// the desktop keys (F11 full screen, F12 screenshot). Losing focus pauses the game; the frames go on, so the game's
+/// own pause holds when the focus comes back until the player resumes.
 /// </summary>
 public sealed class WindowHost
 {
-    public const int DefaultWidth = 1280;
-    public const int DefaultHeight = 720;
+    public const int DefaultWidth = WindowPlacement.DefaultWidth;
+    public const int DefaultHeight = WindowPlacement.DefaultHeight;
     const float MaxFrameTime = 0.1f;
+    /// <summary>Frames after a full-screen switch before the window's place is read again (the X server answers late).</summary>
+    const int SettleFrames = 10;
+    const int RaylibKeyCount = 512;
 
-    // Raylib keys behind each engine key; several raylib keys may feed one engine key.
     static readonly (KeyboardKey raylib, PKey key)[] KeyMap =
     [
         (KeyboardKey.W, PKey.W), (KeyboardKey.A, PKey.A), (KeyboardKey.S, PKey.S), (KeyboardKey.D, PKey.D),
@@ -36,20 +39,30 @@ public sealed class WindowHost
     readonly DesktopOptions options;
     readonly Engine engine;
     readonly bool[] keyHeld = new bool[64];
-    readonly SharkArena.Game.Autoplay.Pilot? pilot;
+    readonly bool[] keyTapped = new bool[64];
+    /// <summary>raylib keys pressed since the last frame, from its queue of presses (a press released again before
+    /// the frame is in the queue but not in the held state).</summary>
+    readonly bool[] rawPressed = new bool[RaylibKeyCount];
     readonly Vector2[] lastTouch = new Vector2[10];
     readonly bool[] touchWasDown = new bool[10];
+    readonly WindowFocus focus = new();
     Renderer? renderer;
     AudioPlayer? audio;
-    bool paused;
-    bool hadFocus;
+    RaylibCaptureTrap? captureTrap;
+    RawClickListener? rawClicks;
+    WindowPlacement windowed;
+    int settle;
+
+    /// <summary>Called before every frame, after the window has filled the frame's input: the autoplay pilot
+    /// replaces the mouse here (the headless host has the same hook).</summary>
+    public Action<Engine>? BeforeFrame { get; set; }
 
     public WindowHost(GameSession session, DesktopOptions options)
     {
         this.session = session;
         this.options = options;
         engine = session.Engine;
-        if (options.Autoplay) pilot = new SharkArena.Game.Autoplay.Pilot();
+        if (options.Autoplay) BeforeFrame = new SharkArena.Game.Autoplay.Pilot().Drive;
     }
 
     /// <summary>The window's flags (the render benchmark opens its window with the same ones).</summary>
@@ -70,27 +83,33 @@ public sealed class WindowHost
         {
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(480, 270);
-            if (options.Fullscreen) ToggleFullscreenAtMonitorSize();
+            SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            captureTrap = new RaylibCaptureTrap(engine.Log);
+            rawClicks = RawClickListener.TryOpen(engine.Log);
+            Place();
             renderer = new Renderer(engine, session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot());
             audio = new AudioPlayer(engine.Log);
             engine.Draw = renderer.Draw;
             UpdateScreen();
             session.LoadFirstScene();
-            Loop();
+            long frames = Loop();
             engine.Quit();
+            engine.Log.Log($"Shark Arena stopped cleanly after {frames} frames");
             return 0;
         }
         finally
         {
+            SavePlacement();
             engine.Draw = null;
             audio?.Dispose();
             renderer?.Dispose();
             CloseWindow();
+            captureTrap?.Dispose();
+            rawClicks?.Dispose();
         }
     }
 
-    void Loop()
+    long Loop()
     {
         long frame = 0;
         long frames = options.Frames ?? long.MaxValue;
@@ -99,65 +118,88 @@ public sealed class WindowHost
         {
             frame++;
             bool last = frame == frames;
-            if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenAtMonitorSize();
-            bool shot = IsKeyPressed(KeyboardKey.F12);
-            UpdateFocus();
+            ReadKeyPresses();
+            bool shot = WentDown(KeyboardKey.F12);
+            // raylib took its own picture of the last frame when it saw this F12.
+            if (shot) captureTrap!.Empty();
+            if (WentDown(KeyboardKey.F11)) SwitchFullscreen();
+            focus.Update(engine, IsWindowFocused());
             UpdateScreen();
+            TrackPlacement();
 
             float dt = first ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
             first = false;
 
             BeginDrawing();
-            if (paused)
-            {
-                renderer!.Draw(engine);
-            }
-            else
-            {
-                FillInput();
-                engine.Tick(dt);
-                audio!.Play(engine.Audio);
-            }
+            FillInput();
+            BeforeFrame?.Invoke(engine);
+            engine.Tick(dt);
+            audio!.Play(engine.Audio);
             engine.Audio.Clear();
-            renderer!.DrawPauseVeil(paused);
+            renderer!.DrawPauseVeil(focus.Away);
 
             if (shot) SaveScreenshot(ScreenshotPath());
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
-            EndWithoutRaylibCapture(shot);
+            EndDrawing();
         }
+        captureTrap!.Empty();
+        return frame;
     }
 
-    // raylib saves its own F12 picture into the working folder while ending the frame; ours is already taken,
-    // so let it write into a scratch folder and throw it away.
-    void EndWithoutRaylibCapture(bool f12)
+    void ReadKeyPresses()
     {
-        if (!f12)
+        Array.Clear(rawPressed);
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+            if (k > 0 && k < RaylibKeyCount) rawPressed[k] = true;
+    }
+
+    bool WentDown(KeyboardKey k) => IsKeyPressed(k) || rawPressed[(int)k];
+
+    // ---- size, place and full screen ----
+
+    static MonitorArea CurrentMonitor()
+    {
+        int m = GetCurrentMonitor();
+        var at = GetMonitorPosition(m);
+        int w = GetMonitorWidth(m), h = GetMonitorHeight(m);
+        // No monitor answer (some drivers): the window's own default is the best guess of the screen.
+        if (w <= 0 || h <= 0) return new MonitorArea(0, 0, DefaultWidth, DefaultHeight);
+        return new MonitorArea((int)at.X, (int)at.Y, w, h);
+    }
+
+    void Place()
+    {
+        var restored = WindowPlacement.Restore(engine.Store, CurrentMonitor());
+        windowed = restored with { Fullscreen = false };
+        if (GetScreenWidth() != restored.Width || GetScreenHeight() != restored.Height) SetWindowSize(restored.Width, restored.Height);
+        SetWindowPosition(restored.X, restored.Y);
+        engine.Log.Log($"Window -> {restored.Width}x{restored.Height} at {restored.X},{restored.Y}");
+        settle = SettleFrames;
+        if (options.Fullscreen || (restored.Fullscreen && !options.Windowed)) SwitchFullscreen();
+    }
+
+    void TrackPlacement()
+    {
+        if (settle > 0)
         {
-            EndDrawing();
+            settle--;
             return;
         }
-        var cwd = Environment.CurrentDirectory;
-        var scratch = Path.Combine(Path.GetTempPath(), $"sharkarena-f12-{Environment.ProcessId}");
-        try
-        {
-            Directory.CreateDirectory(scratch);
-            Environment.CurrentDirectory = scratch;
-            EndDrawing();
-        }
-        finally
-        {
-            Environment.CurrentDirectory = cwd;
-            try
-            {
-                Directory.Delete(scratch, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        if (IsWindowFullscreen()) return;
+        var at = GetWindowPosition();
+        windowed = new WindowPlacement((int)at.X, (int)at.Y, GetScreenWidth(), GetScreenHeight(), false);
     }
 
-    void ToggleFullscreenAtMonitorSize()
+    void SavePlacement()
+    {
+        // Nothing placed yet (the run failed before): keep what the store had.
+        if (!IsWindowReady() || windowed.Width <= 0) return;
+        (windowed with { Fullscreen = IsWindowFullscreen() }).Save(engine.Store);
+        engine.FlushStore();
+    }
+
+    /// <summary>F11: full screen at the monitor's size, and back to the window the player had.</summary>
+    void SwitchFullscreen()
     {
         if (!IsWindowFullscreen())
         {
@@ -168,29 +210,10 @@ public sealed class WindowHost
         else
         {
             ToggleFullscreen();
-            SetWindowSize(DefaultWidth, DefaultHeight);
+            SetWindowSize(windowed.Width, windowed.Height);
+            SetWindowPosition(windowed.X, windowed.Y);
         }
-    }
-
-    void UpdateFocus()
-    {
-        // Only a focus we had and lost pauses: a window that never got focus (no window manager) keeps running.
-        bool focused = IsWindowFocused();
-        engine.Device.isFocused = focused;
-        if (focused) hadFocus = true;
-        if (!paused && hadFocus && !focused)
-        {
-            paused = true;
-            engine.Input.ReleaseAll();
-            engine.SetPaused(true);
-            engine.Log.Log("Window -> lost focus; paused");
-        }
-        else if (paused && focused)
-        {
-            paused = false;
-            engine.SetPaused(false);
-            engine.Log.Log("Window -> focus back; resumed");
-        }
+        settle = SettleFrames;
     }
 
     void UpdateScreen()
@@ -211,22 +234,22 @@ public sealed class WindowHost
         var m = GetMousePosition();
         var pointer = new Vector2(m.X, h - m.Y);
         bool held = IsMouseButtonDown(MouseButton.Left);
+        bool pressed = IsMouseButtonPressed(MouseButton.Left);
+        bool released = IsMouseButtonReleased(MouseButton.Left);
+        // A press and a release the X server saw since the last frame, of which raylib's sampled state shows
+        // nothing: a click inside the frame.
+        var (rawPresses, rawReleases) = rawClicks?.Drain() ?? (0, 0);
+        if (rawPresses > 0 && rawReleases > 0 && !held && !pressed && !released && IsWindowFocused() && IsCursorOnScreen())
+            pressed = released = true;
         int touches = GetTouchPointCount();
         if (touches > 0)
         {
             var t = GetTouchPosition(0);
             pointer = new Vector2(t.X, h - t.Y);
             held = true;
+            pressed = released = false;
         }
-        if (pilot != null)
-        {
-            // Autoplay: the pilot's hand replaces the mouse, through the same input a player gives.
-            pilot.Think(engine);
-            pointer = pilot.Pointer;
-            held = pilot.PointerHeld;
-            touches = 0;
-        }
-        input.SetPointerAsTouch(pointer, held);
+        input.SetPointerAsTouch(pointer, held, pressed, released);
 
         // Further fingers of a real touch screen.
         for (int i = 1; i < lastTouch.Length; i++)
@@ -245,8 +268,12 @@ public sealed class WindowHost
         }
 
         Array.Clear(keyHeld);
+        Array.Clear(keyTapped);
         foreach (var (rk, k) in KeyMap)
+        {
             if (IsKeyDown(rk)) keyHeld[(int)k] = true;
+            if (rawPressed[(int)rk]) keyTapped[(int)k] = true;
+        }
 
         bool pad = IsGamepadAvailable(0);
         var stick = Vector2.Zero;
@@ -269,8 +296,7 @@ public sealed class WindowHost
         input.SetGamepadButton(PPad.Back, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleLeft));
         // The pad's B is the keyboard's Esc.
         if (pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceRight)) keyHeld[(int)PKey.Escape] = true;
-        if (pilot != null && pilot.BoostHeld) keyHeld[(int)PKey.Space] = true;
-        for (int k = 1; k <= (int)PKey.Backspace; k++) input.SetKey((PKey)k, keyHeld[k]);
+        for (int k = 1; k <= (int)PKey.Backspace; k++) input.SetKey((PKey)k, keyHeld[k], keyTapped[k]);
     }
 
     string ScreenshotPath()

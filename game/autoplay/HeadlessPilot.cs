@@ -1,19 +1,18 @@
 namespace SharkArena.Game.Autoplay;
 
-/// <summary>Drives a headless host with a pilot: the pilot decides, the host presses and steps.</summary>
-public sealed class HeadlessPilot(HeadlessHost host, Pilot pilot)
+/// <summary>A headless host flown by a pilot: the pilot takes the host's before-frame hook, as it does the window's.</summary>
+public sealed class HeadlessPilot
 {
-    public HeadlessHost Host { get; } = host;
-    public Pilot Pilot { get; } = pilot;
+    public HeadlessHost Host { get; }
+    public Pilot Pilot { get; }
 
-    /// <summary>One frame: the pilot thinks, its pointer and boost key go into the host, the host steps.</summary>
-    public void Step()
+    public HeadlessPilot(HeadlessHost host, Pilot pilot)
     {
-        Pilot.Think(Host.Engine);
-        if (Pilot.PointerHeld) Host.PointerDown(Pilot.Pointer);
-        else Host.PointerUp(Pilot.Pointer);
-        if (Pilot.BoostHeld) Host.HoldKey(Key.Space);
-        else Host.ReleaseKey(Key.Space);
-        Host.Step();
+        Host = host;
+        Pilot = pilot;
+        host.BeforeFrame = pilot.Drive;
     }
+
+    /// <summary>One frame: the host fills its input, the pilot's hook replaces the pointer and boost, the frame runs.</summary>
+    public void Step() => Host.Step();
 }

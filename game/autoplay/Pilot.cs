@@ -6,7 +6,7 @@ namespace SharkArena.Game.Autoplay;
 /// Plays the game through the same input a player gives: it presses PLAY on the home screen, holds and drags
 /// the pointer to steer (towards prey and smaller sharks, away from bigger sharks, missiles and walls), boosts
 /// with the boost key when it flees or closes in, and takes the plain way out of the results screen.
-/// A host asks it for this frame's pointer and keys before every frame. It allocates nothing per frame.
+/// Hosts run <see cref="Drive"/> as their before-frame hook. It allocates nothing per frame.
 /// </summary>
 public sealed class Pilot
 {
@@ -34,6 +34,17 @@ public sealed class Pilot
     int buttonCooldown;
     Vector2 pendingTap;
     int tapPhase;
+
+    /// <summary>The hosts' before-frame hook: decide, then put the pilot's hand on the frame's input in place of the
+    /// mouse (a player's own boost key still works).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Drive(Engine engine)
+    {
+        Think(engine);
+        var input = engine.Input;
+        input.SetPointerAsTouch(Pointer, PointerHeld);
+        input.SetKey(Key.Space, BoostHeld || input.GetKey(Key.Space), input.GetKeyDown(Key.Space));
+    }
 
     /// <summary>Decide this frame's input from what the scene shows.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -16,12 +16,15 @@ public sealed class HeadlessHost
 
     Vector2 pointer;
     bool pointerHeld;
+    bool pressSince, releaseSince;
     readonly HashSet<Key> keysHeld = new();
+    readonly HashSet<Key> keysTapped = new();
     Vector2 stick;
     readonly HashSet<GamepadButton> padHeld = new();
 
     public Engine Engine { get; }
-    /// <summary>Called before every frame with the engine: a pilot or a test may set input here.</summary>
+    /// <summary>Called before every frame, after the host has filled the frame's input: a pilot or a test may
+    /// replace input here (the window host has the same hook).</summary>
     public Action<Engine>? BeforeFrame { get; set; }
 
     public HeadlessHost(IStore? store = null, int seed = 1, int width = 1280, int height = 720)
@@ -45,11 +48,13 @@ public sealed class HeadlessHost
         {
             var input = Engine.Input;
             input.BeginFrame();
-            BeforeFrame?.Invoke(Engine);
-            input.SetPointerAsTouch(pointer, pointerHeld);
-            foreach (Key k in AllKeys) input.SetKey(k, keysHeld.Contains(k));
+            input.SetPointerAsTouch(pointer, pointerHeld, pressSince, releaseSince);
+            pressSince = releaseSince = false;
+            foreach (Key k in AllKeys) input.SetKey(k, keysHeld.Contains(k), keysTapped.Contains(k));
+            keysTapped.Clear();
             input.SetGamepad(stick != Vector2.Zero || padHeld.Count > 0, stick);
             foreach (GamepadButton b in AllPadButtons) input.SetGamepadButton(b, padHeld.Contains(b));
+            BeforeFrame?.Invoke(Engine);
             Engine.Tick(FrameTime);
             Engine.Audio.Clear();
         }
@@ -82,6 +87,24 @@ public sealed class HeadlessHost
         PointerDown(p);
         Step();
         PointerUp();
+        Step();
+    }
+
+    /// <summary>Press and release at a point within one frame, as many trackpads click.</summary>
+    public void QuickClick(Vector2 p)
+    {
+        pointer = p;
+        pressSince = releaseSince = true;
+        pointerHeld = false;
+        Step();
+    }
+
+    /// <summary>Let go and press again within one frame: the held press ends and a new one begins.</summary>
+    public void QuickRepress(Vector2 p)
+    {
+        pointer = p;
+        pressSince = releaseSince = true;
+        pointerHeld = true;
         Step();
     }
 
@@ -145,6 +168,14 @@ public sealed class HeadlessHost
     {
         HoldKey(k);
         Step();
+        ReleaseKey(k);
+        Step();
+    }
+
+    /// <summary>Press and release a key within one frame.</summary>
+    public void QuickKey(Key k)
+    {
+        keysTapped.Add(k);
         ReleaseKey(k);
         Step();
     }

@@ -19,15 +19,22 @@ public enum GamepadButton { A, B, X, Y, Start, Back }
 /// <summary>
 /// This frame's input, filled by the host at the start of the frame. Pointer positions are screen pixels with
 /// y growing upwards from the bottom edge (the convention the game's rules use); hosts convert.
+/// A press and a release that both happened since the last frame are both seen (pointerDown and pointerUp in one
+/// frame), so a quick click is not lost. Each setter may be called again in the same frame (a pilot overriding the
+/// mouse): the last call wins, and what changed is measured from the end of the previous frame.
 /// </summary>
 public sealed class InputState
 {
     const int KeyCount = 64;
     readonly bool[] held = new bool[KeyCount];
+    readonly bool[] heldBefore = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] padHeld = new bool[8];
+    readonly bool[] padHeldBefore = new bool[8];
     readonly bool[] padPressed = new bool[8];
     readonly List<Touch> touches = new(4);
+    bool pointerHeldBefore;
+    Vector2 pointerBefore;
 
     public Vector2 mousePosition { get; private set; }
     public bool pointerDown { get; private set; }
@@ -52,37 +59,56 @@ public sealed class InputState
     {
         Array.Clear(pressed);
         Array.Clear(padPressed);
+        Array.Copy(held, heldBefore, KeyCount);
+        Array.Copy(padHeld, padHeldBefore, padHeld.Length);
+        pointerHeldBefore = pointerHeld;
+        pointerBefore = mousePosition;
         pointerDown = pointerUp = false;
         touches.Clear();
     }
 
-    public void SetPointer(Vector2 position, bool isHeld)
+    /// <summary>The pointer at the end of the coming frame's input, and whether its button went down and came up
+    /// since the last frame (hosts that only sample a held state leave both false).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void SetPointer(Vector2 position, bool isHeld, bool pressedSince = false, bool releasedSince = false)
     {
-        pointerDown = isHeld && !pointerHeld;
-        pointerUp = !isHeld && pointerHeld;
+        bool down = pressedSince || (isHeld && !pointerHeldBefore);
+        bool up = releasedSince || (!isHeld && pointerHeldBefore);
+        // A press while the button was already down means it came up in between, and a release of a button that
+        // was up means it went down in between.
+        if (down && pointerHeldBefore) up = true;
+        if (up && !pointerHeldBefore) down = true;
+        pointerDown = down;
+        pointerUp = up;
         pointerHeld = isHeld;
         mousePosition = position;
     }
 
     public void AddTouch(Touch t) => touches.Add(t);
 
-    /// <summary>The pointer as a phone would see it: also the first touch, with its phase.</summary>
+    /// <summary>The pointer as a phone would see it: also the first touch, with its phase. A press and release
+    /// within the frame shows as a touch that began (it ended where it began, so it is no swipe).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void SetPointerAsTouch(Vector2 position, bool isHeld)
+    public void SetPointerAsTouch(Vector2 position, bool isHeld, bool pressedSince = false, bool releasedSince = false)
     {
-        bool was = pointerHeld;
-        var last = mousePosition;
-        SetPointer(position, isHeld);
-        if (isHeld && !was) AddTouch(new Touch(0, position, TouchPhase.Began));
-        else if (isHeld) AddTouch(new Touch(0, position, position == last ? TouchPhase.Stationary : TouchPhase.Moved));
-        else if (was) AddTouch(new Touch(0, position, TouchPhase.Ended));
+        SetPointer(position, isHeld, pressedSince, releasedSince);
+        for (int i = touches.Count - 1; i >= 0; i--)
+            if (touches[i].fingerId == 0) touches.RemoveAt(i);
+        TouchPhase phase;
+        if (pointerDown) phase = TouchPhase.Began;
+        else if (isHeld) phase = position == pointerBefore ? TouchPhase.Stationary : TouchPhase.Moved;
+        else if (pointerUp) phase = TouchPhase.Ended;
+        else return;
+        touches.Insert(0, new Touch(0, position, phase));
     }
 
+    /// <summary>A key's state at the end of the coming frame's input; <paramref name="pressedSince"/> when it went
+    /// down since the last frame even if it is already up again.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void SetKey(Key k, bool isHeld)
+    public void SetKey(Key k, bool isHeld, bool pressedSince = false)
     {
         int i = (int)k;
-        if (isHeld && !held[i]) pressed[i] = true;
+        pressed[i] = pressedSince || (isHeld && !heldBefore[i]);
         held[i] = isHeld;
     }
 
@@ -96,7 +122,7 @@ public sealed class InputState
     public void SetGamepadButton(GamepadButton b, bool isHeld)
     {
         int i = (int)b;
-        if (isHeld && !padHeld[i]) padPressed[i] = true;
+        padPressed[i] = isHeld && !padHeldBefore[i];
         padHeld[i] = isHeld;
     }
 

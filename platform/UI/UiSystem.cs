@@ -142,7 +142,9 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Input phase: a press on a control arms it; releasing over the same control clicks it.</summary>
+    /// <summary>Input phase: a press on a control arms it; releasing over the same control clicks it. A press and a
+    /// release in one frame click too: in that order when the pointer ends up, and when it ends down again the old
+    /// press is finished before the new one.</summary>
     internal void ProcessPointer()
     {
         var input = engine.Input;
@@ -153,27 +155,34 @@ public sealed class UiSystem
         }
         Layout();
         var over = ButtonAt(input.mousePosition, out bool overUi);
-        if (input.pointerDown)
+        bool releaseFirst = input.pointerDown && input.pointerUp && input.pointerHeld;
+        if (releaseFirst) Release(over);
+        if (input.pointerDown) Press(over, overUi);
+        if (input.pointerUp && !releaseFirst)
         {
-            PointerOverUi = overUi;
-            pressed = over;
-            if (pressed != null) pressed.isPressed = true;
+            Release(over);
+            // A click within the frame was still over the control for this frame's readers.
+            if (input.pointerDown) PointerOverUi = overUi;
         }
-        if (input.pointerUp)
-        {
-            var armed = pressed;
-            pressed = null;
-            if (armed != null)
-            {
-                armed.isPressed = false;
-                if (armed == over)
-                {
-                    if (ClickSound != null) engine.Audio.Play(ClickSound, 0.6f);
-                    armed.Click();
-                }
-            }
-            PointerOverUi = false;
-        }
+    }
+
+    void Press(Button? over, bool overUi)
+    {
+        PointerOverUi = overUi;
+        pressed = over;
+        if (pressed != null) pressed.isPressed = true;
+    }
+
+    void Release(Button? over)
+    {
+        var armed = pressed;
+        pressed = null;
+        PointerOverUi = false;
+        if (armed == null) return;
+        armed.isPressed = false;
+        if (armed != over) return;
+        if (ClickSound != null) engine.Audio.Play(ClickSound, 0.6f);
+        armed.Click();
     }
 
     /// <summary>Screen rectangle (pixels, y up) of an element after the last layout, if it is shown.</summary>

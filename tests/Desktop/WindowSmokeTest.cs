@@ -11,10 +11,9 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
 {
     static readonly TimeSpan Timeout = TimeSpan.FromMinutes(4);
 
-    [Fact]
+    [WindowFact]
     public void Window_runs_300_frames_and_draws_a_real_picture()
     {
-        if (!XvfbOrSkip()) return;
         using var dir = new TempDir();
         var shot = Path.Combine(dir.Path, "frame.png");
         var (code, log) = RunGame(true, "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "data"));
@@ -28,11 +27,10 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         Assert.True(File.Exists(Path.Combine(dir.Path, "data", "logs", "sharkarena.log")), "no log file in the data folder");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screen_right_is_world_plus_x_and_up_is_plus_y()
     {
         // The axes scene: red block at +x, blue at -x, green at +y, camera looking along +z.
-        if (!XvfbOrSkip()) return;
         using var dir = new TempDir();
         var shot = Path.Combine(dir.Path, "axes.png");
         var (code, log) = RunGame(true, "--demo", "axes", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "data"));
@@ -59,43 +57,46 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData(0, "--help")]
-    [InlineData(2, "--frames")]
-    [InlineData(2, "--frames", "zero")]
-    [InlineData(2, "--seed", "1.5")]
-    [InlineData(2, "--no-such-flag")]
-    [InlineData(2, "--headless=yes")]
-    public void Flags_are_checked_before_anything_starts(int expected, params string[] args)
+    [InlineData(0, "", "--help")]
+    [InlineData(2, "missing for option: '--frames'", "--frames")]
+    [InlineData(2, "whole number", "--frames", "zero")]
+    [InlineData(2, "at most 2147483647", "--frames", "99999999999")]
+    [InlineData(2, "1 or more", "--frames", "0")]
+    [InlineData(2, "whole number", "--seed", "1.5")]
+    [InlineData(2, "--no-such-flag", "--no-such-flag")]
+    [InlineData(2, "yes", "--headless=yes")]
+    [InlineData(2, "--headless --autoplay", "--matches", "3")]
+    [InlineData(2, "--headless --autoplay", "--matches", "3", "--headless")]
+    [InlineData(2, "--headless --autoplay", "--matches", "3", "--autoplay")]
+    [InlineData(2, "'bogus'", "--demo", "bogus")]
+    [InlineData(2, "cannot both", "--windowed", "--fullscreen")]
+    public void Flags_are_checked_before_anything_starts(int expected, string said, params string[] args)
     {
         var (code, log) = RunGame(false, args);
         Assert.True(code == expected, $"exit {code} for {string.Join(' ', args)}\n{log}");
+        Assert.Contains(said, log);
         if (expected == 0)
-            foreach (var flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--verbose", "--autoplay", "--matches" })
+            foreach (var flag in new[] { "--data-dir", "--windowed", "--fullscreen", "--seed", "--headless", "--frames", "--screenshot", "--verbose", "--autoplay", "--matches", "--msaa", "--demo" })
                 Assert.Contains(flag, log);
+        else
+            Assert.Contains("--help", log);
     }
 
-    bool XvfbOrSkip()
+    [Theory]
+    [InlineData(null, "no display; try --headless")]
+    [InlineData(":4093", "could not be opened")]
+    public void Without_a_display_the_window_run_says_so_and_exits_1(string? display, string said)
     {
-        if (FindOnPath("xvfb-run") != null) return true;
-        if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
-            Assert.Fail("xvfb-run is not installed, and CI must run the window test (.ci/run installs it)");
-        output.WriteLine("SKIPPED: xvfb-run is not installed, so the window test cannot open a display here (install xvfb and xauth).");
-        return false;
-    }
-
-    static string? FindOnPath(string name)
-    {
-        foreach (var d in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
-        {
-            if (d.Length == 0) continue;
-            var p = Path.Combine(d, name);
-            if (File.Exists(p)) return p;
-        }
-        return null;
+        using var dir = new TempDir();
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+        var (code, log) = RunGame(false, env, null, "--frames", "5", "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.True(code == 1, $"exit {code}\n{log}");
+        Assert.Contains(said, log);
+        Assert.Single(log.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
     /// <summary>The game's built executable for this test build's configuration.</summary>
-    static string GameDll()
+    internal static string GameDll()
     {
         string config = typeof(WindowSmokeTest).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
@@ -106,11 +107,27 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found above {AppContext.BaseDirectory}; build the solution first");
     }
 
-    (int code, string log) RunGame(bool underXvfb, params string[] args)
+    (int code, string log) RunGame(bool underXvfb, params string[] args) => RunGame(underXvfb, null, null, args);
+
+    (int code, string log) RunGame(bool underXvfb, IDictionary<string, string?>? env, string? workDir, params string[] args)
+    {
+        using var p = StartGame(underXvfb, env, workDir, args);
+        return Finish(p);
+    }
+
+    internal static Process StartGame(bool underXvfb, IDictionary<string, string?>? env, string? workDir, params string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workDir != null) psi.WorkingDirectory = workDir;
+        foreach (var (k, v) in env ?? new Dictionary<string, string?>())
+        {
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
         if (underXvfb)
         {
+            if (WindowFactAttribute.FindOnPath("xvfb-run") == null)
+                Assert.Fail("xvfb-run is not installed, and CI must run the window tests (.ci/run installs it)");
             psi.FileName = "xvfb-run";
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
         }
@@ -120,7 +137,13 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
             psi.ArgumentList.Add(GameDll());
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        return Process.Start(psi)!;
+    }
+
+    (int code, string log) Finish(Process p) => Finish(p, output);
+
+    internal static (int code, string log) Finish(Process p, ITestOutputHelper output)
+    {
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(Timeout))
@@ -134,7 +157,7 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         return (p.ExitCode, log);
     }
 
-    sealed class TempDir : IDisposable
+    internal sealed class TempDir : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("sharkarena-test-").FullName;
 
@@ -151,7 +174,7 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
     }
 
     /// <summary>Just enough PNG reading for 8-bit RGB/RGBA pictures: inflate the IDAT stream and undo the row filters.</summary>
-    sealed class Png
+    internal sealed class Png
     {
         public int Width { get; private init; }
         public int Height { get; private init; }

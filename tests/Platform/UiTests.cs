@@ -76,6 +76,48 @@ public class UiTests
         Assert.True(host.Engine.Ui.PressedButton == null);
     }
 
+    [Fact]
+    public void Clicks_pressed_and_released_inside_one_frame_all_land()
+    {
+        var host = TestEngine.Host();
+        int clicks = 0;
+        UiFixture.Button(host.Engine, "OK", new Vector2(0.5f, 0.5f)).AddListener(() => clicks++);
+        host.Step();
+        for (int i = 0; i < 8; i++)
+        {
+            host.QuickClick(new Vector2(640, 360));
+            host.Step();
+        }
+        Assert.Equal(8, clicks);
+        host.QuickClick(new Vector2(10, 10));
+        Assert.Equal(8, clicks);
+        Assert.Null(host.Engine.Ui.PressedButton);
+    }
+
+    [Fact]
+    public void Let_go_and_pressed_again_in_one_frame_finishes_the_old_press_first()
+    {
+        var host = TestEngine.Host();
+        var clicks = new List<string>();
+        var canvas = UiFixture.Canvas(host.Engine, "Canvas");
+        UiFixture.Button(host.Engine, "A", new Vector2(0.25f, 0.5f), canvas.transform).AddListener(() => clicks.Add("A"));
+        var b = UiFixture.Button(host.Engine, "B", new Vector2(0.75f, 0.5f), canvas.transform);
+        b.AddListener(() => clicks.Add("B"));
+        host.Step();
+        host.PointerDown(new Vector2(320, 360));
+        host.Step();
+        // Released over A (its click) and pressed on B within the frame: A clicks, B is armed.
+        host.QuickRepress(new Vector2(320, 360));
+        Assert.Equal(["A"], clicks);
+        host.PointerMove(new Vector2(960, 360));
+        host.QuickRepress(new Vector2(960, 360));
+        Assert.Equal(["A"], clicks); // the press began on A, so letting go over B clicks nothing
+        Assert.Same(b, host.Engine.Ui.PressedButton);
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(["A", "B"], clicks);
+    }
+
     public static TheoryData<string, bool> Covers => new()
     {
         { "panel above on a higher canvas", false },
