@@ -84,11 +84,13 @@ public sealed class DelayedCalls
     internal void Run()
     {
         double now = engine.Time.timeD;
+        bool paused = engine.WorldPaused;
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
             if (e.cancelled || now + RoutineRunner.Slack < e.due) continue;
+            if (paused && !e.owner.RunsWhilePaused) continue;
             if (e.repeat < 0) e.cancelled = true;
             else e.due += Math.Max(e.repeat, 1e-4f);
             try

@@ -74,11 +74,13 @@ public sealed class RoutineRunner
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Resume()
     {
+        bool paused = engine.WorldPaused;
         int count = running.Count; // routines started during this phase wait for the next frame
         for (int i = 0; i < count; i++)
         {
             var r = running[i];
             if (r.IsDone || r.endOfFrame) continue;
+            if (paused && !RunsWhilePaused(r)) continue;
             if (Ready(r)) Step(r);
         }
         // Drop the routines that ended; those started without a handle go back to the spares, unless one is
@@ -118,16 +120,31 @@ public sealed class RoutineRunner
     internal void ResumeEndOfFrame()
     {
         if (endOfFrame.Count == 0) return;
-        // A routine that waits for the end of the frame again joins the next frame's list.
+        bool paused = engine.WorldPaused;
+        // A routine that waits for the end of the frame again joins the next frame's list, as does one that the
+        // paused world holds.
         (endOfFrame, endOfFrameRunning) = (endOfFrameRunning, endOfFrame);
         for (int i = 0; i < endOfFrameRunning.Count; i++)
         {
             var r = endOfFrameRunning[i];
+            if (r.IsDone)
+            {
+                r.endOfFrame = false;
+                continue;
+            }
+            if (paused && !RunsWhilePaused(r))
+            {
+                endOfFrame.Add(r);
+                continue;
+            }
             r.endOfFrame = false;
-            if (!r.IsDone) Step(r);
+            Step(r);
         }
         endOfFrameRunning.Clear();
     }
+
+    // An ownerless routine belongs to the engine's world too.
+    static bool RunsWhilePaused(Routine r) => r.owner != null && r.owner.RunsWhilePaused;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ready(Routine r)

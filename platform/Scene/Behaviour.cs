@@ -33,6 +33,10 @@ public abstract class Behaviour : Component
 
     public bool isActiveAndEnabled => enabledSelf && gameObject.activeInHierarchy && !destroyedFlag;
 
+    /// <summary>True for the few behaviours (the pause screen's own) that keep their Start, Update, LateUpdate,
+    /// routines and delayed calls while the engine's world is paused.</summary>
+    protected internal virtual bool RunsWhilePaused => false;
+
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void Start() { }
