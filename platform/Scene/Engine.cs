@@ -128,6 +128,7 @@ public sealed class Engine
         Compact();
         Tweens.KillOrphans();
         Physics.Reset();
+        worldPaused = false; // a new scene starts with its world running
         SceneUnloaded?.Invoke(this);
     }
 
