@@ -391,6 +391,18 @@ public sealed class Engine
 
     public void ReplaceStore(IStore store) => Store = store;
 
+    // ---- singletons ---------------------------------------------------------------------------------------
+
+    Behaviour?[] singletons = new Behaviour?[32];
+
+    internal Behaviour? Singleton(int slot) => slot < singletons.Length ? singletons[slot] : null;
+
+    internal void SetSingleton(int slot, Behaviour? value)
+    {
+        if (slot >= singletons.Length) Array.Resize(ref singletons, Math.Max(slot + 1, singletons.Length * 2));
+        singletons[slot] = value;
+    }
+
     // ---- the paused world ---------------------------------------------------------------------------------
 
     bool worldPaused;

@@ -28,7 +28,6 @@ sealed class LeaderboardFixture : IDisposable
             LeaderboardBuilder.Build(Ctx);
         });
         Host.Load();
-        orla.GameManager.Instance = Match;
     }
 
     public Engine Engine => Host.Engine;
@@ -76,6 +75,5 @@ sealed class LeaderboardFixture : IDisposable
     {
         Engine.RegisterScene(1, _ => { });
         Engine.LoadSceneNow(1);
-        if (orla.GameManager.Instance == Match) orla.GameManager.Instance = null;
     }
 }

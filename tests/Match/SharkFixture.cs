@@ -60,15 +60,6 @@ sealed class SharkFixture : IDisposable
             }
         });
         Host.Load();
-        // Singletons left behind by other tests' engines must not answer for this one.
-        orla.GameManager.Instance = Game;
-        Timer.Instance = Clock;
-        UiManager.Instance = Ui;
-        KillCount.Instance = Ctx.KilledStatistic.GetComponentInChildren<KillCount>();
-        CoinManager.Instance = Engine.FindObjectOfType<CoinManager>();
-        PointGenerator.Instance = Engine.FindObjectOfType<PointGenerator>();
-        VisualRotator.Instance = withPlayer ? Player.visuals!.gameObject.GetComponent<VisualRotator>() : null;
-        Delvo_QuestManager.Instance = null;
         Clock.timer = 60;
         Host.Step(); // every shark's first frame: creation
     }
