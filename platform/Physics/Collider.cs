@@ -13,6 +13,7 @@ public abstract class Collider : Component
     static int nextId;
     internal int id = Interlocked.Increment(ref nextId);
     internal int stamp = -1;
+    internal bool listed; // in the contact system's list (it may stay there, unregistered, until the next step)
     internal Rigidbody? bodyCache;
 
     public Vector3 center;

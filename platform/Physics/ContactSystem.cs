@@ -45,12 +45,31 @@ public sealed class ContactSystem
 
     internal void Add(Collider c)
     {
-        if (byId.TryAdd(c.id, c)) colliders.Add(c);
+        if (!byId.TryAdd(c.id, c) || c.listed) return;
+        c.listed = true;
+        colliders.Add(c);
     }
 
+    // A removed collider leaves the list at the next step, in one pass for all of a frame's removals.
     internal void Remove(Collider c)
     {
-        if (byId.Remove(c.id)) colliders.Remove(c);
+        if (byId.Remove(c.id)) removals = true;
+    }
+
+    bool removals;
+
+    void DropRemoved()
+    {
+        if (!removals) return;
+        removals = false;
+        int kept = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (byId.ContainsKey(c.id)) colliders[kept++] = c;
+            else c.listed = false;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
     }
 
     internal void Reset()
@@ -74,6 +93,7 @@ public sealed class ContactSystem
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
+        DropRemoved();
         EnsureGrid();
         foreach (var ci in usedCells) cells[ci].Clear();
         usedCells.Clear();
@@ -225,6 +245,7 @@ public sealed class ContactSystem
         direction = Vector3.Normalize(direction);
         float best = maxDistance;
         Collider? found = null;
+        DropRemoved();
         foreach (var c in colliders)
         {
             if (!c.isLive || (layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
@@ -239,5 +260,5 @@ public sealed class ContactSystem
         return true;
     }
 
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => byId.Count;
 }

@@ -19,6 +19,8 @@ public abstract class Behaviour : Component
     internal bool destroyedFlag;
     internal bool heldBack; // added during a build that has not ended yet
     internal int order; // creation order, for stable frame order
+    internal Routine? firstRoutine; // the running routines it owns, chained
+    internal int pendingCalls; // delayed calls not yet run or cancelled
 
     public bool enabled
     {

@@ -121,7 +121,8 @@ sealed class LifecycleDispatch
 
     public void DestroyTree(GameObject obj)
     {
-        foreach (var child in obj.transform.children.ToArray()) DestroyTree(child.gameObject);
+        foreach (var child in obj.transform.children.ToArray())
+            if (!child.gameObject.destroyed && child.parent == obj.transform) DestroyTree(child.gameObject);
         foreach (var c in obj.components)
         {
             if (c is Behaviour b && !b.destroyedFlag)

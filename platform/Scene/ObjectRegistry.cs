@@ -11,6 +11,7 @@ sealed class ObjectRegistry
     readonly List<GameObject> objects = new(1024);
     readonly List<GameObject> destroyQueue = new(64);
     readonly List<(GameObject obj, double at)> delayedDestroys = new(64);
+    readonly List<Transform> parentsToSweep = new(16);
     readonly LifecycleDispatch lifecycle;
     bool dirty;
 
@@ -43,7 +44,14 @@ sealed class ObjectRegistry
         if (obj.activeInHierarchy) lifecycle.Deactivate(obj);
         lifecycle.DestroyTree(obj);
         dirty = true;
-        obj.transform.SetParent(null, false);
+        var parent = obj.transform.parent;
+        if (obj.transform.LeaveParentForDestroy()) parentsToSweep.Add(parent!);
+    }
+
+    void SweepParents()
+    {
+        for (int i = 0; i < parentsToSweep.Count; i++) parentsToSweep[i].DropDepartedChildren();
+        parentsToSweep.Clear();
     }
 
     /// <summary>A scene unload: every root that is not kept across loads goes.</summary>
@@ -51,6 +59,7 @@ sealed class ObjectRegistry
     {
         foreach (var obj in objects.ToArray())
             if (obj.transform.parent == null && !obj.dontDestroyOnLoad && !obj.destroyed) DestroyNow(obj);
+        SweepParents();
     }
 
     /// <summary>The end of the frame: due delayed destroys join the queue, and the queue is emptied.</summary>
@@ -69,6 +78,7 @@ sealed class ObjectRegistry
         if (destroyQueue.Count == 0) return;
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
         destroyQueue.Clear();
+        SweepParents();
     }
 
     public void Compact()
