@@ -57,6 +57,7 @@ public static class ScalingBench
         GC.Collect();
 
         var ms = new double[Frames];
+        long pairTests = 0, pairs = 0;
         int frames = 0;
         for (; frames < Frames; frames++)
         {
@@ -64,6 +65,8 @@ public static class ScalingBench
             if (gm == null || gm.isGameOver) break;
             long t0 = Stopwatch.GetTimestamp();
             pilot.Step();
+            pairTests += engine.Physics.PairTests;
+            pairs += engine.Physics.PairCount;
             ms[frames] = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
         }
         engine.Probe = null;
@@ -75,7 +78,7 @@ public static class ScalingBench
         double contactMs = frames == 0 ? 0 : contacts.Ticks * 1000.0 / Stopwatch.Frequency / (frames + WarmUp);
         string note = $"x{factor}: frames={frames} colliders={startColliders}->{engine.Physics.ColliderCount} " +
                       $"objects={startObjects}->{engine.Objects.Count} exceptions={engine.ExceptionCount} " +
-                      $"median_ms={F(median)} mean_ms={F(mean)} contacts_mean_ms={F(contactMs)}";
+                      $"pair_tests={pairTests / Math.Max(1, frames)} pairs={pairs / Math.Max(1, frames)} median_ms={F(median)} mean_ms={F(mean)} contacts_mean_ms={F(contactMs)}";
         return (median, note);
     }
 

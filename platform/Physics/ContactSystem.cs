@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace SharkArena.Platform;
 
@@ -12,19 +13,22 @@ public sealed class ContactSystem
     readonly Engine engine;
     readonly List<Collider> colliders = new(512);
     readonly Dictionary<int, Collider> byId = new(512);
-    readonly bool[,] ignoreLayers = new bool[32, 32];
+    // Per layer, the layers it may touch, as bits.
+    readonly int[] touchMasks = Enumerable.Repeat(-1, 32).ToArray();
 
     // Broad phase grid over the arena; objects beyond it fall into the border cells.
     public float GridMin { get; set; } = -140f;
     public float GridMax { get; set; } = 140f;
     public float CellSize { get; set; } = 8f;
     List<int>[] cells = [];
+    int[] cellLayers = []; // the layers present in each cell, as bits
     readonly List<int> usedCells = new(512);
     int gridDim;
 
     Collider[] live = new Collider[512];
     (Vector3 min, Vector3 max)[] bounds = new (Vector3, Vector3)[512];
     Rigidbody?[] bodies = new Rigidbody?[512];
+    int[] layerBits = new int[512];
     int liveCount;
 
     HashSet<long> previous = new(1024);
@@ -39,8 +43,16 @@ public sealed class ContactSystem
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
-        ignoreLayers[a, b] = ignore;
-        ignoreLayers[b, a] = ignore;
+        if (ignore)
+        {
+            touchMasks[a] &= ~(1 << b);
+            touchMasks[b] &= ~(1 << a);
+        }
+        else
+        {
+            touchMasks[a] |= 1 << b;
+            touchMasks[b] |= 1 << a;
+        }
     }
 
     internal void Add(Collider c)
@@ -84,6 +96,7 @@ public sealed class ContactSystem
         if (dim == gridDim) return;
         gridDim = dim;
         cells = new List<int>[dim * dim];
+        cellLayers = new int[dim * dim];
         for (int i = 0; i < cells.Length; i++) cells[i] = new List<int>(8);
     }
 
@@ -95,7 +108,11 @@ public sealed class ContactSystem
     {
         DropRemoved();
         EnsureGrid();
-        foreach (var ci in usedCells) cells[ci].Clear();
+        foreach (var ci in usedCells)
+        {
+            cells[ci].Clear();
+            cellLayers[ci] = 0;
+        }
         usedCells.Clear();
 
         // Gather live colliders.
@@ -108,10 +125,13 @@ public sealed class ContactSystem
                 Array.Resize(ref live, live.Length * 2);
                 Array.Resize(ref bounds, bounds.Length * 2);
                 Array.Resize(ref bodies, bodies.Length * 2);
+                Array.Resize(ref layerBits, layerBits.Length * 2);
             }
             live[liveCount] = c;
             bounds[liveCount] = c.GatherBounds();
             bodies[liveCount] = c.attachedRigidbody;
+            int bit = 1 << (c.gameObject.layer & 31);
+            layerBits[liveCount] = bit;
             c.stamp = -1;
             int x0 = Cell(bounds[liveCount].min.X), x1 = Cell(bounds[liveCount].max.X);
             int z0 = Cell(bounds[liveCount].min.Z), z1 = Cell(bounds[liveCount].max.Z);
@@ -121,11 +141,14 @@ public sealed class ContactSystem
                     int ci = x * gridDim + z;
                     if (cells[ci].Count == 0) usedCells.Add(ci);
                     cells[ci].Add(liveCount);
+                    cellLayers[ci] |= bit;
                 }
             liveCount++;
         }
 
-        // Narrow phase over pairs that share a cell.
+        // Narrow phase over pairs that share a cell. A cell holding no layer this collider may touch is passed over
+        // whole, so a crowd on a layer that ignores itself (the prey) costs its cells, not its pairs. A cell lists its
+        // colliders in gathering order, so the walk starts just past this collider.
         (previous, currentPairs) = (currentPairs, previous);
         currentPairs.Clear();
         events.Clear();
@@ -134,15 +157,20 @@ public sealed class ContactSystem
         {
             var a = live[i];
             var (amin, amax) = bounds[i];
+            int touch = touchMasks[a.gameObject.layer & 31];
             int x0 = Cell(amin.X), x1 = Cell(amax.X), z0 = Cell(amin.Z), z1 = Cell(amax.Z);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    var cell = cells[x * gridDim + z];
-                    for (int k = 0; k < cell.Count; k++)
+                    int ci = x * gridDim + z;
+                    if ((cellLayers[ci] & touch) == 0) continue;
+                    var cell = CollectionsMarshal.AsSpan(cells[ci]);
+                    int first = cell.BinarySearch(i);
+                    first = first >= 0 ? first + 1 : ~first;
+                    for (int k = first; k < cell.Length; k++)
                     {
                         int j = cell[k];
-                        if (j <= i) continue;
+                        if ((layerBits[j] & touch) == 0) continue;
                         var b = live[j];
                         if (b.stamp == i) continue;
                         b.stamp = i;
@@ -176,9 +204,6 @@ public sealed class ContactSystem
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MayTouch(int i, int j)
     {
-        var a = live[i];
-        var b = live[j];
-        if (ignoreLayers[a.gameObject.layer & 31, b.gameObject.layer & 31]) return false;
         var ra = bodies[i];
         var rb = bodies[j];
         if (ra == null && rb == null) return false;

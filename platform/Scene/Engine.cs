@@ -125,7 +125,8 @@ public sealed class Engine
     {
         if (ActiveSceneBuildIndex < 0) return;
         registry.DestroySceneRoots();
-        Compact();
+        registry.Compact();
+        lifecycle.Compact(now: true);
         Tweens.KillOrphans();
         Physics.Reset();
         worldPaused = false; // a new scene starts with its world running

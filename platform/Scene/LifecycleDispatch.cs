@@ -19,7 +19,7 @@ sealed class LifecycleDispatch
     // Behaviours added while a build runs; they wake when the outermost build ends.
     readonly List<Behaviour> heldBack = new(256);
     int nextOrder;
-    bool dirty;
+    int destroyedSinceCompact;
 
     public LifecycleDispatch(Engine engine) => this.engine = engine;
 
@@ -128,6 +128,7 @@ sealed class LifecycleDispatch
             if (c is Behaviour b && !b.destroyedFlag)
             {
                 b.destroyedFlag = true;
+                destroyedSinceCompact++;
                 if (b.awoken) Call(b, static x => x.OnDestroy());
             }
             c.OnDetached();
@@ -136,17 +137,18 @@ sealed class LifecycleDispatch
         engine.DelayedCalls.CancelAllOf(obj);
         engine.Tweens.KillTarget(obj);
         obj.destroyed = true;
-        dirty = true;
     }
 
-    public void Compact()
+    /// <summary>Drop destroyed behaviours from the lists. The frame's walks skip them anyway, so between scene loads
+    /// this waits until they are an eighth of the whole: a frame that destroys a few costs no pass over thousands.</summary>
+    public void Compact(bool now = false)
     {
-        if (!dirty) return;
+        if (destroyedSinceCompact == 0 || (!now && destroyedSinceCompact * 8 < behaviours.Count)) return;
         behaviours.RemoveAll(static b => b.destroyedFlag);
         updaters.RemoveAll(static b => b.destroyedFlag);
         lateUpdaters.RemoveAll(static b => b.destroyedFlag);
         pendingStart.RemoveAll(static b => b.destroyedFlag);
-        dirty = false;
+        destroyedSinceCompact = 0;
     }
 
     // ---- the frame's calls --------------------------------------------------------------------------------
