@@ -35,6 +35,7 @@ public sealed class ContactSystem
     HashSet<long> currentPairs = new(1024);
     readonly List<(Collider a, Collider b, bool enter)> events = new(64);
     readonly List<long> exitScratch = new(64);
+    readonly List<(int lo, int hi)> enters = new(64);
 
     public int PairTests { get; private set; }
     public int PairCount => currentPairs.Count;
@@ -146,31 +147,36 @@ public sealed class ContactSystem
             liveCount++;
         }
 
-        // Narrow phase over pairs that share a cell. A cell holding no layer this collider may touch is passed over
-        // whole, so a crowd on a layer that ignores itself (the prey) costs its cells, not its pairs. A cell lists its
-        // colliders in gathering order, so the walk starts just past this collider.
+        // Narrow phase over pairs that share a cell. Each pair is looked for from one side only: the collider on the
+        // higher layer (or, on one layer, the later one) scans its cells for the layers at or below its own that it
+        // may touch, and passes over a cell holding none of them whole. A crowd on a layer that touches nothing below
+        // it (the prey) so scans nothing, and the cost follows the volumes that do reach into it, not the crowd's
+        // own pairs. New pairs are reported in the order of their colliders, whichever side found them.
         (previous, currentPairs) = (currentPairs, previous);
         currentPairs.Clear();
         events.Clear();
+        enters.Clear();
         PairTests = 0;
         for (int i = 0; i < liveCount; i++)
         {
             var a = live[i];
+            int layer = a.gameObject.layer & 31;
+            int drive = touchMasks[layer] & (int)((2L << layer) - 1);
+            if (drive == 0) continue;
+            int own = 1 << layer;
             var (amin, amax) = bounds[i];
-            int touch = touchMasks[a.gameObject.layer & 31];
             int x0 = Cell(amin.X), x1 = Cell(amax.X), z0 = Cell(amin.Z), z1 = Cell(amax.Z);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
                     int ci = x * gridDim + z;
-                    if ((cellLayers[ci] & touch) == 0) continue;
+                    if ((cellLayers[ci] & drive) == 0) continue;
                     var cell = CollectionsMarshal.AsSpan(cells[ci]);
-                    int first = cell.BinarySearch(i);
-                    first = first >= 0 ? first + 1 : ~first;
-                    for (int k = first; k < cell.Length; k++)
+                    for (int k = 0; k < cell.Length; k++)
                     {
                         int j = cell[k];
-                        if ((layerBits[j] & touch) == 0) continue;
+                        int bit = layerBits[j];
+                        if ((bit & drive) == 0 || (bit == own && j <= i)) continue;
                         var b = live[j];
                         if (b.stamp == i) continue;
                         b.stamp = i;
@@ -182,10 +188,12 @@ public sealed class ContactSystem
                         if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
-                        if (!previous.Contains(key)) events.Add((a, b, true));
+                        if (!previous.Contains(key)) enters.Add(i < j ? (i, j) : (j, i));
                     }
                 }
         }
+        enters.Sort();
+        foreach (var (lo, hi) in enters) events.Add((live[lo], live[hi], true));
 
         // Exits: pairs of last frame that no longer touch, while both sides are still live.
         exitScratch.Clear();

@@ -120,7 +120,7 @@ public sealed class Transform
         if (p == null) return false;
         parent = null;
         Invalidate();
-        HierarchyChanged();
+        // No hierarchy bump: a destroyed tree takes its volumes with it, so no live volume's body changes.
         if (p.departedChildren) return false;
         p.departedChildren = true;
         return true;
