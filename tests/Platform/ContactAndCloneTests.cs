@@ -46,6 +46,26 @@ public class ContactTests
         Assert.Equal(2, rec.Count("A:TriggerEnter:fish"));
     }
 
+    [Theory]
+    [InlineData(0, 0, 0f)] // one layer
+    [InlineData(8, 10, 0f)] // the mover on the lower layer
+    [InlineData(10, 8, 0f)] // the mover on the higher layer
+    [InlineData(8, 10, 7.9f)] // astride a cell border
+    [InlineData(31, 2, 7.9f)] // the top layer
+    public void Pair_enters_and_exits_once_whichever_layers_and_cells_it_spans(int moverLayer, int otherLayer, float x)
+    {
+        var (host, rec, mover) = Pair(layerA: moverLayer, layerB: otherLayer);
+        rec.Lines.Clear();
+        host.Engine.Find("fish")!.transform.position = new Vector3(x, 0, x);
+        mover.position = new Vector3(x + 0.5f, 0, x);
+        host.Step(3);
+        mover.position = new Vector3(x + 0.6f, 0, x + 0.2f);
+        host.Step(3);
+        mover.position = new Vector3(-40, 0, 0);
+        host.Step(2);
+        Assert.Equal(["A:TriggerEnter:fish", "B:TriggerEnter:shark", "A:TriggerExit:fish", "B:TriggerExit:shark"], Contacts(rec));
+    }
+
     [Fact]
     public void Ignored_layers_and_pairs_without_a_body_report_nothing()
     {
