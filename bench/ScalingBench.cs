@@ -11,8 +11,10 @@ namespace SharkArena.Bench;
 /// <summary>
 /// <c>scaling</c>: the same seeded stretch of a match with the shipped arena and with eight times its prey and
 /// bots (the config is multiplied here, never in the game), the pilot flying the player's shark, whose body
-/// volumes are switched off so that nothing can end the match early. Prints the median frame time of each and
-/// their ratio on the last line; a simulation that scales with its population stays near the factor.
+/// volumes are switched off so that nothing can end the match early. The stretch is the match's first seconds
+/// (after a one-second warm-up), while the crowd is still whole: at eight times, the bots soon thin it out.
+/// Prints the median frame time of each and their ratio on the last line; a simulation whose cost follows its
+/// population stays near the factor.
 /// </summary>
 public static class ScalingBench
 {
@@ -29,6 +31,8 @@ public static class ScalingBench
         Console.WriteLine($"scaling p1_ms={F(p1)} p{Factor}_ms={F(p8)} ratio={(p1 > 0 ? p8 / p1 : 0).ToString("0.00", CultureInfo.InvariantCulture)}");
         return 0;
     }
+
+    static int LiveObjects(Engine engine) => engine.Objects.Count(o => !o.IsDestroyed);
 
     static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
 
@@ -47,7 +51,7 @@ public static class ScalingBench
             foreach (var body in player.gameObject.GetComponentsInChildren<Collider>(true))
                 if (body.gameObject.layer == Layers.Shark) body.enabled = false;
 
-        int startColliders = engine.Physics.ColliderCount, startObjects = engine.Objects.Count;
+        int startColliders = engine.Physics.ColliderCount, startObjects = LiveObjects(engine);
         var contacts = new ContactTimer();
         engine.Probe = contacts;
         var pilot = new HeadlessPilot(host, new Pilot());
@@ -77,7 +81,7 @@ public static class ScalingBench
         mean = frames == 0 ? 0 : mean / frames;
         double contactMs = frames == 0 ? 0 : contacts.Ticks * 1000.0 / Stopwatch.Frequency / (frames + WarmUp);
         string note = $"x{factor}: frames={frames} colliders={startColliders}->{engine.Physics.ColliderCount} " +
-                      $"objects={startObjects}->{engine.Objects.Count} exceptions={engine.ExceptionCount} " +
+                      $"objects={startObjects}->{LiveObjects(engine)} exceptions={engine.ExceptionCount} " +
                       $"pair_tests={pairTests / Math.Max(1, frames)} pairs={pairs / Math.Max(1, frames)} median_ms={F(median)} mean_ms={F(mean)} contacts_mean_ms={F(contactMs)}";
         return (median, note);
     }

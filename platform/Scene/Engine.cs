@@ -88,6 +88,8 @@ public sealed class Engine
         latest = this;
     }
 
+    /// <summary>The scene's objects in creation order. Objects destroyed in recent frames may still be listed (they
+    /// answer <see cref="GameObject.IsDestroyed"/>) until the list is next compacted.</summary>
     public IReadOnlyList<GameObject> Objects => registry.Objects;
 
     // ---- scenes -------------------------------------------------------------------------------------------
@@ -125,7 +127,7 @@ public sealed class Engine
     {
         if (ActiveSceneBuildIndex < 0) return;
         registry.DestroySceneRoots();
-        registry.Compact();
+        registry.Compact(now: true);
         lifecycle.Compact(now: true);
         Tweens.KillOrphans();
         Physics.Reset();

@@ -119,10 +119,12 @@ sealed class LifecycleDispatch
         engine.DelayedCalls.CancelAllOf(obj);
     }
 
-    public void DestroyTree(GameObject obj)
+    /// <summary>OnDestroy for a tree, children first; returns how many objects it took.</summary>
+    public int DestroyTree(GameObject obj)
     {
+        int count = 1;
         foreach (var child in obj.transform.children.ToArray())
-            if (!child.gameObject.destroyed && child.parent == obj.transform) DestroyTree(child.gameObject);
+            if (!child.gameObject.destroyed && child.parent == obj.transform) count += DestroyTree(child.gameObject);
         foreach (var c in obj.components)
         {
             if (c is Behaviour b && !b.destroyedFlag)
@@ -137,6 +139,7 @@ sealed class LifecycleDispatch
         engine.DelayedCalls.CancelAllOf(obj);
         engine.Tweens.KillTarget(obj);
         obj.destroyed = true;
+        return count;
     }
 
     /// <summary>Drop destroyed behaviours from the lists. The frame's walks skip them anyway, so between scene loads

@@ -13,7 +13,7 @@ sealed class ObjectRegistry
     readonly List<(GameObject obj, double at)> delayedDestroys = new(64);
     readonly List<Transform> parentsToSweep = new(16);
     readonly LifecycleDispatch lifecycle;
-    bool dirty;
+    int destroyedSinceCompact;
 
     public ObjectRegistry(LifecycleDispatch lifecycle) => this.lifecycle = lifecycle;
 
@@ -42,8 +42,7 @@ sealed class ObjectRegistry
     {
         if (obj.destroyed) return;
         if (obj.activeInHierarchy) lifecycle.Deactivate(obj);
-        lifecycle.DestroyTree(obj);
-        dirty = true;
+        destroyedSinceCompact += lifecycle.DestroyTree(obj);
         var parent = obj.transform.parent;
         if (obj.transform.LeaveParentForDestroy()) parentsToSweep.Add(parent!);
     }
@@ -81,11 +80,13 @@ sealed class ObjectRegistry
         SweepParents();
     }
 
-    public void Compact()
+    /// <summary>Drop destroyed objects from the list, once they are an eighth of it (or <paramref name="now"/>):
+    /// every walk skips them meanwhile, and a frame that destroys a few costs no pass over thousands.</summary>
+    public void Compact(bool now = false)
     {
-        if (!dirty) return;
+        if (destroyedSinceCompact == 0 || (!now && destroyedSinceCompact * 8 < objects.Count)) return;
         objects.RemoveAll(static o => o.destroyed);
-        dirty = false;
+        destroyedSinceCompact = 0;
     }
 
     // ---- lookups ------------------------------------------------------------------------------------------
