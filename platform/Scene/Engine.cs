@@ -131,7 +131,7 @@ public sealed class Engine
         lifecycle.Compact(now: true);
         Tweens.KillOrphans();
         Physics.Reset();
-        worldPaused = false; // a new scene starts with its world running
+        worldPaused = resumeAsked = false; // a new scene starts with its world running
         SceneUnloaded?.Invoke(this);
     }
 
@@ -299,6 +299,7 @@ public sealed class Engine
         latest = this;
         try
         {
+            if (resumeAsked) worldPaused = resumeAsked = false;
             Time.Advance(deltaTime, worldPaused);
 
             var probe = Probe;
@@ -409,6 +410,7 @@ public sealed class Engine
     // ---- the paused world ---------------------------------------------------------------------------------
 
     bool worldPaused;
+    bool resumeAsked;
 
     /// <summary>
     /// True while the game world stands still (a paused match). Then contacts do not step, the game clock does not
@@ -419,8 +421,14 @@ public sealed class Engine
     /// </summary>
     public bool WorldPaused => worldPaused;
 
-    /// <summary>Stop or restart the world; it takes effect at once, for the rest of the frame too.</summary>
-    public void SetWorldPaused(bool paused) => worldPaused = paused;
+    /// <summary>Stop or restart the world. A pause takes effect at once, for the rest of the frame too; a resume at
+    /// the start of the next frame, so the frame that asked for it (the Resume click's release, the key press)
+    /// still belongs to the pause and its input never reaches the world.</summary>
+    public void SetWorldPaused(bool paused)
+    {
+        if (paused) worldPaused = true;
+        resumeAsked = !paused && worldPaused;
+    }
 
     // ---- application events -------------------------------------------------------------------------------
 

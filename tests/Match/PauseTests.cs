@@ -110,6 +110,23 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void The_click_that_resumes_never_reaches_the_shark()
+    {
+        using var arena = new FlowTestsArena();
+        arena.Play();
+        arena.Host.RunFor(3f);
+        arena.Host.Tap(OpenWater); // where the shark last saw a press begin
+        arena.Host.RunFor(1f);
+        var player = arena.Match.Player!;
+        Assert.False(player.dashCooldown);
+        arena.Host.PressKey(Key.Escape);
+        arena.Host.Press("Resume"); // its release, far from that press, would read as a swipe
+        arena.Host.Step(2);
+        Assert.False(arena.Engine.WorldPaused);
+        Assert.False(player.dashCooldown);
+    }
+
+    [Fact]
     public void Quit_goes_home_keeps_the_coins_credited_and_counts_and_reports_nothing()
     {
         using var arena = new FlowTestsArena();
