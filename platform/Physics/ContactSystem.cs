@@ -6,7 +6,9 @@ namespace SharkArena.Platform;
 
 /// <summary>
 /// Finds overlapping collider pairs once per frame (contacts phase) with a uniform grid as broad phase, and
-/// reports each pair's enter once and its exit once by comparing this frame's pairs with last frame's.
+/// reports each pair's enter once and its exit once by comparing this frame's pairs with last frame's. The cost
+/// follows the colliders and the pairs that may touch: the layer matrix prunes whole cells before any pair is
+/// looked at, and a collider leaving the scene costs no search.
 /// </summary>
 public sealed class ContactSystem
 {
