@@ -21,16 +21,21 @@ public sealed class PauseTests
         int before = arena.Timer.timer;
 
         arena.Host.PressKey(Key.Escape);
+        var still = Poses(arena.Engine);
         arena.Host.RunFor(5f);
         Assert.Equal(before, arena.Timer.timer);
         Assert.True(arena.Host.IsButtonVisible("Resume"));
         Assert.True(arena.Engine.WorldPaused);
+        Assert.Equal(still, Poses(arena.Engine)); // no prey, bot, boat, camera, routine or tween moved anything
 
         arena.Host.PressKey(Key.Escape);
         arena.Host.RunFor(3f);
         Assert.True(arena.Timer.timer < before);
         Assert.False(arena.Host.IsButtonVisible("Resume"));
     }
+
+    static List<(string, Vector3, Quaternion, Vector3)> Poses(Engine e) =>
+        e.Objects.Where(o => !o.IsDestroyed).Select(o => (o.name, o.transform.position, o.transform.rotation, o.transform.localScale)).ToList();
 
     [Fact]
     public void Esc_on_the_home_screen_does_not_pause_and_in_the_shop_goes_back()
