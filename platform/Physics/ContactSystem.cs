@@ -31,6 +31,8 @@ public sealed class ContactSystem
     (Vector3 min, Vector3 max)[] bounds = new (Vector3, Vector3)[512];
     Rigidbody?[] bodies = new Rigidbody?[512];
     int[] layerBits = new int[512];
+    int[] layers = new int[512];
+    int[] stamps = new int[512]; // the last collider whose scan met this one, so a pair in two cells is tested once
     int liveCount;
 
     HashSet<long> previous = new(1024);
@@ -129,13 +131,16 @@ public sealed class ContactSystem
                 Array.Resize(ref bounds, bounds.Length * 2);
                 Array.Resize(ref bodies, bodies.Length * 2);
                 Array.Resize(ref layerBits, layerBits.Length * 2);
+                Array.Resize(ref layers, layers.Length * 2);
+                Array.Resize(ref stamps, stamps.Length * 2);
             }
             live[liveCount] = c;
             bounds[liveCount] = c.GatherBounds();
             bodies[liveCount] = c.attachedRigidbody;
-            int bit = 1 << (c.gameObject.layer & 31);
+            int layer = c.gameObject.layer & 31, bit = 1 << layer;
+            layers[liveCount] = layer;
             layerBits[liveCount] = bit;
-            c.stamp = -1;
+            stamps[liveCount] = -1;
             int x0 = Cell(bounds[liveCount].min.X), x1 = Cell(bounds[liveCount].max.X);
             int z0 = Cell(bounds[liveCount].min.Z), z1 = Cell(bounds[liveCount].max.Z);
             for (int x = x0; x <= x1; x++)
@@ -161,8 +166,7 @@ public sealed class ContactSystem
         PairTests = 0;
         for (int i = 0; i < liveCount; i++)
         {
-            var a = live[i];
-            int layer = a.gameObject.layer & 31;
+            int layer = layers[i];
             int drive = touchMasks[layer] & (int)((2L << layer) - 1);
             if (drive == 0) continue;
             int own = 1 << layer;
@@ -178,15 +182,15 @@ public sealed class ContactSystem
                     {
                         int j = cell[k];
                         int bit = layerBits[j];
-                        if ((bit & drive) == 0 || (bit == own && j <= i)) continue;
-                        var b = live[j];
-                        if (b.stamp == i) continue;
-                        b.stamp = i;
-                        if (!MayTouch(i, j)) continue;
-                        var (bmin, bmax) = bounds[j];
-                        if (amax.X < bmin.X || bmax.X < amin.X || amax.Y < bmin.Y || bmax.Y < amin.Y || amax.Z < bmin.Z || bmax.Z < amin.Z)
+                        if ((bit & drive) == 0 || (bit == own && j <= i) || stamps[j] == i) continue;
+                        stamps[j] = i;
+                        ref var bb = ref bounds[j];
+                        if (amax.X < bb.min.X || bb.max.X < amin.X || amax.Y < bb.min.Y || bb.max.Y < amin.Y || amax.Z < bb.min.Z || bb.max.Z < amin.Z)
                             continue;
+                        if (!MayTouch(i, j)) continue;
                         PairTests++;
+                        var a = live[i];
+                        var b = live[j];
                         if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
