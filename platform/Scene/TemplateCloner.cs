@@ -111,7 +111,7 @@ static class TemplateCloner
             if (kind == typeof(Stack<>)) ReverseInPlace(items);
             return Activator.CreateInstance(t, items);
         }
-        if (value is IEnumerable)
+        if (value is IEnumerable && !t.IsValueType)
             throw new NotSupportedException(
                 $"{field.DeclaringType?.Name}.{field.Name}: a {t.Name} is not copied with its object and would be shared by every copy; " +
                 "hold an array, list, dictionary, set, queue or stack instead");
