@@ -6,7 +6,6 @@ public sealed class CoinManager : Behaviour
     public const string TotalCoinsKey = "TotalCoinsCount";
 
     static readonly SceneSingleton<CoinManager> registered = new();
-
     public static CoinManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     /// <summary>Mirror of the stored balance.</summary>
