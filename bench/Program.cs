@@ -30,6 +30,7 @@ public static class Program
         {
             case "sim": return Sim();
             case "sim-profile": return SimProfile.Run(Array.IndexOf(args, "--calls") >= 0);
+            case "scaling": return ScalingBench.Run();
             case "render":
                 {
                     bool cpuOnly = Array.IndexOf(args, "--profile-cpu") >= 0;

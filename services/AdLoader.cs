@@ -8,7 +8,8 @@ namespace QVR;
 /// </summary>
 public sealed class AdLoader : Behaviour
 {
-    public static AdLoader? Instance { get; private set; }
+    static readonly SceneSingleton<AdLoader> registered = new();
+    public static AdLoader? Instance { get => registered.Value; private set => registered.Value = value; }
 
     public Action<bool>? RewardedAdCompleteCallback;
     /// <summary>When set, a shown ad ends at once with this completion.</summary>

@@ -8,7 +8,8 @@ namespace QVR;
 /// </summary>
 public sealed class FirebaseManager : Behaviour
 {
-    public static FirebaseManager? Instance { get; private set; }
+    static readonly SceneSingleton<FirebaseManager> registered = new();
+    public static FirebaseManager? Instance { get => registered.Value; private set => registered.Value = value; }
 
     /// <summary>False until the services are initialised; events are dropped and the settings table answers its
     /// defaults until then.</summary>

@@ -7,7 +7,8 @@ namespace QVR;
 /// </summary>
 public sealed class MobileAdsManager : Behaviour
 {
-    public static MobileAdsManager? Instance { get; private set; }
+    static readonly SceneSingleton<MobileAdsManager> registered = new();
+    public static MobileAdsManager? Instance { get => registered.Value; private set => registered.Value = value; }
 
     /// <summary>Completion callback of the rewarded video most recently requested.</summary>
     public Action<bool>? OnRewardedVideoCompleted;

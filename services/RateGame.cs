@@ -3,7 +3,8 @@ namespace QVR;
 /// <summary>The rate prompt. This version only records that it was asked; one per scene.</summary>
 public sealed class RateGame : Behaviour
 {
-    public static RateGame? Instance { get; private set; }
+    static readonly SceneSingleton<RateGame> registered = new();
+    public static RateGame? Instance { get => registered.Value; private set => registered.Value = value; }
     public int TimesAsked { get; private set; }
 
     protected override void Awake()

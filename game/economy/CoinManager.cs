@@ -5,7 +5,8 @@ public sealed class CoinManager : Behaviour
 {
     public const string TotalCoinsKey = "TotalCoinsCount";
 
-    public static CoinManager? Instance;
+    static readonly SceneSingleton<CoinManager> registered = new();
+    public static CoinManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     /// <summary>Mirror of the stored balance.</summary>
     public int TotalCoinsCount;
@@ -16,13 +17,9 @@ public sealed class CoinManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsLive(Instance)) Instance = this;
+        if (Instance == null) Instance = this;
         TotalCoinsCount = PlayerPrefs.GetInt(TotalCoinsKey);
     }
-
-    /// <summary>An instance counts only while its object lives in this scene's engine (one left behind by another
-    /// engine, as between test runs, is as good as none).</summary>
-    bool IsLive(CoinManager? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {

@@ -5,7 +5,8 @@ namespace SharkArena.Game;
 /// <summary>Shows the match's coins multiplied and pays the extra part once a multiplier ad was watched.</summary>
 public sealed class RewardMultiply : Behaviour
 {
-    public static RewardMultiply? instance;
+    static readonly SceneSingleton<RewardMultiply> registered = new();
+    public static RewardMultiply? instance { get => registered.Value; set => registered.Value = value; }
 
     public Text? coinAmountText;
     public Text? coinMultiplierText;

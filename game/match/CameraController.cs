@@ -5,7 +5,8 @@ namespace SharkArena.Game;
 /// <summary>The game camera: follows the player's shark from an offset, pulls back at level-ups, shakes.</summary>
 public sealed class CameraController : Behaviour
 {
-    public static CameraController? Instance;
+    static readonly SceneSingleton<CameraController> registered = new();
+    public static CameraController? Instance { get => registered.Value; set => registered.Value = value; }
     /// <summary>What the camera follows: the player's shark, set by the shark when it first runs.</summary>
     public Transform? target;
     /// <summary>Camera position relative to the target; the player's level-ups lower its x and z.</summary>

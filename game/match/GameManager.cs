@@ -8,7 +8,8 @@ using SharkArena.Game;
 /// and the reward-ad and restart operations. It runs nothing per frame.</summary>
 public sealed class GameManager : Behaviour
 {
-    public static GameManager? Instance;
+    static readonly SceneSingleton<GameManager> registered = new();
+    public static GameManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     public GameType gameType;
     public PlayerController? Player;

@@ -4,19 +4,16 @@ namespace SharkArena.Game;
 /// in the plane of the first two world axes, measured from the world origin.</summary>
 public sealed class PointGenerator : Behaviour
 {
-    public static PointGenerator? Instance;
+    static readonly SceneSingleton<PointGenerator> registered = new();
+    public static PointGenerator? Instance { get => registered.Value; set => registered.Value = value; }
 
     public float MinRadius = -150f;
     public float MaxRadius = 150f;
 
     protected override void Awake()
     {
-        if (!IsLive(Instance)) Instance = this;
+        if (Instance == null) Instance = this;
     }
-
-    /// <summary>An instance counts only while its object lives in this scene's engine (one left behind by another
-    /// engine, as between test runs, is as good as none).</summary>
-    bool IsLive(PointGenerator? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {

@@ -12,7 +12,8 @@ namespace SharkArena.Game;
 /// </summary>
 public sealed class Timer : Behaviour
 {
-    public static Timer? Instance;
+    static readonly SceneSingleton<Timer> registered = new();
+    public static Timer? Instance { get => registered.Value; set => registered.Value = value; }
     public int timer = 40;
     public Text? timeCounterText;
     public Text? last10SecondsText;

@@ -4,7 +4,8 @@ namespace Quest;
 /// until a scene holds one, <see cref="Instance"/> stays empty and matches skip the quest updates.</summary>
 public sealed class Delvo_QuestManager : SharkArena.Platform.Behaviour
 {
-    public static Delvo_QuestManager? Instance;
+    static readonly SceneSingleton<Delvo_QuestManager> registered = new();
+    public static Delvo_QuestManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     public int TotalScore;
     public int SessionScore;

@@ -3,7 +3,8 @@ namespace Quest;
 /// <summary>The quest panel's button on the home screen. For now it records what the UI manager asks.</summary>
 public sealed class Delvo_QuestManagerUI : SharkArena.Platform.Behaviour
 {
-    public static Delvo_QuestManagerUI? Instance;
+    static readonly SceneSingleton<Delvo_QuestManagerUI> registered = new();
+    public static Delvo_QuestManagerUI? Instance { get => registered.Value; set => registered.Value = value; }
 
     public bool questButtonShown = true;
     public int claimChecks;

@@ -4,7 +4,8 @@ namespace Quest;
 /// when it exists).</summary>
 public sealed class Delvo_Quest_EvenManager : SharkArena.Platform.Behaviour
 {
-    public static Delvo_Quest_EvenManager? Instance;
+    static readonly SceneSingleton<Delvo_Quest_EvenManager> registered = new();
+    public static Delvo_Quest_EvenManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     protected override void Awake()
     {

@@ -3,20 +3,17 @@ namespace SharkArena.Game;
 /// <summary>The player's kill counter on the in-match display.</summary>
 public sealed class KillCount : Behaviour
 {
-    public static KillCount? Instance;
+    static readonly SceneSingleton<KillCount> registered = new();
+    public static KillCount? Instance { get => registered.Value; set => registered.Value = value; }
 
     public int botKilled;
     public Text? botKillText;
 
     protected override void Awake()
     {
-        if (!IsLive(Instance)) Instance = this;
+        if (Instance == null) Instance = this;
         if (botKillText != null) botKillText.text = botKilled.ToString();
     }
-
-    /// <summary>An instance counts only while its object lives in this scene's engine (one left behind by another
-    /// engine, as between test runs, is as good as none).</summary>
-    bool IsLive(KillCount? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {

@@ -1,15 +1,20 @@
 namespace SharkArena.Game;
 
 /// <summary>
-/// Esc (or the pad's B) on the desktop: in a running match it pauses the game clock and shows the pause panel,
-/// and again resumes; in the shop it goes back to the home screen. Nothing else changes while paused: the
-/// match's rules all run on the game clock, which stands still.
+/// Esc (or the pad's B) on the desktop: in a running match it pauses the world and shows the pause panel, and
+/// again resumes; in the shop it goes back to the home screen. Losing the window's focus pauses a running match
+/// too, and it stays paused when the focus comes back, until the player resumes. While paused nothing in the
+/// match moves, counts or reads input (the engine holds the world still); only this control and the UI run.
+/// Quitting abandons the match: the scene reloads to the home screen, the coins already credited stay, and the
+/// match is neither counted nor reported.
 /// </summary>
 public sealed class PauseControl : Behaviour
 {
     public GameObject? pausePanel;
     public GameObject? shopCanvas;
     public bool isPaused { get; private set; }
+
+    protected override bool RunsWhilePaused => true;
 
     protected override void Update()
     {
@@ -19,28 +24,47 @@ public sealed class PauseControl : Behaviour
             UiManager.Instance?.ExitShop();
             return;
         }
-        var match = orla.GameManager.Instance;
         if (isPaused) Resume();
-        else if (match != null && match.Player != null && !match.isGameOver) Pause();
+        else Pause();
     }
 
+    static bool MatchRunning => orla.GameManager.Instance is { Player: not null, isGameOver: false };
+
+    /// <summary>Pause a running match; anywhere else this does nothing.</summary>
     public void Pause()
     {
+        if (isPaused || !MatchRunning) return;
         isPaused = true;
-        Time.timeScale = 0f;
+        engine.SetWorldPaused(true);
         pausePanel?.SetActive(true);
     }
 
     public void Resume()
     {
+        if (!isPaused) return;
         isPaused = false;
-        Time.timeScale = 1f;
+        engine.SetWorldPaused(false);
         pausePanel?.SetActive(false);
+    }
+
+    /// <summary>Leave the paused match for the home screen. Nothing of the match runs again before the scene is
+    /// gone: the world stays paused until the reload, so no end of match is reached or reported.</summary>
+    public void QuitToHome()
+    {
+        if (!isPaused) return;
+        Debug.Log("PauseControl: match abandoned, back to the home screen");
+        engine.LoadScene(engine.ActiveSceneBuildIndex);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        // Only the player resumes: the focus coming back leaves the pause screen up.
+        if (paused) Pause();
     }
 
     protected override void OnDestroy()
     {
-        // The clock belongs to the engine and outlives the scene.
-        if (isPaused) Time.timeScale = 1f;
+        // The engine outlives the scene; the next one starts with its world running.
+        if (isPaused) engine.SetWorldPaused(false);
     }
 }

@@ -10,7 +10,8 @@ namespace SharkArena.Game;
 /// </summary>
 public sealed partial class UiManager : Behaviour
 {
-    public static UiManager? Instance;
+    static readonly SceneSingleton<UiManager> registered = new();
+    public static UiManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     // the sea backdrop
     public GameObject? underWaterMap;

@@ -5,7 +5,8 @@ namespace SharkArena.Game;
 /// <summary>The belly-up roll of the dead player's model, and its return upright at a revive.</summary>
 public sealed class VisualRotator : Behaviour
 {
-    public static VisualRotator? Instance;
+    static readonly SceneSingleton<VisualRotator> registered = new();
+    public static VisualRotator? Instance { get => registered.Value; set => registered.Value = value; }
 
     public bool isDied;
     public bool isRespawned;
@@ -14,12 +15,8 @@ public sealed class VisualRotator : Behaviour
 
     protected override void OnEnable()
     {
-        if (!IsLive(Instance)) Instance = this;
+        if (Instance == null) Instance = this;
     }
-
-    /// <summary>An instance counts only while its object lives in this scene's engine (one left behind by another
-    /// engine, as between test runs, is as good as none).</summary>
-    bool IsLive(VisualRotator? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {

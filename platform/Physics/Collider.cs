@@ -12,7 +12,7 @@ public abstract class Collider : Component
 {
     static int nextId;
     internal int id = Interlocked.Increment(ref nextId);
-    internal int stamp = -1;
+    internal bool listed; // in the contact system's list (it may stay there, unregistered, until the next step)
     internal Rigidbody? bodyCache;
 
     public Vector3 center;
@@ -46,7 +46,6 @@ public abstract class Collider : Component
     protected internal override void OnCloned()
     {
         id = Interlocked.Increment(ref nextId);
-        stamp = -1;
         bodyCache = null;
         bodyVersion = -1;
     }

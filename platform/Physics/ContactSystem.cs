@@ -1,36 +1,45 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace SharkArena.Platform;
 
 /// <summary>
 /// Finds overlapping collider pairs once per frame (contacts phase) with a uniform grid as broad phase, and
-/// reports each pair's enter once and its exit once by comparing this frame's pairs with last frame's.
+/// reports each pair's enter once and its exit once by comparing this frame's pairs with last frame's. The cost
+/// follows the colliders and the pairs that may touch: the layer matrix prunes whole cells before any pair is
+/// looked at, and a collider leaving the scene costs no search.
 /// </summary>
 public sealed class ContactSystem
 {
     readonly Engine engine;
     readonly List<Collider> colliders = new(512);
     readonly Dictionary<int, Collider> byId = new(512);
-    readonly bool[,] ignoreLayers = new bool[32, 32];
+    // Per layer, the layers it may touch, as bits.
+    readonly int[] touchMasks = Enumerable.Repeat(-1, 32).ToArray();
 
     // Broad phase grid over the arena; objects beyond it fall into the border cells.
     public float GridMin { get; set; } = -140f;
     public float GridMax { get; set; } = 140f;
     public float CellSize { get; set; } = 8f;
     List<int>[] cells = [];
+    int[] cellLayers = []; // the layers present in each cell, as bits
     readonly List<int> usedCells = new(512);
     int gridDim;
 
     Collider[] live = new Collider[512];
     (Vector3 min, Vector3 max)[] bounds = new (Vector3, Vector3)[512];
     Rigidbody?[] bodies = new Rigidbody?[512];
+    int[] layerBits = new int[512];
+    int[] layers = new int[512];
+    int[] stamps = new int[512]; // the last collider whose scan met this one, so a pair in two cells is tested once
     int liveCount;
 
     HashSet<long> previous = new(1024);
     HashSet<long> currentPairs = new(1024);
     readonly List<(Collider a, Collider b, bool enter)> events = new(64);
     readonly List<long> exitScratch = new(64);
+    readonly List<(int lo, int hi)> enters = new(64);
 
     public int PairTests { get; private set; }
     public int PairCount => currentPairs.Count;
@@ -39,18 +48,45 @@ public sealed class ContactSystem
 
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
-        ignoreLayers[a, b] = ignore;
-        ignoreLayers[b, a] = ignore;
+        if (ignore)
+        {
+            touchMasks[a] &= ~(1 << b);
+            touchMasks[b] &= ~(1 << a);
+        }
+        else
+        {
+            touchMasks[a] |= 1 << b;
+            touchMasks[b] |= 1 << a;
+        }
     }
 
     internal void Add(Collider c)
     {
-        if (byId.TryAdd(c.id, c)) colliders.Add(c);
+        if (!byId.TryAdd(c.id, c) || c.listed) return;
+        c.listed = true;
+        colliders.Add(c);
     }
 
+    // A removed collider leaves the list at the next step, in one pass for all of a frame's removals.
     internal void Remove(Collider c)
     {
-        if (byId.Remove(c.id)) colliders.Remove(c);
+        if (byId.Remove(c.id)) removals = true;
+    }
+
+    bool removals;
+
+    void DropRemoved()
+    {
+        if (!removals) return;
+        removals = false;
+        int kept = 0;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (byId.ContainsKey(c.id)) colliders[kept++] = c;
+            else c.listed = false;
+        }
+        colliders.RemoveRange(kept, colliders.Count - kept);
     }
 
     internal void Reset()
@@ -65,6 +101,7 @@ public sealed class ContactSystem
         if (dim == gridDim) return;
         gridDim = dim;
         cells = new List<int>[dim * dim];
+        cellLayers = new int[dim * dim];
         for (int i = 0; i < cells.Length; i++) cells[i] = new List<int>(8);
     }
 
@@ -74,8 +111,13 @@ public sealed class ContactSystem
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
+        DropRemoved();
         EnsureGrid();
-        foreach (var ci in usedCells) cells[ci].Clear();
+        foreach (var ci in usedCells)
+        {
+            cells[ci].Clear();
+            cellLayers[ci] = 0;
+        }
         usedCells.Clear();
 
         // Gather live colliders.
@@ -88,11 +130,17 @@ public sealed class ContactSystem
                 Array.Resize(ref live, live.Length * 2);
                 Array.Resize(ref bounds, bounds.Length * 2);
                 Array.Resize(ref bodies, bodies.Length * 2);
+                Array.Resize(ref layerBits, layerBits.Length * 2);
+                Array.Resize(ref layers, layers.Length * 2);
+                Array.Resize(ref stamps, stamps.Length * 2);
             }
             live[liveCount] = c;
             bounds[liveCount] = c.GatherBounds();
             bodies[liveCount] = c.attachedRigidbody;
-            c.stamp = -1;
+            int layer = c.gameObject.layer & 31, bit = 1 << layer;
+            layers[liveCount] = layer;
+            layerBits[liveCount] = bit;
+            stamps[liveCount] = -1;
             int x0 = Cell(bounds[liveCount].min.X), x1 = Cell(bounds[liveCount].max.X);
             int z0 = Cell(bounds[liveCount].min.Z), z1 = Cell(bounds[liveCount].max.Z);
             for (int x = x0; x <= x1; x++)
@@ -101,43 +149,57 @@ public sealed class ContactSystem
                     int ci = x * gridDim + z;
                     if (cells[ci].Count == 0) usedCells.Add(ci);
                     cells[ci].Add(liveCount);
+                    cellLayers[ci] |= bit;
                 }
             liveCount++;
         }
 
-        // Narrow phase over pairs that share a cell.
+        // Narrow phase over pairs that share a cell. Each pair is looked for from one side only: the collider on the
+        // higher layer (or, on one layer, the later one) scans its cells for the layers at or below its own that it
+        // may touch, and passes over a cell holding none of them whole. A crowd on a layer that touches nothing below
+        // it (the prey) so scans nothing, and the cost follows the volumes that do reach into it, not the crowd's
+        // own pairs. New pairs are reported in the order of their colliders, whichever side found them.
         (previous, currentPairs) = (currentPairs, previous);
         currentPairs.Clear();
         events.Clear();
+        enters.Clear();
         PairTests = 0;
         for (int i = 0; i < liveCount; i++)
         {
-            var a = live[i];
+            int layer = layers[i];
+            int drive = touchMasks[layer] & (int)((2L << layer) - 1);
+            if (drive == 0) continue;
+            int own = 1 << layer;
             var (amin, amax) = bounds[i];
             int x0 = Cell(amin.X), x1 = Cell(amax.X), z0 = Cell(amin.Z), z1 = Cell(amax.Z);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
-                    var cell = cells[x * gridDim + z];
-                    for (int k = 0; k < cell.Count; k++)
+                    int ci = x * gridDim + z;
+                    if ((cellLayers[ci] & drive) == 0) continue;
+                    var cell = CollectionsMarshal.AsSpan(cells[ci]);
+                    for (int k = 0; k < cell.Length; k++)
                     {
                         int j = cell[k];
-                        if (j <= i) continue;
-                        var b = live[j];
-                        if (b.stamp == i) continue;
-                        b.stamp = i;
-                        if (!MayTouch(i, j)) continue;
-                        var (bmin, bmax) = bounds[j];
-                        if (amax.X < bmin.X || bmax.X < amin.X || amax.Y < bmin.Y || bmax.Y < amin.Y || amax.Z < bmin.Z || bmax.Z < amin.Z)
+                        int bit = layerBits[j];
+                        if ((bit & drive) == 0 || (bit == own && j <= i) || stamps[j] == i) continue;
+                        stamps[j] = i;
+                        ref var bb = ref bounds[j];
+                        if (amax.X < bb.min.X || bb.max.X < amin.X || amax.Y < bb.min.Y || bb.max.Y < amin.Y || amax.Z < bb.min.Z || bb.max.Z < amin.Z)
                             continue;
+                        if (!MayTouch(i, j)) continue;
                         PairTests++;
+                        var a = live[i];
+                        var b = live[j];
                         if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
-                        if (!previous.Contains(key)) events.Add((a, b, true));
+                        if (!previous.Contains(key)) enters.Add(i < j ? (i, j) : (j, i));
                     }
                 }
         }
+        enters.Sort();
+        foreach (var (lo, hi) in enters) events.Add((live[lo], live[hi], true));
 
         // Exits: pairs of last frame that no longer touch, while both sides are still live.
         exitScratch.Clear();
@@ -156,9 +218,6 @@ public sealed class ContactSystem
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MayTouch(int i, int j)
     {
-        var a = live[i];
-        var b = live[j];
-        if (ignoreLayers[a.gameObject.layer & 31, b.gameObject.layer & 31]) return false;
         var ra = bodies[i];
         var rb = bodies[j];
         if (ra == null && rb == null) return false;
@@ -225,6 +284,7 @@ public sealed class ContactSystem
         direction = Vector3.Normalize(direction);
         float best = maxDistance;
         Collider? found = null;
+        DropRemoved();
         foreach (var c in colliders)
         {
             if (!c.isLive || (layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
@@ -239,5 +299,5 @@ public sealed class ContactSystem
         return true;
     }
 
-    public int ColliderCount => colliders.Count;
+    public int ColliderCount => byId.Count;
 }

@@ -34,6 +34,7 @@ public sealed class DelayedCalls
             due = engine.Time.timeD + Math.Max(0f, delay),
             repeat = repeat,
         });
+        owner.pendingCalls++;
     }
 
     static MethodInfo Resolve(Type type, string methodName)
@@ -57,19 +58,29 @@ public sealed class DelayedCalls
     internal void Cancel(Behaviour owner, string methodName)
     {
         foreach (var e in entries)
-            if (e.owner == owner && e.name == methodName) e.cancelled = true;
+            if (e.owner == owner && e.name == methodName) Retire(e);
     }
 
     internal void CancelAll(Behaviour owner)
     {
+        if (owner.pendingCalls == 0) return;
         foreach (var e in entries)
-            if (e.owner == owner) e.cancelled = true;
+            if (e.owner == owner) Retire(e);
     }
 
+    /// <summary>Cancel the calls of every behaviour of <paramref name="obj"/>; objects with none pending cost no search.</summary>
     internal void CancelAllOf(GameObject obj)
     {
-        foreach (var e in entries)
-            if (e.owner.gameObject == obj) e.cancelled = true;
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && b.pendingCalls > 0) CancelAll(b);
+    }
+
+    static void Retire(Entry e)
+    {
+        if (e.cancelled) return;
+        e.cancelled = true;
+        e.owner.pendingCalls--;
     }
 
     internal bool IsInvoking(Behaviour owner, string methodName)
@@ -84,12 +95,14 @@ public sealed class DelayedCalls
     internal void Run()
     {
         double now = engine.Time.timeD;
+        bool paused = engine.WorldPaused;
         int count = entries.Count;
         for (int i = 0; i < count; i++)
         {
             var e = entries[i];
             if (e.cancelled || now + RoutineRunner.Slack < e.due) continue;
-            if (e.repeat < 0) e.cancelled = true;
+            if (paused && !e.owner.RunsWhilePaused) continue;
+            if (e.repeat < 0) Retire(e);
             else e.due += Math.Max(e.repeat, 1e-4f);
             try
             {
@@ -102,6 +115,4 @@ public sealed class DelayedCalls
         }
         entries.RemoveAll(static e => e.cancelled);
     }
-
-    internal void Clear() => entries.Clear();
 }

@@ -19,6 +19,9 @@ public sealed class Routine
     internal Routine? waitRoutine;
     internal Tween? waitTween;
     internal bool endOfFrame;
+    // The owner's running routines form a chain, so stopping them with their object does not search them all.
+    internal Routine? prevOfOwner, nextOfOwner;
+    internal bool linked;
 
     public bool IsDone { get; internal set; }
     public Behaviour? Owner => owner;

@@ -28,6 +28,7 @@ public sealed class RoutineRunner
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
         var r = new Routine { owner = owner, top = body };
+        Link(r);
         running.Add(r);
         Step(r);
         return r;
@@ -47,6 +48,7 @@ public sealed class RoutineRunner
         else r = new Routine { reusable = true };
         r.owner = owner;
         r.top = body;
+        Link(r);
         running.Add(r);
         Step(r);
     }
@@ -56,29 +58,58 @@ public sealed class RoutineRunner
         r.IsDone = true;
         r.top = null;
         r.outer?.Clear();
+        Unlink(r);
     }
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var r in running)
-            if (r.owner == owner) Stop(r);
+        for (var r = owner.firstRoutine; r != null;)
+        {
+            var next = r.nextOfOwner;
+            Stop(r);
+            r = next;
+        }
     }
 
     internal void StopAllOf(GameObject obj)
     {
-        foreach (var r in running)
-            if (r.owner != null && r.owner.gameObject == obj) Stop(r);
+        var list = obj.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && b.firstRoutine != null) StopAll(b);
+    }
+
+    static void Link(Routine r)
+    {
+        var owner = r.owner;
+        if (owner == null) return;
+        r.prevOfOwner = null;
+        r.nextOfOwner = owner.firstRoutine;
+        if (owner.firstRoutine != null) owner.firstRoutine.prevOfOwner = r;
+        owner.firstRoutine = r;
+        r.linked = true;
+    }
+
+    static void Unlink(Routine r)
+    {
+        if (!r.linked) return;
+        r.linked = false;
+        if (r.prevOfOwner != null) r.prevOfOwner.nextOfOwner = r.nextOfOwner;
+        else if (r.owner != null) r.owner.firstRoutine = r.nextOfOwner;
+        if (r.nextOfOwner != null) r.nextOfOwner.prevOfOwner = r.prevOfOwner;
+        r.prevOfOwner = r.nextOfOwner = null;
     }
 
     /// <summary>The routine phase: resume every routine whose wait is over.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Resume()
     {
+        bool paused = engine.WorldPaused;
         int count = running.Count; // routines started during this phase wait for the next frame
         for (int i = 0; i < count; i++)
         {
             var r = running[i];
             if (r.IsDone || r.endOfFrame) continue;
+            if (paused && !RunsWhilePaused(r)) continue;
             if (Ready(r)) Step(r);
         }
         // Drop the routines that ended; those started without a handle go back to the spares, unless one is
@@ -118,16 +149,31 @@ public sealed class RoutineRunner
     internal void ResumeEndOfFrame()
     {
         if (endOfFrame.Count == 0) return;
-        // A routine that waits for the end of the frame again joins the next frame's list.
+        bool paused = engine.WorldPaused;
+        // A routine that waits for the end of the frame again joins the next frame's list, as does one that the
+        // paused world holds.
         (endOfFrame, endOfFrameRunning) = (endOfFrameRunning, endOfFrame);
         for (int i = 0; i < endOfFrameRunning.Count; i++)
         {
             var r = endOfFrameRunning[i];
+            if (r.IsDone)
+            {
+                r.endOfFrame = false;
+                continue;
+            }
+            if (paused && !RunsWhilePaused(r))
+            {
+                endOfFrame.Add(r);
+                continue;
+            }
             r.endOfFrame = false;
-            if (!r.IsDone) Step(r);
+            Step(r);
         }
         endOfFrameRunning.Clear();
     }
+
+    // An ownerless routine belongs to the engine's world too.
+    static bool RunsWhilePaused(Routine r) => r.owner != null && r.owner.RunsWhilePaused;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ready(Routine r)
@@ -223,12 +269,6 @@ public sealed class RoutineRunner
             }
         }
         r.IsDone = true;
-    }
-
-    internal void Clear()
-    {
-        foreach (var r in running) Stop(r);
-        running.Clear();
-        endOfFrame.Clear();
+        Unlink(r);
     }
 }

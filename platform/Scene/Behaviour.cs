@@ -19,6 +19,8 @@ public abstract class Behaviour : Component
     internal bool destroyedFlag;
     internal bool heldBack; // added during a build that has not ended yet
     internal int order; // creation order, for stable frame order
+    internal Routine? firstRoutine; // the running routines it owns, chained
+    internal int pendingCalls; // delayed calls not yet run or cancelled
 
     public bool enabled
     {
@@ -32,6 +34,10 @@ public abstract class Behaviour : Component
     }
 
     public bool isActiveAndEnabled => enabledSelf && gameObject.activeInHierarchy && !destroyedFlag;
+
+    /// <summary>True for the few behaviours (the pause screen's own) that keep their Start, Update, LateUpdate,
+    /// routines and delayed calls while the engine's world is paused.</summary>
+    protected internal virtual bool RunsWhilePaused => false;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -18,33 +18,30 @@ namespace SharkArena.Platform;
 ///   8. draw       the host's renderer reads the scene (the headless host draws nothing)
 ///   9. end        end-of-frame routines; the destroy queue; the store is flushed if anything changed
 ///  10. load       a requested scene load happens last, and its new objects wake before the next frame
+/// A draw pass that throws is reported like any callback and the frame goes on. While the world is paused
+/// (<see cref="WorldPaused"/>) steps 2 to 7 hold still for all but the behaviours that run while paused.
+/// The objects themselves live in an <see cref="ObjectRegistry"/>; the callbacks are a <see cref="LifecycleDispatch"/>'s.
 /// </summary>
 public sealed class Engine
 {
     [ThreadStatic] static Engine? current;
+    [ThreadStatic] static Engine? latest;
 
     /// <summary>The engine whose frame or scene build is running on this thread, for the game's static helpers.</summary>
     public static Engine? Current { get => current; set => current = value; }
 
-    readonly List<GameObject> objects = new(1024);
-    readonly List<Behaviour> behaviours = new(1024);
-    // The behaviours whose type has its own Update or LateUpdate, in creation order: the rest have nothing to run.
-    readonly List<Behaviour> updaters = new(512);
-    readonly List<Behaviour> lateUpdaters = new(64);
-    readonly List<Behaviour> pendingStart = new(256);
-    readonly List<Behaviour> startBatch = new(256);
-    readonly List<GameObject> destroyQueue = new(64);
-    readonly List<(GameObject obj, double at)> delayedDestroys = new(64);
+    /// <summary>The engine the game's singletons answer for: the one running now, or between frames the one this
+    /// thread made or ran last (a test reading the scene between its steps).</summary>
+    public static Engine? Active => current ?? latest;
+
+    readonly LifecycleDispatch lifecycle;
+    readonly ObjectRegistry registry;
     readonly Dictionary<int, Action<Engine>> scenes = new();
     readonly List<Action> frameEndActions = new();
-    // Behaviours added while a build runs; they wake when the outermost build ends.
-    readonly List<Behaviour> heldBack = new(256);
     int buildFirstNew;
-    int nextOrder;
     int building;
+    int buildCount;
     int requestedScene = -1;
-    bool behavioursDirty;
-    bool objectsDirty;
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
@@ -86,9 +83,14 @@ public sealed class Engine
         Physics = new ContactSystem(this);
         Rendering = new RenderWorld();
         Ui = new UiSystem(this);
+        lifecycle = new LifecycleDispatch(this);
+        registry = new ObjectRegistry(lifecycle);
+        latest = this;
     }
 
-    public IReadOnlyList<GameObject> Objects => objects;
+    /// <summary>The scene's objects in creation order. Objects destroyed in recent frames may still be listed (they
+    /// answer <see cref="GameObject.IsDestroyed"/>) until the list is next compacted.</summary>
+    public IReadOnlyList<GameObject> Objects => registry.Objects;
 
     // ---- scenes -------------------------------------------------------------------------------------------
 
@@ -106,6 +108,7 @@ public sealed class Engine
     {
         var prev = current;
         current = this;
+        latest = this;
         try
         {
             UnloadScene();
@@ -123,11 +126,12 @@ public sealed class Engine
     void UnloadScene()
     {
         if (ActiveSceneBuildIndex < 0) return;
-        foreach (var obj in objects.ToArray())
-            if (obj.transform.parent == null && !obj.dontDestroyOnLoad && !obj.destroyed) DestroyNow(obj);
-        Compact();
+        registry.DestroySceneRoots();
+        registry.Compact(now: true);
+        lifecycle.Compact(now: true);
         Tweens.KillOrphans();
         Physics.Reset();
+        worldPaused = resumeAsked = false; // a new scene starts with its world running
         SceneUnloaded?.Invoke(this);
     }
 
@@ -150,7 +154,7 @@ public sealed class Engine
     {
         if (building == 0)
         {
-            buildFirstNew = objects.Count;
+            buildFirstNew = registry.Count;
             buildCount++;
         }
         building++;
@@ -162,19 +166,17 @@ public sealed class Engine
         if (building > 0) return;
         // Everything added during the build wakes now: new trees root first (parents before children), then
         // behaviours added to objects that were already in the scene.
-        var held = heldBack.ToArray();
-        heldBack.Clear();
-        foreach (var b in held) b.heldBack = false;
-        int end = objects.Count;
-        for (int i = buildFirstNew; i < end && i < objects.Count; i++)
+        var held = lifecycle.ReleaseHeldBack();
+        int end = registry.Count;
+        for (int i = buildFirstNew; i < end && i < registry.Count; i++)
         {
-            var o = objects[i];
+            var o = registry[i];
             if (o.destroyed) continue;
             var p = o.transform.parent;
-            if ((p == null || p.gameObject.buildStamp != o.buildStamp) && o.activeInHierarchy) Activate(o);
+            if ((p == null || p.gameObject.buildStamp != o.buildStamp) && o.activeInHierarchy) lifecycle.Activate(o);
         }
         foreach (var b in held)
-            if (!b.destroyedFlag && b.gameObject.activeInHierarchy && b.gameObject.engine == this) WakeAndEnable(b);
+            if (!b.destroyedFlag && b.gameObject.activeInHierarchy && b.gameObject.engine == this) lifecycle.WakeAndEnable(b);
     }
 
     public bool IsBuilding => building > 0;
@@ -194,7 +196,7 @@ public sealed class Engine
     public GameObject AddToScene(GameObject root)
     {
         AdoptTree(root);
-        if (building == 0 && root.activeInHierarchy) Activate(root);
+        if (building == 0 && root.activeInHierarchy) lifecycle.Activate(root);
         return root;
     }
 
@@ -205,17 +207,9 @@ public sealed class Engine
         foreach (var child in go.transform.children) AdoptTree(child.gameObject);
     }
 
-    int buildCount;
-
-    void Adopt(GameObject go)
-    {
-        if (go.engine == this) return;
-        go.engine = this;
-        // Objects adopted in one outermost build share a stamp, so the build's end can tell its own trees from
-        // the older objects they were parented under.
-        go.buildStamp = building > 0 ? buildCount : -1;
-        objects.Add(go);
-    }
+    // Objects adopted in one outermost build share a stamp, so the build's end can tell its own trees from the
+    // older objects they were parented under.
+    void Adopt(GameObject go) => registry.Adopt(go, this, building > 0 ? buildCount : -1);
 
     public GameObject Instantiate(GameObject template) => Instantiate(template, null, true, default, default);
 
@@ -251,210 +245,48 @@ public sealed class Engine
     {
         if (obj == null || obj.destroyed) return;
         if (obj.engine == null) return; // templates are not destroyed by the scene
-        if (delay > 0f) delayedDestroys.Add((obj, Time.timeD + delay));
-        else if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+        registry.Destroy(obj, delay, Time.timeD);
     }
 
     public void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.dontDestroyOnLoad = true;
 
-    void DestroyNow(GameObject obj)
-    {
-        if (obj.destroyed) return;
-        if (obj.activeInHierarchy) Deactivate(obj);
-        DestroyTree(obj);
-        obj.transform.SetParent(null, false);
-    }
-
-    void DestroyTree(GameObject obj)
-    {
-        foreach (var child in obj.transform.children.ToArray()) DestroyTree(child.gameObject);
-        foreach (var c in obj.components)
-        {
-            if (c is Behaviour b && b.awoken && !b.destroyedFlag)
-            {
-                b.destroyedFlag = true;
-                Call(b, static x => x.OnDestroy());
-            }
-            else if (c is Behaviour b2) b2.destroyedFlag = true;
-            c.OnDetached();
-        }
-        Routines.StopAllOf(obj);
-        DelayedCalls.CancelAllOf(obj);
-        Tweens.KillTarget(obj);
-        obj.destroyed = true;
-        objectsDirty = true;
-        behavioursDirty = true;
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Compact()
     {
-        if (objectsDirty)
-        {
-            objects.RemoveAll(static o => o.destroyed);
-            objectsDirty = false;
-        }
-        if (behavioursDirty)
-        {
-            behaviours.RemoveAll(static b => b.destroyedFlag);
-            updaters.RemoveAll(static b => b.destroyedFlag);
-            lateUpdaters.RemoveAll(static b => b.destroyedFlag);
-            pendingStart.RemoveAll(static b => b.destroyedFlag);
-            behavioursDirty = false;
-        }
+        registry.Compact();
+        lifecycle.Compact();
     }
 
     // ---- lookups (active objects only) --------------------------------------------------------------------
 
-    public GameObject? Find(string name)
-    {
-        foreach (var o in objects)
-            if (!o.destroyed && o.name == name && o.activeInHierarchy) return o;
-        return null;
-    }
+    public GameObject? Find(string name) => registry.Find(name, includeInactive: false);
 
     /// <summary>Find by name also among switched-off objects (scene construction and tools).</summary>
-    public GameObject? FindIncludingInactive(string name)
-    {
-        foreach (var o in objects)
-            if (!o.destroyed && o.name == name) return o;
-        return null;
-    }
+    public GameObject? FindIncludingInactive(string name) => registry.Find(name, includeInactive: true);
 
-    public GameObject? FindWithTag(string tag)
-    {
-        foreach (var o in objects)
-            if (!o.destroyed && o.tag == tag && o.activeInHierarchy) return o;
-        return null;
-    }
+    public GameObject? FindWithTag(string tag) => registry.FindWithTag(tag);
 
-    public List<GameObject> FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var o in objects)
-            if (!o.destroyed && o.tag == tag && o.activeInHierarchy) list.Add(o);
-        return list;
-    }
+    public List<GameObject> FindGameObjectsWithTag(string tag) => registry.FindAllWithTag(tag);
 
-    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
-    {
-        foreach (var o in objects)
-        {
-            if (o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
-            foreach (var c in o.components)
-                if (c is T t && (includeInactive || c is not Behaviour b || b.enabled)) return t;
-        }
-        return null;
-    }
+    /// <summary>The first component of the type on an active object; a switched-off behaviour answers only with
+    /// <paramref name="includeInactive"/>, as in <see cref="FindObjectsOfType{T}"/>.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => registry.FindFirst<T>(includeInactive);
 
-    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
-    {
-        var list = new List<T>();
-        foreach (var o in objects)
-        {
-            if (o.destroyed || (!includeInactive && !o.activeInHierarchy)) continue;
-            foreach (var c in o.components)
-                if (c is T t) list.Add(t);
-        }
-        return list;
-    }
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class => registry.FindAll<T>(includeInactive);
 
-    // ---- lifecycle ----------------------------------------------------------------------------------------
+    // ---- lifecycle (dispatched by LifecycleDispatch) ------------------------------------------------------
 
-    internal void OnComponentAdded(Component c)
-    {
-        if (c is Behaviour b)
-        {
-            b.order = nextOrder++;
-            behaviours.Add(b);
-            var (update, late) = FrameCallbacks.Of(b.GetType());
-            if (update) updaters.Add(b);
-            if (late) lateUpdaters.Add(b);
-        }
-        c.OnAttached();
-        if (c is not Behaviour nb) return;
-        if (building > 0)
-        {
-            nb.heldBack = true;
-            heldBack.Add(nb);
-        }
-        else if (c.gameObject.activeInHierarchy) WakeAndEnable(nb);
-    }
+    internal void OnComponentAdded(Component c) => lifecycle.Added(c, building > 0);
 
+    // During a build, behaviours added by it stay asleep (the build wakes them when it ends); older ones follow
+    // the switch at once, so an object switched off mid-build stops updating.
     internal void OnHierarchyActiveChanged(GameObject obj, bool nowActive)
     {
-        // During a build, behaviours added by it stay asleep (the build wakes them when it ends); older ones
-        // follow the switch at once, so an object switched off mid-build stops updating.
-        if (nowActive) Activate(obj);
-        else Deactivate(obj);
+        if (nowActive) lifecycle.Activate(obj);
+        else lifecycle.Deactivate(obj);
     }
 
-    internal void OnBehaviourEnabledChanged(Behaviour b)
-    {
-        if (b.heldBack || b.destroyedFlag || !b.gameObject.activeInHierarchy) return;
-        if (b.enabledSelf) WakeAndEnable(b);
-        else if (b.enabledCalled)
-        {
-            b.enabledCalled = false;
-            Call(b, static x => x.OnDisable());
-        }
-    }
-
-    void Activate(GameObject obj)
-    {
-        if (!obj.selfActive || obj.destroyed) return;
-        // Components of one object wake in order, then its children: parents before children. A callback that
-        // switches the object off ends the walk; the rest wakes at the next activation.
-        for (int i = 0; i < obj.components.Count; i++)
-        {
-            if (!obj.activeInHierarchy) return;
-            if (obj.components[i] is Behaviour b) WakeAndEnable(b);
-        }
-        for (int i = 0; i < obj.transform.children.Count; i++)
-        {
-            if (!obj.activeInHierarchy) return;
-            Activate(obj.transform.children[i].gameObject);
-        }
-    }
-
-    void WakeAndEnable(Behaviour b)
-    {
-        if (b.destroyedFlag || b.heldBack || !b.gameObject.activeInHierarchy) return;
-        if (!b.awoken)
-        {
-            b.awoken = true;
-            Call(b, static x => x.Awake());
-            if (!b.gameObject.activeInHierarchy) return; // Awake switched it off
-        }
-        if (b.enabledSelf && !b.enabledCalled)
-        {
-            b.enabledCalled = true;
-            Call(b, static x => x.OnEnable());
-            if (!b.started && !b.pendingStart)
-            {
-                b.pendingStart = true;
-                pendingStart.Add(b);
-            }
-        }
-    }
-
-    void Deactivate(GameObject obj)
-    {
-        for (int i = 0; i < obj.transform.children.Count; i++)
-        {
-            var child = obj.transform.children[i].gameObject;
-            if (child.selfActive) Deactivate(child);
-        }
-        foreach (var c in obj.components)
-            if (c is Behaviour b && b.enabledCalled)
-            {
-                b.enabledCalled = false;
-                Call(b, static x => x.OnDisable());
-            }
-        // Routines and delayed calls end with their object.
-        Routines.StopAllOf(obj);
-        DelayedCalls.CancelAllOf(obj);
-    }
+    internal void OnBehaviourEnabledChanged(Behaviour b) => lifecycle.EnabledChanged(b);
 
     // ---- the frame ----------------------------------------------------------------------------------------
 
@@ -464,40 +296,27 @@ public sealed class Engine
     {
         var prev = current;
         current = this;
+        latest = this;
         try
         {
-            Time.Advance(deltaTime);
+            if (resumeAsked) worldPaused = resumeAsked = false;
+            Time.Advance(deltaTime, worldPaused);
 
             var probe = Probe;
 
-            // 1. input: pointer presses and clicks on the UI
+            // 1. input: pointer presses and clicks on the UI (live while the world is paused)
             probe?.Phase(FramePhase.Input);
             Ui.ProcessPointer();
 
             // 2. contacts
             probe?.Phase(FramePhase.Contacts);
-            Physics.Step();
+            if (!worldPaused) Physics.Step();
 
             // 3. Start, then Update
             probe?.Phase(FramePhase.Start);
-            RunStarts();
+            lifecycle.RunStarts();
             probe?.Phase(FramePhase.Update);
-            int count = updaters.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var b = updaters[i];
-                if (!b.started || !b.enabledCalled || b.destroyedFlag) continue;
-                probe?.BeginCall(b);
-                try
-                {
-                    b.Update();
-                }
-                catch (Exception e)
-                {
-                    ReportException(e, b);
-                }
-                probe?.EndCall(b);
-            }
+            lifecycle.RunUpdates(probe);
 
             // 4. routines, 5. delayed calls, 6. tweens
             probe?.Phase(FramePhase.Routines);
@@ -509,32 +328,17 @@ public sealed class Engine
 
             // 7. LateUpdate
             probe?.Phase(FramePhase.Late);
-            count = lateUpdaters.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var b = lateUpdaters[i];
-                if (!b.started || !b.enabledCalled || b.destroyedFlag) continue;
-                probe?.BeginCall(b);
-                try
-                {
-                    b.LateUpdate();
-                }
-                catch (Exception e)
-                {
-                    ReportException(e, b);
-                }
-                probe?.EndCall(b);
-            }
+            lifecycle.RunLateUpdates(probe);
 
             // 8. draw
             probe?.Phase(FramePhase.Draw);
-            Draw?.Invoke(this);
+            RunDraw();
 
             // 9. end of frame
             probe?.Phase(FramePhase.End);
             Routines.ResumeEndOfFrame();
             foreach (var a in frameEndActions) a();
-            RunDestroyQueue();
+            registry.RunDestroyQueue(Time.timeD);
             Compact();
 
             // The frame's writes reach the disk before a scene load can fail or take long.
@@ -556,62 +360,23 @@ public sealed class Engine
         }
     }
 
+    void RunDraw()
+    {
+        var draw = Draw;
+        if (draw == null) return;
+        try
+        {
+            draw(this);
+        }
+        catch (Exception e)
+        {
+            // A failed picture is one lost frame, not a lost game.
+            ReportException(e, null, "the draw pass");
+        }
+    }
+
     /// <summary>Run the immediate-mode UI pass of every active behaviour (the windowed host calls it while drawing).</summary>
-    public void RunGui(ImmediateGui gui)
-    {
-        int count = behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.started || !b.enabledCalled || b.destroyedFlag) continue;
-            try
-            {
-                b.OnGUI(gui);
-            }
-            catch (Exception e)
-            {
-                ReportException(e, b);
-            }
-        }
-    }
-
-    void RunStarts()
-    {
-        if (pendingStart.Count == 0) return;
-        // Behaviours enabled during these Starts begin next frame.
-        startBatch.Clear();
-        startBatch.AddRange(pendingStart);
-        pendingStart.Clear();
-        startBatch.Sort(static (a, b) => a.order.CompareTo(b.order));
-        for (int i = 0; i < startBatch.Count; i++)
-        {
-            var b = startBatch[i];
-            b.pendingStart = false;
-            if (b.started || b.destroyedFlag) continue;
-            if (!b.enabledCalled) continue; // switched off before it could start; starts when enabled again
-            b.started = true;
-            Call(b, static x => x.Start());
-        }
-        startBatch.Clear();
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void RunDestroyQueue()
-    {
-        if (delayedDestroys.Count > 0)
-        {
-            double now = Time.timeD;
-            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                if (now + RoutineRunner.Slack < delayedDestroys[i].at) continue;
-                if (!destroyQueue.Contains(delayedDestroys[i].obj)) destroyQueue.Add(delayedDestroys[i].obj);
-                delayedDestroys.RemoveAt(i);
-            }
-        }
-        if (destroyQueue.Count == 0) return;
-        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
-        destroyQueue.Clear();
-    }
+    public void RunGui(ImmediateGui gui) => lifecycle.RunGui(gui);
 
     /// <summary>Something to run at the end of every frame (after drawing, before destruction).</summary>
     public void OnFrameEnd(Action action) => frameEndActions.Add(action);
@@ -630,20 +395,54 @@ public sealed class Engine
 
     public void ReplaceStore(IStore store) => Store = store;
 
+    // ---- singletons ---------------------------------------------------------------------------------------
+
+    Behaviour?[] singletons = new Behaviour?[32];
+
+    internal Behaviour? Singleton(int slot) => slot < singletons.Length ? singletons[slot] : null;
+
+    internal void SetSingleton(int slot, Behaviour? value)
+    {
+        if (slot >= singletons.Length) Array.Resize(ref singletons, Math.Max(slot + 1, singletons.Length * 2));
+        singletons[slot] = value;
+    }
+
+    // ---- the paused world ---------------------------------------------------------------------------------
+
+    bool worldPaused;
+    bool resumeAsked;
+
+    /// <summary>
+    /// True while the game world stands still (a paused match). Then contacts do not step, the game clock does not
+    /// advance (the unscaled clock does), and Start, Update, LateUpdate, routines and delayed calls run only for
+    /// behaviours that run while paused; tweens advance only on the unscaled clock. UI pointer dispatch, the
+    /// immediate-mode UI pass, drawing, the destroy queue and scene loads go on. Nothing the world missed is
+    /// replayed when it resumes: input is read per frame, and the world only sees the frames after the resume.
+    /// </summary>
+    public bool WorldPaused => worldPaused;
+
+    /// <summary>Stop or restart the world. A pause takes effect at once, for the rest of the frame too; a resume at
+    /// the start of the next frame, so the frame that asked for it (the Resume click's release, the key press)
+    /// still belongs to the pause and its input never reaches the world.</summary>
+    public void SetWorldPaused(bool paused)
+    {
+        if (paused) worldPaused = true;
+        resumeAsked = !paused && worldPaused;
+    }
+
     // ---- application events -------------------------------------------------------------------------------
 
+    /// <summary>The application lost (true) or regained (false) the foreground.</summary>
     public void SetPaused(bool paused)
     {
-        foreach (var b in behaviours.ToArray())
-            if (b.awoken && !b.destroyedFlag) Call(b, x => x.OnApplicationPause(paused));
+        lifecycle.Broadcast(paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
         FlushStore();
     }
 
     public void Quit()
     {
         QuitRequested = true;
-        foreach (var b in behaviours.ToArray())
-            if (b.awoken && !b.destroyedFlag) Call(b, static x => x.OnApplicationQuit());
+        lifecycle.Broadcast(static x => x.OnApplicationQuit());
         FlushStore();
     }
 
@@ -651,24 +450,14 @@ public sealed class Engine
 
     // ---- failures -----------------------------------------------------------------------------------------
 
-    void Call(Behaviour b, Action<Behaviour> callback)
-    {
-        try
-        {
-            callback(b);
-        }
-        catch (Exception e)
-        {
-            ReportException(e, b);
-        }
-    }
-
     /// <summary>A callback threw: log it with where it came from and carry on with the frame.</summary>
-    public void ReportException(Exception e, Component? source)
+    public void ReportException(Exception e, Component? source) =>
+        ReportException(e, source, source == null ? "engine" : source.ToString());
+
+    void ReportException(Exception e, Component? source, string where)
     {
         ExceptionCount++;
         LastException = e;
-        Log.LogError($"Exception in {(source == null ? "engine" : source.ToString())}: {e}");
+        Log.LogError($"Exception in {where}: {e}");
     }
-
 }

@@ -18,14 +18,21 @@ public sealed class GameTime
     public long frameCount { get; private set; }
     public float timeScale { get; set; } = 1f;
 
-    internal void Advance(float realDelta)
+    /// <summary>A new frame of <paramref name="realDelta"/> real seconds; the game clock stands still while
+    /// <paramref name="worldPaused"/> (its frame time is 0 and its smoothed frame time keeps its value).</summary>
+    internal void Advance(float realDelta, bool worldPaused = false)
     {
         realDelta = Math.Max(0f, realDelta);
         frameCount++;
         unscaledDeltaTime = realDelta;
+        realtimeSinceStartupD += realDelta;
+        if (worldPaused)
+        {
+            deltaTime = 0f;
+            return;
+        }
         deltaTime = realDelta * timeScale;
         smoothDeltaTime = frameCount == 1 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * SmoothingWeight;
         timeD += deltaTime;
-        realtimeSinceStartupD += realDelta;
     }
 }

@@ -6,7 +6,9 @@ namespace SharkArena.Platform;
 /// <summary>
 /// Deep-copies an object tree. Every component is copied field by field; fields that point at objects,
 /// transforms or components inside the copied tree are remapped to their copies, references outside it are
-/// kept. Lists and arrays are copied (as a scene's saved lists would be), with their elements remapped.
+/// kept. Collections are the copy's own: arrays, lists, dictionaries, sets, queues and stacks are copied with their
+/// items remapped; any other collection type is refused by its field's name at copy time rather than shared. Other
+/// objects a component points at (meshes, clips, configuration) are shared data.
 /// </summary>
 static class TemplateCloner
 {
@@ -55,42 +57,75 @@ static class TemplateCloner
         {
             var value = f.GetValue(c);
             if (value == null) continue;
-            var mapped = MapValue(value, f.FieldType, map);
+            var mapped = MapValue(value, map, f);
             if (!ReferenceEquals(mapped, value)) f.SetValue(c, mapped);
         }
     }
 
-    static object? MapValue(object value, Type declared, Dictionary<object, object> map)
+    static object? MapValue(object? value, Dictionary<object, object> map, FieldInfo field)
     {
-        if (value is GameObject || value is Transform || value is Component)
-            return map.TryGetValue(value, out var m) ? m : value;
-        if (value is Array arr && arr.Rank == 1)
+        switch (value)
         {
-            var elem = arr.GetType().GetElementType()!;
-            if (elem.IsValueType || elem == typeof(string)) return arr.Clone();
-            var copy = Array.CreateInstance(elem, arr.Length);
-            for (int i = 0; i < arr.Length; i++)
-            {
-                var v = arr.GetValue(i);
-                copy.SetValue(v == null ? null : MapValue(v, elem, map), i);
-            }
-            return copy;
+            case null:
+                return null;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var m) ? m : value;
+            case string:
+                return value;
+            case Array arr when arr.Rank == 1:
+                {
+                    var elem = arr.GetType().GetElementType()!;
+                    if (elem.IsValueType) return arr.Clone();
+                    var copy = Array.CreateInstance(elem, arr.Length);
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(MapValue(arr.GetValue(i), map, field), i);
+                    return copy;
+                }
         }
         var t = value.GetType();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        var kind = t.IsGenericType ? t.GetGenericTypeDefinition() : null;
+        if (kind == typeof(List<>))
         {
-            var elem = t.GetGenericArguments()[0];
             var src = (IList)value;
             var copy = (IList)Activator.CreateInstance(t, src.Count)!;
-            foreach (var v in src) copy.Add(v == null ? null : MapValue(v, elem, map));
+            foreach (var v in src) copy.Add(MapValue(v, map, field));
             return copy;
         }
+        if (kind == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(value))!;
+            foreach (DictionaryEntry pair in (IDictionary)value) copy.Add(MapValue(pair.Key, map, field)!, MapValue(pair.Value, map, field));
+            return copy;
+        }
+        if (kind == typeof(HashSet<>))
+        {
+            var copy = Activator.CreateInstance(t, t.GetProperty("Comparer")!.GetValue(value))!;
+            var add = t.GetMethod("Add")!;
+            foreach (var v in (IEnumerable)value) add.Invoke(copy, [MapValue(v, map, field)]);
+            return copy;
+        }
+        if (kind == typeof(Queue<>) || kind == typeof(Stack<>))
+        {
+            // Both are built from a sequence; a stack enumerates from its top, so its items go in reversed.
+            var items = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(t.GetGenericArguments()))!;
+            foreach (var v in (IEnumerable)value) items.Add(MapValue(v, map, field));
+            if (kind == typeof(Stack<>)) ReverseInPlace(items);
+            return Activator.CreateInstance(t, items);
+        }
+        if (value is IEnumerable && !t.IsValueType)
+            throw new NotSupportedException(
+                $"{field.DeclaringType?.Name}.{field.Name}: a {t.Name} is not copied with its object and would be shared by every copy; " +
+                "hold an array, list, dictionary, set, queue or stack instead");
+        // Anything else (meshes, clips, configuration) is shared data by design.
         return value;
     }
 
-    static bool IsTreeReferenceOrList(Type t) =>
-        t.IsArray || typeof(GameObject).IsAssignableFrom(t) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) ||
-        (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
+    static void ReverseInPlace(IList items)
+    {
+        for (int i = 0, j = items.Count - 1; i < j; i++, j--) (items[i], items[j]) = (items[j], items[i]);
+    }
+
+    static bool IsCopiedReference(Type t) => t.IsArray || typeof(GameObject).IsAssignableFrom(t) || t == typeof(Transform) ||
+                                             typeof(Component).IsAssignableFrom(t) || typeof(IEnumerable).IsAssignableFrom(t);
 
     static FieldInfo[] Fields(Type type)
     {
@@ -102,8 +137,8 @@ static class TemplateCloner
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
                     if (f.FieldType.IsPrimitive || f.FieldType.IsEnum) continue;
-                    // A readonly list or reference is still the copy's own: copied and remapped like the rest.
-                    if (f.IsInitOnly && !IsTreeReferenceOrList(f.FieldType)) continue;
+                    // A readonly collection or reference is still the copy's own: copied and remapped like the rest.
+                    if (f.IsInitOnly && !IsCopiedReference(f.FieldType) && !f.FieldType.IsInterface && f.FieldType != typeof(object)) continue;
                     if (f.FieldType.IsValueType && f.FieldType.Namespace == "System.Numerics") continue;
                     if (f.FieldType == typeof(string)) continue;
                     if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;

@@ -111,6 +111,32 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The object is being destroyed: it leaves its parent now, keeping its local values, but the parent's
+    /// child list lets it go only at <see cref="DropDepartedChildren"/>, so a frame that destroys many children of
+    /// one container does not search and shift that list once per child. True when the parent needs that sweep.</summary>
+    internal bool LeaveParentForDestroy()
+    {
+        var p = parent;
+        if (p == null) return false;
+        parent = null;
+        Invalidate();
+        // No hierarchy bump: a destroyed tree takes its volumes with it, so no live volume's body changes.
+        if (p.departedChildren) return false;
+        p.departedChildren = true;
+        return true;
+    }
+
+    internal void DropDepartedChildren()
+    {
+        departedChildren = false;
+        int kept = 0;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].parent == this) children[kept++] = children[i];
+        children.RemoveRange(kept, children.Count - kept);
+    }
+
+    bool departedChildren;
+
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
     public Vector3 position

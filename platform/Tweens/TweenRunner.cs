@@ -2,7 +2,8 @@ using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
-/// <summary>Advances every running tween in the tween phase of the frame.</summary>
+/// <summary>Advances every running tween in the tween phase of the frame. While the engine's world is paused only
+/// tweens on the unscaled clock (<see cref="Tween.SetUpdate"/>) advance, so a pause screen may animate.</summary>
 public sealed class TweenRunner
 {
     readonly Engine engine;
@@ -25,11 +26,13 @@ public sealed class TweenRunner
     internal void Update()
     {
         float dt = engine.Time.deltaTime, udt = engine.Time.unscaledDeltaTime;
+        bool paused = engine.WorldPaused;
         int count = active.Count;
         for (int i = 0; i < count; i++)
         {
             var t = active[i];
             if (t.inSequence) continue; // joined a sequence after it was played
+            if (paused && !t.unscaled) continue; // a paused world's tweens hold; those on the real clock go on
             try
             {
                 t.Advance(t.unscaled ? udt : dt);

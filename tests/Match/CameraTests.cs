@@ -22,7 +22,6 @@ sealed class CameraFixture : IDisposable
             Target.position = new Vector3(0f, -0.5f, -12f);
         });
         Host.Load();
-        CameraController.Instance = null;
         Cameras.Main.SetActive(true); // as the match start does
     }
 

@@ -8,7 +8,7 @@ namespace SharkArena.Tests.Match;
 
 /// <summary>
 /// The real arena scene in a headless host, with the analytics bridge initialised before the scene is built
-/// (so events are recorded and remote values can be set up front). Leaves no singletons behind.
+/// (so events are recorded and remote values can be set up front).
 /// </summary>
 sealed class FlowTestsArena : IDisposable
 {
@@ -19,7 +19,6 @@ sealed class FlowTestsArena : IDisposable
 
     public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null)
     {
-        ForgetSingletons();
         KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(seed: 3);
         store?.Invoke(Host.Engine.Store);
@@ -76,16 +75,5 @@ sealed class FlowTestsArena : IDisposable
         if (MobileAdsManager.Instance != null) Engine.Destroy(MobileAdsManager.Instance.gameObject);
         Engine.LoadScene(EmptyScene);
         Host.Step();
-        ForgetSingletons();
-    }
-
-    static void ForgetSingletons()
-    {
-        orla.GameManager.Instance = null;
-        UiManager.Instance = null;
-        Timer.Instance = null;
-        RewardMultiply.instance = null;
-        Quest.Delvo_Quest_EvenManager.Instance = null;
-        Quest.Delvo_QuestManagerUI.Instance = null;
     }
 }

@@ -11,7 +11,6 @@ namespace SharkArena.Tests.Match;
 /// </summary>
 sealed class LeaderboardFixture : IDisposable
 {
-    readonly Singletons before = Singletons.Now();
     public readonly HeadlessHost Host = new(seed: 5);
     public readonly List<PlayerController> Sharks = new();
     public Boards Boards = null!;
@@ -30,7 +29,6 @@ sealed class LeaderboardFixture : IDisposable
             Boards = LeaderboardBuilder.Build(e, cfg, Sharks, Array.Empty<GameObject>(), live, end);
         });
         Host.Load();
-        orla.GameManager.Instance = Match;
     }
 
     public Engine Engine => Host.Engine;
@@ -76,14 +74,7 @@ sealed class LeaderboardFixture : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            Engine.RegisterScene(1, _ => { });
-            Engine.LoadSceneNow(1);
-        }
-        finally
-        {
-            before.Restore();
-        }
+        Engine.RegisterScene(1, _ => { });
+        Engine.LoadSceneNow(1);
     }
 }

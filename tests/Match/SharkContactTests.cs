@@ -98,7 +98,6 @@ public class SharkContactTests
         f.Host.RunFor(0.6f);
         Assert.Equal(1, quests.TotalKillCount);
         Assert.Equal(1, quests.SessionKillcount);
-        Quest.Delvo_QuestManager.Instance = null;
     }
 
     [Fact]

@@ -17,7 +17,6 @@ namespace SharkArena.Tests.Match;
 /// </summary>
 sealed class SharkFixture : IDisposable
 {
-    readonly Singletons before = Singletons.Now();
     public readonly HeadlessHost Host;
     public readonly ArenaConfig Config = new();
     public Transform Arena = null!;
@@ -62,15 +61,6 @@ sealed class SharkFixture : IDisposable
             }
         });
         Host.Load();
-        // Singletons left behind by other tests' engines must not answer for this one.
-        orla.GameManager.Instance = Game;
-        Timer.Instance = Clock;
-        UiManager.Instance = Ui;
-        KillCount.Instance = Overlay.KilledStatistic.GetComponentInChildren<KillCount>();
-        CoinManager.Instance = Engine.FindObjectOfType<CoinManager>();
-        PointGenerator.Instance = Engine.FindObjectOfType<PointGenerator>();
-        VisualRotator.Instance = withPlayer ? Player.visuals!.gameObject.GetComponent<VisualRotator>() : null;
-        Delvo_QuestManager.Instance = null;
         Clock.timer = 60;
         Host.Step(); // every shark's first frame: creation
     }
@@ -140,16 +130,9 @@ sealed class SharkFixture : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            if (Remote != null) Engine.Destroy(Remote.gameObject);
-            Host.Step();
-            Engine.RegisterScene(1, _ => { });
-            Engine.LoadSceneNow(1);
-        }
-        finally
-        {
-            before.Restore();
-        }
+        if (Remote != null) Engine.Destroy(Remote.gameObject);
+        Host.Step();
+        Engine.RegisterScene(1, _ => { });
+        Engine.LoadSceneNow(1);
     }
 }

@@ -46,6 +46,26 @@ public class ContactTests
         Assert.Equal(2, rec.Count("A:TriggerEnter:fish"));
     }
 
+    [Theory]
+    [InlineData(0, 0, 0f)] // one layer
+    [InlineData(8, 10, 0f)] // the mover on the lower layer
+    [InlineData(10, 8, 0f)] // the mover on the higher layer
+    [InlineData(8, 10, 7.9f)] // astride a cell border
+    [InlineData(31, 2, 7.9f)] // the top layer
+    public void Pair_enters_and_exits_once_whichever_layers_and_cells_it_spans(int moverLayer, int otherLayer, float x)
+    {
+        var (host, rec, mover) = Pair(layerA: moverLayer, layerB: otherLayer);
+        rec.Lines.Clear();
+        host.Engine.Find("fish")!.transform.position = new Vector3(x, 0, x);
+        mover.position = new Vector3(x + 0.5f, 0, x);
+        host.Step(3);
+        mover.position = new Vector3(x + 0.6f, 0, x + 0.2f);
+        host.Step(3);
+        mover.position = new Vector3(-40, 0, 0);
+        host.Step(2);
+        Assert.Equal(["A:TriggerEnter:fish", "B:TriggerEnter:shark", "A:TriggerExit:fish", "B:TriggerExit:shark"], Contacts(rec));
+    }
+
     [Fact]
     public void Ignored_layers_and_pairs_without_a_body_report_nothing()
     {
@@ -113,9 +133,80 @@ public sealed class Holder : Behaviour
     protected override void Awake() => valueInAwake = childProbe == null ? -2 : value;
 }
 
+/// <summary>Every kind of collection a component may hold, readonly or not.</summary>
+public sealed class Collections : Behaviour
+{
+    public Dictionary<string, GameObject> byName = new(StringComparer.OrdinalIgnoreCase);
+    public readonly HashSet<Transform> parts = new();
+    public Queue<GameObject> queue = new();
+    public Stack<GameObject> stack = new();
+    public readonly Dictionary<int, List<GameObject>> nested = new();
+    public IReadOnlyList<Transform> readOnly = new List<Transform>();
+}
+
+public sealed class HoldsALinkedList : Behaviour
+{
+    public LinkedList<int> track = new();
+}
+
 [Collection("Scene")]
 public class InstantiateTests
 {
+    [Fact]
+    public void Every_collection_is_the_copy_own_with_its_items_remapped_and_in_order()
+    {
+        var host = TestEngine.Host();
+        var outside = host.Engine.CreateObject("outside");
+        var template = new GameObject("t");
+        var c = template.AddComponent<Collections>();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        a.transform.SetParent(template.transform, false);
+        b.transform.SetParent(template.transform, false);
+        c.byName["A"] = a;
+        c.byName["out"] = outside;
+        c.parts.Add(a.transform);
+        c.queue.Enqueue(a);
+        c.queue.Enqueue(b);
+        c.stack.Push(a);
+        c.stack.Push(b);
+        c.nested[1] = [a, outside];
+        c.readOnly = new List<Transform> { b.transform };
+
+        var copy = host.Engine.Instantiate(template);
+        var k = copy.GetComponent<Collections>()!;
+        var ca = copy.transform.Find("a")!.gameObject;
+        var cb = copy.transform.Find("b")!.gameObject;
+        Assert.NotSame(c.byName, k.byName);
+        Assert.Same(ca, k.byName["a"]); // the comparer came along
+        Assert.Same(outside, k.byName["out"]);
+        Assert.NotSame(c.parts, k.parts);
+        Assert.Equal([ca.transform], k.parts);
+        Assert.Equal([ca, cb], k.queue);
+        Assert.Equal([cb, ca], k.stack);
+        Assert.NotSame(c.nested[1], k.nested[1]);
+        Assert.Equal([ca, outside], k.nested[1]);
+        Assert.Equal([cb.transform], k.readOnly);
+
+        k.byName.Clear();
+        k.parts.Clear();
+        k.stack.Pop();
+        Assert.Equal(2, c.byName.Count);
+        Assert.Single(c.parts);
+        Assert.Equal(2, c.stack.Count);
+    }
+
+    [Fact]
+    public void A_collection_that_cannot_be_copied_is_refused_by_its_field_name()
+    {
+        var host = TestEngine.Host();
+        var template = new GameObject("t");
+        template.AddComponent<HoldsALinkedList>().track.AddLast(1);
+        var e = Assert.Throws<NotSupportedException>(() => host.Engine.Instantiate(template));
+        Assert.Contains("HoldsALinkedList.track", e.Message);
+        Assert.Empty(host.Engine.Objects);
+    }
+
     [Fact]
     public void Copy_remaps_references_inside_the_tree_and_keeps_those_outside()
     {

@@ -107,6 +107,29 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Children_destroyed_in_one_frame_leave_their_parent_with_the_rest_in_order_and_each_goes_once()
+    {
+        var rec = new Recorder();
+        var host = TestEngine.Host(rec);
+        var e = host.Engine;
+        var parent = e.CreateObject("container");
+        var kids = Enumerable.Range(0, 6).Select(i => e.AddProbe("kid" + i, "k" + i, parent.transform)).ToArray();
+        kids[1].transform.localPosition = new Vector3(5, 0, 0);
+        parent.transform.position = new Vector3(100, 0, 0);
+        foreach (int i in new[] { 1, 3, 4 }) e.Destroy(kids[i].gameObject);
+        host.Step();
+        Assert.Equal(["kid0", "kid2", "kid5"], Enumerable.Range(0, parent.transform.childCount).Select(i => parent.transform.GetChild(i).name));
+        Assert.Null(kids[1].transform.parent);
+        Assert.Equal(new Vector3(5, 0, 0), kids[1].transform.position); // gone with its local values, as unparented
+
+        e.Destroy(kids[2].gameObject);
+        e.Destroy(parent);
+        host.Step();
+        Assert.All(kids, k => Assert.Equal(1, rec.Count(k.id + ":OnDestroy")));
+        Assert.Empty(e.Objects);
+    }
+
+    [Fact]
     public void Behaviour_added_during_Update_starts_next_frame()
     {
         var rec = new Recorder();

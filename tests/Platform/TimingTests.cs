@@ -82,6 +82,41 @@ public class TimingTests
         Assert.Equal(2, qFrames.Count); // the start, and the frame it was destroyed at the end of
     }
 
+    static IEnumerator Frames(int n, List<string> log, string name)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            log.Add(name);
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void Stopping_an_owner_stops_its_own_routines_only_also_after_a_handle_less_one_was_reused()
+    {
+        var host = TestEngine.Host();
+        var a = host.Engine.AddProbe("a", "a");
+        var b = host.Engine.AddProbe("b", "b");
+        var log = new List<string>();
+        a.RunCoroutine(Frames(1, log, "a-short")); // ends at once: its bookkeeping goes back for reuse
+        var stopped = a.StartCoroutine(Frames(100, log, "a-stopped"));
+        a.StartCoroutine(Frames(100, log, "a-long"));
+        host.Step(2);
+        b.RunCoroutine(Frames(100, log, "b")); // may take over the ended one of a
+        a.StopCoroutine(stopped);
+        host.Step();
+        log.Clear();
+
+        a.StopAllCoroutines();
+        host.Step(3);
+        Assert.Equal(["b", "b", "b"], log);
+        Assert.Equal(1, host.Engine.Routines.Count);
+        host.Engine.Destroy(b.gameObject);
+        host.Step(2);
+        Assert.Equal(["b", "b", "b", "b"], log); // it ran in the frame its object was destroyed at the end of
+        Assert.Equal(0, host.Engine.Routines.Count);
+    }
+
     static IEnumerator EveryEndOfFrame(List<long> frames, Probe p)
     {
         while (true)

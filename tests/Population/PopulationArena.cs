@@ -11,7 +11,6 @@ namespace SharkArena.Tests.Population;
 /// </summary>
 sealed class PopulationArena : IDisposable
 {
-    readonly Singletons before = Singletons.Now();
     public readonly HeadlessHost Host;
     public PreyAndBoats? Population;
 
@@ -78,13 +77,13 @@ sealed class PopulationArena : IDisposable
         Host.Step();
     }
 
-    /// <summary>Mark the match as over through a stand-in match controller (until the arena is disposed).</summary>
-    public static void EndMatch()
+    /// <summary>Mark the match as over through a match controller in the scene.</summary>
+    public void EndMatch()
     {
-        var gm = new GameObject("GameManager").AddComponent<orla.GameManager>();
+        var gm = Engine.CreateObject("GameManager").AddComponent<orla.GameManager>();
         gm.isGameOver = true;
-        orla.GameManager.Instance = gm;
     }
 
-    public void Dispose() => before.Restore();
+    // Nothing to clear: the game's singletons answer only for the engine they live in.
+    public void Dispose() { }
 }

@@ -195,7 +195,7 @@ public sealed class PreyTests
         arena.Touch(wall, prey[0].transform.position);
         Assert.True(prey[0].flipped);
 
-        PopulationArena.EndMatch();
+        arena.EndMatch();
         var positions = prey.Select(p => p.transform.position).ToArray();
         var rotations = prey.Select(p => p.transform.rotation).ToArray();
         arena.Host.RunFor(4.5f);
