@@ -88,8 +88,10 @@ public static class DemoScene
         sun.color = new PColor(1f, 0.96f, 0.88f);
         sun.intensity = 1.05f;
 
-        Add(e, "Water", "scenery/water", Vector3.Zero, Quaternion.Identity, 1f).transparent = true;
-        Add(e, "Floor", "scenery/seafloor", Vector3.Zero, Quaternion.Identity, 1f);
+        var water = Add(e, "Water", "scenery/water", Vector3.Zero, Quaternion.Identity, 1f);
+        water.transparent = true;
+        water.material = MaterialFlags.Water;
+        Add(e, "Floor", "scenery/seafloor", Vector3.Zero, Quaternion.Identity, 1f).material = MaterialFlags.Floor;
         for (int i = 0; i < 10; i++)
         {
             var p = new Vector3(-30 + i * 7f, SceneryModels.FloorY, 14 + (i % 3) * 5f);

@@ -35,14 +35,14 @@ public sealed class Renderer : IDisposable
         public Matrix4x4[] transforms = new Matrix4x4[16];
         public int count;
 
-        public Group(Mesh mesh, MeshData data, bool transparent, bool unlit)
+        public Group(Mesh mesh, MeshData data, bool transparent, bool unlit, MaterialFlags material)
         {
             this.mesh = mesh;
             this.data = data;
             this.transparent = transparent;
             this.unlit = unlit;
-            water = data.Name.StartsWith("scenery/water", StringComparison.Ordinal);
-            ground = !transparent && data.Name == "scenery/seafloor";
+            water = (material & MaterialFlags.Water) != 0;
+            ground = !transparent && (material & MaterialFlags.Floor) != 0;
         }
 
         public void Add(in Matrix4x4 m)
@@ -54,7 +54,7 @@ public sealed class Renderer : IDisposable
 
     readonly Engine engine;
     readonly Dictionary<int, Mesh> uploaded = new();
-    readonly Dictionary<int, Group> groups = new();
+    readonly Dictionary<long, Group> groups = new();
     readonly List<Group> solid = new(64);
     readonly List<Group> transparentGroups = new(16);
     readonly Vector4[] frustum = new Vector4[6];
@@ -93,20 +93,13 @@ public sealed class Renderer : IDisposable
     long stageStart;
 
 
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
-    static extern void glFinish();
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
-    static extern void glFlush();
-
-
     void Mark(int stage)
     {
         if (!Profile) return;
         if (FinishStages)
         {
             Rlgl.DrawRenderBatchActive();
-            glFinish();
+            GlSync.Finish();
         }
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (stage >= 0) StageMs[stage] += (now - stageStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
@@ -237,10 +230,11 @@ public sealed class Renderer : IDisposable
             if (!SphereVisible(centre, data.BoundingRadius * scale + 0.5f)) continue;
             if (!r.gameObject.activeInHierarchy) continue;
             if (plain) m = t.localToWorldMatrix;
-            int key = (data.Id << 2) | (r.transparent ? 2 : 0) | (r.unlit ? 1 : 0);
+            // One group per mesh and way of drawing it.
+            long key = ((long)data.Id << 8) | ((long)r.material << 2) | (r.transparent ? 2L : 0L) | (r.unlit ? 1L : 0L);
             if (!groups.TryGetValue(key, out var g))
             {
-                g = new Group(MeshFor(data), data, r.transparent, r.unlit);
+                g = new Group(MeshFor(data), data, r.transparent, r.unlit, r.material);
                 groups[key] = g;
             }
             if (g.count == 0) (g.transparent ? transparentGroups : solid).Add(g);
@@ -268,7 +262,7 @@ public sealed class Renderer : IDisposable
             // A software driver shades pixels on worker threads only once its work is flushed: hand over the
             // floor (the most pixels) and later the water at once, so they are filled while this thread goes on
             // with the rest of the frame. On a GPU driver a flush only starts work that was queued anyway.
-            if (g.ground) glFlush();
+            if (g.ground) GlSync.Flush();
         }
         Mark(3);
         // Transparent surfaces (the water) show both sides and blend over what lies beneath.
@@ -276,7 +270,7 @@ public sealed class Renderer : IDisposable
         BeginBlendMode(BlendMode.Alpha);
         foreach (var g in transparentGroups) DrawGroup(g);
         EndBlendMode();
-        if (transparentGroups.Count > 0) glFlush();
+        if (transparentGroups.Count > 0) GlSync.Flush();
         Mark(4);
         particles.Draw(e, e.Time.time);
         Mark(5);

@@ -20,13 +20,18 @@ public static partial class EnvironmentBuilder
         var cfg = ctx.Config;
 
         ctx.UnderWaterMap = engine.CreateObject("UnderWaterMap", ctx.Arena);
-        AddMesh(ctx.UnderWaterMap, "scenery/seafloor");
+        var floor = AddMesh(ctx.UnderWaterMap, "scenery/seafloor");
+        if (floor != null) floor.material = MaterialFlags.Floor;
         ScatterReef(ctx, ctx.UnderWaterMap.transform);
 
         ctx.Water = engine.CreateObject("Water", ctx.Arena);
         ctx.Water.transform.localPosition = new Vector3(0, cfg.WaterLevel, 0);
         var water = AddMesh(ctx.Water, "scenery/water");
-        if (water != null) water.transparent = true;
+        if (water != null)
+        {
+            water.transparent = true;
+            water.material = MaterialFlags.Water;
+        }
 
         ctx.BubbleParticles = engine.CreateObject("BubbleParticles", ctx.Arena);
         ctx.BubbleParticles.transform.localPosition = new Vector3(0, (cfg.WaterLevel + SceneryModels.FloorY) * 0.5f, 0);

@@ -1,0 +1,35 @@
+using System.Reflection;
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+
+namespace SharkArena.Tests.Desktop;
+
+/// <summary>The executable reaches native code only through raylib's own binding, which ships a library for each OS.</summary>
+public class NativeImportTests
+{
+    [Fact]
+    public void The_executable_imports_no_native_library_by_a_fixed_file_name()
+    {
+        string config = typeof(NativeImportTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        string? dll = null;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null && dll == null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
+            if (File.Exists(p)) dll = p;
+        }
+        Assert.True(dll != null, "build the solution first: the desktop executable was not found");
+
+        using var pe = new PEReader(File.OpenRead(dll!));
+        var md = pe.GetMetadataReader();
+        var imports = new List<string>();
+        foreach (var h in md.MethodDefinitions)
+        {
+            var m = md.GetMethodDefinition(h);
+            if ((m.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
+            var import = m.GetImport();
+            imports.Add($"{md.GetString(m.Name)} from {md.GetString(md.GetModuleReference(import.Module).Name)}");
+        }
+        // A fixed name such as libGL.so.1 exists on one OS only; the first frame would throw everywhere else.
+        Assert.Empty(imports);
+    }
+}
