@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using SharkArena.Game.Art;
 using SharkArena.Platform;
 using static Raylib_cs.Raylib;
 using PColor = SharkArena.Platform.Color;
@@ -200,8 +201,28 @@ public sealed class UiRenderer : IDisposable
     static RColor Col(PColor c, float alpha, PColor tint) =>
         Renderer.ToRaylib(new PColor(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * alpha * tint.a));
 
+    /// <summary>An image, turned about its rectangle's centre when it has a rotation (rlgl turns the queued vertices,
+    /// so a turned image stays in the same batch).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawImage(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
+    {
+        if (img.rotation == 0f)
+        {
+            DrawUpright(img, r, alpha, scale, tint, now);
+            return;
+        }
+        float cx = r.X + r.Width / 2, cy = r.Y + r.Height / 2;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(cx, cy, 0);
+        // The screen's y runs down, so a turn counter-clockwise on screen is a negative angle here.
+        Rlgl.Rotatef(-img.rotation, 0, 0, 1);
+        Rlgl.Translatef(-cx, -cy, 0);
+        DrawUpright(img, r, alpha, scale, tint, now);
+        Rlgl.PopMatrix();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void DrawUpright(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
     {
         if (r.Width <= 0.5f || r.Height <= 0.5f) return;
         var col = Col(img.color, alpha, tint);
@@ -236,7 +257,8 @@ public sealed class UiRenderer : IDisposable
             clipped = true;
         }
 
-        if (img.sprite == null || !SpriteArt.Draw(img.sprite, r, col, now))
+        if (img.sprite != null && SpriteCatalog.TryGet(img.sprite, out var sprite)) ShapePainter.Draw(sprite, r, col, now);
+        else
         {
             if (roundness > 0f) DrawRectangleRounded(r, roundness, segments, col);
             else DrawRectangleRec(r, col);

@@ -21,6 +21,8 @@ public sealed class Image : Graphic
     /// <summary>Corner rounding as a fraction of the shorter side (0 square, 0.5 a pill or circle).</summary>
     public float roundness;
     public bool preserveAspect;
+    /// <summary>Turn of the picture about its centre, degrees counter-clockwise.</summary>
+    public float rotation;
     /// <summary>Outline drawn inside the edge, in canvas units (0 for none).</summary>
     public float outline;
     public Color outlineColor = new(0, 0, 0, 0.35f);
