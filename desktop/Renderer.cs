@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
+using SharkArena.Game.Art;
 using SharkArena.Platform;
 using static Raylib_cs.Raylib;
 using PColor = SharkArena.Platform.Color;
@@ -148,6 +149,51 @@ public sealed class Renderer : IDisposable
         return mesh;
     }
 
+    /// <summary>
+    /// Draws a small mesh once in every state the world pass uses (see <see cref="RenderWarmUp"/>): each of the four
+    /// programs lit and unlit, solid, blended and additive, instanced and not, with the frame's uniforms set.
+    /// </summary>
+    internal void WarmStates(Engine e)
+    {
+        var rw = e.Rendering;
+        var cam = rw.MainCamera;
+        int w = e.Device.screenWidth, h = e.Device.screenHeight;
+        var view = cam != null ? ViewMatrix(cam.transform.position, cam.transform.rotation) : Matrix4x4.Identity;
+        var vp = view * Perspective(60f, w / (float)Math.Max(1, h), 0.3f, 500f);
+        ViewProjection = vp;
+        foreach (var p in programs) SetFrameUniforms(p, rw, vp);
+        var mesh = MeshFor(ModelCatalog.Get("fx/spark"));
+        var packed = new Matrix4x4[InstanceThreshold];
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        for (int pass = 0; pass < 3; pass++)
+        {
+            // Solid with culling; blended both sides; additive without depth writes (as the particles draw).
+            if (pass > 0)
+            {
+                Rlgl.DisableBackfaceCulling();
+                BeginBlendMode(pass == 1 ? BlendMode.Alpha : BlendMode.Additive);
+            }
+            if (pass == 2) Rlgl.DisableDepthMask();
+            foreach (bool water in new[] { false, true })
+                foreach (bool unlit in new[] { false, true })
+                    foreach (int count in new[] { 1, InstanceThreshold })
+                    {
+                        for (int i = 0; i < count; i++) packed[i] = Pack(Matrix4x4.CreateScale(0.01f), PColor.white);
+                        DrawBatch(mesh, packed, count, unlit, water);
+                    }
+            if (pass == 2) Rlgl.EnableDepthMask();
+            if (pass > 0)
+            {
+                EndBlendMode();
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+        Rlgl.DisableDepthTest();
+        ui.DrawCentredText("Paused", new Rectangle(0, 0, w, h), 48, RColor.White);
+        UiDraw.Gradient(0, 0, 8, 8, RColor.White, RColor.Black);
+    }
+
     /// <summary>The engine's draw phase.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Engine e)
@@ -165,8 +211,9 @@ public sealed class Renderer : IDisposable
         bool covered = cam != null && PrepareWorld(e, cam, w, h);
         // The sky shows only where nothing is drawn; from above the sea the floor fills the whole screen.
         SkyDrawn = !covered;
-        if (SkyDrawn) DrawRectangleGradientV(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
+        if (SkyDrawn) UiDraw.Gradient(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
         Mark(0);
+        UiDraw.World();
         if (cam != null) DrawWorld(e);
         ui.Draw(e);
         Mark(6);

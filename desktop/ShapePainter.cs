@@ -3,7 +3,6 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SharkArena.Game.Art;
 using SharkArena.Platform;
-using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace SharkArena.Desktop;
@@ -42,41 +41,36 @@ public static class ShapePainter
         if (turned)
         {
             var pivot = box.At(s.Pivot);
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(pivot.X, pivot.Y, 0);
-            Rlgl.Rotatef(s.Spin * time % 360f, 0, 0, 1);
-            Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+            UiDraw.Turn(pivot.X, pivot.Y, s.Spin * time % 360f);
         }
         float h = box.h;
         switch (s.Kind)
         {
             case ShapeKind.Circle:
-                DrawCircleV(box.At(s.A), s.Size * h, col);
+                UiDraw.Circle(box.At(s.A), s.Size * h, col);
                 break;
             case ShapeKind.Ellipse:
                 {
                     // A unit circle stretched by the matrix keeps the ellipse's edge smooth at any size.
                     var c = box.At(s.A);
-                    Rlgl.PushMatrix();
-                    Rlgl.Translatef(c.X, c.Y, 0);
-                    Rlgl.Scalef(s.B.X * box.w, s.B.Y * h, 1);
-                    DrawCircleV(Vector2.Zero, 1f, col);
-                    Rlgl.PopMatrix();
+                    UiDraw.Stretch(c.X, c.Y, s.B.X * box.w, s.B.Y * h);
+                    UiDraw.Circle(Vector2.Zero, 1f, col);
+                    UiDraw.Pop();
                     break;
                 }
             case ShapeKind.RoundedRect:
                 {
                     var rect = new Rectangle(box.x + s.A.X * box.w, box.y + s.A.Y * h, s.B.X * box.w, s.B.Y * h);
-                    if (s.Size > 0f) DrawRectangleRounded(rect, s.Size, CornerSegments(rect, s.Size), col);
-                    else DrawRectangleRec(rect, col);
+                    if (s.Size > 0f) UiDraw.Rounded(rect, s.Size, CornerSegments(rect, s.Size), col);
+                    else UiDraw.Rect(rect, col);
                     break;
                 }
             case ShapeKind.RectOutline:
                 {
                     var rect = new Rectangle(box.x + s.A.X * box.w, box.y + s.A.Y * h, s.B.X * box.w, s.B.Y * h);
                     float width = MathF.Max(1f, s.Size * h);
-                    if (s.Inner > 0f) DrawRectangleRoundedLinesEx(rect, s.Inner, CornerSegments(rect, s.Inner), width, col);
-                    else DrawRectangleLinesEx(rect, width, col);
+                    if (s.Inner > 0f) UiDraw.RoundedLines(rect, s.Inner, CornerSegments(rect, s.Inner), width, col);
+                    else UiDraw.RectLines(rect, width, col);
                     break;
                 }
             case ShapeKind.Polygon:
@@ -85,20 +79,20 @@ public static class ShapePainter
                     var buf = points ??= new Vector2[32];
                     if (buf.Length < src.Length) points = buf = new Vector2[src.Length * 2];
                     for (int i = 0; i < src.Length; i++) buf[i] = box.At(src[i]);
-                    DrawTriangleFan(buf, src.Length, col);
+                    UiDraw.Fan(buf, src.Length, col);
                     break;
                 }
             case ShapeKind.Ring:
-                DrawRing(box.At(s.A), s.Inner * h, s.Size * h, s.StartAngle, s.EndAngle, ArcSegments(s.Size * h, s.EndAngle - s.StartAngle), col);
+                UiDraw.Ring(box.At(s.A), s.Inner * h, s.Size * h, s.StartAngle, s.EndAngle, ArcSegments(s.Size * h, s.EndAngle - s.StartAngle), col);
                 break;
             case ShapeKind.Sector:
-                DrawCircleSector(box.At(s.A), s.Size * h, s.StartAngle, s.EndAngle, ArcSegments(s.Size * h, s.EndAngle - s.StartAngle), col);
+                UiDraw.Sector(box.At(s.A), s.Size * h, s.StartAngle, s.EndAngle, ArcSegments(s.Size * h, s.EndAngle - s.StartAngle), col);
                 break;
             case ShapeKind.Line:
-                DrawLineEx(box.At(s.A), box.At(s.B), MathF.Max(1f, s.Size * h), col);
+                UiDraw.Line(box.At(s.A), box.At(s.B), MathF.Max(1f, s.Size * h), col);
                 break;
         }
-        if (turned) Rlgl.PopMatrix();
+        if (turned) UiDraw.Pop();
     }
 
     /// <summary>About four pixels of edge a segment, within limits.</summary>

@@ -211,14 +211,10 @@ public sealed class UiRenderer : IDisposable
             DrawUpright(img, r, alpha, scale, tint, now);
             return;
         }
-        float cx = r.X + r.Width / 2, cy = r.Y + r.Height / 2;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(cx, cy, 0);
         // The screen's y runs down, so a turn counter-clockwise on screen is a negative angle here.
-        Rlgl.Rotatef(-img.rotation, 0, 0, 1);
-        Rlgl.Translatef(-cx, -cy, 0);
+        UiDraw.Turn(r.X + r.Width / 2, r.Y + r.Height / 2, -img.rotation);
         DrawUpright(img, r, alpha, scale, tint, now);
-        Rlgl.PopMatrix();
+        UiDraw.Pop();
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -237,7 +233,7 @@ public sealed class UiRenderer : IDisposable
             if (fill <= 0f) return;
             var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
             float rad = MathF.Min(r.Width, r.Height) / 2;
-            DrawCircleSector(c, rad, -90f, -90f + 360f * fill, Math.Clamp((int)(rad * fill / 2), 6, 48), col);
+            UiDraw.Sector(c, rad, -90f, -90f + 360f * fill, Math.Clamp((int)(rad * fill / 2), 6, 48), col);
             return;
         }
 
@@ -245,33 +241,32 @@ public sealed class UiRenderer : IDisposable
         if (img.fillMethod == FillMethod.Horizontal && fill < 1f)
         {
             if (fill <= 0f) return;
-            Rlgl.DrawRenderBatchActive();
-            BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
+            UiDraw.Scissor((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
             clipped = true;
         }
         else if (img.fillMethod == FillMethod.Vertical && fill < 1f)
         {
             if (fill <= 0f) return;
             float fh = r.Height * fill;
-            BeginScissorMode((int)r.X, (int)(r.Y + r.Height - fh), (int)MathF.Ceiling(r.Width) + 1, (int)MathF.Ceiling(fh) + 1);
+            UiDraw.Scissor((int)r.X, (int)(r.Y + r.Height - fh), (int)MathF.Ceiling(r.Width) + 1, (int)MathF.Ceiling(fh) + 1);
             clipped = true;
         }
 
         if (img.sprite != null && SpriteCatalog.TryGet(img.sprite, out var sprite)) ShapePainter.Draw(sprite, r, col, now);
         else
         {
-            if (roundness > 0f) DrawRectangleRounded(r, roundness, segments, col);
-            else DrawRectangleRec(r, col);
+            if (roundness > 0f) UiDraw.Rounded(r, roundness, segments, col);
+            else UiDraw.Rect(r, col);
         }
         if (img.outline > 0f)
         {
             float th = MathF.Max(1f, img.outline * scale);
             var inner = new Rectangle(r.X + th / 2, r.Y + th / 2, r.Width - th, r.Height - th);
             var oc = Col(img.outlineColor, alpha, tint);
-            if (roundness > 0f) DrawRectangleRoundedLinesEx(inner, roundness, segments, th, oc);
-            else DrawRectangleLinesEx(r, th, oc);
+            if (roundness > 0f) UiDraw.RoundedLines(inner, roundness, segments, th, oc);
+            else UiDraw.RectLines(r, th, oc);
         }
-        if (clipped) EndScissorMode();
+        if (clipped) UiDraw.EndScissor();
     }
 
     (Font font, float size) FontFor(FontFace face, float px)
@@ -305,10 +300,7 @@ public sealed class UiRenderer : IDisposable
         return m;
     }
 
-    static unsafe void Put(Font f, TextEntry text, Vector2 pos, float size, RColor c)
-    {
-        fixed (byte* p = text.bytes) DrawTextEx(f, (sbyte*)p, pos, size, size * 0.02f, c);
-    }
+    static void Put(Font f, TextEntry text, Vector2 pos, float size, RColor c) => UiDraw.Text(f, text.bytes, pos, size, size * 0.02f, c);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawText(Text t, Rectangle r, float alpha, float scale, PColor tint, float extraScale)
