@@ -7,18 +7,21 @@ using static Raylib_cs.Raylib;
 namespace SharkArena.Bench;
 
 /// <summary>
-/// Draws captured frames with nothing around them: the same meshes and matrices with the same shader and per-group
-/// switches (lit or not, water or not, blending), and the same 2D calls straight to raylib.
+/// Draws captured frames with nothing around them: the same meshes and matrices with the same shaders and per-group
+/// switches (lit or not, water or not, blending, one instance or many), the same hand-overs to the driver, and the
+/// same 2D calls straight to raylib.
 /// </summary>
 sealed class BareLoop(CapturedFrames frames, Renderer renderer)
 {
-    readonly Material plain = renderer.InstancedMaterial(false);
-    readonly Material water = renderer.InstancedMaterial(true);
-    readonly int unlitLoc = GetShaderLocation(renderer.InstancedMaterial(false).Shader, "unlit");
+    // [water * 2 + instanced], as the renderer keeps its programs.
+    readonly Material[] materials = [renderer.MaterialFor(false, false), renderer.MaterialFor(false, true), renderer.MaterialFor(true, false), renderer.MaterialFor(true, true)];
+    readonly int[] unlitLocs = new int[4];
     readonly Vector2[] fan = new Vector2[256];
 
     public unsafe void Draw(int f)
     {
+        if (unlitLocs[0] == 0)
+            for (int k = 0; k < 4; k++) unlitLocs[k] = GetShaderLocation(materials[k].Shader, "unlit");
         var frame = frames.Frames[f];
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.SkyBlue);
@@ -31,7 +34,9 @@ sealed class BareLoop(CapturedFrames frames, Renderer renderer)
         for (int gi = frame.groupStart; gi < frame.groupStart + frame.groupCount; gi++)
         {
             var c = CollectionsMarshal.AsSpan(frames.Groups)[gi];
-            if (!c.water) SetShaderValue(plain.Shader, unlitLoc, c.unlit ? 1 : 0, ShaderUniformDataType.Int);
+            // One instance goes out as a plain draw, as the renderer sends it.
+            int k = (c.water ? 2 : 0) + (c.count >= Renderer.InstanceThreshold ? 1 : 0);
+            if (unlitLocs[k] >= 0) SetShaderValue(materials[k].Shader, unlitLocs[k], c.unlit ? 1 : 0, ShaderUniformDataType.Int);
             // See-through groups show both sides and blend; particles also leave the depth buffer alone.
             if (c.blend != Blend.None)
             {
@@ -39,7 +44,11 @@ sealed class BareLoop(CapturedFrames frames, Renderer renderer)
                 if (c.particles) Rlgl.DisableDepthMask();
                 BeginBlendMode(c.blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             }
-            fixed (Matrix4x4* m = &frames.Chunks[c.chunk][c.offset]) DrawMeshInstanced(c.mesh, c.water ? water : plain, m, c.count);
+            if (k % 2 == 1)
+                fixed (Matrix4x4* m = &frames.Chunks[c.chunk][c.offset]) DrawMeshInstanced(c.mesh, materials[k], m, c.count);
+            else DrawMesh(c.mesh, materials[k], frames.Chunks[c.chunk][c.offset]);
+            // The same hand-over to the driver as the renderer's, after the floor and after the see-through surfaces.
+            if (c.ground || (c.blend == Blend.Alpha && !c.particles && (gi + 1 == frame.groupStart + frame.groupCount || CollectionsMarshal.AsSpan(frames.Groups)[gi + 1].particles))) GlSync.Flush();
             if (c.blend != Blend.None)
             {
                 EndBlendMode();

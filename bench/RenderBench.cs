@@ -17,6 +17,7 @@ static class RenderBench
 {
     /// <summary>The whole match and its results, with room to spare; the run stops when the match is over.</summary>
     const int MaxFrames = 100 * 60 + 1200;
+    const int SteadyFrom = 300;
 
     public sealed record Options(int Width, int Height, string? Shot, bool Profile, bool CpuOnly, bool Msaa);
 
@@ -69,12 +70,14 @@ static class RenderBench
             renderer.Draw(e);
             drawTicks += Stopwatch.GetTimestamp() - t0;
         };
+        long steadyAlloc = 0;
         int playFrame = -1, gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         for (int f = 0; f < MaxFrames; f++)
         {
             var gm = orla.GameManager.Instance;
             if (playFrame >= 0 && (gm == null || gm.isGameOver)) break;
             long d0 = drawTicks;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             BeginDrawing();
             var input = engine.Input;
@@ -87,6 +90,8 @@ static class RenderBench
             double beforeEnd = sw.Elapsed.TotalMilliseconds;
             EndDrawing();
             double total = sw.Elapsed.TotalMilliseconds;
+            // What the timed frame allocated, once past the first seconds (labels and meshes met for the first time).
+            if (f >= SteadyFrom) steadyAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             double draw = (drawTicks - d0) * 1000.0 / Stopwatch.Frequency;
             game.Add(total);
             split.Add((beforeEnd - draw, draw, total - beforeEnd));
@@ -131,6 +136,7 @@ static class RenderBench
         Array.Sort(sortedGame);
         Array.Sort(bare);
         double gm50 = Program.Percentile(sortedGame, 0.5), bm50 = Program.Percentile(bare, 0.5);
+        Console.WriteLine($"allocated per frame from frame {SteadyFrom}: {steadyAlloc / Math.Max(1, game.Count - SteadyFrom)} bytes");
         Console.WriteLine($"frames over 16.7 ms: game {sortedGame.Count(v => v > 16.7)}, bare {bare.Count(v => v > 16.7)}; p99 game {F(Program.Percentile(sortedGame, 0.99))}, bare {F(Program.Percentile(bare, 0.99))}");
         Console.WriteLine($"scene: {engine.Rendering.Renderers.Count} renderers, {captured.Groups.Count / Math.Max(1, captured.Frames.Count)} mesh groups a frame, {captured.Ops.Count / Math.Max(1, captured.Frames.Count)} 2D calls a frame; window {GetScreenWidth()}x{GetScreenHeight()}; exceptions: {engine.ExceptionCount}");
         Console.WriteLine($"render frames={sortedGame.Length} median_ms={F(gm50)} bare_median_ms={F(bm50)} ratio={F(bm50 > 0 ? gm50 / bm50 : 0)} worst_ms={F(sortedGame.Length > 0 ? sortedGame[^1] : 0)}");

@@ -68,8 +68,8 @@ public sealed class Renderer : IDisposable
     // [water * 2 + instanced]
     readonly ShaderProgram[] programs = new ShaderProgram[4];
 
-    /// <summary>The instanced material for ordinary meshes or for the water (its shader's switch "unlit" is per draw).</summary>
-    public Material InstancedMaterial(bool water) => programs[(water ? 2 : 0) + 1].material;
+    /// <summary>The material for ordinary meshes or for the water, instanced or per draw (its shader's switch "unlit" is per draw).</summary>
+    public Material MaterialFor(bool water, bool instanced) => programs[(water ? 2 : 0) + (instanced ? 1 : 0)].material;
 
     public Matrix4x4 ViewProjection { get; private set; }
     public Vector3 ViewPosition { get; private set; }
