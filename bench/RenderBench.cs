@@ -131,6 +131,8 @@ static class RenderBench
         foreach (var i in order)
             Console.WriteLine($"  frame {i}: {F(game[i])} ms (tick {F(split[i].tick)}, draw {F(split[i].draw)}, present {F(split[i].end)})");
 
+        string Top(Func<int, double> part) => string.Join(", ", Enumerable.Range(0, game.Count).OrderByDescending(part).Take(3).Select(i => $"{F(part(i))} at {i}"));
+        Console.WriteLine($"  largest ticks: {Top(i => split[i].tick)}; largest draws: {Top(i => split[i].draw)}");
         Console.WriteLine("first frames: " + string.Join(", ", Enumerable.Range(0, Math.Min(5, game.Count)).Select(i => $"{F(game[i])} ({F(split[i].tick)}+{F(split[i].draw)}+{F(split[i].end)})")) + $"; at PLAY: {(playFrame >= 0 ? F(game[playFrame]) : "-")}, next {(playFrame >= 0 && playFrame + 1 < game.Count ? F(game[playFrame + 1]) : "-")}");
         var sortedGame = game.ToArray();
         Array.Sort(sortedGame);

@@ -13,8 +13,9 @@ using Transform = SharkArena.Platform.Transform;
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// Draws the engine's UI draw list: images as rounded rectangles or code-drawn sprites, partial fills, outlines and
-/// text in the shipped fonts. The engine's rectangles are pixels with y up from the bottom; raylib's y runs down.
+/// Draws the engine's UI draw list: images as rounded rectangles or the sprites of <see cref="SpriteCatalog"/> (turned
+/// when they have a rotation), partial fills, outlines and text in the shipped fonts, every call through
+/// <see cref="UiDraw"/>. The engine's rectangles are pixels with y up from the bottom; raylib's y runs down.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
