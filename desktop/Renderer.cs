@@ -166,15 +166,15 @@ public sealed class Renderer : IDisposable
         var packed = new Matrix4x4[InstanceThreshold];
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        for (int pass = 0; pass < 3; pass++)
+        // Solid with culling; blended on both sides (the water); blended and additive without depth writes (particles).
+        for (int pass = 0; pass < 4; pass++)
         {
-            // Solid with culling; blended both sides; additive without depth writes (as the particles draw).
             if (pass > 0)
             {
                 Rlgl.DisableBackfaceCulling();
-                BeginBlendMode(pass == 1 ? BlendMode.Alpha : BlendMode.Additive);
+                BeginBlendMode(pass == 3 ? BlendMode.Additive : BlendMode.Alpha);
             }
-            if (pass == 2) Rlgl.DisableDepthMask();
+            if (pass >= 2) Rlgl.DisableDepthMask();
             foreach (bool water in new[] { false, true })
                 foreach (bool unlit in new[] { false, true })
                     foreach (int count in new[] { 1, InstanceThreshold })
@@ -182,7 +182,7 @@ public sealed class Renderer : IDisposable
                         for (int i = 0; i < count; i++) packed[i] = Pack(Matrix4x4.CreateScale(0.01f), PColor.white);
                         DrawBatch(mesh, packed, count, unlit, water);
                     }
-            if (pass == 2) Rlgl.EnableDepthMask();
+            if (pass >= 2) Rlgl.EnableDepthMask();
             if (pass > 0)
             {
                 EndBlendMode();
