@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
-using Raylib_cs;
 using SharkArena.Desktop;
 using SharkArena.Game.Autoplay;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
-using static Raylib_cs.Raylib;
 
 namespace SharkArena.Bench;
 

@@ -57,7 +57,6 @@ static class RenderBench
         var warm = RenderWarmUp.Run(engine, renderer);
         var pilot = new Pilot();
         var captured = new CapturedFrames();
-        engine.Draw = renderer.Draw;
         UiDraw.Trace = captured;
 
         var game = new List<double>(MaxFrames);
