@@ -51,10 +51,10 @@ static class RenderBench
         var engine = Program.NewArena(out _);
         engine.Device.SetScreen(GetScreenWidth(), GetScreenHeight());
         using var renderer = new Renderer(engine, GameSession.ContentRoot());
-        renderer.Profile = o.Profile;
-        renderer.FinishStages = !o.CpuOnly;
         // As the window does between loading the first scene and its first frame.
         var warm = RenderWarmUp.Run(engine, renderer);
+        renderer.Profile = o.Profile;
+        renderer.FinishStages = !o.CpuOnly;
         var pilot = new Pilot();
         var captured = new CapturedFrames();
         UiDraw.Trace = captured;

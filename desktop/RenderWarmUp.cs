@@ -23,7 +23,7 @@ public static class RenderWarmUp
         CompileCode();
         UploadMeshes(engine, renderer);
         DrawOutOfSight(engine, renderer);
-        engine.Log.Log($"Renderer -> warmed up in {sw.ElapsedMilliseconds} ms");
+        engine.Log.Log($"Renderer -> warmed up in {sw.ElapsedMilliseconds} ms{(GlSync.Available ? "" : "; glFlush/glFinish not found, so the floor and water are not handed over early")}");
         return sw.Elapsed;
     }
 
