@@ -88,8 +88,10 @@ public static class DemoScene
         sun.color = new PColor(1f, 0.96f, 0.88f);
         sun.intensity = 1.05f;
 
-        Add(e, "Water", "scenery/water", Vector3.Zero, Quaternion.Identity, 1f).transparent = true;
-        Add(e, "Floor", "scenery/seafloor", Vector3.Zero, Quaternion.Identity, 1f);
+        var water = Add(e, "Water", "scenery/water", Vector3.Zero, Quaternion.Identity, 1f);
+        water.transparent = true;
+        water.material = MaterialFlags.Water;
+        Add(e, "Floor", "scenery/seafloor", Vector3.Zero, Quaternion.Identity, 1f).material = MaterialFlags.Floor;
         for (int i = 0; i < 10; i++)
         {
             var p = new Vector3(-30 + i * 7f, SceneryModels.FloorY, 14 + (i % 3) * 5f);
@@ -183,13 +185,16 @@ public static class DemoScene
         label.font = FontFace.Display;
         label.fontSize = 44;
         string[] sprites = ["Panic/0", "Panic/1", "Panic/2", "Icons/coin", "Icons/skull", "Icons/crown", "Icons/clock",
-            "Buttons/btnYellowCircle", "Buttons/btnGreenRect", "RewardPanel/star-blust"];
+            "Buttons/btnYellowCircle", "Buttons/btnGreenRect", "RewardPanel/star-blust", "Icons/lock", "Indicator/arrow"];
         for (int i = 0; i < sprites.Length; i++)
         {
             var go = UiObj(e, canvasGo, sprites[i], new Vector2(0f, 1f), new Vector2(64, 64), new Vector2(50 + i * 74, -140));
-            go.AddComponent<Image>().sprite = sprites[i];
+            var image = go.AddComponent<Image>();
+            image.sprite = sprites[i];
+            // The arrow turned a little, to show pictures turn about their centre.
+            if (sprites[i] == SpriteCatalog.IndicatorArrow) image.rotation = 30f;
         }
-        var codes = FlagArt.Codes.ToArray();
+        var codes = FlagSprites.Codes.ToArray();
         for (int i = 0; i < codes.Length; i++)
         {
             var go = UiObj(e, canvasGo, codes[i], new Vector2(1f, 1f), new Vector2(48, 32), new Vector2(-40 - (i % 5) * 56, -40 - (i / 5) * 42));

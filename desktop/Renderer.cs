@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
+using SharkArena.Game.Art;
 using SharkArena.Platform;
 using static Raylib_cs.Raylib;
 using PColor = SharkArena.Platform.Color;
@@ -35,14 +36,14 @@ public sealed class Renderer : IDisposable
         public Matrix4x4[] transforms = new Matrix4x4[16];
         public int count;
 
-        public Group(Mesh mesh, MeshData data, bool transparent, bool unlit)
+        public Group(Mesh mesh, MeshData data, bool transparent, bool unlit, MaterialFlags material)
         {
             this.mesh = mesh;
             this.data = data;
             this.transparent = transparent;
             this.unlit = unlit;
-            water = data.Name.StartsWith("scenery/water", StringComparison.Ordinal);
-            ground = !transparent && data.Name == "scenery/seafloor";
+            water = (material & MaterialFlags.Water) != 0;
+            ground = !transparent && (material & MaterialFlags.Floor) != 0;
         }
 
         public void Add(in Matrix4x4 m)
@@ -54,7 +55,7 @@ public sealed class Renderer : IDisposable
 
     readonly Engine engine;
     readonly Dictionary<int, Mesh> uploaded = new();
-    readonly Dictionary<int, Group> groups = new();
+    readonly Dictionary<long, Group> groups = new();
     readonly List<Group> solid = new(64);
     readonly List<Group> transparentGroups = new(16);
     readonly Vector4[] frustum = new Vector4[6];
@@ -67,8 +68,8 @@ public sealed class Renderer : IDisposable
     // [water * 2 + instanced]
     readonly ShaderProgram[] programs = new ShaderProgram[4];
 
-    /// <summary>The instanced material for ordinary meshes or for the water (its shader's switch "unlit" is per draw).</summary>
-    public Material InstancedMaterial(bool water) => programs[(water ? 2 : 0) + 1].material;
+    /// <summary>The material for ordinary meshes or for the water, instanced or per draw (its shader's switch "unlit" is per draw).</summary>
+    public Material MaterialFor(bool water, bool instanced) => programs[(water ? 2 : 0) + (instanced ? 1 : 0)].material;
 
     public Matrix4x4 ViewProjection { get; private set; }
     public Vector3 ViewPosition { get; private set; }
@@ -93,20 +94,13 @@ public sealed class Renderer : IDisposable
     long stageStart;
 
 
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
-    static extern void glFinish();
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1")]
-    static extern void glFlush();
-
-
     void Mark(int stage)
     {
         if (!Profile) return;
         if (FinishStages)
         {
             Rlgl.DrawRenderBatchActive();
-            glFinish();
+            GlSync.Finish();
         }
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (stage >= 0) StageMs[stage] += (now - stageStart) * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
@@ -155,6 +149,51 @@ public sealed class Renderer : IDisposable
         return mesh;
     }
 
+    /// <summary>
+    /// Draws a small mesh once in every state the world pass uses (see <see cref="RenderWarmUp"/>): each of the four
+    /// programs lit and unlit, solid, blended and additive, instanced and not, with the frame's uniforms set.
+    /// </summary>
+    internal void WarmStates(Engine e)
+    {
+        var rw = e.Rendering;
+        var cam = rw.MainCamera;
+        int w = e.Device.screenWidth, h = e.Device.screenHeight;
+        var view = cam != null ? ViewMatrix(cam.transform.position, cam.transform.rotation) : Matrix4x4.Identity;
+        var vp = view * Perspective(60f, w / (float)Math.Max(1, h), 0.3f, 500f);
+        ViewProjection = vp;
+        foreach (var p in programs) SetFrameUniforms(p, rw, vp);
+        var mesh = MeshFor(ModelCatalog.Get("fx/spark"));
+        var packed = new Matrix4x4[InstanceThreshold];
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        // Solid with culling; blended on both sides (the water); blended and additive without depth writes (particles).
+        for (int pass = 0; pass < 4; pass++)
+        {
+            if (pass > 0)
+            {
+                Rlgl.DisableBackfaceCulling();
+                BeginBlendMode(pass == 3 ? BlendMode.Additive : BlendMode.Alpha);
+            }
+            if (pass >= 2) Rlgl.DisableDepthMask();
+            foreach (bool water in new[] { false, true })
+                foreach (bool unlit in new[] { false, true })
+                    foreach (int count in new[] { 1, InstanceThreshold })
+                    {
+                        for (int i = 0; i < count; i++) packed[i] = Pack(Matrix4x4.CreateScale(0.01f), PColor.white);
+                        DrawBatch(mesh, packed, count, unlit, water);
+                    }
+            if (pass >= 2) Rlgl.EnableDepthMask();
+            if (pass > 0)
+            {
+                EndBlendMode();
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+        Rlgl.DisableDepthTest();
+        ui.DrawCentredText("Paused", new Rectangle(0, 0, w, h), 48, RColor.White);
+        UiDraw.Gradient(0, 0, 8, 8, RColor.White, RColor.Black);
+    }
+
     /// <summary>The engine's draw phase.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Engine e)
@@ -172,8 +211,9 @@ public sealed class Renderer : IDisposable
         bool covered = cam != null && PrepareWorld(e, cam, w, h);
         // The sky shows only where nothing is drawn; from above the sea the floor fills the whole screen.
         SkyDrawn = !covered;
-        if (SkyDrawn) DrawRectangleGradientV(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
+        if (SkyDrawn) UiDraw.Gradient(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
         Mark(0);
+        UiDraw.World();
         if (cam != null) DrawWorld(e);
         ui.Draw(e);
         Mark(6);
@@ -237,10 +277,11 @@ public sealed class Renderer : IDisposable
             if (!SphereVisible(centre, data.BoundingRadius * scale + 0.5f)) continue;
             if (!r.gameObject.activeInHierarchy) continue;
             if (plain) m = t.localToWorldMatrix;
-            int key = (data.Id << 2) | (r.transparent ? 2 : 0) | (r.unlit ? 1 : 0);
+            // One group per mesh and way of drawing it.
+            long key = ((long)data.Id << 8) | ((long)r.material << 2) | (r.transparent ? 2L : 0L) | (r.unlit ? 1L : 0L);
             if (!groups.TryGetValue(key, out var g))
             {
-                g = new Group(MeshFor(data), data, r.transparent, r.unlit);
+                g = new Group(MeshFor(data), data, r.transparent, r.unlit, r.material);
                 groups[key] = g;
             }
             if (g.count == 0) (g.transparent ? transparentGroups : solid).Add(g);
@@ -268,7 +309,7 @@ public sealed class Renderer : IDisposable
             // A software driver shades pixels on worker threads only once its work is flushed: hand over the
             // floor (the most pixels) and later the water at once, so they are filled while this thread goes on
             // with the rest of the frame. On a GPU driver a flush only starts work that was queued anyway.
-            if (g.ground) glFlush();
+            if (g.ground) GlSync.Flush();
         }
         Mark(3);
         // Transparent surfaces (the water) show both sides and blend over what lies beneath.
@@ -276,7 +317,7 @@ public sealed class Renderer : IDisposable
         BeginBlendMode(BlendMode.Alpha);
         foreach (var g in transparentGroups) DrawGroup(g);
         EndBlendMode();
-        if (transparentGroups.Count > 0) glFlush();
+        if (transparentGroups.Count > 0) GlSync.Flush();
         Mark(4);
         particles.Draw(e, e.Time.time);
         Mark(5);

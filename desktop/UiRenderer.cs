@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using SharkArena.Game.Art;
 using SharkArena.Platform;
 using static Raylib_cs.Raylib;
 using PColor = SharkArena.Platform.Color;
@@ -12,8 +13,9 @@ using Transform = SharkArena.Platform.Transform;
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// Draws the engine's UI draw list: images as rounded rectangles or code-drawn sprites, partial fills, outlines and
-/// text in the shipped fonts. The engine's rectangles are pixels with y up from the bottom; raylib's y runs down.
+/// Draws the engine's UI draw list: images as rounded rectangles or the sprites of <see cref="SpriteCatalog"/> (turned
+/// when they have a rotation), partial fills, outlines and text in the shipped fonts, every call through
+/// <see cref="UiDraw"/>. The engine's rectangles are pixels with y up from the bottom; raylib's y runs down.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -200,8 +202,24 @@ public sealed class UiRenderer : IDisposable
     static RColor Col(PColor c, float alpha, PColor tint) =>
         Renderer.ToRaylib(new PColor(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * alpha * tint.a));
 
+    /// <summary>An image, turned about its rectangle's centre when it has a rotation (rlgl turns the queued vertices,
+    /// so a turned image stays in the same batch).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawImage(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
+    {
+        if (img.rotation == 0f)
+        {
+            DrawUpright(img, r, alpha, scale, tint, now);
+            return;
+        }
+        // The screen's y runs down, so a turn counter-clockwise on screen is a negative angle here.
+        UiDraw.Turn(r.X + r.Width / 2, r.Y + r.Height / 2, -img.rotation);
+        DrawUpright(img, r, alpha, scale, tint, now);
+        UiDraw.Pop();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void DrawUpright(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
     {
         if (r.Width <= 0.5f || r.Height <= 0.5f) return;
         var col = Col(img.color, alpha, tint);
@@ -216,7 +234,7 @@ public sealed class UiRenderer : IDisposable
             if (fill <= 0f) return;
             var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
             float rad = MathF.Min(r.Width, r.Height) / 2;
-            DrawCircleSector(c, rad, -90f, -90f + 360f * fill, Math.Clamp((int)(rad * fill / 2), 6, 48), col);
+            UiDraw.Sector(c, rad, -90f, -90f + 360f * fill, Math.Clamp((int)(rad * fill / 2), 6, 48), col);
             return;
         }
 
@@ -224,32 +242,32 @@ public sealed class UiRenderer : IDisposable
         if (img.fillMethod == FillMethod.Horizontal && fill < 1f)
         {
             if (fill <= 0f) return;
-            Rlgl.DrawRenderBatchActive();
-            BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
+            UiDraw.Scissor((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height) + 1);
             clipped = true;
         }
         else if (img.fillMethod == FillMethod.Vertical && fill < 1f)
         {
             if (fill <= 0f) return;
             float fh = r.Height * fill;
-            BeginScissorMode((int)r.X, (int)(r.Y + r.Height - fh), (int)MathF.Ceiling(r.Width) + 1, (int)MathF.Ceiling(fh) + 1);
+            UiDraw.Scissor((int)r.X, (int)(r.Y + r.Height - fh), (int)MathF.Ceiling(r.Width) + 1, (int)MathF.Ceiling(fh) + 1);
             clipped = true;
         }
 
-        if (img.sprite == null || !SpriteArt.Draw(img.sprite, r, col, now))
+        if (img.sprite != null && SpriteCatalog.TryGet(img.sprite, out var sprite)) ShapePainter.Draw(sprite, r, col, now);
+        else
         {
-            if (roundness > 0f) DrawRectangleRounded(r, roundness, segments, col);
-            else DrawRectangleRec(r, col);
+            if (roundness > 0f) UiDraw.Rounded(r, roundness, segments, col);
+            else UiDraw.Rect(r, col);
         }
         if (img.outline > 0f)
         {
             float th = MathF.Max(1f, img.outline * scale);
             var inner = new Rectangle(r.X + th / 2, r.Y + th / 2, r.Width - th, r.Height - th);
             var oc = Col(img.outlineColor, alpha, tint);
-            if (roundness > 0f) DrawRectangleRoundedLinesEx(inner, roundness, segments, th, oc);
-            else DrawRectangleLinesEx(r, th, oc);
+            if (roundness > 0f) UiDraw.RoundedLines(inner, roundness, segments, th, oc);
+            else UiDraw.RectLines(r, th, oc);
         }
-        if (clipped) EndScissorMode();
+        if (clipped) UiDraw.EndScissor();
     }
 
     (Font font, float size) FontFor(FontFace face, float px)
@@ -283,10 +301,7 @@ public sealed class UiRenderer : IDisposable
         return m;
     }
 
-    static unsafe void Put(Font f, TextEntry text, Vector2 pos, float size, RColor c)
-    {
-        fixed (byte* p = text.bytes) DrawTextEx(f, (sbyte*)p, pos, size, size * 0.02f, c);
-    }
+    static void Put(Font f, TextEntry text, Vector2 pos, float size, RColor c) => UiDraw.Text(f, text.bytes, pos, size, size * 0.02f, c);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawText(Text t, Rectangle r, float alpha, float scale, PColor tint, float extraScale)

@@ -92,6 +92,8 @@ public sealed class WindowHost
             engine.Draw = renderer.Draw;
             UpdateScreen();
             session.LoadFirstScene();
+            // Compile the match code and draw every renderer state once, out of sight, so the first PLAY keeps its frame.
+            RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
             engine.Quit();
             engine.Log.Log($"Shark Arena stopped cleanly after {frames} frames");

@@ -17,13 +17,18 @@ public static partial class EnvironmentBuilder
     public static Seascape Build(Engine engine, ArenaConfig cfg, Transform arena)
     {
         var underWaterMap = engine.CreateObject("UnderWaterMap", arena);
-        AddMesh(underWaterMap, "scenery/seafloor");
+        var floor = AddMesh(underWaterMap, "scenery/seafloor");
+        if (floor != null) floor.material = MaterialFlags.Floor;
         ScatterReef(engine, cfg, underWaterMap.transform);
 
         var waterObject = engine.CreateObject("Water", arena);
         waterObject.transform.localPosition = new Vector3(0, cfg.WaterLevel, 0);
         var water = AddMesh(waterObject, "scenery/water");
-        if (water != null) water.transparent = true;
+        if (water != null)
+        {
+            water.transparent = true;
+            water.material = MaterialFlags.Water;
+        }
 
         var bubbleParticles = engine.CreateObject("BubbleParticles", arena);
         bubbleParticles.transform.localPosition = new Vector3(0, (cfg.WaterLevel + SceneryModels.FloorY) * 0.5f, 0);

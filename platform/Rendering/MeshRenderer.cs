@@ -15,6 +15,8 @@ public sealed class MeshRenderer : Component
     public bool transparent;
     /// <summary>Not lit: drawn in its plain colours (effects, icons).</summary>
     public bool unlit;
+    /// <summary>What kind of surface this is (water, floor) for the renderer.</summary>
+    public MaterialFlags material;
 
     public bool isVisible => enabled && mesh != null && gameObject.activeInHierarchy;
 

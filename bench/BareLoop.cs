@@ -1,0 +1,102 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SharkArena.Desktop;
+using static Raylib_cs.Raylib;
+
+namespace SharkArena.Bench;
+
+/// <summary>
+/// Draws captured frames with nothing around them: the same meshes and matrices with the same shaders and per-group
+/// switches (lit or not, water or not, blending, one instance or many), the same hand-overs to the driver, and the
+/// same 2D calls straight to raylib.
+/// </summary>
+sealed class BareLoop(CapturedFrames frames, Renderer renderer)
+{
+    // [water * 2 + instanced], as the renderer keeps its programs.
+    readonly Material[] materials = [renderer.MaterialFor(false, false), renderer.MaterialFor(false, true), renderer.MaterialFor(true, false), renderer.MaterialFor(true, true)];
+    readonly int[] unlitLocs = new int[4];
+    readonly Vector2[] fan = new Vector2[256];
+
+    public unsafe void Draw(int f)
+    {
+        if (unlitLocs[0] == 0)
+            for (int k = 0; k < 4; k++) unlitLocs[k] = GetShaderLocation(materials[k].Shader, "unlit");
+        var frame = frames.Frames[f];
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.SkyBlue);
+        var ops = CollectionsMarshal.AsSpan(frames.Ops);
+        int op = frame.opStart, end = frame.opStart + frame.opCount;
+        // The sky, up to where the world goes.
+        for (; op < end && ops[op].op.kind != UiOpKind.World; op++) Replay(ops[op]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        for (int gi = frame.groupStart; gi < frame.groupStart + frame.groupCount; gi++)
+        {
+            var c = CollectionsMarshal.AsSpan(frames.Groups)[gi];
+            // One instance goes out as a plain draw, as the renderer sends it.
+            int k = (c.water ? 2 : 0) + (c.count >= Renderer.InstanceThreshold ? 1 : 0);
+            if (unlitLocs[k] >= 0) SetShaderValue(materials[k].Shader, unlitLocs[k], c.unlit ? 1 : 0, ShaderUniformDataType.Int);
+            // See-through groups show both sides and blend; particles also leave the depth buffer alone.
+            if (c.blend != Blend.None)
+            {
+                Rlgl.DisableBackfaceCulling();
+                if (c.particles) Rlgl.DisableDepthMask();
+                BeginBlendMode(c.blend == Blend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            }
+            if (k % 2 == 1)
+                fixed (Matrix4x4* m = &frames.Chunks[c.chunk][c.offset]) DrawMeshInstanced(c.mesh, materials[k], m, c.count);
+            else DrawMesh(c.mesh, materials[k], frames.Chunks[c.chunk][c.offset]);
+            // The same hand-over to the driver as the renderer's, after the floor and after the see-through surfaces.
+            if (c.ground || (c.blend == Blend.Alpha && !c.particles && (gi + 1 == frame.groupStart + frame.groupCount || CollectionsMarshal.AsSpan(frames.Groups)[gi + 1].particles))) GlSync.Flush();
+            if (c.blend != Blend.None)
+            {
+                EndBlendMode();
+                if (c.particles) Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+        Rlgl.DisableDepthTest();
+        for (; op < end; op++) Replay(ops[op]);
+        EndDrawing();
+    }
+
+    unsafe void Replay(in CapturedOp c)
+    {
+        var o = c.op;
+        var col = o.color;
+        switch (o.kind)
+        {
+            case UiOpKind.Gradient: DrawRectangleGradientV((int)o.a, (int)o.b, (int)o.c, (int)o.d, col, o.color2); break;
+            case UiOpKind.Circle: DrawCircleV(new Vector2(o.a, o.b), o.c, col); break;
+            case UiOpKind.Sector: DrawCircleSector(new Vector2(o.a, o.b), o.c, o.d, o.e, o.n, col); break;
+            case UiOpKind.Ring: DrawRing(new Vector2(o.a, o.b), o.c, o.d, o.e, o.f, o.n, col); break;
+            case UiOpKind.Rect: DrawRectangleRec(new Rectangle(o.a, o.b, o.c, o.d), col); break;
+            case UiOpKind.Rounded: DrawRectangleRounded(new Rectangle(o.a, o.b, o.c, o.d), o.e, o.n, col); break;
+            case UiOpKind.RectLines: DrawRectangleLinesEx(new Rectangle(o.a, o.b, o.c, o.d), o.e, col); break;
+            case UiOpKind.RoundedLines: DrawRectangleRoundedLinesEx(new Rectangle(o.a, o.b, o.c, o.d), o.e, o.n, o.f, col); break;
+            case UiOpKind.Line: DrawLineEx(new Vector2(o.a, o.b), new Vector2(o.c, o.d), o.e, col); break;
+            case UiOpKind.Fan:
+                for (int i = 0; i < o.n; i++) fan[i] = frames.Points[c.dataIndex + i];
+                DrawTriangleFan(fan, o.n, col);
+                break;
+            case UiOpKind.Text:
+                fixed (byte* p = frames.Texts[c.dataIndex]) DrawTextEx(o.font, (sbyte*)p, new Vector2(o.a, o.b), o.c, o.d, col);
+                break;
+            case UiOpKind.Turn:
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(o.a, o.b, 0);
+                Rlgl.Rotatef(o.c, 0, 0, 1);
+                Rlgl.Translatef(-o.a, -o.b, 0);
+                break;
+            case UiOpKind.Stretch:
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(o.a, o.b, 0);
+                Rlgl.Scalef(o.c, o.d, 1);
+                break;
+            case UiOpKind.Pop: Rlgl.PopMatrix(); break;
+            case UiOpKind.Scissor: BeginScissorMode((int)o.a, (int)o.b, (int)o.c, (int)o.d); break;
+            case UiOpKind.EndScissor: EndScissorMode(); break;
+        }
+    }
+}

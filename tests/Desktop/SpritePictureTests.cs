@@ -1,0 +1,110 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using System.Reflection;
+using Xunit.Abstractions;
+
+namespace SharkArena.Tests.Desktop;
+
+/// <summary>
+/// Shape sprites as the window draws them: the demo scene's sprite row and flag grid, read back from its screenshot.
+/// Catches what shape data alone cannot: triangles the screen would cull, boxes mapped the wrong way, turns the
+/// wrong way round.
+/// </summary>
+public sealed class SpritePictureTests(ITestOutputHelper output)
+{
+    // The demo's layout at 1280x720: flags 48x32 in rows of five from the top right, sprites 64x64 from the left.
+    static (int x, int y) FlagCentre(int index) => (1216 - index % 5 * 56, 56 + index / 5 * 42);
+
+    [Fact]
+    public void Flags_and_a_turned_arrow_show_their_colours_where_their_shapes_are()
+    {
+        if (FindOnPath("xvfb-run") == null)
+        {
+            if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
+                Assert.Fail("xvfb-run is not installed, and CI must run the window tests");
+            output.WriteLine("SKIPPED: xvfb-run is not installed");
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("sharkarena-sprites-").FullName;
+        try
+        {
+            // A BMP keeps the test's reading short; raylib writes it with its channel masks in the header.
+            var shot = Path.Combine(dir, "demo.bmp");
+            var log = Run("--demo", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
+            Assert.True(File.Exists(shot), "no screenshot\n" + log);
+            var bmp = File.ReadAllBytes(shot);
+            var codes = SharkArena.Game.Art.FlagSprites.Codes.ToList();
+            (string what, (int x, int y) at, int rgb)[] probes =
+            [
+                ("the Vietnamese star (a polygon)", FlagCentre(codes.IndexOf("vn")), 0xFFFF00),
+                ("the Japanese disc", FlagCentre(codes.IndexOf("jp")), 0xBC002D),
+                ("France's left stripe", Offset(FlagCentre(codes.IndexOf("fr")), -16, 0), 0x0055A4),
+                ("France's right stripe", Offset(FlagCentre(codes.IndexOf("fr")), 16, 0), 0xEF4135),
+                // The arrow (12th sprite, centre 896,172) is turned 30 degrees counter-clockwise: its head points up-right.
+                ("the arrow's head", (910, 164), 0xFFFFFF),
+                ("the arrow's tail", (877, 183), 0xFFFFFF),
+            ];
+            foreach (var (what, (x, y), rgb) in probes)
+            {
+                var (r, g, b) = Pixel(bmp, x, y);
+                int er = rgb >> 16, eg = (rgb >> 8) & 255, eb = rgb & 255;
+                Assert.True(Math.Abs(r - er) <= 8 && Math.Abs(g - eg) <= 8 && Math.Abs(b - eb) <= 8,
+                    $"{what} at {x},{y}: got {r},{g},{b}, expected {er},{eg},{eb}");
+            }
+            // Turned the other way, the head would cover this point instead.
+            Assert.NotEqual((255, 255, 255), Pixel(bmp, 910, 180));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    static (int x, int y) Offset((int x, int y) p, int dx, int dy) => (p.x + dx, p.y + dy);
+
+    static (int r, int g, int b) Pixel(byte[] bmp, int x, int y)
+    {
+        int offset = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(10));
+        int w = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(18));
+        int h = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(22));
+        Assert.Equal(32, BinaryPrimitives.ReadInt16LittleEndian(bmp.AsSpan(28)));
+        uint rm = BinaryPrimitives.ReadUInt32LittleEndian(bmp.AsSpan(54)), gm = BinaryPrimitives.ReadUInt32LittleEndian(bmp.AsSpan(58)),
+            bm = BinaryPrimitives.ReadUInt32LittleEndian(bmp.AsSpan(62));
+        // Rows run bottom-up when the height is positive.
+        int row = h > 0 ? h - 1 - y : y;
+        uint v = BinaryPrimitives.ReadUInt32LittleEndian(bmp.AsSpan(offset + (row * w + x) * 4));
+        static int Channel(uint v, uint mask) => mask == 0 ? 0 : (int)((v & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask));
+        return (Channel(v, rm), Channel(v, gm), Channel(v, bm));
+    }
+
+    string Run(params string[] args)
+    {
+        string config = typeof(SpritePictureTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        string? dll = null;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null && dll == null; d = d.Parent)
+        {
+            var p = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
+            if (File.Exists(p)) dll = p;
+        }
+        Assert.True(dll != null, "build the solution first: the desktop executable was not found");
+        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll! }) psi.ArgumentList.Add(a);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var proc = Process.Start(psi)!;
+        var stdout = proc.StandardOutput.ReadToEndAsync();
+        var stderr = proc.StandardError.ReadToEndAsync();
+        if (!proc.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            proc.Kill(entireProcessTree: true);
+            Assert.Fail("the demo did not finish in time");
+        }
+        proc.WaitForExit();
+        var log = stdout.Result + stderr.Result;
+        Assert.True(proc.ExitCode == 0, $"exit {proc.ExitCode}\n{log}");
+        return log;
+    }
+
+    static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Where(d => d.Length > 0).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+}
