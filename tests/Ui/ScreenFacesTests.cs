@@ -85,4 +85,21 @@ public sealed class ScreenFacesTests
         Assert.All(shownAt, f => Assert.NotEqual(0, f));
         for (int i = 1; i < rows.Count; i++) Assert.Equal(3, shownAt[i] - shownAt[i - 1]);
     }
+
+    [Theory]
+    [InlineData(null, 1)] // a fresh install vibrates
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void Killed_in_action_shakes_the_camera_and_vibrates_once_unless_vibration_is_off(int? stored, int vibrations)
+    {
+        using var arena = new FlowTestsArena(store: s =>
+        {
+            if (stored is int v) s.SetInt("isVibration", v);
+        });
+        arena.Play();
+        arena.Match.GameOver(ResultType.KilledInAction, 0f);
+        Assert.Equal(vibrations, arena.Engine.Device.Vibrations.Count(ms => ms == UiManager.MatchEndVibrationMs));
+        Assert.True(arena.Engine.Tweens.Kill(arena.Scene.Cameras.Main.transform) > 0, "the camera did not shake");
+        Assert.Equal(new Color(1, 0, 0, 1), arena.Scene.Hud.GameOver.Title.color);
+    }
 }
