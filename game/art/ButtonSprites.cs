@@ -23,6 +23,15 @@ static class ButtonSprites
         return s.Build(name, stretch: true);
     }
 
+    /// <summary>A switch's track: a pill with a darker rim; the knob is a control of its own on top.</summary>
+    public static Sprite Track(string name, Color32 fill)
+    {
+        var s = new SpriteSketch();
+        s.Add(SpriteShape.Rect(0, 0, 1, 1, Shade(fill, 0.65f), 1f));
+        s.Add(SpriteShape.Rect(0.04f, 0.08f, 0.92f, 0.84f, fill, 1f));
+        return s.Build(name, stretch: true);
+    }
+
     /// <summary>A round button, its lip showing below the face.</summary>
     public static Sprite Round(string name, Color32 face)
     {

@@ -23,6 +23,8 @@ public static class SpriteCatalog
             ButtonSprites.Round("Buttons/btnYellowCircle", ButtonSprites.Yellow),
             ButtonSprites.Rect("Buttons/btnGreenRect", ButtonSprites.Green),
             IconSprites.StarCoin(), IconSprites.StarBurst(), IconSprites.Arrow(),
+            ButtonSprites.Track("Toggles/vibrationOn", ButtonSprites.Green),
+            ButtonSprites.Track("Toggles/vibrationOff", ArtColors.Rgb(110, 120, 135)),
         };
         foreach (var code in FlagSprites.Codes) list.Add(FlagSprites.Build(code));
         return list.ToDictionary(s => s.Name, StringComparer.Ordinal);

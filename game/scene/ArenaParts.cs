@@ -14,4 +14,6 @@ public sealed record ArenaParts(
     PreyAndBoats Population,
     Boards Boards,
     MatchControl Match,
-    PauseMenu Pause);
+    PauseMenu Pause,
+    RevivePanel Revive,
+    SettingsPanel Settings);

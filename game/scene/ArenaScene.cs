@@ -34,11 +34,14 @@ public static class ArenaScene
         var boards = LeaderboardBuilder.Build(engine, config, sharks, hud);
         var match = MatchBuilder.Build(engine, config, sea, hud, cameras, sharks, population, boards);
         var pause = PauseBuilder.Build(engine, hud);
+        var revive = ReviveBuilder.Build(engine, hud.Overlay);
+        var settings = SettingsBuilder.Build(engine, hud, match);
         // Builders that only add to the scene follow here.
         IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
         NoticeBuilder.Build(engine);
+        HudBuilder.HideMatchLabelsAtHome(hud, population);
 
-        var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause);
+        var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings);
         LastBuilt = built;
         return built;
     }

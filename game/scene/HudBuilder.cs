@@ -15,6 +15,9 @@ public static partial class HudBuilder
 
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
+    /// <summary>The last ten seconds' digit: big, yet clear of the screen's middle.</summary>
+    public static readonly Vector2 TitleBandSize = new(620, 186);
+    public static readonly Vector2 Last10Size = new(220, 140);
 
     public static Hud Build(Engine e)
     {
@@ -43,11 +46,12 @@ public static partial class HudBuilder
         var panel = startPanel.transform;
 
         // Title block: a soft band behind the game's name.
-        Panel(e, "TitleBand", panel, Top, new Vector2(760, 190), new Vector2(0, -40), new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
-        var title = Label(e, "Title", panel, "SHARK ARENA", 104, FontFace.Display, Top, new Vector2(740, 120), new Vector2(0, -52), Color.white);
+        // Narrow enough to stay between the settings button and the coin counter down to 800 x 600.
+        Panel(e, "TitleBand", panel, Top, TitleBandSize, new Vector2(0, -40), new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
+        var title = Label(e, "Title", panel, "SHARK ARENA", 96, FontFace.Display, Top, new Vector2(580, 116), new Vector2(0, -54), Color.white);
         title.shadowColor = new Color(0.02f, 0.12f, 0.25f, 0.8f);
         title.shadowOffset = new Vector2(0, -6);
-        Label(e, "Tagline", panel, "EAT  ·  GROW  ·  RULE THE REEF", 26, FontFace.Bold, Top, new Vector2(700, 40), new Vector2(0, -168),
+        Label(e, "Tagline", panel, "EAT  ·  GROW  ·  RULE THE REEF", 24, FontFace.Bold, Top, new Vector2(560, 40), new Vector2(0, -166),
             new Color(0.75f, 0.92f, 1f));
 
         var play = Button(e, "PlayButton", panel, TagManager.GetPlayBtnText(), Bottom, new Vector2(200, 200), new Vector2(0, 70),
@@ -84,12 +88,13 @@ public static partial class HudBuilder
         var timeCounter = Label(e, "TimeCounterText", clock.transform, "00:90", 44, FontFace.Display, Centre,
             new Vector2(190, 60), Vector2.Zero, Color.white);
 
-        // The big digit's panel hangs below the clock, so it goes when the clock is hidden at the end of a match.
-        var last10 = Node(e, "Last10SecondsPanel", clock.transform, Bottom, new Vector2(320, 300), new Vector2(0, -10));
+        // The big digit's panel hangs below the clock, so it goes when the clock is hidden at the end of a match. It
+        // stops well above the middle of the screen, where the camera keeps the player's shark.
+        var last10 = Node(e, "Last10SecondsPanel", clock.transform, Bottom, Last10Size, new Vector2(0, -6));
         last10.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        var last10Text = Label(e, "Last10SecondsText", last10.transform, "10", 240, FontFace.Display, Centre,
-            new Vector2(320, 320), Vector2.Zero, new Color(1f, 1f, 1f, 0.85f));
-        last10Text.shadowOffset = new Vector2(0, -8);
+        var last10Text = Label(e, "Last10SecondsText", last10.transform, "10", 130, FontFace.Display, Centre,
+            Last10Size, Vector2.Zero, new Color(1f, 1f, 1f, 0.85f));
+        last10Text.shadowOffset = new Vector2(0, -5);
         last10.SetActive(false);
 
         var kills = Panel(e, "KilledStatitic", root, TopLeft, new Vector2(230, 66), new Vector2(22, -18), Shade, 0.5f);

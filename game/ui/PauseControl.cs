@@ -19,6 +19,8 @@ public sealed class PauseControl : Behaviour
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetButtonDown(GamepadButton.B)) return;
+        // An open settings drawer and the revive offer take Esc themselves.
+        if (UiManager.Instance is { } ui && (ui.isSettingsCOntentAnimated || ui.respawnPanel is { activeSelf: true })) return;
         if (shopCanvas != null && shopCanvas.activeSelf)
         {
             UiManager.Instance?.ExitShop();

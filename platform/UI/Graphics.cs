@@ -63,6 +63,8 @@ public sealed class Button : Behaviour
     /// <summary>Tint of the button's image while pressed (the renderer also scales it a little).</summary>
     public Color pressedTint = new(0.85f, 0.85f, 0.85f);
     public bool isPressed { get; internal set; }
+    /// <summary>The mouse rests over it with no button held (the renderer may light it up).</summary>
+    public bool isHovered { get; internal set; }
     public int clickCount { get; private set; }
 
     public void AddListener(Action action) => listeners.Add(action);

@@ -25,6 +25,8 @@ public sealed class UiSystem
     readonly List<Canvas> sorted = new(16);
     readonly List<UiDrawItem> drawList = new(256);
     Button? pressed;
+    Button? hovered;
+    Vector2 lastPointer = new(float.NaN);
 
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
     /// <summary>Played when a press on a control completes.</summary>
@@ -32,6 +34,7 @@ public sealed class UiSystem
     /// <summary>The pointer went down on a control this frame or is held on one.</summary>
     public bool PointerOverUi { get; private set; }
     public Button? PressedButton => pressed;
+    public Button? HoveredButton => hovered;
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
@@ -148,13 +151,22 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = engine.Input;
-        if (!input.pointerDown && !input.pointerUp && pressed == null)
+        // A mouse moving with no button held looks for the control under it; a drag (steering) does not.
+        bool hoverMoved = !input.pointerHeld && input.mousePosition != lastPointer;
+        lastPointer = input.mousePosition;
+        if (!input.pointerDown && !input.pointerUp && pressed == null && !hoverMoved)
         {
             PointerOverUi = false;
             return;
         }
         Layout();
         var over = ButtonAt(input.mousePosition, out bool overUi);
+        SetHovered(over);
+        if (!input.pointerDown && !input.pointerUp && pressed == null)
+        {
+            PointerOverUi = false;
+            return;
+        }
         bool releaseFirst = input.pointerDown && input.pointerUp && input.pointerHeld;
         if (releaseFirst) Release(over);
         if (input.pointerDown) Press(over, overUi);
@@ -183,6 +195,14 @@ public sealed class UiSystem
         if (armed != over) return;
         if (ClickSound != null) engine.Audio.Play(ClickSound, 0.6f);
         armed.Click();
+    }
+
+    void SetHovered(Button? b)
+    {
+        if (b == hovered) return;
+        if (hovered != null) hovered.isHovered = false;
+        hovered = b;
+        if (b != null) b.isHovered = true;
     }
 
     /// <summary>Screen rectangle (pixels, y up) of an element after the last layout, if it is shown.</summary>

@@ -1,0 +1,71 @@
+using SharkArena.Game;
+using SharkArena.Platform;
+using SharkArena.Tests.Match;
+using Xunit;
+
+namespace SharkArena.Tests.Ui;
+
+/// <summary>The home screen's keys and alert dots.</summary>
+[Collection("Scene")]
+public sealed class HomeScreenTests
+{
+    public enum Press { Enter, Space, PadA }
+
+    [Theory]
+    [InlineData(Press.Enter)]
+    [InlineData(Press.Space)]
+    [InlineData(Press.PadA)]
+    public void Enter_Space_and_the_pads_A_press_play_on_the_home_screen(Press press)
+    {
+        using var arena = new FlowTestsArena();
+        Push(arena.Host, press);
+        Assert.NotNull(arena.Match.Player);
+        Assert.False(arena.Scene.Hud.Home.StartPanel.activeSelf);
+        Assert.Equal(new[] { "PlayButtonClicked", "ShopPanelClose" }, arena.Events);
+        Push(arena.Host, press); // in the match it is a boost, never a second start
+        Assert.Single(arena.Events, "PlayButtonClicked");
+    }
+
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("settings")]
+    public void The_play_keys_do_nothing_under_the_shop_or_the_settings_drawer(string over)
+    {
+        using var arena = new FlowTestsArena();
+        arena.Host.Press(over == "shop" ? "SHOP" : "SETTINGS");
+        Push(arena.Host, Press.Enter);
+        Push(arena.Host, Press.Space);
+        Assert.Null(arena.Match.Player);
+    }
+
+    [Theory]
+    [InlineData("1", true, true)]
+    [InlineData("1", false, false)]
+    [InlineData("0", true, false)] // setting off: the dot stays as it was
+    public void The_quest_dot_shows_a_claim_only_while_its_setting_is_on(string setting, bool claimable, bool shown)
+    {
+        using var arena = new FlowTestsArena(new Dictionary<string, string> { [QVR.TagManager.KEY_QUEST_REDDOT_ENABLE] = setting });
+        var quest = arena.Engine.CreateObject("QuestButton");
+        var dot = arena.Engine.CreateObject("AlertImage", quest.transform);
+        dot.SetActive(false);
+        var ui = UiManager.Instance!;
+        ui.questBtn = quest;
+        ui.showQuestClaimRedDot(claimable);
+        Assert.Equal(shown, dot.activeSelf);
+    }
+
+    static void Push(HeadlessHost host, Press press)
+    {
+        switch (press)
+        {
+            case Press.Enter: host.PressKey(Key.Enter); break;
+            case Press.Space: host.PressKey(Key.Space); break;
+            default:
+                host.HoldPad(GamepadButton.A);
+                host.Step();
+                host.ReleasePad(GamepadButton.A);
+                host.Step();
+                break;
+        }
+    }
+}
