@@ -21,6 +21,7 @@ public sealed class UiRenderer : IDisposable
 {
     static readonly int[] Sizes = [24, 48, 96];
     const float PressedScale = 0.94f;
+    const float HoverScale = 1.04f;
 
     readonly Font[][] fonts = new Font[3][];
     readonly bool[][] loaded = new bool[3][];
@@ -167,6 +168,9 @@ public sealed class UiRenderer : IDisposable
         float now = e.Time.unscaledTime;
         var pressed = e.Ui.PressedButton;
         Rect? pressedRect = pressed != null ? e.Ui.ScreenRectOf(pressed.gameObject) : null;
+        // A control under a resting mouse grows a touch, so it reads as the one a click would press.
+        var hovered = pressed == null && e.Ui.HoveredButton is { interactable: true } h ? h : null;
+        Rect? hoveredRect = hovered != null ? e.Ui.ScreenRectOf(hovered.gameObject) : null;
         var list = e.Ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -185,8 +189,15 @@ public sealed class UiRenderer : IDisposable
                 r = new Rectangle(pc.X + (r.X - pc.X) * PressedScale, pc.Y + (r.Y - pc.Y) * PressedScale, r.Width * PressedScale, r.Height * PressedScale);
                 tint = pressed!.pressedTint;
             }
+            bool isHovered = !isPressed && hoveredRect != null && IsUnder(item.graphic.transform, hovered!.transform);
+            if (isHovered)
+            {
+                var hr = ToScreen(hoveredRect!.Value);
+                var hc = new Vector2(hr.X + hr.Width / 2, hr.Y + hr.Height / 2);
+                r = new Rectangle(hc.X + (r.X - hc.X) * HoverScale, hc.Y + (r.Y - hc.Y) * HoverScale, r.Width * HoverScale, r.Height * HoverScale);
+            }
             if (item.graphic is Image img) DrawImage(img, r, item.alpha, item.scale, tint, now);
-            else if (item.graphic is Text txt) DrawText(txt, r, item.alpha, item.scale, tint, isPressed ? PressedScale : 1f);
+            else if (item.graphic is Text txt) DrawText(txt, r, item.alpha, item.scale, tint, isPressed ? PressedScale : isHovered ? HoverScale : 1f);
         }
     }
 

@@ -26,6 +26,8 @@ public static class PauseBuilder
         (string name, string caption, Color fill, Action click)[] rows =
         [
             ("ResumeButton", "Resume", Green, control.Resume),
+            // The drawer's canvas sits above this card, so it opens over the paused match.
+            ("SettingsButton", "Settings", new Color(0.25f, 0.48f, 0.78f), () => SettingsDrawer.OpenIn(e)),
             ("QuitButton", "Quit", new Color(0.75f, 0.3f, 0.26f), control.QuitToHome),
         ];
         float height = Margin + TitleHeight + rows.Length * (RowGap + RowHeight) + Margin;
