@@ -14,4 +14,5 @@ public sealed record ArenaParts(
     PreyAndBoats Population,
     Boards Boards,
     MatchControl Match,
-    PauseMenu Pause);
+    PauseMenu Pause,
+    ShopScreen Shop);

@@ -34,10 +34,11 @@ public static class ArenaScene
         var boards = LeaderboardBuilder.Build(engine, config, sharks, hud);
         var match = MatchBuilder.Build(engine, config, sea, hud, cameras, sharks, population, boards);
         var pause = PauseBuilder.Build(engine, hud);
+        var shop = ShopBuilder.Build(engine, hud);
         // Builders that only add to the scene follow here.
         IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
 
-        var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause);
+        var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, shop);
         LastBuilt = built;
         return built;
     }

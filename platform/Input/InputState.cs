@@ -33,6 +33,8 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerHeld { get; private set; }
     public bool pointerUp { get; private set; }
+    /// <summary>Mouse wheel turn this frame, in notches (positive away from the user).</summary>
+    public float mouseWheel { get; private set; }
     public Vector2 gamepadStick { get; private set; }
     public bool gamepadConnected { get; private set; }
     public int touchCount => touches.Count;
@@ -53,6 +55,7 @@ public sealed class InputState
         Array.Clear(pressed);
         Array.Clear(padPressed);
         pointerDown = pointerUp = false;
+        mouseWheel = 0f;
         touches.Clear();
     }
 
@@ -65,6 +68,8 @@ public sealed class InputState
     }
 
     public void AddTouch(Touch t) => touches.Add(t);
+
+    public void SetMouseWheel(float notches) => mouseWheel = notches;
 
     /// <summary>The pointer as a phone would see it: also the first touch, with its phase.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
