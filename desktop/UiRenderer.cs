@@ -236,7 +236,7 @@ public sealed class UiRenderer : IDisposable
             clipped = true;
         }
 
-        if (img.sprite == null || !SpriteArt.Draw(img.sprite, r, col, now))
+        if (img.sprite == null || !(SharkPortraits.Draw(img.sprite, r, col) || SpriteArt.Draw(img.sprite, r, col, now)))
         {
             if (roundness > 0f) DrawRectangleRounded(r, roundness, segments, col);
             else DrawRectangleRec(r, col);

@@ -171,7 +171,7 @@ public static class ShopBuilder
         cover.raycastTarget = false;
 
         var frame = Stretch(e, ShopPanelUpgrade.ImgSelected, t).AddComponent<Image>();
-        frame.color = new Color(1, 1, 1, 0);
+        frame.color = new Color(1f, 0.8f, 0.16f, 0.1f);
         frame.roundness = 0.18f;
         frame.outline = 6f;
         frame.outlineColor = Gold;
