@@ -313,6 +313,8 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     public void setCharacter()
     {
         if (selectedBallNo == 0) getDefaultCharacter();
+        // A selection the store lost (shark 0 still locked) falls back to the free shark, so a locked shark is never played.
+        if (!IsUnlocked(selectedBallNo) && IsUnlocked(FreeShark())) selectedBallNo = FreeShark();
         if (ItemPreview?.GetComponent<Image>() is { } preview) preview.sprite = SpriteName(selectedBallNo);
         highLightSelectedButton();
         PlayerPrefs.SetInt(selectedBallNoKey, selectedBallNo);
@@ -327,12 +329,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     public void getDefaultCharacter()
     {
         if (CountUnlocked() > 1) return;
-        int i = TagManager.GetInitialItem();
-        if (i < 0 || i >= totalBallNo)
-        {
-            Debug.LogWarning($"the free shark {i} is not one of the {totalBallNo} sharks; shark {TagManager.VALUE_INITIAL_ITEM} is given");
-            i = TagManager.VALUE_INITIAL_ITEM;
-        }
+        int i = FreeShark();
         int g = PlayerPrefs.GetInt(initialItemKey);
         if (i != g && g >= 0 && g < totalBallNo)
         {
@@ -350,6 +347,13 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         PlayerPrefs.SetInt(getKeyName(i), 1);
         selectedBallNo = i;
         PlayerPrefs.SetInt(selectedBallNoKey, i);
+    }
+
+    /// <summary>The free starting shark of the remote setting; one that is not a shark of the shop gives the default.</summary>
+    static int FreeShark()
+    {
+        int i = TagManager.GetInitialItem();
+        return i >= 0 && i < totalBallNo ? i : TagManager.VALUE_INITIAL_ITEM;
     }
 
     /// <summary>Sharks unlocked, the free one not counted.</summary>

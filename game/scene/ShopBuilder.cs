@@ -22,9 +22,13 @@ public static class ShopBuilder
     public static ShopScreen Build(Engine e, Hud hud)
     {
         var canvas = hud.ShopCanvas;
-        bool wasShown = canvas.activeSelf;
-        // Built shown, so the shop registers and seeds itself now, as it does in a scene where it is set up open.
-        canvas.SetActive(true);
+        // The shop sets itself up (first coins, the free shark, the selection) in the scene's first frame, after
+        // the match controller has seeded the balance; then its screen closes.
+        if (!canvas.activeSelf)
+        {
+            canvas.SetActive(true);
+            canvas.AddComponent<HiddenAfterFirstFrame>();
+        }
         var root = canvas.transform;
 
         var panelObject = Stretch(e, "ShopPanel", root);
@@ -74,8 +78,6 @@ public static class ShopBuilder
         shop.lblCoinShortage = shortage.gameObject;
         shop.shuffleDragon = Audio.SoundBank.TickClip;
         shop.unlockRandom = Audio.SoundBank.LevelUpClip;
-        shop.initializePanelInfo();
-        canvas.SetActive(wasShown);
 
         return new ShopScreen(shop, panelObject, pages, unlock, shortage.gameObject, rewardPanel, getMoreSwitch);
     }
