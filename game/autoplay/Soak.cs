@@ -49,7 +49,7 @@ public static class Soak
             last = mb;
             progress?.Invoke(FormattableString.Invariant($"match {played}/{matches}: coins {engine.Store.GetInt(CoinsKey)} managed {mb:F2} MB"));
         }
-        return new SoakResult(played, engine.ExceptionCount, first, last, engine.Store.GetInt(CoinsKey), startCoins + credited);
+        return new SoakResult(played, engine.ExceptionCount, first, last, engine.Store.GetInt(CoinsKey), startCoins + credited - driver.Pilot.CoinsSpent);
     }
 
     static double ManagedMegabytes()

@@ -73,6 +73,15 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         SetPriceIncrementFactor();
     }
 
+    /// <summary>What creation and the first frame do, for a shop whose screen starts closed: the balance, the free
+    /// shark and the selection are in place before the first match. Opening the shop later runs them again, which
+    /// changes nothing.</summary>
+    public void SetUpWhileClosed()
+    {
+        Awake();
+        Start();
+    }
+
     bool IsLive(ShopPanelUpgrade? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()

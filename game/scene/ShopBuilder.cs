@@ -22,13 +22,6 @@ public static class ShopBuilder
     public static ShopScreen Build(Engine e, Hud hud)
     {
         var canvas = hud.ShopCanvas;
-        // The shop sets itself up (first coins, the free shark, the selection) in the scene's first frame, after
-        // the match controller has seeded the balance; then its screen closes.
-        if (!canvas.activeSelf)
-        {
-            canvas.SetActive(true);
-            canvas.AddComponent<HiddenAfterFirstFrame>();
-        }
         var root = canvas.transform;
 
         var panelObject = Stretch(e, "ShopPanel", root);
@@ -78,6 +71,9 @@ public static class ShopBuilder
         shop.lblCoinShortage = shortage.gameObject;
         shop.shuffleDragon = Audio.SoundBank.TickClip;
         shop.unlockRandom = Audio.SoundBank.LevelUpClip;
+        // The shop's screen starts closed, yet the shop sets itself up (first coins, the free shark, the selection)
+        // in the scene's first frame, after the match controller has seeded the balance.
+        e.CreateObject("ShopSetUp").AddComponent<ShopSetUp>().shop = shop;
 
         return new ShopScreen(shop, panelObject, pages, unlock, shortage.gameObject, rewardPanel, getMoreSwitch);
     }
