@@ -68,10 +68,10 @@ public static class SharkPortraits
         float reach = MathF.Max(parts.Body.BoundingRadius, parts.TailPivot.Length() + parts.Tail.BoundingRadius * 0.8f);
 
         // Seen from the left flank, a little from the front and above, so the nose points right on screen.
-        var target = new Vector3(0f, 0.05f, -0.15f);
+        var target = new Vector3(0f, 0.05f, 0f);
         var towardCamera = Vector3.Normalize(new Vector3(-1f, 0.32f, 0.38f));
         const float fovY = 30f;
-        float distance = reach / MathF.Tan(fovY * 0.5f * MathF.PI / 180f) * 0.88f;
+        float distance = reach / MathF.Tan(fovY * 0.5f * MathF.PI / 180f) * 0.95f;
         var camera = new Camera3D(target + towardCamera * distance, target, Vector3.UnitY, fovY, CameraProjection.Perspective);
 
         var rt = LoadRenderTexture(Size, Size);

@@ -105,8 +105,11 @@ public sealed class ShopTests
         var shop = Shop(arena);
         Assert.True(shop.isRandomLocked);
         Assert.Equal(6, shop.randomCountUnlocktoOpen); // twice the candidates
+        var candidates = new[] { 1, 2, 6 }.Select(n => shop.allBallItem[n].transform.Find("imgGlow")!.gameObject).ToArray();
+        Assert.True(arena.Host.RunUntil(() => candidates.Any(g => g.activeSelf), 0.3f), "a glow hops over the candidates");
+        Assert.All(new[] { 0, 4 }, n => Assert.False(shop.allBallItem[n].transform.Find("imgGlow")!.gameObject.activeSelf));
         TapUnlock(arena); // ignored while shuffling
-        arena.Host.RunFor(0.75f);
+        arena.Host.RunFor(0.5f);
         Assert.True(shop.isRandomLocked); // six steps of 0.15 s
         arena.Host.RunFor(0.3f);
         Assert.False(shop.isRandomLocked);
@@ -121,6 +124,8 @@ public sealed class ShopTests
         Assert.Equal("50", shop.coinLabel!.text);
         Assert.Equal(1, arena.Events.Count(e => e == "PoductUnlock_200"));
         Assert.True(Red(arena)); // 50 does not cover 300
+        Assert.True(arena.Scene.Sharks.UiSharkManager.transform.Find("uiShark-" + winner)!.gameObject.activeSelf);
+        Assert.False(arena.Scene.Sharks.UiSharkManager.transform.Find("uiShark-4")!.gameObject.activeSelf);
 
         // The new shark is the one the next match plays.
         arena.Host.Press("BACK");
