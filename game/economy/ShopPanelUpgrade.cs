@@ -92,8 +92,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     protected override void Start()
     {
         initializePanelInfo();
-        // The quest chains take the number of sharks bought here once they count character unlocks.
-        ReportUnlocksToQuests(GetCharactersUnlocked());
+        ReportUnlocksToQuests();
     }
 
     protected override void OnEnable()
@@ -298,7 +297,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         PlayerPrefs.SetInt(getKeyName(tag), 1);
         unlockAniamtion(tag);
         setCharacter();
-        CountUnlockForQuests();
+        ReportUnlocksToQuests();
     }
 
     /// <summary>The next price: the stored one plus the step (saturating, so a damaged store cannot wrap it).</summary>
@@ -391,15 +390,9 @@ public sealed partial class ShopPanelUpgrade : Behaviour
             child.gameObject.SetActive(child.gameObject.name == "uiShark-" + selectedBallNo);
     }
 
-    /// <summary>Where the quest chains learn how many sharks were bought (none counts them yet).</summary>
-    static void ReportUnlocksToQuests(int charactersUnlocked)
-    {
-        if (Delvo_QuestManager.Instance == null) return;
-        _ = charactersUnlocked;
-    }
-
-    /// <summary>Where a purchase counts for the character-unlock quests (none counts it yet).</summary>
-    static void CountUnlockForQuests()
+    /// <summary>Where the character-unlock quests learn how many sharks were bought (<see cref="GetCharactersUnlocked"/>):
+    /// at start and after each purchase. The quest manager keeps no such count yet; the quest chains hook in here.</summary>
+    static void ReportUnlocksToQuests()
     {
         if (Delvo_QuestManager.Instance == null) return;
     }

@@ -2,7 +2,7 @@ namespace SharkArena.Game;
 
 /// <summary>
 /// Esc (or the pad's B) on the desktop: in a running match it pauses the game clock and shows the pause panel,
-/// and again resumes; in the shop it goes back to the home screen. Nothing else changes while paused: the
+/// and again resumes; in the shop it goes back to the home screen (from the reward panel, to the shop). Nothing else changes while paused: the
 /// match's rules all run on the game clock, which stands still.
 /// </summary>
 public sealed class PauseControl : Behaviour
@@ -16,6 +16,12 @@ public sealed class PauseControl : Behaviour
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetButtonDown(GamepadButton.B)) return;
         if (shopCanvas != null && shopCanvas.activeSelf)
         {
+            // From the reward panel one step back is the shop itself.
+            if (GetMore.Instance?.rewordPanel?.activeInHierarchy == true)
+            {
+                GetMore.Instance.Back();
+                return;
+            }
             UiManager.Instance?.ExitShop();
             return;
         }

@@ -94,6 +94,22 @@ public sealed class RewardTests
     }
 
     [Fact]
+    public void Escape_on_the_reward_panel_goes_back_to_the_shop_and_again_to_the_home_screen()
+    {
+        using var arena = new FlowTestsArena();
+        var shop = arena.Scene.Shop;
+        arena.Host.Press("SHOP");
+        arena.Host.Press("GetMoreButton");
+        arena.Host.PressKey(Key.Escape);
+        Assert.True(shop.Panel.activeSelf);
+        Assert.False(shop.RewardPanel.activeSelf);
+        Assert.True(arena.Scene.Sharks.UiSharkManager.activeSelf);
+        arena.Host.PressKey(Key.Escape);
+        Assert.False(arena.Scene.Hud.ShopCanvas.activeSelf);
+        Assert.True(arena.Scene.Hud.Home.Canvas.activeSelf);
+    }
+
+    [Fact]
     public void The_ad_reward_panel_starts_hidden_and_collecting_pays_through_the_ad_button_then_hides_it()
     {
         using var arena = new FlowTestsArena();
