@@ -33,6 +33,8 @@ public static class ShopBuilder
         Coin(e, balance.transform, new Vector2(0f, 0.5f), 46, new Vector2(8, 0));
         var coinLabel = Label(e, "ShopCoinText", balance.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
             new Vector2(140, 56), new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
+        // The balance can change while the shop is open (coins earned on the reward panel): the label follows it.
+        balance.gameObject.AddComponent<CoinBalanceLabel>().label = coinLabel;
 
         var getMore = Button(e, "GetMoreButton", panel, "+ COINS", TopRight, new Vector2(170, 50), new Vector2(-22, -92), Green,
             Color.white, 26, () => GetMore.Instance?.GetMoreBtn());

@@ -180,6 +180,8 @@ public sealed class ShopTests
         Assert.False(screen.RewardPanel.activeSelf);
         Assert.Contains("GetMoreBack", arena.Events);
         Assert.True(Green(arena));
+        arena.Host.Step();
+        Assert.Equal("500", Shop(arena).coinLabel!.text);
     }
 
     [Fact]
