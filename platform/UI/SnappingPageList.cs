@@ -100,6 +100,13 @@ public sealed class SnappingPageList : Behaviour
         Apply();
     }
 
+    /// <summary>Hidden mid-drag or mid-glide, the list comes back settled on its page.</summary>
+    protected internal override void OnDisable()
+    {
+        pressing = dragging = false;
+        position = target;
+    }
+
     /// <summary>The page to settle on after a drag that moved the view by <paramref name="moved"/> pages.</summary>
     int SnapTarget(float moved)
     {

@@ -83,6 +83,21 @@ public sealed class SnappingPageListTests
     }
 
     [Fact]
+    public void A_list_hidden_mid_drag_comes_back_settled_and_not_dragging()
+    {
+        var f = new Fixture();
+        f.Host.Drag(Fixture.Middle, Fixture.Middle - new Vector2(250, 0));
+        f.List.gameObject.SetActive(false);
+        f.Host.PointerUp();
+        f.Host.Step();
+        f.List.gameObject.SetActive(true);
+        f.Host.Step();
+        Assert.False(f.List.IsDragging);
+        Assert.Equal(0, f.List.Position);
+        Assert.True(f.Pages[0].activeSelf);
+    }
+
+    [Fact]
     public void A_drag_that_starts_on_a_button_does_not_click_it_but_a_tap_does()
     {
         var f = new Fixture();
