@@ -265,7 +265,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         if (img.sprite != null && SpriteCatalog.TryGet(img.sprite, out var sprite)) ShapePainter.Draw(sprite, r, col, now);
-        else
+        else if (img.sprite == null || !SharkPortraits.Draw(img.sprite, r, col))
         {
             if (roundness > 0f) UiDraw.Rounded(r, roundness, segments, col);
             else UiDraw.Rect(r, col);

@@ -88,6 +88,7 @@ public sealed class WindowHost
             rawClicks = RawClickListener.TryOpen(engine.Log);
             Place();
             renderer = new Renderer(engine, session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot());
+            SharkPortraits.Prepare();
             audio = new AudioPlayer(engine.Log);
             engine.Draw = renderer.Draw;
             UpdateScreen();
@@ -104,6 +105,7 @@ public sealed class WindowHost
             SavePlacement();
             engine.Draw = null;
             audio?.Dispose();
+            SharkPortraits.Unload();
             renderer?.Dispose();
             CloseWindow();
             captureTrap?.Dispose();
@@ -252,6 +254,7 @@ public sealed class WindowHost
             pressed = released = false;
         }
         input.SetPointerAsTouch(pointer, held, pressed, released);
+        input.SetMouseWheel(GetMouseWheelMove());
 
         // Further fingers of a real touch screen.
         for (int i = 1; i < lastTouch.Length; i++)

@@ -25,6 +25,11 @@ public sealed class Pilot
     public bool PointerHeld { get; private set; }
     public bool BoostHeld { get; private set; }
     public int ButtonsPressed { get; private set; }
+    /// <summary>Coins spent on sharks between matches (the pilot buys one whenever the balance covers the price).</summary>
+    public int CoinsSpent => shopping.CoinsSpent;
+    public int SharksBought => shopping.SharksBought;
+
+    readonly ShopErrand shopping = new();
 
     Vector2 anchor;
     Vector2 steer = new(0, 1);
@@ -74,6 +79,14 @@ public sealed class Pilot
         if (gm.isGameOver || gm.Player == null)
         {
             PointerHeld = false;
+            if (!gm.isGameOver && buttonCooldown == 0 && shopping.TryNextTap(engine, out var shopAt))
+            {
+                pendingTap = shopAt;
+                tapPhase = 2;
+                buttonCooldown = 30;
+                ButtonsPressed++;
+                return;
+            }
             if (buttonCooldown == 0 && TryFindButton(engine, gm.isGameOver, out var at))
             {
                 // A player looks at the results for a moment before leaving them.

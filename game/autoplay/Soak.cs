@@ -56,7 +56,7 @@ public static class Soak
         engine.FlushStore();
         long stored = engine.Store.ReadBackInt(CoinsKey) ?? -1;
         // The balance saturates at the largest integer, so the expectation does too.
-        long expected = Math.Min(startCoins + credited, int.MaxValue);
+        long expected = Math.Min(startCoins + credited - driver.Pilot.CoinsSpent, int.MaxValue);
         return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected);
     }
 

@@ -23,6 +23,30 @@ public sealed class RewardMultiply : Behaviour
         if (instance == this) instance = null;
     }
 
+    static readonly WaitForSeconds RefreshDelay = new(1f);
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Start() => Refresh();
+
+    public void Refresh() => StartCoroutine(RefreshRoutine());
+
+    /// <summary>A moment after the panel shows, the labels read the multiplied amount and the multiplier.</summary>
+    public IEnumerator RefreshRoutine()
+    {
+        yield return RefreshDelay;
+        int m = TagManager.GetRewardMultiplier();
+        if (coinAmountText != null) coinAmountText.text = (MatchCoins() * m).ToString();
+        if (coinMultiplierText != null) coinMultiplierText.text = m.ToString();
+    }
+
+    public void reloadAmount()
+    {
+        if (coinAmountText != null) coinAmountText.text = (MatchCoins() * TagManager.GetRewardMultiplier()).ToString();
+    }
+
+    static int MatchCoins() => CoinManager.Instance?.numberOfCoins ?? 0;
+
     /// <summary>The match's N coins become N × m: N were credited while the match ran, so N × (m − 1) more.</summary>
     public void AfterReward()
     {

@@ -16,4 +16,5 @@ public sealed record ArenaParts(
     MatchControl Match,
     PauseMenu Pause,
     RevivePanel Revive,
-    SettingsPanel Settings);
+    SettingsPanel Settings,
+    ShopScreen Shop);

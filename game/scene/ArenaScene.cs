@@ -36,12 +36,13 @@ public static class ArenaScene
         var pause = PauseBuilder.Build(engine, hud);
         var revive = ReviveBuilder.Build(engine, hud.Overlay);
         var settings = SettingsBuilder.Build(engine, hud, match);
+        var shop = ShopBuilder.Build(engine, hud);
         // Builders that only add to the scene follow here.
         IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
         NoticeBuilder.Build(engine);
         HudBuilder.HideMatchLabelsAtHome(hud, population);
 
-        var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings);
+        var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings, shop);
         LastBuilt = built;
         return built;
     }

@@ -24,7 +24,7 @@ public static partial class HudBuilder
         var home = BuildHome(e);
         var overlay = BuildOverlay(e);
         var gameOver = BuildGameOver(e, overlay.Canvas.transform);
-        return new Hud(home, overlay, gameOver, BuildShopPlaceholder(e));
+        return new Hud(home, overlay, gameOver, BuildShopCanvas(e));
     }
 
     static HomeScreen BuildHome(Engine e)
@@ -145,16 +145,12 @@ public static partial class HudBuilder
         return new GameOverScreen(over, card.gameObject, title, matchCoins, collect, noThanks);
     }
 
-    /// <summary>The shop screen: for now a panel with a back button; the shop fills it.</summary>
-    static GameObject BuildShopPlaceholder(Engine e)
+    /// <summary>The shop screen's canvas and backdrop; the shop builder fills it.</summary>
+    static GameObject BuildShopCanvas(Engine e)
     {
         var shop = Canvas(e, "ShopCanvas", ShopSortingOrder);
         var bg = Stretch(e, "ShopBackground", shop.transform);
         bg.AddComponent<Image>().color = new Color(0.05f, 0.2f, 0.35f, 0.92f);
-        Label(e, "ShopTitle", shop.transform, "SHARK SHOP", 72, FontFace.Display, Top, new Vector2(700, 100),
-            new Vector2(0, -40), Color.white);
-        Button(e, "BackButton", shop.transform, "BACK", BottomLeft, new Vector2(180, 70), new Vector2(126, 75),
-            new Color(0.15f, 0.55f, 0.85f), Color.white, 32, () => UiManager.Instance?.ExitShop(), 0.4f);
         shop.SetActive(false);
         return shop;
     }

@@ -40,6 +40,8 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerHeld { get; private set; }
     public bool pointerUp { get; private set; }
+    /// <summary>Mouse wheel turn this frame, in notches (positive away from the user).</summary>
+    public float mouseWheel { get; private set; }
     public Vector2 gamepadStick { get; private set; }
     public bool gamepadConnected { get; private set; }
     public int touchCount => touches.Count;
@@ -64,6 +66,7 @@ public sealed class InputState
         pointerHeldBefore = pointerHeld;
         pointerBefore = mousePosition;
         pointerDown = pointerUp = false;
+        mouseWheel = 0f;
         touches.Clear();
     }
 
@@ -85,6 +88,8 @@ public sealed class InputState
     }
 
     public void AddTouch(Touch t) => touches.Add(t);
+
+    public void SetMouseWheel(float notches) => mouseWheel = notches;
 
     /// <summary>The pointer as a phone would see it: also the first touch, with its phase. A press and release
     /// within the frame shows as a touch that began (it ended where it began, so it is no swipe).</summary>

@@ -205,6 +205,14 @@ public sealed class UiSystem
         if (b != null) b.isHovered = true;
     }
 
+    /// <summary>Forget the press in progress, so letting go clicks nothing (the press became a drag).</summary>
+    public void CancelPress()
+    {
+        if (pressed == null) return;
+        pressed.isPressed = false;
+        pressed = null;
+    }
+
     /// <summary>Screen rectangle (pixels, y up) of an element after the last layout, if it is shown.</summary>
     public Rect? ScreenRectOf(GameObject obj)
     {

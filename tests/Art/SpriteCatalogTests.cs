@@ -160,7 +160,7 @@ public class SpriteCatalogTests
     }
 }
 
-/// <summary>Every picture the running arena shows resolves to shape data.</summary>
+/// <summary>Every picture the running arena shows resolves to shape data, or is one of the sixteen shark pictures.</summary>
 [Collection("Scene")]
 public class ArenaSpriteTests
 {
@@ -180,6 +180,12 @@ public class ArenaSpriteTests
         Collect();
         Assert.Contains("Panic/0", seen);
         Assert.Contains(SharkBuilder.SkullSprite, seen);
-        foreach (var name in seen) Assert.True(SpriteCatalog.TryGet(name, out _), $"the arena shows {name}, which is not in the catalog");
+        foreach (var name in seen)
+        {
+            // The shop's shark pictures are rendered from the sharks' own models, not drawn from shapes.
+            if (name.StartsWith("Balls/shark-", StringComparison.Ordinal))
+                Assert.InRange(int.Parse(name["Balls/shark-".Length..], System.Globalization.CultureInfo.InvariantCulture), 0, 15);
+            else Assert.True(SpriteCatalog.TryGet(name, out _), $"the arena shows {name}, which is not in the catalog");
+        }
     }
 }

@@ -44,6 +44,24 @@ public sealed class AutoplayTests
         Assert.True(player.scoreForFishVersion > 0, "the pilot ate something within 40 s");
     }
 
+    [Fact]
+    public void Between_matches_the_pilot_buys_sharks_while_the_balance_covers_the_price_and_plays_the_last_one()
+    {
+        using var arena = new Arena(seed: 7, store: s => s.SetInt("TotalCoinsCount", 350));
+        var pilot = new Pilot();
+        var driver = new HeadlessPilot(arena.Host, pilot);
+
+        Assert.True(RunUntil(driver, () => orla.GameManager.Instance?.Player != null, 30f), "the pilot went on to PLAY");
+        var store = arena.Host.Engine.Store;
+        Assert.Equal(2, pilot.SharksBought); // 100, then 200; 300 is more than the 50 left
+        Assert.Equal(300, pilot.CoinsSpent);
+        Assert.Equal(50, store.GetInt("TotalCoinsCount"));
+        int selected = store.GetInt("selectedBallNo");
+        Assert.NotEqual(4, selected); // the free shark is no longer the selection
+        var match = orla.GameManager.Instance!;
+        Assert.Equal(match.playerTemplates[selected].name, match.Player!.name);
+    }
+
     static bool RunUntil(HeadlessPilot driver, Func<bool> condition, float seconds)
     {
         for (int i = 0; i < seconds * 60; i++)
@@ -60,9 +78,10 @@ public sealed class AutoplayTests
         const int EmptyScene = 99;
         public HeadlessHost Host { get; }
 
-        public Arena(int seed)
+        public Arena(int seed, Action<IStore>? store = null)
         {
             Host = new HeadlessHost(seed: seed);
+            store?.Invoke(Host.Engine.Store);
             ArenaScene.Register(Host.Engine);
             Host.Engine.RegisterScene(EmptyScene, _ => { });
             Host.Load();

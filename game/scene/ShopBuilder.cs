@@ -1,0 +1,206 @@
+using static SharkArena.Game.UiFactory;
+
+namespace SharkArena.Game.Scene;
+
+/// <summary>
+/// The shark shop inside the HUD's shop canvas: the selected shark's picture, two snapping pages of shark
+/// buttons, the unlock button with its price, the balance, the shortage notice, and the reward panel the shop
+/// hands over to when coins are short. Built after the match controller, so the first selection reaches it.
+/// </summary>
+public static class ShopBuilder
+{
+    const float Cell = 130f;
+    /// <summary>The pages' centre, right of the preview card.</summary>
+    static readonly Vector2 GridCentre = new(190, 15);
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+    static readonly Vector2 TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
+    static readonly Color Tile = new(0.1f, 0.26f, 0.42f, 1f);
+    static readonly Color Red = new(0.86f, 0.26f, 0.24f);
+    static readonly Color Sky = new(0.75f, 0.92f, 1f);
+    static readonly Color Blue = new(0.15f, 0.55f, 0.85f);
+
+    public static ShopScreen Build(Engine e, Hud hud)
+    {
+        var canvas = hud.ShopCanvas;
+        var root = canvas.transform;
+
+        var panelObject = Stretch(e, "ShopPanel", root);
+        var shop = panelObject.AddComponent<ShopPanelUpgrade>();
+        var panel = panelObject.transform;
+        Label(e, "ShopTitle", panel, "SHARK SHOP", 72, FontFace.Display, Top, new Vector2(700, 100), new Vector2(0, -40), Color.white);
+
+        var balance = Panel(e, "ShopCoinCounter", panel, TopRight, new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
+        Coin(e, balance.transform, new Vector2(0f, 0.5f), 46, new Vector2(8, 0));
+        var coinLabel = Label(e, "ShopCoinText", balance.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
+            new Vector2(140, 56), new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
+        // The balance can change while the shop is open (coins earned on the reward panel): the label follows it.
+        balance.gameObject.AddComponent<CoinBalanceLabel>().label = coinLabel;
+
+        var getMore = Button(e, "GetMoreButton", panel, "+ COINS", TopRight, new Vector2(170, 50), new Vector2(-22, -92), Green,
+            Color.white, 26, () => GetMore.Instance?.GetMoreBtn());
+
+        var preview = BuildPreview(e, panel);
+        var (viewport, holder, pages) = BuildPages(e, panel);
+        var (unlock, price) = BuildUnlockButton(e, panel, shop);
+        var shortage = Panel(e, "lblCoinShortage", panel, Centre, new Vector2(480, 84), GridCentre, new Color(0.02f, 0.05f, 0.1f, 0.9f), 0.5f);
+        shortage.outline = 3f;
+        shortage.outlineColor = Red;
+        Label(e, "Text", shortage.transform, "NOT ENOUGH COINS", 40, FontFace.Display, Centre, new Vector2(440, 70), Vector2.Zero, Color.white);
+        shortage.gameObject.SetActive(false);
+
+        Button(e, "BackButton", panel, "BACK", BottomLeft, new Vector2(180, 70), new Vector2(36, 36), Blue, Color.white, 32,
+            () => UiManager.Instance?.ExitShop(), 0.4f);
+
+        var templates = e.CreateObject("ShopTemplates", panel);
+        templates.AddComponent<RectTransform>().Stretch();
+        var page = Stretch(e, "OnlyPanel", templates.transform);
+        var ball = BuildBallButton(e, templates.transform);
+        templates.SetActive(false);
+
+        var rewardPanel = BuildRewardPanel(e, root);
+        var getMoreSwitch = e.CreateObject("GetMore").AddComponent<GetMore>();
+        getMoreSwitch.shoppanel = panelObject;
+        getMoreSwitch.rewordPanel = rewardPanel;
+
+        shop.ItemPreview = preview;
+        shop.coinLabel = coinLabel;
+        shop.menuBallPrice = price;
+        shop.ballButton = ball;
+        shop.PanelHolder = holder;
+        shop.OnlyPanel = page;
+        shop.ScrollSnap = viewport;
+        shop.RandomButton = unlock.gameObject;
+        shop.lblCoinShortage = shortage.gameObject;
+        shop.shuffleDragon = Audio.SoundBank.TickClip;
+        shop.unlockRandom = Audio.SoundBank.LevelUpClip;
+        // The shop's screen starts closed, yet the shop sets itself up (first coins, the free shark, the selection)
+        // in the scene's first frame, after the match controller has seeded the balance.
+        e.CreateObject("ShopSetUp").AddComponent<ShopSetUp>().shop = shop;
+
+        return new ShopScreen(shop, panelObject, pages, unlock, shortage.gameObject, rewardPanel, getMoreSwitch);
+    }
+
+    /// <summary>The selected shark, large, on a card left of the pages.</summary>
+    static GameObject BuildPreview(Engine e, Transform panel)
+    {
+        var card = Panel(e, "PreviewCard", panel, Centre, new Vector2(360, 440), new Vector2(-370, GridCentre.Y), Navy, 0.08f);
+        card.outline = 4f;
+        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        card.raycastTarget = false;
+        Label(e, "PreviewCaption", card.transform, "YOUR SHARK", 30, FontFace.Display, Top, new Vector2(340, 50), new Vector2(0, -24), Sky);
+        var picture = Panel(e, "ItemPreview", card.transform, Centre, new Vector2(340, 340), new Vector2(0, -24), Color.white, 0f);
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+        return picture.gameObject;
+    }
+
+    /// <summary>The snapping viewport with its page holder, the page dots, and buttons that turn the page.</summary>
+    static (GameObject viewport, Transform holder, SnappingPageList pages) BuildPages(Engine e, Transform panel)
+    {
+        var viewport = Node(e, "ScrollSnap", panel, Centre, new Vector2(3 * Cell + 60, 3 * Cell + 40), GridCentre);
+        var holder = Stretch(e, "PanelHolder", viewport.transform);
+        var pages = viewport.AddComponent<SnappingPageList>();
+        pages.content = holder.transform;
+
+        var dots = Node(e, "PageDots", panel, Bottom, new Vector2(80, 20), new Vector2(GridCentre.X, 134));
+        var marker = dots.AddComponent<ShopPageDots>();
+        marker.pages = pages;
+        for (int i = 0; i < ShopPanelUpgrade.totalCellNo; i++)
+        {
+            var dot = Panel(e, "Dot" + i, dots.transform, Centre, new Vector2(16, 16), new Vector2(i * 30 - 15, 0), Color.white, 0.5f);
+            dot.raycastTarget = false;
+            marker.dots.Add(dot);
+        }
+
+        Button(e, "PreviousPage", panel, "<", Centre, new Vector2(56, 90), GridCentre - new Vector2(1.5f * Cell + 70, 0),
+            new Color(1, 1, 1, 0.12f), Color.white, 44, pages.PreviousPage, 0.4f);
+        Button(e, "NextPage", panel, ">", Centre, new Vector2(56, 90), GridCentre + new Vector2(1.5f * Cell + 70, 0),
+            new Color(1, 1, 1, 0.12f), Color.white, 44, pages.NextPage, 0.4f);
+        return (viewport, holder.transform, pages);
+    }
+
+    /// <summary>The unlock button: green when a purchase can go ahead on this page, red otherwise; the price
+    /// sits on it beside a coin.</summary>
+    static (Button button, Text price) BuildUnlockButton(Engine e, Transform panel, ShopPanelUpgrade shop)
+    {
+        var node = Node(e, "RandomButton", panel, Bottom, new Vector2(360, 92), new Vector2(GridCentre.X, 28));
+        var hit = node.AddComponent<Image>();
+        hit.color = new Color(0, 0, 0, 0);
+        var button = node.AddComponent<Button>();
+        button.AddListener(() => shop.purchaseItemCallBack(node));
+        foreach (var (name, fill) in new[] { ("ImageGreen", Green), ("ImageRed", Red) })
+        {
+            var face = Stretch(e, name, node.transform).AddComponent<Image>();
+            face.color = fill;
+            face.roundness = 0.4f;
+            face.outline = 3f;
+            face.outlineColor = new Color(0, 0, 0, 0.25f);
+            face.raycastTarget = false;
+        }
+        var caption = Label(e, "Text", node.transform, "UNLOCK RANDOM", 32, FontFace.Display, Top, new Vector2(330, 44),
+            new Vector2(0, -8), Color.white);
+        caption.shadowColor = new Color(0, 0, 0, 0.25f);
+        var row = Node(e, "PriceRow", node.transform, Bottom, new Vector2(160, 40), new Vector2(0, 8));
+        Coin(e, row.transform, new Vector2(0f, 0.5f), 32, new Vector2(8, 0));
+        var price = Label(e, "menuBallPrice", row.transform, "100", 32, FontFace.Display, new Vector2(1f, 0.5f), new Vector2(110, 40),
+            Vector2.Zero, Color.white, TextAnchor.MiddleLeft);
+        return (button, price);
+    }
+
+    /// <summary>One shark button: its picture, the lock cover, the selection frame and the shuffle glow.</summary>
+    static GameObject BuildBallButton(Engine e, Transform parent)
+    {
+        var tile = Panel(e, "ballButton", parent, Centre, new Vector2(Cell, Cell), Vector2.Zero, Tile, 0.18f);
+        tile.outline = 3f;
+        tile.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.35f);
+        tile.gameObject.AddComponent<Button>();
+        var t = tile.transform;
+
+        var glow = Stretch(e, ShopPanelUpgrade.ImgGlow, t).AddComponent<Image>();
+        glow.color = new Color(0.55f, 0.95f, 1f, 0.7f);
+        glow.roundness = 0.18f;
+        glow.raycastTarget = false;
+        glow.gameObject.SetActive(false);
+
+        var picture = Panel(e, ShopPanelUpgrade.BallImage, t, Centre, new Vector2(Cell - 14, Cell - 14), Vector2.Zero, Color.white, 0f);
+        picture.preserveAspect = true;
+        picture.raycastTarget = false;
+
+        var cover = Panel(e, ShopPanelUpgrade.ImgUnlocked, t, Centre, new Vector2(64, 64), Vector2.Zero, new Color(0.8f, 0.88f, 0.95f), 0f);
+        cover.sprite = "Icons/lock";
+        cover.raycastTarget = false;
+
+        var frame = Stretch(e, ShopPanelUpgrade.ImgSelected, t).AddComponent<Image>();
+        frame.color = new Color(1f, 0.8f, 0.16f, 0.1f);
+        frame.roundness = 0.18f;
+        frame.outline = 6f;
+        frame.outlineColor = Gold;
+        frame.raycastTarget = false;
+        frame.gameObject.SetActive(false);
+        return tile.gameObject;
+    }
+
+    /// <summary>Where coins are earned when the shop finds the balance short; for now a card with a way back.</summary>
+    static GameObject BuildRewardPanel(Engine e, Transform root)
+    {
+        var panel = Stretch(e, "RewardPanel", root);
+        var card = Panel(e, "RewardCard", panel.transform, Centre, new Vector2(620, 420), Vector2.Zero, Navy, 0.08f);
+        card.outline = 4f;
+        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        Label(e, "RewardTitle", card.transform, "MORE COINS", 60, FontFace.Display, Top, new Vector2(560, 90), new Vector2(0, -34), Gold);
+        Label(e, "RewardHint", card.transform, "Win matches to earn coins.", 30, FontFace.Bold, Centre, new Vector2(540, 60),
+            new Vector2(0, 10), Sky);
+        Button(e, "CloseButton", card.transform, "CLOSE", Bottom, new Vector2(240, 76), new Vector2(0, 50), Blue, Color.white, 36,
+            () => GetMore.Instance?.Back(), 0.4f);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static void Coin(Engine e, Transform parent, Vector2 anchor, float size, Vector2 offset)
+    {
+        var coin = Panel(e, "Coin", parent, anchor, new Vector2(size, size), offset, Gold, 0.5f);
+        coin.outline = size * 0.09f;
+        coin.outlineColor = new Color(0.85f, 0.55f, 0.05f);
+        coin.raycastTarget = false;
+    }
+}

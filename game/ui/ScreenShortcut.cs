@@ -1,0 +1,24 @@
+namespace SharkArena.Game;
+
+/// <summary>Opens a named screen straight away, as a player would reach it from the home screen (for a flag that
+/// starts the game on that screen, screenshots and tools).</summary>
+public static class ScreenShortcut
+{
+    public static readonly string[] Names = ["shop"];
+
+    /// <summary>Open the screen called <paramref name="name"/>; false when there is no such screen or the scene is not
+    /// built yet.</summary>
+    public static bool ShowScreen(Engine engine, string name)
+    {
+        var ui = UiManager.Instance;
+        if (ui == null || ui.gameObject.Engine != engine) return false;
+        switch (name)
+        {
+            case "shop":
+                ui.OpenShopCanvas();
+                return true;
+            default:
+                return false;
+        }
+    }
+}
