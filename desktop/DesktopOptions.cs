@@ -20,6 +20,8 @@ public sealed record DesktopOptions
     public int? Matches { get; init; }
     /// <summary>A small built-in test scene instead of the arena (checks the renderer on its own).</summary>
     public bool Demo { get; init; }
+    /// <summary>A screen to open once the first scene is up ("shop", "settings"), for screenshots and checks.</summary>
+    public string? Show { get; init; }
     /// <summary>Which demo scene: "showcase" (the default) or "axes".</summary>
     public string DemoName { get; init; } = "showcase";
     /// <summary>4x multisampling: smooth edges that cost about half the frame on a software GL driver, so off by default.</summary>

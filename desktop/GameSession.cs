@@ -101,7 +101,12 @@ public sealed class GameSession : IDisposable
         return Path.Combine(dir, "content");
     }
 
-    public void LoadFirstScene() => Engine.LoadSceneNow(Options.Demo ? DemoScene.BuildIndex : ArenaScene.BuildIndex);
+    public void LoadFirstScene()
+    {
+        Engine.LoadSceneNow(Options.Demo ? DemoScene.BuildIndex : ArenaScene.BuildIndex);
+        if (Options.Show is { } screen && !SharkArena.Game.ScreenShortcut.ShowScreen(Engine, screen))
+            Engine.Log.LogWarning($"--show {screen}: this scene has no such screen");
+    }
 
     /// <summary>Write everything pending now, whatever the store's retry pause says (the run is ending). True when all
     /// of this run's progress is in the file; otherwise <paramref name="problem"/> says what was lost.</summary>

@@ -4,7 +4,7 @@ namespace SharkArena.Game;
 /// starts the game on that screen, screenshots and tools).</summary>
 public static class ScreenShortcut
 {
-    public static readonly string[] Names = ["shop"];
+    public static readonly string[] Names = ["shop", "settings"];
 
     /// <summary>Open the screen called <paramref name="name"/>; false when there is no such screen or the scene is not
     /// built yet.</summary>
@@ -17,6 +17,8 @@ public static class ScreenShortcut
             case "shop":
                 ui.OpenShopCanvas();
                 return true;
+            case "settings":
+                return SettingsDrawer.OpenIn(engine);
             default:
                 return false;
         }
