@@ -122,12 +122,13 @@ public static class ResultsBuilder
         var text = go.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!;
         text.sizeDelta = new Vector2(size.X - 20, 44);
         text.anchoredPosition = new Vector2(0, 28);
-        var icon = Panel(e, "CoinIcon", go.transform, Centre, new Vector2(40, 40), new Vector2(-44, -22), Color.white, 0.5f);
+        var icon = Panel(e, "CoinIcon", go.transform, Centre, new Vector2(40, 40), new Vector2(-36, -22), Color.white, 0.5f);
         icon.sprite = CoinAnimation.CoinSprite;
         icon.color = fill == Gold ? CoinRim : Gold;
         icon.raycastTarget = false;
-        var amount = Label(e, GameOver.CoinAmountName, go.transform, "0", 40, FontFace.Display, Centre, new Vector2(120, 50),
-            new Vector2(24, -22), fill == Gold ? Ink : Color.white, TextAnchor.MiddleLeft);
+        var amount = Label(e, GameOver.CoinAmountName, go.transform, "0", 40, FontFace.Display, Centre, new Vector2(130, 50),
+            new Vector2(-8, -22), fill == Gold ? Ink : Color.white, TextAnchor.MiddleLeft);
+        amount.GetComponent<RectTransform>()!.pivot = Left;
         amount.shadowColor = new Color(0, 0, 0, 0.2f);
         return go;
     }
