@@ -32,6 +32,14 @@ public sealed class WalletTests
     }
 
     [Fact]
+    public void The_first_coins_seeded_at_the_start_reach_the_wallet_made_before_them()
+    {
+        using var arena = new SharkArena.Tests.Match.FlowTestsArena();
+        Assert.Equal(35, arena.Engine.Store.GetInt(CoinManager.TotalCoinsKey));
+        Assert.Equal(35, CoinManager.Instance!.TotalCoinsCount);
+    }
+
+    [Fact]
     public void No_stored_balance_reads_and_shows_zero()
     {
         using var w = new Wallet(null);
