@@ -52,7 +52,8 @@ public sealed class GameOver : Behaviour
 
         if (TagManager.GetGameOverUIType() == 0) loadPreviousPanel();
         loadCollectAndWatchAdButton();
-        listenersAdded = true;
+        // Listeners go on once, when the buttons are there to take them.
+        listenersAdded |= btnRewardMultiple != null && btnCollect != null && noThanksButton != null;
         if (rollUp != null) rollUp.closingStep = CloseAfterRollUp;
     }
 

@@ -140,6 +140,23 @@ public sealed class ResultsPayoutTests
         Assert.DoesNotContain("NoThanksBtnClicked", arena.Events);
     }
 
+    [Fact]
+    public void An_ad_that_ends_after_the_plain_payout_began_credits_but_starts_no_second_payout()
+    {
+        using var arena = EndedMatch(coins: 12, layout: "1");
+        MobileAdsManager.Instance!.rewardedAdReady = true;
+        int balance = Balance(arena);
+        arena.Host.Press("WATCH AD");
+        arena.Host.Press("COLLECT");
+        MobileAdsManager.Instance.GiveRewardedReward(true);
+
+        Assert.Equal(balance + 24, Balance(arena));
+        Assert.False(Payout(arena).isDoubleCoin);
+        Assert.True(RunToReload(arena));
+        Assert.Equal(1, MobileAdsManager.Instance.InterstitialsShown);
+        Assert.Single(arena.Events, e => e == "NoThanksBtnClicked");
+    }
+
     [Theory]
     [InlineData("1", Key.Enter, null, true)]
     [InlineData("1", Key.Space, null, true)]
