@@ -26,6 +26,17 @@ public sealed class CoinAnimation : Behaviour
     public List<GameObject> resourceSprite = new();
     public Vector3 startPos, endPos;
 
+    /// <summary>A flight template (outside the scene; a panel copies it): its coins are made under
+    /// <paramref name="layer"/>, a full-screen layer, and scatter by the kind of <paramref name="canvasObject"/>.</summary>
+    public static GameObject Template(GameObject? canvasObject, GameObject? layer)
+    {
+        var template = new GameObject("CoinFly");
+        var flight = template.AddComponent<CoinAnimation>();
+        flight.canvas = canvasObject;
+        flight.parentClass = layer;
+        return template;
+    }
+
     /// <summary>Start the flight of min(<paramref name="_total"/>, 15) coins at once.</summary>
     public void Initialize(int _type, int _total, Vector3 _startPos, Vector3 _endPos)
     {

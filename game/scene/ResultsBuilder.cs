@@ -57,7 +57,7 @@ public static class ResultsBuilder
         var multiplier = card.gameObject.AddComponent<RewardMultiply>();
         multiplier.coinAmountText = multiply.transform.Find(GameOver.CoinAmountName)!.gameObject.GetComponent<Text>();
 
-        var flyTemplate = CoinFlyTemplate(overlay.gameObject, null);
+        var flyTemplate = CoinAnimation.Template(overlay.gameObject, null);
         var rollUp = card.gameObject.AddComponent<CoinRollUp>();
         rollUp.CoinFly = flyTemplate;
         rollUp.CoinImage = coinImage;
@@ -81,17 +81,6 @@ public static class ResultsBuilder
         var layer = Stretch(e, "CoinFlyLayer", results.Panel.transform);
         var flight = results.RollUp.CoinFly?.GetComponent<CoinAnimation>();
         if (flight != null) flight.parentClass = layer;
-    }
-
-    /// <summary>A coin-flight template (outside the scene; a panel copies it): its coins are made under
-    /// <paramref name="layer"/>, a full-screen layer, and scatter by the kind of <paramref name="canvas"/>.</summary>
-    public static GameObject CoinFlyTemplate(GameObject canvas, GameObject? layer)
-    {
-        var template = new GameObject("CoinFly");
-        var flight = template.AddComponent<CoinAnimation>();
-        flight.canvas = canvas;
-        flight.parentClass = layer;
-        return template;
     }
 
     /// <summary>The balance before this match's earnings, with the coin icon the coins fly to.</summary>

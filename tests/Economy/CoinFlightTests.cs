@@ -1,5 +1,4 @@
 using SharkArena.Game;
-using SharkArena.Game.Scene;
 using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Tests.Economy;
@@ -30,7 +29,7 @@ public sealed class CoinFlightTests
             Counter = Label(e, "Counter", panel.transform, "100", 30, FontFace.Display, new Vector2(1, 1), new Vector2(100, 40),
                 new Vector2(-120, -40), Color.white);
             RollUp = panel.AddComponent<CoinRollUp>();
-            RollUp.CoinFly = ResultsBuilder.CoinFlyTemplate(canvas, Layer);
+            RollUp.CoinFly = CoinAnimation.Template(canvas, Layer);
             RollUp.CoinImage = Icon;
             RollUp.coinCounterText = Counter;
             RollUp.closingStep = () => Closings++;
@@ -133,6 +132,26 @@ public sealed class CoinFlightTests
         Assert.NotNull(p.Flight); // an empty flight never lands, so it stays
         Assert.Equal(0, p.RollUp.ticks);
         Assert.Equal(("140", 1), (p.Counter.text, p.Closings));
+    }
+
+    [Fact]
+    public void The_home_screen_pays_through_the_same_roll_up_on_its_own_canvas()
+    {
+        using var arena = new SharkArena.Tests.Match.FlowTestsArena();
+        var ui = UiManager.Instance!;
+        var counter = ui.coinCounterText!;
+        counter.text = "20";
+        ui.RollUpCoins(5, new Vector3(640, 300, 0));
+        arena.Host.Step();
+        var flight = arena.Engine.FindObjectOfType<CoinAnimation>()!;
+        Assert.Same(ui.myCanvas, flight.canvas);
+        Assert.Equal(ui.myCanvas, flight.parentClass!.transform.parent!.gameObject);
+
+        arena.Host.RunFor(1.5f + 0.05f * 4 + 0.02f);
+        Assert.Equal("25", counter.text);
+        arena.Host.RunFor(0.1f);
+        Assert.Equal(arena.Engine.Store.GetInt(CoinManager.TotalCoinsKey).ToString(), counter.text);
+        Assert.Equal(5, ui.GetComponent<CoinRollUp>()!.ticks);
     }
 
     [Fact]
