@@ -19,7 +19,7 @@ public static class ResultsBuilder
     const float CardOffsetX = -160f;
     const float CardCentreY = -10f;
     const float ButtonSpacing = 136f, ButtonsY = 300f, NoThanksY = 430f;
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f), Left = new(0f, 0.5f);
+    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Left = new(0f, 0.5f);
     static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
 
     public static ResultsScreen Build(Engine e, Transform overlay)
@@ -41,13 +41,12 @@ public static class ResultsBuilder
 
         // The payout lives on the card: its buttons are the card's children (it finds them by name), so a centred
         // button sits in the middle of the card.
-        var p = c;
         var payout = card.gameObject.AddComponent<GameOver>();
-        var collect = PayoutButton(e, p, GameOver.CollectButtonName, "COLLECT", OnCard(-ButtonSpacing, ButtonsY), Green);
-        var group = Node(e, GameOver.MultiplierGroupName, p, Centre, new Vector2(260, 124), OnCard(ButtonSpacing, ButtonsY));
+        var collect = PayoutButton(e, c, GameOver.CollectButtonName, "COLLECT", OnCard(-ButtonSpacing, ButtonsY), Green);
+        var group = Node(e, GameOver.MultiplierGroupName, c, Centre, new Vector2(260, 124), OnCard(ButtonSpacing, ButtonsY));
         var multiply = PayoutButton(e, group.transform, GameOver.MultiplyButtonName, "WATCH AD", Vector2.Zero, Gold);
         multiply.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color = Ink;
-        var noThanksGroup = Node(e, GameOver.NoThanksGroupName, p, Centre, new Vector2(240, 56), OnCard(0, NoThanksY));
+        var noThanksGroup = Node(e, GameOver.NoThanksGroupName, c, Centre, new Vector2(240, 56), OnCard(0, NoThanksY));
         var noThanks = Button(e, GameOver.NoThanksButtonName, noThanksGroup.transform, "No Thanks", Centre, new Vector2(220, 52), Vector2.Zero,
             new Color(1, 1, 1, 0.08f), new Color(1, 1, 1, 0.75f), 28, static () => { });
         noThanks.GetComponent<Image>()!.outline = 0f;
