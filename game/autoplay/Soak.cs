@@ -1,33 +1,41 @@
 namespace SharkArena.Game.Autoplay;
 
 /// <summary>What a soak run found: matches played, callbacks that threw, managed memory after the first and the
-/// last scene reload, and whether the stored coins equal the starting balance plus every coin credited. The stored
-/// coins are read back from the store's file, not from memory (-1 when it cannot be read).</summary>
-public readonly record struct SoakResult(int Matches, int Exceptions, double ManagedMbFirst, double ManagedMbLast, long CoinsStored, long CoinsExpected)
+/// last scene reload, whether the stored coins equal the starting balance plus every coin credited minus every
+/// price paid, the sharks unlocked and the frames stepped. The stored coins are read back from the store's file,
+/// not from memory (-1 when it cannot be read).</summary>
+public readonly record struct SoakResult(int Matches, int Exceptions, double ManagedMbFirst, double ManagedMbLast, long CoinsStored,
+    long CoinsExpected, int SharksUnlocked = 0, long Frames = 0)
 {
-    /// <summary>True when every coin credited is on disk.</summary>
+    /// <summary>True when every coin credited and spent is on disk.</summary>
     public bool CoinsHeld => CoinsStored == CoinsExpected;
 
     public override string ToString() =>
         FormattableString.Invariant(
-            $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected}");
+            $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} frames={Frames}");
 }
 
 /// <summary>Plays matches one after another, unattended, the way a player would, and checks what must hold.</summary>
 public static class Soak
 {
     const string CoinsKey = "TotalCoinsCount";
+    const string PriceKey = "basepricekey";
+    const int Sharks = 16;
     /// <summary>A match with its results screen never takes this long; past it the run is stuck.</summary>
     const float MaxSecondsPerMatch = 300f;
+
+    /// <summary>The sixteen sharks' unlock keys: page n ÷ 9 + 1, slot n mod 9 + 1.</summary>
+    static readonly string[] UnlockKeys = Enumerable.Range(0, Sharks).Select(n => $"p{n / 9 + 1}item{n % 9 + 1}unlocked").ToArray();
 
     /// <summary>Play <paramref name="matches"/> matches on a host whose arena scene is loaded.</summary>
     public static SoakResult Run(HeadlessHost host, int matches, Action<string>? progress = null)
     {
         var driver = new HeadlessPilot(host, new Pilot());
         var engine = host.Engine;
-        int startCoins = engine.Store.GetInt(CoinsKey);
-        long credited = 0;
-        int lastCollected = 0;
+        var store = engine.Store;
+        int startCoins = store.GetInt(CoinsKey);
+        long credited = 0, paid = 0, frames = 0;
+        int lastCredited = 0;
         int played = 0;
         double first = 0, last = 0;
         int loads = engine.SceneLoadCount;
@@ -35,29 +43,43 @@ public static class Soak
 
         while (played < matches)
         {
-            int frames = 0;
+            int matchFrames = 0;
             while (engine.SceneLoadCount == loads)
             {
-                // Remember the match's coins before the frame whose reload takes the counter away.
+                // Remember the scene's credits before the frame whose reload takes the wallet away.
                 var wallet = CoinManager.Instance;
-                if (wallet != null) lastCollected = wallet.numberOfCoins;
+                if (wallet != null) lastCredited = wallet.numberOfCoins + wallet.rewardCoins;
+                // A purchase unlocks a shark and raises the price in one frame; it paid the price shown before.
+                bool priced = store.HasKey(PriceKey);
+                int price = store.GetInt(PriceKey);
+                int unlocked = Unlocked(store);
                 driver.Step();
-                if (++frames > maxFrames) throw new TimeoutException($"match {played + 1} did not end within {MaxSecondsPerMatch} s");
+                frames++;
+                if (priced && Unlocked(store) > unlocked && store.GetInt(PriceKey) != price) paid += price;
+                if (++matchFrames > maxFrames) throw new TimeoutException($"match {played + 1} did not end within {MaxSecondsPerMatch} s");
             }
             loads = engine.SceneLoadCount;
-            credited += lastCollected;
-            lastCollected = 0;
+            credited += lastCredited;
+            lastCredited = 0;
             played++;
             double mb = ManagedMegabytes();
             if (played == 1) first = mb;
             last = mb;
-            progress?.Invoke(FormattableString.Invariant($"match {played}/{matches}: coins {engine.Store.GetInt(CoinsKey)} managed {mb:F2} MB"));
+            progress?.Invoke(FormattableString.Invariant($"match {played}/{matches}: coins {store.GetInt(CoinsKey)} managed {mb:F2} MB"));
         }
         engine.FlushStore();
-        long stored = engine.Store.ReadBackInt(CoinsKey) ?? -1;
+        long stored = store.ReadBackInt(CoinsKey) ?? -1;
         // The balance saturates at the largest integer, so the expectation does too.
-        long expected = Math.Min(startCoins + credited - driver.Pilot.CoinsSpent, int.MaxValue);
-        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected);
+        long expected = Math.Clamp(startCoins + credited - paid, 0, int.MaxValue);
+        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected, Unlocked(store), frames);
+    }
+
+    static int Unlocked(IStore store)
+    {
+        int n = 0;
+        foreach (var key in UnlockKeys)
+            if (store.GetInt(key) != 0) n++;
+        return n;
     }
 
     static double ManagedMegabytes()

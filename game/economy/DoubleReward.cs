@@ -1,15 +1,16 @@
 namespace SharkArena.Game;
 
-/// <summary>A fixed ×2 payout: the label shows the match's coins, then their double once the ad was watched.</summary>
+/// <summary>A fixed ×2 of the match's coins for a label and a button wired in the scene.</summary>
 public sealed class DoubleReward : Behaviour
 {
-    public static DoubleReward? instance;
+    static readonly SceneSingleton<DoubleReward> registered = new();
+    public static DoubleReward? instance { get => registered.Value; set => registered.Value = value; }
 
     public Text? coinText;
 
     protected override void Awake()
     {
-        if (instance == null || instance.gameObject.IsDestroyed || instance.gameObject.Engine != gameObject.Engine) instance = this;
+        if (instance == null) instance = this;
     }
 
     protected override void OnDestroy()
@@ -19,16 +20,15 @@ public sealed class DoubleReward : Behaviour
 
     protected override void Start()
     {
-        if (coinText != null) coinText.text = MatchCoins().ToString();
+        if (coinText != null) coinText.text = Coins().ToString();
     }
 
-    /// <summary>The N coins were credited during the match, so doubling credits N more.</summary>
     public void AfterReward()
     {
-        int n = MatchCoins();
-        if (coinText != null) coinText.text = (2 * n).ToString();
+        int n = Coins();
+        if (coinText != null) coinText.text = (2L * n).ToString();
         CoinManager.Instance?.UpdateCoinCount(n);
     }
 
-    static int MatchCoins() => CoinManager.Instance?.numberOfCoins ?? 0;
+    static int Coins() => CoinManager.Instance?.numberOfCoins ?? 0;
 }

@@ -5,14 +5,15 @@ namespace SharkArena.Game;
 /// <summary>Switches between the shark shop and the reward panel (where more coins can be earned).</summary>
 public sealed class GetMore : Behaviour
 {
-    public static GetMore? Instance;
+    static readonly SceneSingleton<GetMore> registered = new();
+    public static GetMore? Instance { get => registered.Value; set => registered.Value = value; }
 
     public GameObject? shoppanel;
     public GameObject? rewordPanel;
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.gameObject.IsDestroyed || Instance.gameObject.Engine != gameObject.Engine) Instance = this;
+        if (Instance == null) Instance = this;
     }
 
     protected override void OnDestroy()

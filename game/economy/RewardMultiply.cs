@@ -2,7 +2,8 @@ using QVR;
 
 namespace SharkArena.Game;
 
-/// <summary>Shows the match's coins multiplied and pays the extra part once a multiplier ad was watched.</summary>
+/// <summary>Shows what the match's coins become when multiplied and pays the extra part once a multiplier ad was
+/// watched: the N coins were credited while the match ran, so a completed ad adds N × (m − 1).</summary>
 public sealed class RewardMultiply : Behaviour
 {
     static readonly SceneSingleton<RewardMultiply> registered = new();
@@ -13,47 +14,50 @@ public sealed class RewardMultiply : Behaviour
     /// <summary>Completed multiplier ads paid in this scene.</summary>
     public int rewardsPaid;
 
+    static readonly WaitForSeconds RefreshDelay = new(1f);
+
     protected override void Awake()
     {
         if (instance == null) instance = this;
     }
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void Start() => Refresh();
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
 
-    static readonly WaitForSeconds RefreshDelay = new(1f);
-
-    protected override void OnEnable() => Refresh();
-
-    protected override void Start() => Refresh();
-
     public void Refresh() => StartCoroutine(RefreshRoutine());
 
-    /// <summary>A moment after the panel shows, the labels read the multiplied amount and the multiplier.</summary>
-    public IEnumerator RefreshRoutine()
+    IEnumerator RefreshRoutine()
     {
         yield return RefreshDelay;
         int m = TagManager.GetRewardMultiplier();
-        if (coinAmountText != null) coinAmountText.text = (MatchCoins() * m).ToString();
+        if (coinAmountText != null) coinAmountText.text = Multiplied(Coins(), m).ToString();
         if (coinMultiplierText != null) coinMultiplierText.text = m.ToString();
+    }
+
+    public void AfterReward()
+    {
+        rewardsPaid++;
+        var wallet = CoinManager.Instance;
+        int n = Coins();
+        if (coinAmountText != null) coinAmountText.text = Multiplied(n, TagManager.GetRewardMultiplier()).ToString();
+        wallet?.UpdateCoinCount(Extra(n, TagManager.GetRewardMultiplier()));
     }
 
     public void reloadAmount()
     {
-        if (coinAmountText != null) coinAmountText.text = (MatchCoins() * TagManager.GetRewardMultiplier()).ToString();
+        if (coinAmountText != null) coinAmountText.text = Multiplied(Coins(), TagManager.GetRewardMultiplier()).ToString();
     }
 
-    static int MatchCoins() => CoinManager.Instance?.numberOfCoins ?? 0;
+    static int Coins() => CoinManager.Instance?.numberOfCoins ?? 0;
 
-    /// <summary>The match's N coins become N × m: N were credited while the match ran, so N × (m − 1) more.</summary>
-    public void AfterReward()
-    {
-        rewardsPaid++;
-        var coins = CoinManager.Instance;
-        int n = coins?.numberOfCoins ?? 0;
-        if (coinAmountText != null) coinAmountText.text = (n * TagManager.GetRewardMultiplier()).ToString();
-        coins?.UpdateCoinCount(n * (TagManager.GetRewardMultiplier() - 1));
-    }
+    static long Multiplied(int n, int m) => (long)n * m;
+
+    /// <summary>N × (m − 1), kept within what a credit can carry (the wallet saturates the balance).</summary>
+    static int Extra(int n, int m) => (int)Math.Clamp((long)n * (m - 1L), int.MinValue, int.MaxValue);
 }

@@ -61,14 +61,14 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     /// store was damaged or edited) and reads as absent, so a purchase can never pay the player.</summary>
     public static int getPurchasePrice()
     {
-        var store = Instance != null && !Instance.gameObject.IsDestroyed ? Instance.PlayerPrefs : Engine.Current?.Store;
+        var store = Instance?.PlayerPrefs ?? Engine.Current?.Store;
         int stored = store?.GetInt(basePriceKey) ?? 0;
         return stored > 0 ? stored : priceIncreaseModifier;
     }
 
     protected override void Awake()
     {
-        if (!IsLive(Instance)) Instance = this;
+        if (Instance == null) Instance = this;
         isCoinShortageCalled = false;
         SetPriceIncrementFactor();
     }
@@ -82,7 +82,6 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         Start();
     }
 
-    bool IsLive(ShopPanelUpgrade? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     protected override void OnDestroy()
     {

@@ -48,7 +48,12 @@ public sealed class GameManager : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    public void SetInitialCoins(int amount) => PlayerPrefs.SetInt(TotalCoinsKey, amount);
+    public void SetInitialCoins(int amount)
+    {
+        PlayerPrefs.SetInt(TotalCoinsKey, amount);
+        // The wallet may have read the store before this seed; its copy follows the write.
+        CoinManager.Instance?.UpdateTotalCoinsToPlayerPrefCoins();
+    }
 
     public void InitializeLevel() => selectedShark = PlayerPrefs.GetInt(SelectedSharkKey, 0);
 

@@ -1,8 +1,8 @@
 namespace SharkArena.Game.Scene;
 
-/// <summary>The screens the HUD builder made: the home screen, the in-match overlay, the game-over panel on that
+/// <summary>The screens the HUD builder made: the home screen, the in-match overlay, the results panel on that
 /// overlay and the shop screen.</summary>
-public sealed record Hud(HomeScreen Home, MatchOverlay Overlay, GameOverScreen GameOver, GameObject ShopCanvas);
+public sealed record Hud(HomeScreen Home, MatchOverlay Overlay, ResultsScreen GameOver, GameObject ShopCanvas);
 
 /// <summary>The home screen layer ("myCanvas").</summary>
 /// <param name="ShopButton">The shop button; its child "AlertImage" is the red dot.</param>
@@ -28,13 +28,3 @@ public sealed record MatchOverlay(
     GameObject KilledStatistic,
     Text BonusTitle,
     GameObject RespawnPanel);
-
-/// <summary>The game-over panel and the card inside it that holds title, coins and buttons.</summary>
-/// <param name="MatchCoinsText">The coins of this match.</param>
-public sealed record GameOverScreen(
-    GameObject Panel,
-    GameObject Card,
-    Text Title,
-    Text MatchCoinsText,
-    Button CollectButton,
-    Button NoThanksButton);

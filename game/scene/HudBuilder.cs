@@ -5,7 +5,7 @@ namespace SharkArena.Game.Scene;
 
 /// <summary>
 /// The home screen ("myCanvas": title, play and shop buttons, coin balance) and the in-match overlay (clock,
-/// big last-seconds digit, kill counter slot, bonus title, revive and game-over panels).
+/// big last-seconds digit, kill counter slot, bonus title, revive panel; the results panel is the results builder's).
 /// </summary>
 public static partial class HudBuilder
 {
@@ -23,7 +23,7 @@ public static partial class HudBuilder
     {
         var home = BuildHome(e);
         var overlay = BuildOverlay(e);
-        var gameOver = BuildGameOver(e, overlay.Canvas.transform);
+        var gameOver = ResultsBuilder.Build(e, overlay.Canvas.transform);
         return new Hud(home, overlay, gameOver, BuildShopCanvas(e));
     }
 
@@ -110,39 +110,6 @@ public static partial class HudBuilder
         revive.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
         revive.SetActive(false);
         return new MatchOverlay(canvas, clock.gameObject, timeCounter, last10Text, kills.gameObject, bonusTitle, revive);
-    }
-
-    static GameOverScreen BuildGameOver(Engine e, Transform root)
-    {
-        var over = Stretch(e, "GameOverPanel", root);
-        over.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.55f);
-
-        var card = Panel(e, "GameOverCard", over.transform, Centre, new Vector2(600, 500), new Vector2(0, -10), Navy, 0.08f);
-        card.outline = 4f;
-        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
-        var c = card.transform;
-
-        var title = Label(e, "GameOverTitle", c, "Victory", 72, FontFace.Display, Top, new Vector2(560, 100),
-            new Vector2(0, -30), Gold);
-        title.shadowOffset = new Vector2(0, -5);
-        Panel(e, "Divider", c, Top, new Vector2(460, 3), new Vector2(0, -136), new Color(1, 1, 1, 0.15f), 0.5f).raycastTarget = false;
-        Label(e, "CoinsCaption", c, "COINS THIS MATCH", 26, FontFace.Bold, Top, new Vector2(460, 36), new Vector2(0, -160),
-            new Color(0.7f, 0.85f, 0.95f));
-        var coinRow = Node(e, "CoinsRow", c, Top, new Vector2(300, 80), new Vector2(0, -205));
-        var coin = Panel(e, "Coin", coinRow.transform, new Vector2(0f, 0.5f), new Vector2(58, 58), new Vector2(40, 0), Gold, 0.5f);
-        coin.outline = 5f;
-        coin.outlineColor = new Color(0.85f, 0.55f, 0.05f);
-        var matchCoins = Label(e, "MatchCoinsText", coinRow.transform, "0", 64, FontFace.Display, new Vector2(1f, 0.5f),
-            new Vector2(190, 80), new Vector2(-10, 0), Color.white, TextAnchor.MiddleLeft);
-        matchCoins.gameObject.AddComponent<MatchCoinsLabel>().label = matchCoins;
-
-        var collect = Button(e, "CollectButton", c, "Collect", Bottom, new Vector2(280, 84), new Vector2(0, 120), Green,
-            Color.white, 42, () => orla.GameManager.Instance?.Restart());
-        var noThanks = Button(e, "NoThanksButton", c, "No Thanks", Bottom, new Vector2(220, 54), new Vector2(0, 44),
-            new Color(1, 1, 1, 0.0f), new Color(1, 1, 1, 0.7f), 28, () => orla.GameManager.Instance?.Restart());
-        noThanks.GetComponent<Image>()!.outline = 0f;
-        over.SetActive(false);
-        return new GameOverScreen(over, card.gameObject, title, matchCoins, collect, noThanks);
     }
 
     /// <summary>The shop screen's canvas and backdrop; the shop builder fills it.</summary>

@@ -214,8 +214,9 @@ public sealed class FlowTests
         var firstMatch = arena.Match;
         arena.Play();
         arena.Match.GameOver(ResultType.TimeOver, 1.5f);
-        arena.Host.Step(2);
-        arena.Host.Press("Collect");
+        arena.Host.RunFor(TagManager.GetNoThanksBtnAppearanceTime() + 0.1f);
+        arena.Host.Press("No Thanks");
+        Assert.True(arena.Host.RunUntil(() => arena.Engine.SceneLoadCount == 2, 5));
 
         Assert.Contains("NoThanksBtnClicked", arena.Events);
         Assert.Equal(1, MobileAdsManager.Instance!.InterstitialsShown);

@@ -1,0 +1,257 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using QVR;
+using Quest;
+
+namespace SharkArena.Game;
+
+/// <summary>
+/// The payout half of the results panel: take the match's coins as they are (collect, or "No Thanks"), or watch a
+/// rewarded ad to multiply them. Either way the coins fly to the panel's counter, the counter rolls up, and the
+/// scene reloads to the home screen. The coins were credited while the match ran; only a completed ad adds more.
+/// </summary>
+public sealed class GameOver : Behaviour
+{
+    public const string MultiplierGroupName = "RewardMultiplier";
+    public const string MultiplyButtonName = "BtnMultiplyReward";
+    public const string CollectButtonName = "BtnCollect";
+    public const string NoThanksGroupName = "No Thanks";
+    public const string NoThanksButtonName = "No Thanks Button";
+    public const string CoinAmountName = "CoinAmount";
+    /// <summary>Keys answer only once the panel has been up this long, so a boost held as the match ends does not
+    /// collect by accident.</summary>
+    public const float KeyGuardSeconds = 0.5f;
+
+    public GameObject? RewardMultiple;
+    public GameObject? btnRewardMultiple;
+    public GameObject? btnCollect;
+    public GameObject? noThanks;
+    public GameObject? noThanksButton;
+    public GameObject[] leaderBoardEntry = Array.Empty<GameObject>();
+    public bool isDoubleCoin;
+    public int earnedCoin;
+    /// <summary>The shared payout (flight, roll-up); its closing step is this panel's way out.</summary>
+    public CoinRollUp? rollUp;
+
+    /// <summary>True from the first payout on: the buttons are dead and later calls change nothing.</summary>
+    public bool paying { get; private set; }
+
+    bool listenersAdded;
+    float shownAt;
+    static readonly WaitForSeconds AfterRollUp = new(0.5f);
+
+    protected override void OnEnable()
+    {
+        isDoubleCoin = false;
+        shownAt = Time.unscaledTime;
+        RewardMultiple = transform.Find(MultiplierGroupName)?.gameObject;
+        btnRewardMultiple = RewardMultiple?.transform.Find(MultiplyButtonName)?.gameObject;
+        btnCollect = transform.Find(CollectButtonName)?.gameObject;
+        noThanks = transform.Find(NoThanksGroupName)?.gameObject;
+        if (!listenersAdded) btnRewardMultiple?.GetComponent<Button>()?.AddListener(WatchAdToMultiplyReward);
+
+        if (TagManager.GetGameOverUIType() == 0) loadPreviousPanel();
+        loadCollectAndWatchAdButton();
+        // Listeners go on once, when the buttons are there to take them.
+        listenersAdded |= btnRewardMultiple != null && btnCollect != null && noThanksButton != null;
+        if (rollUp != null) rollUp.closingStep = CloseAfterRollUp;
+    }
+
+    /// <summary>The single-button layout: the multiply button centred, collect hidden, "No Thanks" after a wait.</summary>
+    void loadPreviousPanel()
+    {
+        var rect = RewardMultiple?.GetComponent<RectTransform>();
+        if (rect != null) rect.anchoredPosition = new Vector2(0f, rect.anchoredPosition.Y);
+        btnCollect?.SetActive(false);
+        StartCoroutine(WaitForNoThanksButton());
+    }
+
+    IEnumerator WaitForNoThanksButton()
+    {
+        yield return new WaitForSeconds(TagManager.GetNoThanksBtnAppearanceTime());
+        noThanks?.SetActive(true);
+    }
+
+    void loadCollectAndWatchAdButton()
+    {
+        noThanksButton = noThanks?.transform.Find(NoThanksButtonName)?.gameObject;
+        if (!listenersAdded)
+        {
+            btnCollect?.GetComponent<Button>()?.AddListener(() => CollectButtonCallBack(false));
+            noThanksButton?.GetComponent<Button>()?.AddListener(() => CollectButtonCallBack(false));
+        }
+        int n = CoinManager.Instance?.numberOfCoins ?? 0;
+        SetCoinAmount(btnCollect, n);
+        SetCoinAmount(btnRewardMultiple, (long)n * TagManager.GetRewardMultiplier());
+    }
+
+    static void SetCoinAmount(GameObject? button, long amount)
+    {
+        var label = button?.transform.Find(CoinAmountName)?.gameObject.GetComponent<Text>();
+        if (label != null) label.text = amount.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // ---- the multiplier ad ----
+
+    public void WatchAdToMultiplyReward()
+    {
+        if (paying) return;
+        LogEvent("DoubleRewAdWatchClicked");
+        var ads = MobileAdsManager.Instance;
+        if (ads != null && ads.IsRewardedAdAvialable())
+        {
+            ads.ShowRewardedVideo(OnlineAdViewComplete);
+            LogEvent("DoubleRewInternationalAdOpen");
+        }
+        else if (AdLoader.Instance != null)
+        {
+            AdLoader.Instance.ShowAd(CrossPromoAdViewComplete);
+            LogEvent("DoubleRewCrossPromoAdOpen");
+        }
+        else
+        {
+            Debug.LogWarning("GameOver: no ad to multiply the reward with; paying the plain figure");
+            AdViewComplete(false);
+        }
+    }
+
+    public void OnlineAdViewComplete(bool complete)
+    {
+        if (complete) LogEvent("DoubleRewInternationalAdComplete");
+        AdViewComplete(complete);
+    }
+
+    public void CrossPromoAdViewComplete(bool complete)
+    {
+        if (complete) LogEvent("DoubleRewCrossPromoAdComplete");
+        AdViewComplete(complete);
+    }
+
+    void AdViewComplete(bool complete)
+    {
+        // An ad that ends after the plain payout began (the buttons stay live while it runs) still pays what it
+        // earned, but the payout under way is not played again.
+        if (complete)
+        {
+            if (RewardMultiply.instance != null) RewardMultiply.instance.AfterReward();
+            else Debug.LogWarning("GameOver: no reward multiplier in the scene; the multiplied coins are not credited");
+        }
+        if (paying) return;
+        RestartNoInterstitialAd();
+        CollectButtonCallBack(true);
+    }
+
+    // ---- the payout ----
+
+    public void CollectButtonCallBack(bool isDouble)
+    {
+        if (paying) return;
+        paying = true;
+        isDoubleCoin = isDouble;
+        var pos = GetMyPosition(isDouble);
+        if (rollUp != null) rollUp.showCoinAnimationAndUpdateCounter(earnedCoin, pos);
+        else
+        {
+            Debug.LogWarning("GameOver: no coin roll-up on the panel; leaving at once");
+            CloseAfterRollUp();
+        }
+        Fade(btnCollect);
+        Fade(noThanksButton);
+        Fade(btnRewardMultiple);
+    }
+
+    static void Fade(GameObject? button)
+    {
+        if (button == null) return;
+        var b = button.GetComponent<Button>();
+        if (b != null) b.interactable = false;
+        var group = button.GetComponent<CanvasGroup>();
+        if (group != null) group.alpha = 0.5f;
+    }
+
+    /// <summary>Where the coins start, the player's row, and how many fly (the player's final score, multiplied
+    /// on the multiplied payout). A score that is not a number, or no row for the player, falls back to the match's
+    /// coins (and no row to the middle of the panel), with a log line.</summary>
+    public Vector3 GetMyPosition(bool isDouble)
+    {
+        foreach (var row in leaderBoardEntry)
+        {
+            var entry = row?.GetComponent<LeaderboardEntry>();
+            if (entry?.playerNameText == null || entry.playerNameText.text != LeaderboardEntry.PlayerName) continue;
+            string scoreText = entry.playerScoreText?.text ?? "";
+            if (!int.TryParse(scoreText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int score))
+            {
+                Debug.LogWarning($"GameOver: the player's score reads \"{scoreText}\", not a number; flying the match's coins");
+                score = CoinManager.Instance?.numberOfCoins ?? 0;
+            }
+            earnedCoin = score;
+            if (isDouble)
+            {
+                int m = TagManager.GetRewardMultiplier();
+                var label = row!.transform.Find("Entry/ScoreText")?.gameObject.GetComponent<Text>() ?? entry.playerScoreText;
+                if (label != null) label.text = m + " X " + score;
+                earnedCoin = (int)Math.Clamp((long)earnedCoin * m, int.MinValue, int.MaxValue);
+            }
+            return UiPoint.Of(row!);
+        }
+        Debug.LogWarning("GameOver: no leaderboard row says \"You\"; the coins start from the panel");
+        earnedCoin = CoinManager.Instance?.numberOfCoins ?? 0;
+        if (isDouble) earnedCoin = (int)Math.Clamp((long)earnedCoin * TagManager.GetRewardMultiplier(), int.MinValue, int.MaxValue);
+        return UiPoint.Of(gameObject);
+    }
+
+    /// <summary>Half a second after the counter shows the balance: the multiplied payout reloads straight away,
+    /// the plain one asks for an interstitial first.</summary>
+    void CloseAfterRollUp() => StartCoroutine(LeaveAfterRollUp());
+
+    IEnumerator LeaveAfterRollUp()
+    {
+        yield return AfterRollUp;
+        if (isDoubleCoin) sceneLoader();
+        else Restart();
+    }
+
+    // ---- the ways out ----
+
+    public void Restart()
+    {
+        LogEvent("NoThanksBtnClicked");
+        SaveQuests();
+        MobileAdsManager.Instance?.ShowInterstitial();
+        sceneLoader();
+    }
+
+    public void sceneLoader() => engine.LoadScene(engine.ActiveSceneBuildIndex);
+
+    public void RestartNoInterstitialAd() => SaveQuests();
+
+    static void SaveQuests()
+    {
+        if (Delvo_Quest_EvenManager.Instance != null) Delvo_QuestData_QuestSaver.Save(Delvo_QuestManager.Instance);
+    }
+
+    // ---- keys and gamepad ----
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override void Update()
+    {
+        if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds) return;
+        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A);
+        bool decline = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B);
+        if (!confirm && !decline) return;
+        // Collect first for confirm, "No Thanks" first for decline; a button not on show is never pressed.
+        var first = confirm ? btnCollect : noThanksButton;
+        var second = confirm ? noThanksButton : btnCollect;
+        if (!PressIfShown(first)) PressIfShown(second);
+    }
+
+    static bool PressIfShown(GameObject? button)
+    {
+        var b = button?.GetComponent<Button>();
+        if (b == null || !b.isActiveAndEnabled || !b.interactable) return false;
+        b.Click();
+        return true;
+    }
+
+    static void LogEvent(string name) => FirebaseManager.Instance?.LogAnalyticsEvent(name);
+}

@@ -1,0 +1,140 @@
+using static SharkArena.Game.UiFactory;
+
+namespace SharkArena.Game.Scene;
+
+/// <summary>
+/// The results panel ("GameOverPanel") on the in-match overlay: a dimmed backdrop and a card with the title, the
+/// balance counter the coins fly to, and the payout buttons. The final ranking sits beside the card (the
+/// leaderboard builder puts it on the panel); <see cref="Connect"/> hands its rows to the payout.
+///
+/// Card:  GameOverTitle
+///        CoinCounter   (CoinUpdate)  CoinImage, CoinLabel
+///        BtnCollect            RewardMultiplier/BtnMultiplyReward     (each: Text, CoinIcon, CoinAmount)
+///        No Thanks/No Thanks Button
+/// </summary>
+public static class ResultsBuilder
+{
+    public const int CardWidth = 560, CardHeight = 520;
+    /// <summary>The card stands left of centre, clear of the ranking on the right even at 800x600.</summary>
+    const float CardOffsetX = -160f;
+    const float CardCentreY = -10f;
+    const float ButtonSpacing = 136f, ButtonsY = 300f, NoThanksY = 430f;
+    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Left = new(0f, 0.5f);
+    static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
+
+    public static ResultsScreen Build(Engine e, Transform overlay)
+    {
+        var panel = Stretch(e, "GameOverPanel", overlay);
+        panel.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.55f);
+
+        var card = Panel(e, "GameOverCard", panel.transform, Centre, new Vector2(CardWidth, CardHeight), new Vector2(CardOffsetX, CardCentreY), Navy, 0.08f);
+        card.outline = 4f;
+        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        var c = card.transform;
+
+        var title = Label(e, "GameOverTitle", c, "Victory", 72, FontFace.Display, Top, new Vector2(CardWidth - 40, 100),
+            new Vector2(0, -26), Gold);
+        title.shadowOffset = new Vector2(0, -5);
+        Panel(e, "Divider", c, Top, new Vector2(420, 3), new Vector2(0, -130), new Color(1, 1, 1, 0.15f), 0.5f).raycastTarget = false;
+
+        var (coinImage, counter) = BuildCounter(e, c);
+
+        // The payout lives on the card: its buttons are the card's children (it finds them by name), so a centred
+        // button sits in the middle of the card.
+        var payout = card.gameObject.AddComponent<GameOver>();
+        var collect = PayoutButton(e, c, GameOver.CollectButtonName, "COLLECT", OnCard(-ButtonSpacing, ButtonsY), Green);
+        var group = Node(e, GameOver.MultiplierGroupName, c, Centre, new Vector2(260, 124), OnCard(ButtonSpacing, ButtonsY));
+        var multiply = PayoutButton(e, group.transform, GameOver.MultiplyButtonName, "WATCH AD", Vector2.Zero, Gold);
+        multiply.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color = Ink;
+        var noThanksGroup = Node(e, GameOver.NoThanksGroupName, c, Centre, new Vector2(240, 56), OnCard(0, NoThanksY));
+        var noThanks = Button(e, GameOver.NoThanksButtonName, noThanksGroup.transform, "No Thanks", Centre, new Vector2(220, 52), Vector2.Zero,
+            new Color(1, 1, 1, 0.08f), new Color(1, 1, 1, 0.75f), 28, static () => { });
+        noThanks.GetComponent<Image>()!.outline = 0f;
+        noThanks.gameObject.AddComponent<CanvasGroup>();
+        noThanksGroup.SetActive(false);
+
+        var multiplier = card.gameObject.AddComponent<RewardMultiply>();
+        multiplier.coinAmountText = multiply.transform.Find(GameOver.CoinAmountName)!.gameObject.GetComponent<Text>();
+
+        var flyTemplate = CoinAnimation.Template(overlay.gameObject, null);
+        var rollUp = card.gameObject.AddComponent<CoinRollUp>();
+        rollUp.CoinFly = flyTemplate;
+        rollUp.CoinImage = coinImage;
+        rollUp.coinCounterText = counter;
+        payout.rollUp = rollUp;
+
+        panel.SetActive(false);
+        return new ResultsScreen(panel, card.gameObject, title, payout, rollUp, counter, collect.GetComponent<Button>()!,
+            multiply, noThanks);
+    }
+
+    /// <summary>The ranking's rows are the payout's: it looks for the player's among them.
+    /// Made after the ranking, the coins' layer is the panel's last child, so coins fly over the rows too.
+    /// The wallet's label refresh writes the home screen's balance.</summary>
+    public static void Connect(Engine e, Hud hud, Boards boards)
+    {
+        var results = hud.GameOver;
+        results.Payout.leaderBoardEntry = boards.EndRows.ToArray();
+        var wallet = e.FindObjectOfType<CoinManager>(true);
+        if (wallet != null) wallet.coinUpdateLbl = hud.Home.CoinBalanceText;
+        var layer = Stretch(e, "CoinFlyLayer", results.Panel.transform);
+        var flight = results.RollUp.CoinFly?.GetComponent<CoinAnimation>();
+        if (flight != null) flight.parentClass = layer;
+    }
+
+    /// <summary>The balance before this match's earnings, with the coin icon the coins fly to.</summary>
+    static (GameObject, Text) BuildCounter(Engine e, Transform card)
+    {
+        var pill = Panel(e, "CoinCounter", card, Top, new Vector2(250, 70), new Vector2(0, -150), Shade, 0.5f);
+        pill.raycastTarget = false;
+        pill.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        var icon = Panel(e, "CoinImage", pill.transform, Left, new Vector2(54, 54), new Vector2(10, 0), Color.white, 0.5f);
+        icon.GetComponent<RectTransform>()!.pivot = Left;
+        icon.sprite = CoinAnimation.CoinSprite;
+        icon.color = Gold;
+        icon.raycastTarget = false;
+        var label = Label(e, CoinUpdate.LabelName, pill.transform, "0", 44, FontFace.Display, new Vector2(1f, 0.5f),
+            new Vector2(170, 64), new Vector2(-16, 0), Color.white, TextAnchor.MiddleRight);
+        label.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+        pill.gameObject.AddComponent<CoinUpdate>();
+        return (icon.gameObject, label);
+    }
+
+    /// <summary>A payout button: its caption above a coin and the amount ("CoinAmount"), fading as one.</summary>
+    static GameObject PayoutButton(Engine e, Transform parent, string name, string caption, Vector2 offset, Color fill)
+    {
+        var size = new Vector2(250, 118);
+        var button = Button(e, name, parent, caption, Centre, size, offset, fill, Color.white, 30, static () => { }, 0.35f);
+        var go = button.gameObject;
+        go.AddComponent<CanvasGroup>();
+        var text = go.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!;
+        text.sizeDelta = new Vector2(size.X - 20, 44);
+        text.anchoredPosition = new Vector2(0, 28);
+        var icon = Panel(e, "CoinIcon", go.transform, Centre, new Vector2(40, 40), new Vector2(-36, -22), Color.white, 0.5f);
+        icon.sprite = CoinAnimation.CoinSprite;
+        icon.color = fill == Gold ? CoinRim : Gold;
+        icon.raycastTarget = false;
+        var amount = Label(e, GameOver.CoinAmountName, go.transform, "0", 40, FontFace.Display, Centre, new Vector2(130, 50),
+            new Vector2(-8, -22), fill == Gold ? Ink : Color.white, TextAnchor.MiddleLeft);
+        amount.GetComponent<RectTransform>()!.pivot = Left;
+        amount.shadowColor = new Color(0, 0, 0, 0.2f);
+        return go;
+    }
+
+    /// <summary>A point on the panel given from the card's top centre.</summary>
+    static Vector2 OnCard(float x, float belowTop) => new(x, CardHeight / 2f - belowTop);
+}
+
+/// <summary>The results panel and its payout parts.</summary>
+/// <param name="Panel">"GameOverPanel": shown by the UI manager at the end of a match.</param>
+/// <param name="Counter">The balance counter that rolls up.</param>
+public sealed record ResultsScreen(
+    GameObject Panel,
+    GameObject Card,
+    Text Title,
+    GameOver Payout,
+    CoinRollUp RollUp,
+    Text Counter,
+    Button CollectButton,
+    GameObject MultiplyButton,
+    Button NoThanksButton);

@@ -1,0 +1,23 @@
+using static SharkArena.Game.UiFactory;
+
+namespace SharkArena.Game;
+
+public sealed partial class UiManager
+{
+    partial void PlayCoinRollUp(int resCount, Vector3 pos) => RollUpCoins(resCount, pos);
+
+    /// <summary>The home screen's payout: the wallet's shared roll-up, flying <paramref name="resCount"/> coins from
+    /// <paramref name="pos"/> (screen pixels) to <see cref="CoinImage"/> and ticking <see cref="coinCounterText"/>;
+    /// nothing follows the snap. Without a flight template of its own, the coins fly on the home canvas.</summary>
+    public void RollUpCoins(int resCount, Vector3 pos)
+    {
+        if (CoinFly == null && myCanvas != null)
+            CoinFly = CoinAnimation.Template(myCanvas, Stretch(engine, "CoinFlyLayer", myCanvas.transform));
+        var rollUp = GetComponent<CoinRollUp>() ?? gameObject.AddComponent<CoinRollUp>();
+        rollUp.CoinFly = CoinFly;
+        rollUp.CoinImage = CoinImage;
+        rollUp.coinCounterText = coinCounterText;
+        rollUp.closingStep = null;
+        rollUp.showCoinAnimationAndUpdateCounter(resCount, pos);
+    }
+}

@@ -1,0 +1,56 @@
+using SharkArena.Game.Autoplay;
+using SharkArena.Game.Scene;
+
+namespace SharkArena.Tests.Economy;
+
+/// <summary>The soak's ledger: stored coins against the start plus every credit minus every price paid, with the
+/// sharks unlocked and the frames stepped.</summary>
+[Collection("Scene")]
+public sealed class SoakLedgerTests
+{
+    const int EmptyScene = 99;
+
+    [Fact]
+    public void A_purchase_between_matches_is_counted_as_paid_and_its_shark_as_unlocked()
+    {
+        var host = new HeadlessHost(seed: 4);
+        var store = host.Engine.Store;
+        store.SetInt("p1item5unlocked", 1);
+        store.SetInt("basepricekey", 30);
+        ArenaScene.Register(host.Engine);
+        host.Engine.RegisterScene(EmptyScene, _ => { });
+        host.Load();
+        // A shop stand-in: once, on the second scene's home screen, it charges the price as the shop does. (The
+        // pilot owns the host's before-frame hook, so the stand-in rides on the scene load.)
+        bool bought = false;
+        void Buy(Engine e)
+        {
+            if (bought || e.SceneLoadCount < 2) return;
+            bought = true;
+            store.SetInt("TotalCoinsCount", store.GetInt("TotalCoinsCount") - 30);
+            store.SetInt("p2item3unlocked", 1);
+            store.SetInt("basepricekey", 130);
+        }
+        host.Engine.SceneLoaded += Buy;
+        try
+        {
+            long before = host.Frame;
+            var result = Soak.Run(host, 2);
+
+            Assert.True(bought);
+            Assert.Equal(result.CoinsExpected, result.CoinsStored);
+            Assert.Equal(2, result.SharksUnlocked);
+            Assert.Equal(host.Frame - before, result.Frames);
+            Assert.Matches(@"^soak matches=2 exceptions=0 managed_mb_first=\d+\.\d\d managed_mb_last=\d+\.\d\d coins_stored=\d+ " +
+                @"coins_expected=\d+ sharks_unlocked=2 frames=\d+$", result.ToString());
+        }
+        finally
+        {
+            host.Engine.SceneLoaded -= Buy;
+            foreach (var survivor in new Behaviour?[] { QVR.FirebaseManager.Instance, QVR.MobileAdsManager.Instance })
+                if (survivor != null) host.Engine.Destroy(survivor.gameObject);
+            host.Engine.LoadScene(EmptyScene);
+            host.Step();
+        }
+    }
+}
