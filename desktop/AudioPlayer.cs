@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace SharkArena.Desktop;
 
 /// <summary>Plays the engine's queued clips. Each clip becomes a raylib sound once; overlapping plays of the same
-/// clip use aliases of it. Without an audio device everything carries on silently.</summary>
+/// clip use aliases of it. The music source's clip is streamed and looped (<see cref="MusicStream"/>). Without an
+/// audio device everything carries on silently.</summary>
 public sealed class AudioPlayer : IDisposable
 {
     const int MaxVoicesPerClip = 6;
@@ -19,6 +20,7 @@ public sealed class AudioPlayer : IDisposable
     readonly Dictionary<AudioClip, Voices> cache = new(ReferenceEqualityComparer.Instance);
     readonly Logger log;
     readonly bool ready;
+    readonly MusicStream music;
 
     public AudioPlayer(Logger log)
     {
@@ -33,12 +35,14 @@ public sealed class AudioPlayer : IDisposable
             ready = false;
         }
         if (!ready) log.LogWarning("Audio -> no audio device; playing silently");
+        music = new MusicStream(log, ready);
     }
 
     public bool Ready => ready;
 
     public void Play(AudioSystem system)
     {
+        music.Update(system);
         var queue = system.Queue;
         if (!ready || queue.Count == 0) return;
         for (int i = 0; i < queue.Count; i++)
@@ -113,6 +117,7 @@ public sealed class AudioPlayer : IDisposable
 
     public void Dispose()
     {
+        music.Dispose();
         if (!ready) return;
         foreach (var v in cache.Values)
         {

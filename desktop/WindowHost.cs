@@ -41,6 +41,7 @@ public sealed class WindowHost
     readonly bool[] touchWasDown = new bool[10];
     Renderer? renderer;
     AudioPlayer? audio;
+    DesktopDevice? device;
     bool paused;
     bool hadFocus;
 
@@ -74,6 +75,7 @@ public sealed class WindowHost
             if (options.Fullscreen) ToggleFullscreenAtMonitorSize();
             renderer = new Renderer(engine, session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot());
             audio = new AudioPlayer(engine.Log);
+            device = new DesktopDevice(engine, DefaultWidth, DefaultHeight);
             engine.Draw = renderer.Draw;
             UpdateScreen();
             session.LoadFirstScene();
@@ -115,6 +117,7 @@ public sealed class WindowHost
             else
             {
                 FillInput();
+                device!.BeforeTick();
                 engine.Tick(dt);
                 audio!.Play(engine.Audio);
             }

@@ -37,6 +37,7 @@ public static class ArenaScene
         // Builders that only add to the scene follow here.
         IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
         NoticeBuilder.Build(engine);
+        ScreensBuilder.Build(engine, hud, sharks, match.UiManager);
 
         var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause);
         LastBuilt = built;

@@ -13,7 +13,7 @@ public sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetButtonDown(GamepadButton.B)) return;
+        if (!Input.GetKeyDown(KeyBindings.KeyFor(gameObject.Engine, InputAction.Pause)) && !Input.GetButtonDown(GamepadButton.B)) return;
         if (shopCanvas != null && shopCanvas.activeSelf)
         {
             UiManager.Instance?.ExitShop();

@@ -12,6 +12,12 @@ public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     K, P, R, M, Tab, Backspace,
+    // Appended so the values above keep their numbers; any of these can be bound to an action.
+    B, C, E, F, G, H, I, J, L, N, O, Q, T, U, V, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    Comma, Period, Slash, Semicolon, Minus, Equal,
 }
 
 public enum GamepadButton { A, B, X, Y, Start, Back }
@@ -22,12 +28,13 @@ public enum GamepadButton { A, B, X, Y, Start, Back }
 /// </summary>
 public sealed class InputState
 {
-    const int KeyCount = 64;
+    const int KeyCount = 128;
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
     readonly bool[] padHeld = new bool[8];
     readonly bool[] padPressed = new bool[8];
     readonly List<Touch> touches = new(4);
+    bool rightHeld, rightPressed;
 
     public Vector2 mousePosition { get; private set; }
     public bool pointerDown { get; private set; }
@@ -38,8 +45,8 @@ public sealed class InputState
     public int touchCount => touches.Count;
     public Touch GetTouch(int i) => touches[i];
 
-    public bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
-    public bool GetMouseButton(int button) => button == 0 && pointerHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 ? pointerDown : button == 1 && rightPressed;
+    public bool GetMouseButton(int button) => button == 0 ? pointerHeld : button == 1 && rightHeld;
     public bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
     public bool GetKey(Key k) => held[(int)k];
     public bool GetKeyDown(Key k) => pressed[(int)k];
@@ -53,7 +60,15 @@ public sealed class InputState
         Array.Clear(pressed);
         Array.Clear(padPressed);
         pointerDown = pointerUp = false;
+        rightPressed = false;
         touches.Clear();
+    }
+
+    /// <summary>The secondary (right) mouse button; touches have none.</summary>
+    public void SetRightButton(bool isHeld)
+    {
+        rightPressed = isHeld && !rightHeld;
+        rightHeld = isHeld;
     }
 
     public void SetPointer(Vector2 position, bool isHeld)
@@ -106,5 +121,6 @@ public sealed class InputState
         Array.Clear(held);
         Array.Clear(padHeld);
         pointerHeld = false;
+        rightHeld = false;
     }
 }

@@ -1,0 +1,46 @@
+namespace SharkArena.Game;
+
+/// <summary>The settings drawer's full-screen switch. The choice is a request the host honours; the host's own
+/// toggle (F11) is remembered as well, and a stored full screen is asked for again at start.</summary>
+public sealed class FullScreenSetting : Behaviour
+{
+    public const string StoreKey = "fullScreen";
+    public Text? caption;
+
+    bool observed;
+    bool lastState;
+    bool? shown;
+
+    protected override void Awake()
+    {
+        if (PlayerPrefs.GetInt(StoreKey, 0) == 1 && !Device.isFullScreen) Device.RequestFullScreen(true);
+    }
+
+    bool Wanted => Device.fullScreenRequest ?? Device.isFullScreen;
+
+    public void Toggle()
+    {
+        bool on = !Wanted;
+        Device.RequestFullScreen(on);
+        PlayerPrefs.SetInt(StoreKey, on ? 1 : 0);
+        ShowCaption();
+    }
+
+    protected override void Update()
+    {
+        bool now = Device.isFullScreen;
+        // A change the host made by itself (its full-screen key) is the player's choice too.
+        if (observed && now != lastState && Device.fullScreenRequest == null) PlayerPrefs.SetInt(StoreKey, now ? 1 : 0);
+        observed = true;
+        lastState = now;
+        ShowCaption();
+    }
+
+    void ShowCaption()
+    {
+        bool on = Wanted;
+        if (caption == null || shown == on) return;
+        shown = on;
+        caption.text = on ? "Full screen: On" : "Full screen: Off";
+    }
+}
