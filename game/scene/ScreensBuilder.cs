@@ -147,7 +147,8 @@ public static class ScreensBuilder
 
     static FullScreenSetting BuildFullScreen(Engine e, Transform slot)
     {
-        var setting = e.CreateObject("FullScreenSetting", slot).AddComponent<FullScreenSetting>();
+        // The setting itself lives outside the drawer: it restores and watches full screen while the drawer is shut.
+        var setting = e.CreateObject("FullScreenSetting").AddComponent<FullScreenSetting>();
         var button = Button(e, "FullScreenButton", slot, "Full screen: Off", new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
             Row, Color.white, 24, setting.Toggle, 0.4f);
         var rt = button.GetComponent<RectTransform>()!;

@@ -12,7 +12,7 @@ public sealed class KeyBindingsPanel : Behaviour
     public Text?[] keyTexts = Array.Empty<Text?>();
     public InputAction? capturing { get; private set; }
 
-    protected override void Start() => Refresh();
+    protected override void OnEnable() => Refresh();
 
     protected override void OnDisable() => Cancel();
 
