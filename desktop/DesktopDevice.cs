@@ -59,17 +59,20 @@ public sealed class DesktopDevice
         }
     }
 
-    /// <summary>A vibration of the requested length on the first gamepad. raylib's window backend may not drive
-    /// rumble motors; then this does nothing (said once in the log).</summary>
+    /// <summary>A vibration of the requested length on the first gamepad. The GLFW build of raylib shipped in the
+    /// package drives no rumble motors and warns at every call; its warning is muted here and said once in our log,
+    /// and a raylib built on SDL rumbles for real.</summary>
     void Rumble(int milliseconds)
     {
         if (milliseconds <= 0 || !IsGamepadAvailable(0)) return;
         if (!rumbleWarned)
         {
             rumbleWarned = true;
-            engine.Log.Log("Device -> vibration goes to the gamepad's rumble where the window backend supports it");
+            engine.Log.Log("Device -> vibration goes to the gamepad's rumble where raylib's window backend supports it");
         }
+        SetTraceLogLevel(TraceLogLevel.Error);
         SetGamepadVibration(0, RumbleStrength, RumbleStrength, milliseconds / 1000f);
+        SetTraceLogLevel(TraceLogLevel.Warning);
     }
 
     static (KeyboardKey, PKey)[] BuildExtraKeys()
