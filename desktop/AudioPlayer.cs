@@ -40,9 +40,12 @@ public sealed class AudioPlayer : IDisposable
 
     public bool Ready => ready;
 
-    public void Play(AudioSystem system)
+    /// <summary>Play the frame's queued clips and keep the music streaming; while the host is paused (the window
+    /// lost focus) the music pauses too.</summary>
+    public void Play(AudioSystem system, bool hostPaused = false)
     {
-        music.Update(system);
+        music.Update(system, hostPaused);
+        if (hostPaused) return;
         var queue = system.Queue;
         if (!ready || queue.Count == 0) return;
         for (int i = 0; i < queue.Count; i++)

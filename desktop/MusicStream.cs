@@ -27,11 +27,11 @@ public sealed unsafe class MusicStream : IDisposable
         this.ready = ready;
     }
 
-    public void Update(AudioSystem system)
+    public void Update(AudioSystem system, bool hostPaused)
     {
         if (!ready) return;
         var source = system.Music;
-        bool wanted = source != null && source.isPlayingMusic && !source.mute;
+        bool wanted = source != null && source.isPlayingMusic && !source.mute && !hostPaused;
         if (wanted && !ReferenceEquals(source!.clip, current)) Load(source.clip!);
         if (!loaded) return;
         if (wanted && paused)

@@ -113,6 +113,7 @@ public sealed class WindowHost
             if (paused)
             {
                 renderer!.Draw(engine);
+                audio!.Play(engine.Audio, hostPaused: true);
             }
             else
             {
