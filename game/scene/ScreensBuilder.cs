@@ -166,9 +166,9 @@ public static class ScreensBuilder
         var panel = e.CreateObject("KeyBindingsPanel", slot).AddComponent<KeyBindingsPanel>();
         panel.bindings = bindings;
         var actions = KeyBindings.Actions;
-        int rows = actions.Length + 1;
-        var texts = new Text?[actions.Length];
-        for (int i = 0; i < actions.Length; i++)
+        int rows = actions.Count + 1;
+        var texts = new Text?[actions.Count];
+        for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
             float y1 = 1f - i / (float)rows, y0 = 1f - (i + 1) / (float)rows;

@@ -13,7 +13,7 @@ public sealed class KeyBindings : Behaviour
     public static KeyBindings? Instance;
 
     public const string StoreKeyPrefix = "KeyBinding_";
-    public static readonly InputAction[] Actions = Enum.GetValues<InputAction>();
+    public static readonly IReadOnlyList<InputAction> Actions = Enum.GetValues<InputAction>();
     static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.Escape];
     /// <summary>Keys the desktop keeps for itself (full screen, screenshot).</summary>
     static readonly Key[] Reserved = [Key.None, Key.F11, Key.F12];
@@ -93,7 +93,7 @@ public sealed class KeyBindings : Behaviour
     /// <summary>How a key is shown to the player.</summary>
     public static string KeyName(Key k) => k switch
     {
-        Key.None => "-",
+        Key.None => "none",
         Key.Space => "Space",
         Key.Escape => "Esc",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(k - Key.Digit0)).ToString(),

@@ -57,7 +57,7 @@ public sealed class KeyBindingsPanel : Behaviour
 
     public void Refresh()
     {
-        for (int i = 0; i < keyTexts.Length && i < KeyBindings.Actions.Length; i++)
+        for (int i = 0; i < keyTexts.Length && i < KeyBindings.Actions.Count; i++)
         {
             var t = keyTexts[i];
             if (t == null) continue;
