@@ -15,8 +15,8 @@ public sealed class KeyBindings : Behaviour
     public const string StoreKeyPrefix = "KeyBinding_";
     public static readonly IReadOnlyList<InputAction> Actions = Enum.GetValues<InputAction>();
     static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.Escape];
-    /// <summary>Keys the desktop keeps for itself (full screen, screenshot).</summary>
-    static readonly Key[] Reserved = [Key.None, Key.F11, Key.F12];
+    /// <summary>Keys kept for other things: full screen, screenshot and the developer's kill key.</summary>
+    static readonly Key[] Reserved = [Key.None, Key.F11, Key.F12, Key.K];
 
     readonly Key[] keys = (Key[])Defaults.Clone();
 

@@ -97,11 +97,12 @@ public sealed class KeyBindingTests
     [Theory]
     [InlineData("F11")]
     [InlineData("F12")]
+    [InlineData("K")]
     [InlineData("None")]
     [InlineData("banana")]
     [InlineData("12")]
     [InlineData("")]
-    public void A_stored_binding_that_is_no_bindable_key_keeps_the_default(string stored)
+    public void A_stored_binding_that_is_not_a_bindable_key_keeps_the_default(string stored)
     {
         using var a = new FlowTestsArena(store: s => s.SetString(KeyBindings.StoreKeyPrefix + InputAction.Boost, stored));
         Assert.Equal(Key.Space, KeyBindings.Instance![InputAction.Boost]);
