@@ -122,8 +122,9 @@ public sealed partial class PlayerController
         visuals.rotation = MathUtil.Slerp(visuals.rotation, targetRotation * ModelLead, FrameBlend.Factor(rotationSmoothing, Time.deltaTime));
     }
 
-    /// <summary>The bound steering keys (WASD unless rebound), the arrows and the gamepad's left stick steer as a drag past the dead zone would; the boost key and A boost
-    /// as a double tap does. True when a direction was held this frame.</summary>
+    /// <summary>The bound steering keys (WASD unless rebound), the arrows and the gamepad's left stick steer as a drag
+    /// past the dead zone would; the boost key (Space unless rebound) and A boost as a double tap does. True when a
+    /// direction was held this frame.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool SteerFromKeysAndPad()
     {

@@ -1,7 +1,7 @@
 namespace SharkArena.Game;
 
 /// <summary>
-/// Esc (or the pad's B) on the desktop: in a running match it pauses the game clock and shows the pause panel,
+/// The pause key (Esc unless rebound) or the pad's B on the desktop: in a running match it pauses the game clock and shows the pause panel,
 /// and again resumes; in the shop it goes back to the home screen. Nothing else changes while paused: the
 /// match's rules all run on the game clock, which stands still.
 /// </summary>
@@ -13,7 +13,9 @@ public sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyBindings.KeyFor(gameObject.Engine, InputAction.Pause)) && !Input.GetButtonDown(GamepadButton.B)) return;
+        // The pause key may be rebound; Esc always goes back (out of the shop, out of the pause).
+        bool pause = Input.GetKeyDown(KeyBindings.KeyFor(gameObject.Engine, InputAction.Pause)) || Input.GetButtonDown(GamepadButton.B);
+        if (!pause && !Input.GetKeyDown(Key.Escape)) return;
         if (shopCanvas != null && shopCanvas.activeSelf)
         {
             UiManager.Instance?.ExitShop();
@@ -21,7 +23,7 @@ public sealed class PauseControl : Behaviour
         }
         var match = orla.GameManager.Instance;
         if (isPaused) Resume();
-        else if (match != null && match.Player != null && !match.isGameOver) Pause();
+        else if (pause && match != null && match.Player != null && !match.isGameOver) Pause();
     }
 
     public void Pause()

@@ -60,8 +60,6 @@ public sealed class AudioSystem
 
     public void PlayMusic(AudioSource source) => Music = source;
 
-    public void StopMusic() => Music = null;
-
     internal void Enqueue(AudioClip clip, float volume, float pitch)
     {
         if (queue.Count < 32) queue.Add((clip, volume * masterVolume, pitch));

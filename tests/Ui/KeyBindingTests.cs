@@ -58,7 +58,7 @@ public sealed class KeyBindingTests
     }
 
     [Fact]
-    public void A_rebound_boost_and_pause_key_work_in_a_match()
+    public void A_rebound_boost_and_pause_key_work_in_a_match_and_esc_still_goes_back()
     {
         using var a = new FlowTestsArena(store: s =>
         {
@@ -78,6 +78,8 @@ public sealed class KeyBindingTests
         Assert.Equal(1f, a.Engine.Time.timeScale);
         a.Host.PressKey(Key.P);
         Assert.Equal(0f, a.Engine.Time.timeScale);
+        a.Host.PressKey(Key.Escape);
+        Assert.Equal(1f, a.Engine.Time.timeScale);
     }
 
     [Theory]
