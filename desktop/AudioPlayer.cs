@@ -5,7 +5,8 @@ using static Raylib_cs.Raylib;
 namespace SharkArena.Desktop;
 
 /// <summary>Plays the engine's queued clips. Each clip becomes a raylib sound once; overlapping plays of the same
-/// clip use aliases of it. Without an audio device everything carries on silently.</summary>
+/// clip use aliases of it. The music source's clip is streamed and looped (<see cref="MusicStream"/>). Without an
+/// audio device everything carries on silently.</summary>
 public sealed class AudioPlayer : IDisposable
 {
     const int MaxVoicesPerClip = 6;
@@ -19,6 +20,7 @@ public sealed class AudioPlayer : IDisposable
     readonly Dictionary<AudioClip, Voices> cache = new(ReferenceEqualityComparer.Instance);
     readonly Logger log;
     readonly bool ready;
+    readonly MusicStream music;
 
     public AudioPlayer(Logger log)
     {
@@ -33,12 +35,17 @@ public sealed class AudioPlayer : IDisposable
             ready = false;
         }
         if (!ready) log.LogWarning("Audio -> no audio device; playing silently");
+        music = new MusicStream(log, ready);
     }
 
     public bool Ready => ready;
 
-    public void Play(AudioSystem system)
+    /// <summary>Play the frame's queued clips and keep the music streaming; while the host is paused (the window
+    /// lost focus) the music pauses too.</summary>
+    public void Play(AudioSystem system, bool hostPaused = false)
     {
+        music.Update(system, hostPaused);
+        if (hostPaused) return;
         var queue = system.Queue;
         if (!ready || queue.Count == 0) return;
         for (int i = 0; i < queue.Count; i++)
@@ -113,6 +120,7 @@ public sealed class AudioPlayer : IDisposable
 
     public void Dispose()
     {
+        music.Dispose();
         if (!ready) return;
         foreach (var v in cache.Values)
         {

@@ -51,6 +51,7 @@ public sealed class WindowHost
     RaylibCaptureTrap? captureTrap;
     RawClickListener? rawClicks;
     WindowPlacement windowed;
+    DesktopDevice? device;
     int settle;
 
     /// <summary>Called before every frame, after the window has filled the frame's input: the autoplay pilot
@@ -90,6 +91,7 @@ public sealed class WindowHost
             renderer = new Renderer(engine, session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot());
             SharkPortraits.Prepare();
             audio = new AudioPlayer(engine.Log);
+            device = new DesktopDevice(engine, on => { if (on != IsWindowFullscreen()) SwitchFullscreen(); });
             engine.Draw = renderer.Draw;
             UpdateScreen();
             session.LoadFirstScene();
@@ -136,9 +138,11 @@ public sealed class WindowHost
 
             BeginDrawing();
             FillInput();
+            device!.BeforeTick();
             BeforeFrame?.Invoke(engine);
             engine.Tick(dt);
-            audio!.Play(engine.Audio);
+            // The music rests while the window is away; the frames (and the game's own pause) go on.
+            audio!.Play(engine.Audio, hostPaused: focus.Away);
             engine.Audio.Clear();
             renderer!.DrawPauseVeil(focus.Away);
 

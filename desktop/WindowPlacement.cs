@@ -23,7 +23,7 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     const string KeyY = "window.y";
     const string KeyWidth = "window.width";
     const string KeyHeight = "window.height";
-    const string KeyFullscreen = "window.fullscreen";
+    const string KeyFullscreen = SharkArena.Game.FullScreenSetting.StoreKey;
 
     public static WindowPlacement Centred(MonitorArea m, int width = DefaultWidth, int height = DefaultHeight)
     {
@@ -34,11 +34,11 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 
     public static WindowPlacement Restore(IStore store, MonitorArea monitor)
     {
-        if (!store.HasKey(KeyWidth) || !store.HasKey(KeyHeight) || !store.HasKey(KeyX) || !store.HasKey(KeyY))
-            return Centred(monitor);
-        int w = store.GetInt(KeyWidth), h = store.GetInt(KeyHeight);
-        if (w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide) return Centred(monitor);
         bool full = store.GetInt(KeyFullscreen) == 1;
+        if (!store.HasKey(KeyWidth) || !store.HasKey(KeyHeight) || !store.HasKey(KeyX) || !store.HasKey(KeyY))
+            return Centred(monitor) with { Fullscreen = full };
+        int w = store.GetInt(KeyWidth), h = store.GetInt(KeyHeight);
+        if (w < MinWidth || h < MinHeight || w > MaxSide || h > MaxSide) return Centred(monitor) with { Fullscreen = full };
         w = Math.Min(w, monitor.Width);
         h = Math.Min(h, monitor.Height);
         // Long values keep a junk position from overflowing on its way onto the monitor.

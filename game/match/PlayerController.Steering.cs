@@ -122,20 +122,22 @@ public sealed partial class PlayerController
         visuals.rotation = MathUtil.Slerp(visuals.rotation, targetRotation * ModelLead, FrameBlend.Factor(rotationSmoothing, Time.deltaTime));
     }
 
-    /// <summary>WASD / arrows and the gamepad's left stick steer as a drag past the dead zone would; Space and A boost
-    /// as a double tap does. True when a direction was held this frame.</summary>
+    /// <summary>The bound steering keys (WASD unless rebound), the arrows and the gamepad's left stick steer as a drag
+    /// past the dead zone would; the boost key (Space unless rebound) and A boost as a double tap does. True when a
+    /// direction was held this frame.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool SteerFromKeysAndPad()
     {
         var input = Input;
-        if (!dashCooldown && (input.GetKeyDown(Key.Space) || input.GetButtonDown(GamepadButton.A)))
+        var e = gameObject.Engine;
+        if (!dashCooldown && (input.GetKeyDown(KeyBindings.KeyFor(e, InputAction.Boost)) || input.GetButtonDown(GamepadButton.A)))
             RunCoroutine(BoostRoutine());
 
         float x = 0f, y = 0f;
-        if (input.GetKey(Key.D) || input.GetKey(Key.Right)) x += 1f;
-        if (input.GetKey(Key.A) || input.GetKey(Key.Left)) x -= 1f;
-        if (input.GetKey(Key.W) || input.GetKey(Key.Up)) y += 1f;
-        if (input.GetKey(Key.S) || input.GetKey(Key.Down)) y -= 1f;
+        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerRight)) || input.GetKey(Key.Right)) x += 1f;
+        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerLeft)) || input.GetKey(Key.Left)) x -= 1f;
+        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerUp)) || input.GetKey(Key.Up)) y += 1f;
+        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerDown)) || input.GetKey(Key.Down)) y -= 1f;
         if (x == 0f && y == 0f && input.gamepadConnected)
         {
             var stick = input.gamepadStick;

@@ -42,6 +42,7 @@ public static class ArenaScene
         IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
         NoticeBuilder.Build(engine);
         HudBuilder.HideMatchLabelsAtHome(hud, population);
+        ScreensBuilder.Build(engine, hud, sharks, match.UiManager);
 
         var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings, shop);
         LastBuilt = built;

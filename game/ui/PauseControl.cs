@@ -1,7 +1,7 @@
 namespace SharkArena.Game;
 
 /// <summary>
-/// Esc (or the pad's B) on the desktop: in a running match it pauses the world and shows the pause panel, and
+/// The pause key (Esc unless rebound) or the pad's B on the desktop: in a running match it pauses the world and shows the pause panel, and
 /// again resumes; in the shop it goes back to the home screen (from the reward panel, to the shop). Losing the window's focus pauses a running match
 /// too, and it stays paused when the focus comes back, until the player resumes. While paused nothing in the
 /// match moves, counts or reads input (the engine holds the world still); only this control and the UI run.
@@ -18,7 +18,9 @@ public sealed class PauseControl : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) && !Input.GetButtonDown(GamepadButton.B)) return;
+        // The pause key may be rebound; Esc always goes back (out of the shop, out of the pause).
+        bool pause = Input.GetKeyDown(KeyBindings.KeyFor(gameObject.Engine, InputAction.Pause)) || Input.GetButtonDown(GamepadButton.B);
+        if (!pause && !Input.GetKeyDown(Key.Escape)) return;
         // An open settings drawer and the revive offer take Esc themselves.
         if (UiManager.Instance is { } ui && (ui.isSettingsCOntentAnimated || ui.respawnPanel is { activeSelf: true })) return;
         if (shopCanvas != null && shopCanvas.activeSelf)
@@ -33,7 +35,7 @@ public sealed class PauseControl : Behaviour
             return;
         }
         if (isPaused) Resume();
-        else Pause();
+        else if (pause) Pause();
     }
 
     static bool MatchRunning => orla.GameManager.Instance is { Player: not null, isGameOver: false };

@@ -229,6 +229,7 @@ public sealed partial class UiManager : Behaviour
         var adCanvas = QVRAdCanvas?.GetComponent<Canvas>();
         if (adCanvas != null) adCanvas.sortingOrder++;
         playerCanvas?.SetActive(false);
+        ShowSwipeHint();
     }
 
     public void ShowBonusLevelTitle()

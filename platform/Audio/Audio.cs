@@ -16,15 +16,25 @@ public sealed class AudioClip
     }
 }
 
-/// <summary>Plays clips once at a volume.</summary>
+/// <summary>Plays clips once at a volume; a looping source plays its clip as the music, which the host streams
+/// for as long as the source is alive and switched on.</summary>
 public sealed class AudioSource : Behaviour
 {
     public AudioClip? clip;
     public float volume = 1f;
     public float pitch = 1f;
     public bool mute;
+    public bool loop;
 
-    public void Play() { if (clip != null) PlayOneShot(clip); }
+    public void Play()
+    {
+        if (clip == null) return;
+        if (loop) (gameObject.Engine ?? Engine.Current)?.Audio.PlayMusic(this);
+        else PlayOneShot(clip);
+    }
+
+    /// <summary>True while this source is the music the host should be playing.</summary>
+    public bool isPlayingMusic => loop && clip != null && isActiveAndEnabled && (gameObject.Engine ?? Engine.Current)?.Audio.Music == this;
 
     public void PlayOneShot(AudioClip c, float volumeScale = 1f)
     {
@@ -38,11 +48,17 @@ public sealed class AudioSystem
 {
     readonly List<(AudioClip clip, float volume, float pitch)> queue = new(16);
     public float masterVolume = 1f;
+    /// <summary>Scales the effects that belong to no source (the player's effects volume).</summary>
+    public float effectsVolume = 1f;
     public int PlayedCount { get; private set; }
     public IReadOnlyList<(AudioClip clip, float volume, float pitch)> Queue => queue;
+    /// <summary>The looping source the host streams as music; null for silence.</summary>
+    public AudioSource? Music { get; private set; }
 
     /// <summary>Play a clip once (sound effects that belong to no particular source).</summary>
-    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f) => Enqueue(clip, volume, pitch);
+    public void Play(AudioClip clip, float volume = 1f, float pitch = 1f) => Enqueue(clip, volume * effectsVolume, pitch);
+
+    public void PlayMusic(AudioSource source) => Music = source;
 
     internal void Enqueue(AudioClip clip, float volume, float pitch)
     {

@@ -30,6 +30,20 @@ public sealed class DeviceInfo
     public string version { get; set; } = "1.0.0";
     public bool internetReachable { get; set; }
     public bool isFocused { get; set; } = true;
+    /// <summary>Whether the window fills the screen, as the host last reported it.</summary>
+    public bool isFullScreen { get; set; }
+    /// <summary>A full-screen change the game asked for that the host has not made yet (null when none).</summary>
+    public bool? fullScreenRequest { get; private set; }
+
+    public void RequestFullScreen(bool on) => fullScreenRequest = on;
+
+    /// <summary>The host takes the pending request once, to honour it.</summary>
+    public bool? TakeFullScreenRequest()
+    {
+        var r = fullScreenRequest;
+        fullScreenRequest = null;
+        return r;
+    }
 
     public IReadOnlyList<int> Vibrations => vibrations;
     public IReadOnlyList<string> OpenedUrls => openedUrls;

@@ -12,6 +12,12 @@ public enum Key
 {
     None, W, A, S, D, Up, Down, Left, Right, Space, Escape, Enter, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     K, P, R, M, Tab, Backspace,
+    // Appended so the values above keep their numbers; any of these can be bound to an action.
+    B, C, E, F, G, H, I, J, L, N, O, Q, T, U, V, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    Comma, Period, Slash, Semicolon, Minus, Equal,
 }
 
 public enum GamepadButton { A, B, X, Y, Start, Back }
@@ -25,7 +31,7 @@ public enum GamepadButton { A, B, X, Y, Start, Back }
 /// </summary>
 public sealed class InputState
 {
-    const int KeyCount = 64;
+    const int KeyCount = 128;
     readonly bool[] held = new bool[KeyCount];
     readonly bool[] heldBefore = new bool[KeyCount];
     readonly bool[] pressed = new bool[KeyCount];
@@ -35,6 +41,7 @@ public sealed class InputState
     readonly List<Touch> touches = new(4);
     bool pointerHeldBefore;
     Vector2 pointerBefore;
+    bool rightHeld, rightPressed;
 
     public Vector2 mousePosition { get; private set; }
     public bool pointerDown { get; private set; }
@@ -47,8 +54,8 @@ public sealed class InputState
     public int touchCount => touches.Count;
     public Touch GetTouch(int i) => touches[i];
 
-    public bool GetMouseButtonDown(int button) => button == 0 && pointerDown;
-    public bool GetMouseButton(int button) => button == 0 && pointerHeld;
+    public bool GetMouseButtonDown(int button) => button == 0 ? pointerDown : button == 1 && rightPressed;
+    public bool GetMouseButton(int button) => button == 0 ? pointerHeld : button == 1 && rightHeld;
     public bool GetMouseButtonUp(int button) => button == 0 && pointerUp;
     public bool GetKey(Key k) => held[(int)k];
     public bool GetKeyDown(Key k) => pressed[(int)k];
@@ -67,7 +74,15 @@ public sealed class InputState
         pointerBefore = mousePosition;
         pointerDown = pointerUp = false;
         mouseWheel = 0f;
+        rightPressed = false;
         touches.Clear();
+    }
+
+    /// <summary>The secondary (right) mouse button; touches have none.</summary>
+    public void SetRightButton(bool isHeld)
+    {
+        rightPressed = isHeld && !rightHeld;
+        rightHeld = isHeld;
     }
 
     /// <summary>The pointer at the end of the coming frame's input, and whether its button went down and came up
@@ -137,5 +152,6 @@ public sealed class InputState
         Array.Clear(held);
         Array.Clear(padHeld);
         pointerHeld = false;
+        rightHeld = false;
     }
 }

@@ -1,0 +1,135 @@
+using static SharkArena.Game.UiFactory;
+
+namespace SharkArena.Game.Scene;
+
+/// <summary>The settings drawer's controls: the two volume sliders, the full-screen switch and the key table.</summary>
+public static partial class ScreensBuilder
+{
+    static readonly Color Track = new(0.02f, 0.08f, 0.16f, 0.7f);
+    static readonly Color Sea = new(0.2f, 0.62f, 0.92f);
+    static readonly Color Row = new(0.1f, 0.24f, 0.4f, 0.9f);
+
+    /// <summary>The drawer's slot of that name, or one in a hidden panel of our own when the scene has no drawer.</summary>
+    static Transform Slot(Engine e, Hud hud, string name)
+    {
+        var found = e.FindIncludingInactive(name);
+        if (found != null && found.GetComponent<RectTransform>() != null) return found.transform;
+        var panel = e.FindIncludingInactive("SettingsControls");
+        if (panel == null)
+        {
+            panel = Node(e, "SettingsControls", hud.Home.Canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(460, 520), Vector2.Zero);
+            panel.SetActive(false);
+        }
+        float top = name switch { VolumeSlot => 0f, EffectsSlot => 60f, FullScreenSlot => 120f, _ => 190f };
+        float height = name == KeyBindingsSlot ? 330f : 52f;
+        var slot = Node(e, name, panel.transform, new Vector2(0.5f, 1f), new Vector2(440, height), new Vector2(0, -top));
+        slot.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        return slot.transform;
+    }
+
+    /// <summary>A rectangle spanning a part of its parent (fractions 0..1).</summary>
+    static GameObject Band(Engine e, string name, Transform parent, float x0, float y0, float x1, float y1)
+    {
+        var go = e.CreateObject(name, parent);
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = new Vector2(x0, y0);
+        rt.anchorMax = new Vector2(x1, y1);
+        rt.sizeDelta = Vector2.Zero;
+        return go;
+    }
+
+    static Slider BuildSlider(Engine e, Transform slot, string caption, float designed)
+    {
+        var row = Band(e, caption + "Row", slot, 0f, 0f, 1f, 1f);
+        var label = Band(e, caption + "Label", row.transform, 0f, 0f, 0.3f, 1f).AddComponent<Text>();
+        label.text = caption;
+        label.fontSize = 26;
+        label.alignment = TextAnchor.MiddleLeft;
+        label.color = Color.white;
+
+        var trackObj = Band(e, caption + "VolumeTrack", row.transform, 0.32f, 0.3f, 0.98f, 0.7f);
+        var track = trackObj.AddComponent<Image>();
+        track.color = Track;
+        track.roundness = 0.5f;
+        var button = trackObj.AddComponent<Button>();
+        button.pressedTint = Color.white;
+
+        var fill = Band(e, "Fill", trackObj.transform, 0f, 0f, 1f, 1f).AddComponent<Image>();
+        fill.color = Sea;
+        fill.roundness = 0.5f;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+
+        var knob = Panel(e, "Knob", trackObj.transform, new Vector2(0f, 0.5f), new Vector2(30, 30), Vector2.Zero, Color.white, 0.5f);
+        knob.outline = 3f;
+        knob.outlineColor = Sea;
+        knob.raycastTarget = false;
+
+        var slider = trackObj.AddComponent<Slider>();
+        slider.value = designed;
+        var control = trackObj.AddComponent<SliderControl>();
+        control.slider = slider;
+        control.track = button;
+        control.fill = fill;
+        control.knob = knob.GetComponent<RectTransform>();
+        control.Show();
+        return slider;
+    }
+    static FullScreenSetting BuildFullScreen(Engine e, Transform slot)
+    {
+        // The setting itself lives outside the drawer: it restores and watches full screen while the drawer is shut.
+        var setting = e.CreateObject("FullScreenSetting").AddComponent<FullScreenSetting>();
+        var button = Button(e, "FullScreenButton", slot, "Full screen: Off", new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
+            Row, Color.white, 24, setting.Toggle, 0.4f);
+        var rt = button.GetComponent<RectTransform>()!;
+        rt.anchorMin = Vector2.Zero;
+        rt.anchorMax = Vector2.One;
+        rt.sizeDelta = Vector2.Zero;
+        var caption = button.GetComponentInChildren<Text>(true)!;
+        caption.GetComponent<RectTransform>()!.Stretch();
+        setting.caption = caption;
+        return setting;
+    }
+
+    static KeyBindingsPanel BuildKeyTable(Engine e, Transform slot, KeyBindings bindings)
+    {
+        var panel = e.CreateObject("KeyBindingsPanel", slot).AddComponent<KeyBindingsPanel>();
+        panel.bindings = bindings;
+        var actions = KeyBindings.Actions;
+        int rows = actions.Count + 1;
+        var texts = new Text?[actions.Count];
+        for (int i = 0; i < actions.Count; i++)
+        {
+            var action = actions[i];
+            float y1 = 1f - i / (float)rows, y0 = 1f - (i + 1) / (float)rows;
+            var row = Band(e, $"Binding-{action}", slot, 0f, y0, 1f, y1);
+            var name = Band(e, "Action", row.transform, 0f, 0.08f, 0.55f, 0.92f).AddComponent<Text>();
+            name.text = KeyBindings.ActionName(action);
+            name.fontSize = 22;
+            name.alignment = TextAnchor.MiddleLeft;
+            name.color = Color.white;
+            var key = Button(e, $"Key-{action}", row.transform, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
+                Row, Color.white, 22, () => panel.BeginCapture(action), 0.35f);
+            Fit(key.GetComponent<RectTransform>()!, 0.58f, 0.08f, 1f, 0.92f);
+            var caption = key.GetComponentInChildren<Text>(true)!;
+            caption.GetComponent<RectTransform>()!.Stretch();
+            texts[i] = caption;
+        }
+        var reset = Button(e, "ResetKeys", slot, "Reset keys", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
+            new Color(0.3f, 0.34f, 0.42f, 0.9f), Color.white, 22, panel.ResetKeys, 0.35f);
+        Fit(reset.GetComponent<RectTransform>()!, 0.58f, 0.06f / rows, 1f, (1f - 0.08f) / rows);
+        reset.GetComponentInChildren<Text>(true)!.GetComponent<RectTransform>()!.Stretch();
+        panel.keyTexts = texts;
+        panel.Refresh();
+        return panel;
+    }
+
+    static void Fit(RectTransform rt, float x0, float y0, float x1, float y1)
+    {
+        rt.anchorMin = new Vector2(x0, y0);
+        rt.anchorMax = new Vector2(x1, y1);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.sizeDelta = Vector2.Zero;
+        rt.anchoredPosition = Vector2.Zero;
+    }
+}

@@ -1,0 +1,93 @@
+using SharkArena.Game.Audio;
+using static SharkArena.Game.UiFactory;
+
+namespace SharkArena.Game.Scene;
+
+/// <summary>
+/// The small screens: the sound manager with its music, the volume sliders, full-screen switch and key table in
+/// the settings drawer, the swipe hint, the display shark's selection and, with --dev, the developer tools. The
+/// drawer's controls go into its slots, found by name; a scene without a drawer gets a hidden panel holding them.
+/// </summary>
+public static partial class ScreensBuilder
+{
+    public const string VolumeSlot = "VolumeSlider";
+    public const string EffectsSlot = "EffectsSlider";
+    public const string FullScreenSlot = "FullScreenToggle";
+    public const string KeyBindingsSlot = "KeyBindings";
+
+    /// <summary>The levels a player starts with.</summary>
+    public const float DefaultMusicVolume = 0.5f;
+    public const float DefaultEffectsVolume = 0.8f;
+
+    public static Screens Build(Engine e, Hud hud, Sharks sharks, UiManager? ui)
+    {
+        var bindings = e.CreateObject("KeyBindingTable").AddComponent<KeyBindings>();
+
+        var musicSlider = BuildSlider(e, Slot(e, hud, VolumeSlot), "Music", DefaultMusicVolume);
+        var effectsSlider = BuildSlider(e, Slot(e, hud, EffectsSlot), "Effects", DefaultEffectsVolume);
+        var sound = BuildSound(e, musicSlider, effectsSlider);
+        var fullScreen = BuildFullScreen(e, Slot(e, hud, FullScreenSlot));
+        var keys = BuildKeyTable(e, Slot(e, hud, KeyBindingsSlot), bindings);
+
+        var hint = BuildSwipeHint(e, hud.Overlay.Canvas.transform);
+        if (ui != null) ui.swipeHint = hint;
+
+        var display = sharks.UiSharkManager;
+        var shown = new GameObject[display.transform.Children.Count];
+        for (int i = 0; i < shown.Length; i++) shown[i] = display.transform.Children[i].gameObject;
+        var uiSharks = display.AddComponent<UISharkManager>();
+        uiSharks.uiShark = shown;
+        uiSharks.SelectedShark();
+
+        LevelEditor? editor = null;
+        if (DevTools.Enabled)
+        {
+            foreach (var shark in shown) AddColorSelector(shark);
+            editor = BuildLevelEditor(e);
+        }
+        return new Screens(sound, hint, uiSharks, bindings, new SettingsControls(musicSlider, effectsSlider, fullScreen, keys), editor);
+    }
+
+    static SoundManager BuildSound(Engine e, Slider music, Slider effects)
+    {
+        var go = e.CreateObject("SoundManager");
+        go.SetActive(false);
+        var sfx = go.AddComponent<AudioSource>();
+        var bg = e.CreateObject("BackgroundMusic", go.transform).AddComponent<AudioSource>();
+        bg.clip = MusicLoop.Clip;
+        bg.loop = true;
+        var sound = go.AddComponent<SoundManager>();
+        sound.sfxAuidoSource = sfx;
+        sound.backgroundAudioSource = bg;
+        sound.HitSFX.Add(SoundBank.BiteClip);
+        sound.HitSFX.Add(SoundBank.BlastClip);
+        sound.LevelCompleteSFX.Add(SoundBank.LevelUpClip);
+        sound.BombSFX = SoundBank.BlastClip;
+        sound.volumeSlider = music;
+        sound.soundEffectVolumeSlider = effects;
+        // Handlers join after the sliders took their stored values, so restoring writes nothing.
+        go.SetActive(true);
+        music.onValueChanged = _ => sound.SetVolume();
+        effects.onValueChanged = _ => sound.SetSoundEffectVolume();
+        return sound;
+    }
+
+    /// <summary>A finger-tip that sweeps across a soft band near the bottom, with the words under it.</summary>
+    static Tutorial BuildSwipeHint(Engine e, Transform overlay)
+    {
+        var band = Panel(e, "SwipeHint", overlay, new Vector2(0.5f, 0f), new Vector2(340, 120), new Vector2(0, 150),
+            new Color(0.02f, 0.08f, 0.16f, 0.4f), 0.5f);
+        var root = band.gameObject;
+        root.SetActive(false);
+        Label(e, "SwipeHintText", band.transform, "Drag to steer", 26, FontFace.Bold, new Vector2(0.5f, 0f), new Vector2(320, 36),
+            new Vector2(0, 24), Color.white);
+        var hand = Panel(e, "Hand", band.transform, new Vector2(0.5f, 0.62f), new Vector2(46, 46), Vector2.Zero, new Color(1f, 1f, 1f, 0.92f), 0.5f);
+        hand.outline = 5f;
+        hand.outlineColor = new Color(0.2f, 0.62f, 0.92f, 0.9f);
+        hand.raycastTarget = false;
+        var hint = root.AddComponent<Tutorial>();
+        hint.hand = hand.gameObject;
+        hint.canvasUnitsPerUnit = 40f;
+        return hint;
+    }
+}

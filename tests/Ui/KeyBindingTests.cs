@@ -1,0 +1,148 @@
+using SharkArena.Game;
+using SharkArena.Tests.Match;
+
+namespace SharkArena.Tests.Ui;
+
+/// <summary>Steer, boost and pause are bound to keys the player can change in the settings drawer; the table is
+/// kept in the store and the shark's keyboard steering reads it.</summary>
+[Collection("Scene")]
+public sealed class KeyBindingTests
+{
+    static string Stored(Engine e, InputAction a) => e.Store.GetString(KeyBindings.StoreKeyPrefix + a);
+
+    [Fact]
+    public void Rebinding_by_pressing_a_key_is_stored_shown_and_read_back_by_the_next_run()
+    {
+        string kept;
+        using (var a = new FlowTestsArena())
+        {
+            UiTestHelpers.RevealSettings(a.Engine);
+            a.Host.Press("Key-SteerRight");
+            var panel = a.Engine.FindObjectOfType<KeyBindingsPanel>(includeInactive: true)!;
+            Assert.Equal(InputAction.SteerRight, panel.capturing);
+            Assert.Equal(KeyBindingsPanel.WaitingText, panel.keyTexts[(int)InputAction.SteerRight]!.text);
+
+            a.Host.PressKey(Key.L);
+            Assert.Null(panel.capturing);
+            Assert.Equal("L", panel.keyTexts[(int)InputAction.SteerRight]!.text);
+            kept = Stored(a.Engine, InputAction.SteerRight);
+            Assert.Equal("L", kept);
+        }
+        using var next = new FlowTestsArena(store: s => s.SetString(KeyBindings.StoreKeyPrefix + InputAction.SteerRight, kept));
+        Assert.Equal(Key.L, KeyBindings.Instance![InputAction.SteerRight]);
+        UiTestHelpers.RevealSettings(next.Engine);
+        next.Host.Step();
+        Assert.Equal("L", next.Engine.FindObjectOfType<KeyBindingsPanel>(includeInactive: true)!.keyTexts[(int)InputAction.SteerRight]!.text);
+    }
+
+    [Fact]
+    public void A_rebound_key_steers_the_shark_and_the_old_one_no_longer_does()
+    {
+        using var f = new SharkFixture();
+        f.Store.SetString(KeyBindings.StoreKeyPrefix + InputAction.SteerRight, "L");
+        f.Engine.CreateObject("KeyBindingTable").AddComponent<KeyBindings>();
+
+        f.Host.HoldKey(Key.D);
+        f.Host.Step(3);
+        Assert.Equal(new Vector3(0, 0, 1), f.Player.moveDirection);
+        f.Host.ReleaseKey(Key.D);
+
+        f.Host.HoldKey(Key.L);
+        f.Host.Step();
+        Assert.Equal(f.Player.movementSmoothing, f.Player.moveDirection.X, 4);
+        f.Host.ReleaseKey(Key.L);
+        // The arrows steer whatever the table says.
+        f.Host.HoldKey(Key.Left);
+        f.Host.Step(30);
+        Assert.True(f.Player.moveDirection.X < 0f);
+    }
+
+    [Fact]
+    public void A_rebound_boost_and_pause_key_work_in_a_match_and_esc_still_goes_back()
+    {
+        using var a = new FlowTestsArena(store: s =>
+        {
+            s.SetString(KeyBindings.StoreKeyPrefix + InputAction.Boost, "LeftShift");
+            s.SetString(KeyBindings.StoreKeyPrefix + InputAction.Pause, "P");
+        });
+        a.Play();
+        a.Host.Step(2);
+        int before = a.Engine.Device.Vibrations.Count(v => v == 30);
+        a.Host.PressKey(Key.Space);
+        Assert.Equal(before, a.Engine.Device.Vibrations.Count(v => v == 30));
+        a.Host.PressKey(Key.LeftShift);
+        Assert.Equal(before + 1, a.Engine.Device.Vibrations.Count(v => v == 30));
+
+        a.Host.RunFor(3f);
+        a.Host.PressKey(Key.Escape);
+        Assert.False(a.Engine.WorldPaused);
+        a.Host.PressKey(Key.P);
+        Assert.True(a.Engine.WorldPaused);
+        a.Host.PressKey(Key.Escape);
+        a.Host.Step(); // a resume takes hold on the next frame
+        Assert.False(a.Engine.WorldPaused);
+    }
+
+    [Theory]
+    // Binding a key that another action holds swaps the two: no key ever does two things.
+    [InlineData(InputAction.Boost, Key.W, InputAction.SteerUp, Key.Space)]
+    [InlineData(InputAction.SteerLeft, Key.D, InputAction.SteerRight, Key.A)]
+    public void A_key_taken_from_another_action_gives_it_the_old_key(InputAction action, Key key, InputAction other, Key othersNewKey)
+    {
+        using var a = new FlowTestsArena();
+        var table = KeyBindings.Instance!;
+        Assert.True(table.Rebind(action, key));
+        Assert.Equal(key, table[action]);
+        Assert.Equal(othersNewKey, table[other]);
+        Assert.Equal(othersNewKey.ToString(), Stored(a.Engine, other));
+    }
+
+    [Theory]
+    [InlineData("F11")]
+    [InlineData("F12")]
+    [InlineData("K")]
+    [InlineData("None")]
+    [InlineData("banana")]
+    [InlineData("12")]
+    [InlineData("")]
+    public void A_stored_binding_that_is_not_a_bindable_key_keeps_the_default(string stored)
+    {
+        using var a = new FlowTestsArena(store: s => s.SetString(KeyBindings.StoreKeyPrefix + InputAction.Boost, stored));
+        Assert.Equal(Key.Space, KeyBindings.Instance![InputAction.Boost]);
+    }
+
+    [Fact]
+    public void A_store_binding_one_key_twice_keeps_it_for_the_first_action_only()
+    {
+        using var a = new FlowTestsArena(store: s => s.SetString(KeyBindings.StoreKeyPrefix + InputAction.Boost, "W"));
+        var table = KeyBindings.Instance!;
+        Assert.Equal(Key.W, table[InputAction.SteerUp]);
+        Assert.Equal(Key.Space, table[InputAction.Boost]);
+    }
+
+    [Fact]
+    public void Reserved_keys_cannot_be_bound_and_esc_gives_up_waiting_except_for_pause()
+    {
+        using var a = new FlowTestsArena();
+        var table = KeyBindings.Instance!;
+        Assert.False(table.Rebind(InputAction.Boost, Key.F11));
+        Assert.Equal(Key.Space, table[InputAction.Boost]);
+
+        UiTestHelpers.RevealSettings(a.Engine);
+        var panel = a.Engine.FindObjectOfType<KeyBindingsPanel>()!;
+        panel.BeginCapture(InputAction.Boost);
+        a.Host.PressKey(Key.Escape);
+        Assert.Null(panel.capturing);
+        Assert.Equal(Key.Space, table[InputAction.Boost]);
+
+        table.Rebind(InputAction.Pause, Key.P);
+        panel.BeginCapture(InputAction.Pause);
+        a.Host.PressKey(Key.Escape);
+        Assert.Equal(Key.Escape, table[InputAction.Pause]);
+
+        table.Rebind(InputAction.SteerUp, Key.I);
+        panel.ResetKeys();
+        Assert.Equal(Key.W, table[InputAction.SteerUp]);
+        Assert.Equal("W", Stored(a.Engine, InputAction.SteerUp));
+    }
+}
