@@ -26,6 +26,7 @@ public static class CommandLineFlags
         Flag.Text("--screenshot", "FILE", "write the last frame's picture to FILE (PNG)", (o, v) => o with { Screenshot = v }),
         Flag.Switch("--verbose", "log to the console as well as to the log file", o => o with { Verbose = true }),
         Flag.Switch("--msaa", "smooth edges with 4x multisampling (for a real graphics card)", o => o with { Msaa = true }),
+        Flag.Switch("--dev", "developer tools: colour picker, level editor, time-of-day slider", o => o with { Dev = true }),
         Flag.Choice("--show", "SCREEN", "open a screen once the game has loaded", SharkArena.Game.ScreenShortcut.Names, (o, v) => o with { Show = v }),
         Flag.Choice("--demo", "NAME", "draw a built-in test scene instead of the arena", DemoScenes, (o, v) => o with { Demo = true, DemoName = v }),
     ];

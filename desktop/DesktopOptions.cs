@@ -20,6 +20,8 @@ public sealed record DesktopOptions
     public int? Matches { get; init; }
     /// <summary>A small built-in test scene instead of the arena (checks the renderer on its own).</summary>
     public bool Demo { get; init; }
+    /// <summary>Developer tools in the scene (colour picker, level editor, the time-of-day slider, the kill key).</summary>
+    public bool Dev { get; init; }
     /// <summary>A screen to open once the first scene is up ("shop", "settings"), for screenshots and checks.</summary>
     public string? Show { get; init; }
     /// <summary>Which demo scene: "showcase" (the default) or "axes".</summary>

@@ -103,6 +103,7 @@ public sealed class GameSession : IDisposable
 
     public void LoadFirstScene()
     {
+        SharkArena.Game.DevTools.Enabled = Options.Dev;
         Engine.LoadSceneNow(Options.Demo ? DemoScene.BuildIndex : ArenaScene.BuildIndex);
         if (Options.Show is { } screen && !SharkArena.Game.ScreenShortcut.ShowScreen(Engine, screen))
             Engine.Log.LogWarning($"--show {screen}: this scene has no such screen");
