@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using SharkArena.Game.Art;
@@ -50,7 +49,6 @@ public sealed class ParticleRenderer
         for (int i = 0; i < buffers.Length; i++) buffers[i] = new Matrix4x4[64];
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Engine e, float now)
     {
         Array.Clear(counts);
@@ -94,7 +92,6 @@ public sealed class ParticleRenderer
     void Add(int mesh, bool additive, Vector3 pos, float scale, Quaternion rot, PColor c) =>
         Add(mesh, additive, pos, new Vector3(scale), rot, c);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Add(int mesh, bool additive, Vector3 pos, Vector3 scale, Quaternion rot, PColor c)
     {
         if (c.a <= 0.004f) return;
@@ -150,7 +147,6 @@ public sealed class ParticleRenderer
     static PColor Mix(PColor a, PColor b, float t, float alpha) => new(
         a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, (a.a + (b.a - a.a) * t) * alpha);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Emit(ParticleEffect p, Vector3 o, float age)
     {
         int n = Math.Clamp(p.count, 0, 512);

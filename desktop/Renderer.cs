@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using SharkArena.Game.Art;
@@ -195,7 +194,6 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>The engine's draw phase.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Engine e)
     {
         int w = e.Device.screenWidth, h = e.Device.screenHeight;
@@ -232,7 +230,6 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool PrepareWorld(Engine e, Camera cam, int w, int h)
     {
         var rw = e.Rendering;
@@ -291,7 +288,6 @@ public sealed class Renderer : IDisposable
         return covered;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawWorld(Engine e)
     {
         var rw = e.Rendering;
@@ -364,7 +360,6 @@ public sealed class Renderer : IDisposable
     /// Draw <paramref name="count"/> instances of a mesh. Afterwards <paramref name="packed"/> holds the matrices in
     /// raylib's layout (the transpose of System.Numerics' row-vector matrices), as they were handed over.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void DrawBatch(Mesh mesh, Matrix4x4[] packed, int count, bool unlit, bool water)
     {
         if (count == 0) return;
@@ -491,7 +486,6 @@ public sealed class Renderer : IDisposable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool SphereVisible(Vector3 c, float r)
     {
         for (int i = 0; i < 6; i++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SharkArena.Game.Art;
 using SharkArena.Platform;
@@ -16,7 +15,6 @@ public static class ShapePainter
     [ThreadStatic] static Vector2[]? points;
 
     /// <summary>Draw <paramref name="sprite"/> into <paramref name="r"/> at time <paramref name="time"/> (seconds).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Draw(Sprite sprite, Rectangle r, RColor tint, float time)
     {
         var (x, y, w, h) = sprite.Fit(r.X, r.Y, r.Width, r.Height);
@@ -31,7 +29,6 @@ public static class ShapePainter
         public Vector2 At(Vector2 p) => new(x + p.X * w, y + p.Y * h);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void DrawShape(in SpriteShape s, Box box, RColor tint, float time)
     {
         var col = Mul(s.Color, tint);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -159,7 +158,6 @@ public sealed class UiRenderer : IDisposable
         return list.ToArray();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Engine e)
     {
         e.Ui.Layout();
@@ -215,7 +213,6 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>An image, turned about its rectangle's centre when it has a rotation (rlgl turns the queued vertices,
     /// so a turned image stays in the same batch).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawImage(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
     {
         if (img.rotation == 0f)
@@ -229,7 +226,6 @@ public sealed class UiRenderer : IDisposable
         UiDraw.Pop();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawUpright(Image img, Rectangle r, float alpha, float scale, PColor tint, float now)
     {
         if (r.Width <= 0.5f || r.Height <= 0.5f) return;
@@ -314,7 +310,6 @@ public sealed class UiRenderer : IDisposable
 
     static void Put(Font f, TextEntry text, Vector2 pos, float size, RColor c) => UiDraw.Text(f, text.bytes, pos, size, size * 0.02f, c);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawText(Text t, Rectangle r, float alpha, float scale, PColor tint, float extraScale)
     {
         if (string.IsNullOrEmpty(t.text)) return;

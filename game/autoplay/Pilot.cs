@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game.Autoplay;
 
@@ -42,7 +41,6 @@ public sealed class Pilot
 
     /// <summary>The hosts' before-frame hook: decide, then put the pilot's hand on the frame's input in place of the
     /// mouse (a player's own boost key still works).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Drive(Engine engine)
     {
         Think(engine);
@@ -52,7 +50,6 @@ public sealed class Pilot
     }
 
     /// <summary>Decide this frame's input from what the scene shows.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Think(Engine engine)
     {
         frame++;
@@ -132,7 +129,6 @@ public sealed class Pilot
 
     bool boostWanted;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Vector2 ChooseHeading(Engine engine, PlayerController player, out bool boost)
     {
         boost = false;

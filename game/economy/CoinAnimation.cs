@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -119,7 +118,6 @@ public sealed class CoinAnimation : Behaviour
 
     // The coins' rules move and turn their transforms; the UI draws rectangles, so each frame the rectangles
     // follow: position in canvas units, and the spin as a narrowing of the coin's width.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         for (int i = 0; i < resourceSprite.Count; i++) Place(resourceSprite[i]);

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using QVR;
 using Quest;
 
@@ -232,7 +231,6 @@ public sealed class GameOver : Behaviour
 
     // ---- keys and gamepad ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds) return;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -34,7 +33,6 @@ public sealed class CameraController : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (target == null) return;

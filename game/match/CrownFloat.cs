@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -14,7 +13,6 @@ public sealed class CrownFloat : Behaviour
     public float bobPerSecond = 0.8f;
     public float spinDegreesPerSecond = 70f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float scale = shark != null ? shark.scale : 1f;

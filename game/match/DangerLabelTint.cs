@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -11,7 +10,6 @@ public sealed class DangerLabelTint : Behaviour
     /// <summary>The label's colour outside a match.</summary>
     public Color calmColor = Color.white;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (bot == null || label == null) return;

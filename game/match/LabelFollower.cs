@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -14,7 +13,6 @@ public sealed class LabelFollower : Behaviour
 
     protected override void LateUpdate() => Follow();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Follow()
     {
         var cam = CameraController.Instance;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -14,7 +13,6 @@ public sealed class LookAtCamera : Behaviour
         npc = GetComponentInParent<NPC>();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (npc == null || !npc.isPaniced) return;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -42,7 +41,6 @@ public sealed class OffScreenIndicator : Behaviour
 
     protected override void OnDisable() => HideAll();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var match = orla.GameManager.Instance;
@@ -80,7 +78,6 @@ public sealed class OffScreenIndicator : Behaviour
 
     static bool IsLive(GameObject go) => !go.IsDestroyed && go.activeInHierarchy;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Mark(int index, Vector3 world, bool live, Color tint, PlayerController player, int w, int h, float scale)
     {
         var arrow = arrows[index];
@@ -102,7 +99,6 @@ public sealed class OffScreenIndicator : Behaviour
     /// <summary>For a point off screen: where on the inset edge of the screen (pixels from the bottom-left, y up) an
     /// arrow towards it sits, on the line from the screen's centre, and the arrow's turn in degrees counter-clockwise
     /// from +x. False when it is on screen.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool EdgePoint(Vector3 world, int w, int h, float insetPixels, float topInsetPixels, out Vector2 at, out float degrees)
     {
         at = default;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -25,7 +24,6 @@ public sealed partial class PlayerController
 
     /// <summary>One frame of a bot's movement. The heading's second component drives z; its third is unused. The
     /// heading's blend starts from zero every frame, so it is a steady speed fraction, the same at any frame rate.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HandleBotMovement()
     {
         currentDirection = new Vector3(

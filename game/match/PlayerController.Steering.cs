@@ -1,5 +1,4 @@
 using SharkArena.Game.Audio;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -24,7 +23,6 @@ public sealed partial class PlayerController
     bool touchOwned;
 
     /// <summary>One frame of the player's input and movement.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void HandlePlayerMovement()
     {
         if (Time.deltaTime <= 0f) return; // paused
@@ -105,7 +103,6 @@ public sealed partial class PlayerController
     }
 
     /// <summary>Blend the heading towards a steering direction given in screen axes (right = +x, up = +z).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SteerTowards(float screenX, float screenY)
     {
         float t = FrameBlend.Factor(movementSmoothing, Time.deltaTime);
@@ -114,7 +111,6 @@ public sealed partial class PlayerController
         moveDirection.Y = 0f;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void TurnModel()
     {
         targetRotation = MathUtil.LookRotation(moveDirection, Vector3.UnitY);
@@ -125,7 +121,6 @@ public sealed partial class PlayerController
     /// <summary>The bound steering keys (WASD unless rebound), the arrows and the gamepad's left stick steer as a drag
     /// past the dead zone would; the boost key (Space unless rebound) and A boost as a double tap does. True when a
     /// direction was held this frame.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool SteerFromKeysAndPad()
     {
         var input = Input;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -106,7 +105,6 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var gm = orla.GameManager.Instance;
@@ -120,7 +118,6 @@ public sealed partial class PlayerController : Behaviour
         else HandlePlayerMovement();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (!cameraInterPolation) return;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -42,7 +41,6 @@ public sealed class SharkAnimation : Behaviour
         phase = Random.Range(0f, MathF.PI * 2f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         float dt = Time.deltaTime;

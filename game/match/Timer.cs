@@ -1,5 +1,4 @@
 using SharkArena.Game.Audio;
-using System.Runtime.CompilerServices;
 
 using QVR;
 
@@ -50,7 +49,6 @@ public sealed class Timer : Behaviour
     // A switched-off countdown stops ticking, so the big digit cannot come up behind the results panel.
     protected override void OnDisable() => CancelInvoke(TickName);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (timer > 0) return;

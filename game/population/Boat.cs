@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -49,7 +48,6 @@ public sealed class Boat : Behaviour
         else if (boatType == BoatType.smallBoat) boatHealth = smallBoatMaxHealth;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         BoatHealth();
@@ -103,7 +101,6 @@ public sealed class Boat : Behaviour
     }
 
     /// <summary>One cruising step along the boat's travel axis, in its own frame.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveForword()
     {
         if (boatType == BoatType.PoliceBoat) direction = Vector3.UnitX * speed * Time.deltaTime;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -10,7 +9,6 @@ public sealed class FastSwimAnim : Behaviour
 
     protected override void Awake() => anim = GetComponent<Animator>();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         if (startPanic) Panic();

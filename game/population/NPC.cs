@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -38,7 +37,6 @@ public sealed class NPC : Behaviour
         if (type == VictimType.FatLady) anim = GetComponentInChildren<Animator>(true);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void Update()
     {
         var gm = orla.GameManager.Instance;
@@ -67,7 +65,6 @@ public sealed class NPC : Behaviour
     public void MoveBackward() => Step(-Vector3.UnitZ);
     public void MoveRight() => Step(Vector3.UnitX);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Step(Vector3 axis)
     {
         direction = axis * speed * Time.deltaTime;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Game;
 
@@ -8,7 +7,6 @@ public sealed class CoinBalanceLabel : Behaviour
     public Text? label;
     int shown = int.MinValue;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         if (label == null) return;

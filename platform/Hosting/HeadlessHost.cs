@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -41,7 +40,6 @@ public sealed class HeadlessHost
     public void Load(int sceneIndex = 0) => Engine.LoadSceneNow(sceneIndex);
 
     /// <summary>Run frames at the fixed frame time.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -63,7 +62,6 @@ public sealed class InputState
     public bool GetButtonDown(GamepadButton b) => padPressed[(int)b];
 
     /// <summary>Hosts call these between frames to describe the coming frame.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void BeginFrame()
     {
         Array.Clear(pressed);
@@ -87,7 +85,6 @@ public sealed class InputState
 
     /// <summary>The pointer at the end of the coming frame's input, and whether its button went down and came up
     /// since the last frame (hosts that only sample a held state leave both false).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPointer(Vector2 position, bool isHeld, bool pressedSince = false, bool releasedSince = false)
     {
         bool down = pressedSince || (isHeld && !pointerHeldBefore);
@@ -108,7 +105,6 @@ public sealed class InputState
 
     /// <summary>The pointer as a phone would see it: also the first touch, with its phase. A press and release
     /// within the frame shows as a touch that began (it ended where it began, so it is no swipe).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetPointerAsTouch(Vector2 position, bool isHeld, bool pressedSince = false, bool releasedSince = false)
     {
         SetPointer(position, isHeld, pressedSince, releasedSince);
@@ -124,7 +120,6 @@ public sealed class InputState
 
     /// <summary>A key's state at the end of the coming frame's input; <paramref name="pressedSince"/> when it went
     /// down since the last frame even if it is already up again.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetKey(Key k, bool isHeld, bool pressedSince = false)
     {
         int i = (int)k;
@@ -138,7 +133,6 @@ public sealed class InputState
         gamepadStick = stick;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetGamepadButton(GamepadButton b, bool isHeld)
     {
         int i = (int)b;

@@ -108,7 +108,6 @@ public sealed class ContactSystem
     int Cell(float v) => Math.Clamp((int)((v - GridMin) / CellSize), 0, gridDim - 1);
 
     /// <summary>The contacts phase.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step()
     {
         DropRemoved();
@@ -215,7 +214,6 @@ public sealed class ContactSystem
         foreach (var (a, b, enter) in events) Dispatch(a, b, enter);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool MayTouch(int i, int j)
     {
         var ra = bodies[i];
@@ -225,7 +223,6 @@ public sealed class ContactSystem
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static bool Overlap(Collider a, Collider b)
     {
         if (a is SphereCollider && b is SphereCollider)
@@ -255,7 +252,6 @@ public sealed class ContactSystem
         if (body != null && body.gameObject != self.gameObject) SendTo(body.gameObject, other, trigger, enter);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SendTo(GameObject target, Collider other, bool trigger, bool enter)
     {
         var list = target.components;

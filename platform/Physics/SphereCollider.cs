@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -24,7 +23,6 @@ public sealed class SphereCollider : Collider
     }
 
     /// <summary><see cref="Collider.worldCenter"/> and <see cref="worldRadius"/> from one walk up the parents.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void WorldSphere(out Vector3 c, out float r)
     {
         transform.World(out var p, out var q, out var s);
@@ -32,7 +30,6 @@ public sealed class SphereCollider : Collider
         r = radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal override (Vector3 min, Vector3 max) GatherBounds()
     {
         WorldSphere(out gatheredCenter, out gatheredRadius);

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -91,7 +90,6 @@ public sealed class DelayedCalls
     }
 
     /// <summary>The delayed-call phase: run every call that is due, in the order they were made.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Run()
     {
         double now = engine.Time.timeD;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -100,7 +99,6 @@ public sealed class RoutineRunner
     }
 
     /// <summary>The routine phase: resume every routine whose wait is over.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Resume()
     {
         bool paused = engine.WorldPaused;
@@ -175,7 +173,6 @@ public sealed class RoutineRunner
     // An ownerless routine belongs to the engine's world too.
     static bool RunsWhilePaused(Routine r) => r.owner != null && r.owner.RunsWhilePaused;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool Ready(Routine r)
     {
         var t = engine.Time;
@@ -187,7 +184,6 @@ public sealed class RoutineRunner
         return true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Step(Routine r)
     {
         r.until = null;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -19,7 +18,6 @@ public abstract class Component
     /// <summary>The engine running this object's scene (live objects only).</summary>
     protected Engine engine
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => gameObject.engine ?? Engine.Current ?? throw new InvalidOperationException($"{name} is not in a scene");
     }
 

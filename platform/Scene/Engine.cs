@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -250,7 +249,6 @@ public sealed class Engine
 
     public void DontDestroyOnLoad(GameObject obj) => obj.transform.root.gameObject.dontDestroyOnLoad = true;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Compact()
     {
         registry.Compact();
@@ -291,7 +289,6 @@ public sealed class Engine
     // ---- the frame ----------------------------------------------------------------------------------------
 
     /// <summary>Run one frame of <paramref name="deltaTime"/> seconds. The host has set this frame's input.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tick(float deltaTime)
     {
         var prev = current;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -36,7 +35,6 @@ public sealed class GameObject
     /// <summary>Active itself and every parent active.</summary>
     public bool activeInHierarchy
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             for (var t = transform; t != null; t = t.parent)
@@ -64,7 +62,6 @@ public sealed class GameObject
         engine?.OnComponentAdded(c);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -108,7 +105,6 @@ public sealed class GameObject
         return list;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parent)

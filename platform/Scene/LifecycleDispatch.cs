@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -184,13 +183,10 @@ sealed class LifecycleDispatch
         startBatch.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunUpdates(IFrameProbe? probe) => Run(updaters, late: false, probe);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunLateUpdates(IFrameProbe? probe) => Run(lateUpdaters, late: true, probe);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Run(List<Behaviour> list, bool late, IFrameProbe? probe)
     {
         int count = list.Count;

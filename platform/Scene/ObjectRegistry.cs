@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -62,7 +61,6 @@ sealed class ObjectRegistry
     }
 
     /// <summary>The end of the frame: due delayed destroys join the queue, and the queue is emptied.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RunDestroyQueue(double now)
     {
         if (delayedDestroys.Count > 0)

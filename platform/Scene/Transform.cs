@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -17,7 +16,7 @@ public sealed class Transform
 
     internal readonly List<Transform> children = new(2);
     public readonly GameObject gameObject;
-    public Transform? parent { [MethodImpl(MethodImplOptions.AggressiveOptimization)] get; private set; }
+    public Transform? parent { get; private set; }
 
     Vector3 lp;
     Quaternion lr = Quaternion.Identity;
@@ -33,7 +32,6 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => lp;
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             lp = value;
@@ -44,7 +42,6 @@ public sealed class Transform
     public Quaternion localRotation
     {
         get => lr;
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             lr = value;
@@ -55,7 +52,6 @@ public sealed class Transform
     public Vector3 localScale
     {
         get => ls;
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set
         {
             ls = value;
@@ -63,7 +59,6 @@ public sealed class Transform
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Invalidate()
     {
         if (!poseValid) return;
@@ -141,21 +136,18 @@ public sealed class Transform
 
     public Vector3 position
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parent == null) return lp;
             if (!poseValid) UpdatePose();
             return wp;
         }
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     /// <summary>World position, rotation and scale: each is the parent's composed with this transform's own
     /// (position = parent position + parent rotation applied to local position times parent scale; rotation =
     /// parent rotation times local rotation; scale = parent scale times local scale).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void World(out Vector3 worldPosition, out Quaternion worldRotation, out Vector3 worldScale)
     {
         if (!poseValid) UpdatePose();
@@ -164,7 +156,6 @@ public sealed class Transform
         worldScale = ws;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void UpdatePose()
     {
         if (parent == null)
@@ -185,7 +176,6 @@ public sealed class Transform
 
     public Quaternion rotation
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parent == null) return lr;
@@ -197,7 +187,6 @@ public sealed class Transform
 
     public Vector3 lossyScale
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (parent == null) return ls;
@@ -223,7 +212,6 @@ public sealed class Transform
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 TransformPoint(Vector3 local)
     {
         World(out var p, out var r, out var s);
@@ -231,7 +219,6 @@ public sealed class Transform
     }
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         World(out var p, out var r, out var s);
@@ -240,18 +227,15 @@ public sealed class Transform
     }
 
     /// <summary>Move by <paramref name="delta"/>, given in the object's own axes.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void TranslateLocal(Vector3 delta) => position += Vector3.Transform(delta, rotation);
 
     public void Translate(Vector3 delta) => position += delta;
 
     /// <summary>Turn about the object's own axes by Euler degrees.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rotate(float x, float y, float z) => localRotation = Quaternion.Normalize(localRotation * MathUtil.Euler(x, y, z));
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         var dir = worldPoint - position;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -70,7 +69,6 @@ public abstract class Tween
     }
 
     /// <summary>Advance by <paramref name="dt"/>; returns false when the tween has ended.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Advance(float dt)
     {
         if (!IsActive) return false;

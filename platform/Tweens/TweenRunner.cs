@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace SharkArena.Platform;
 
@@ -22,7 +21,6 @@ public sealed class TweenRunner
 
     public Sequence Sequence() => Play(new Sequence());
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Update()
     {
         float dt = engine.Time.deltaTime, udt = engine.Time.unscaledDeltaTime;
