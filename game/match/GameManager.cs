@@ -107,6 +107,8 @@ public sealed class GameManager : Behaviour
         bool killed = resultType == ResultType.KilledInAction;
         LogEvent(killed ? "Play_KilledInAction" : "Play_Victory");
         int win = killed ? 0 : 1, loose = killed ? 1 : 0;
+        // Before the results sequence, which marks a finished bonus match as regular again.
+        if (!killed) MapManager.Instance?.SetGameCount();
         if (uiManager != null) StartCoroutine(uiManager.GameOverRoutine(resultType, delay));
         int pos = GetPlayerPos();
         var reports = KESUNetworking.getInstance();
