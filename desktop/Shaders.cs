@@ -64,7 +64,7 @@ public static class Shaders
         {
             float depth = clamp((waterLevel - world.y) / deepRange, 0.0, 1.0);
             float keep = fogDensity > 0.0 ? clamp(exp(-fogDensity * dist), 0.0, 1.0) : 1.0;
-            return keep * (1.0 - 0.5 * depth);
+            return keep * (1.0 - 0.6 * depth);
         }
 
         vec3 Haze(vec3 world, float keep)

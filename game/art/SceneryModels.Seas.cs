@@ -32,7 +32,8 @@ public static partial class SceneryModels
             surface = C(surface, Water.a / 255f),
             fog = C(fog),
             deep = C(deep),
-            floor = C(floor),
+            // The sand's own colour is bright; under water it is seen dimmed.
+            floor = C((floor.Item1 * 0.72f, floor.Item2 * 0.72f, floor.Item3 * 0.72f)),
             ambient = C(ambient),
             sky = C(sky),
             caustic = C(caustic),

@@ -32,7 +32,7 @@ public static class MapBuilder
         projectorObject.transform.localRotation = MathUtil.Euler(90f, 0f, 0f);
         var projector = projectorObject.AddComponent<Projector>();
         projector.color = seas[0].caustic;
-        projector.strength = 0.55f;
+        projector.strength = 0.5f;
         var animate = projectorObject.AddComponent<AnimateProjector>();
         animate.fps = PatternFps;
         animate.frames = AnimateProjector.EvenFrames(PatternFrames);
