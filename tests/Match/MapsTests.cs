@@ -136,4 +136,31 @@ public sealed class MapsTests
         Win(arena);
         Assert.Equal(1, arena.Engine.Store.GetInt("GameCount"));
     }
+
+    [Fact]
+    public void A_counting_progress_display_fills_the_won_steps_at_once_then_the_next_over_its_fill_time_and_counts_it()
+    {
+        using var arena = new FlowTestsArena(store: s => s.SetInt("GameCount", 2));
+        var display = arena.Engine.CreateObject("ResultsProgress");
+        display.SetActive(false);
+        var bars = new List<Image>();
+        for (int i = 0; i < 5; i++)
+        {
+            var step = arena.Engine.CreateObject($"Step{i}", display.transform);
+            var fill = step.AddComponent<Image>();
+            fill.fillAmount = 0f;
+            step.AddComponent<ProgressFillBar>().timeToFill = 0.5f;
+            bars.Add(fill);
+        }
+        display.AddComponent<MapProgression>();
+        display.SetActive(true);
+        arena.Host.Step();
+        Assert.Equal([1f, 1f, 0f, 0f, 0f], bars.Select(b => b.fillAmount));
+        Assert.Equal(2, arena.Engine.Store.GetInt("GameCount"));
+        arena.Host.RunFor(0.35f); // 0.1 s wait, then a quarter second of a half-second fill
+        Assert.InRange(bars[2].fillAmount, 0.3f, 0.7f);
+        Assert.Equal(3, arena.Engine.Store.GetInt("GameCount"));
+        arena.Host.RunFor(0.5f);
+        Assert.Equal([1f, 1f, 1f, 0f, 0f], bars.Select(b => b.fillAmount));
+    }
 }
