@@ -70,4 +70,29 @@ public static partial class SceneryModels
             yield return s.Build(MapPicture(i));
         }
     }
+
+    /// <summary>
+    /// Sunlight falling through the surface: four pale blades crossing on a vertical axis, widening and fading
+    /// from the surface (y = 0) down to just above the floor. Seen through the sea's haze; drawn unlit and
+    /// translucent, so it can turn slowly about its axis.
+    /// </summary>
+    public static MeshData LightShafts()
+    {
+        var b = new MeshBuilder();
+        const int segments = 4;
+        float depth = -FloorY - 0.5f;
+        for (int k = 0; k < 4; k++)
+        {
+            using var turn = b.RotateY(k * MathF.PI / 4f);
+            for (int i = 0; i < segments; i++)
+            {
+                float t0 = i / (float)segments, t1 = (i + 1) / (float)segments;
+                float y0 = -depth * t0, y1 = -depth * t1;
+                float w0 = 0.8f + 1.2f * t0, w1 = 0.8f + 1.2f * t1;
+                var c = new Color32(255, 255, 240, (byte)(48 * (1f - t0) + 6));
+                b.Quad(new Vector3(-w1, y1, 0), new Vector3(w1, y1, 0), new Vector3(w0, y0, 0), new Vector3(-w0, y0, 0), c);
+            }
+        }
+        return b.Build("scenery/light-shafts");
+    }
 }

@@ -39,6 +39,8 @@ public static class MapBuilder
         // The pattern also wheels slowly, so the light never settles into one drift.
         projectorObject.AddComponent<RaySplashRotator>().speed = 1.5f;
 
+        BuildLightShafts(engine, sea);
+
         var light = managerObject.AddComponent<LightManager>();
         light.directionalLight = sea.Sun;
         light.gameCamera = cameras.Main.GetComponent<Camera>();
@@ -50,6 +52,29 @@ public static class MapBuilder
 
         var progress = BuildProgress(engine, hud.Home.StartPanel.transform, seas.Length);
         return new Maps(manager, waterColor, progress, light, day, animate);
+    }
+
+    /// <summary>Shafts of sunlight hanging from the surface, each turning slowly about its own axis.</summary>
+    static void BuildLightShafts(Engine engine, Seascape sea)
+    {
+        if (!ModelCatalog.TryGet("scenery/light-shafts", out var mesh)) return;
+        var shafts = engine.CreateObject("LightShafts", sea.Water.transform.parent);
+        ReadOnlySpan<(float x, float z, float speed)> spots = [(-34f, 22f, 4f), (28f, 40f, -3f), (46f, -26f, 5f), (-52f, -44f, -4f), (8f, -60f, 3f), (-10f, 64f, -5f)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (x, z, speed) = spots[i];
+            var shaft = engine.CreateObject("LightShaft", shafts.transform);
+            shaft.transform.localPosition = new Vector3(x, sea.Water.transform.localPosition.Y, z);
+            // Forward pointing down, so a turn about it is a turn about the vertical.
+            shaft.transform.localRotation = MathUtil.Euler(90f, 0f, 0f);
+            var look = engine.CreateObject("Rays", shaft.transform);
+            look.transform.localRotation = MathUtil.Euler(-90f, 0f, 0f);
+            var r = look.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            r.transparent = true;
+            r.unlit = true;
+            shaft.AddComponent<RaySplashRotator>().speed = speed;
+        }
     }
 
     /// <summary>Under the title: the current map's picture, five steps, the next map's picture.</summary>
