@@ -163,4 +163,19 @@ public sealed class MapsTests
         arena.Host.RunFor(0.5f);
         Assert.Equal([1f, 1f, 1f, 0f, 0f], bars.Select(b => b.fillAmount));
     }
+
+    [Fact]
+    public void The_arena_casts_moving_light_on_the_floor_and_keeps_the_day_and_the_light_cycle_still()
+    {
+        using var arena = new FlowTestsArena();
+        var projector = arena.Engine.Rendering.ActiveProjector!;
+        Assert.Equal(Seas[0].caustic, projector.color);
+        float before = projector.shadowTex;
+        arena.Host.RunFor(0.5f);
+        Assert.NotEqual(before, projector.shadowTex);
+        // Without the developer tools the time of day neither runs nor draws its slider.
+        Assert.False(Assert.Single(arena.Engine.FindObjectsOfType<TimeOfDay>(includeInactive: true)).enabled);
+        Assert.False(LightManager.instance!.isTimeCountingAllowed);
+        Assert.Same(arena.Scene.Sea.Sun, LightManager.instance.directionalLight);
+    }
 }
