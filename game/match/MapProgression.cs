@@ -34,10 +34,10 @@ public sealed class MapProgression : Behaviour
     {
         int n = imagesList.Count;
         if (n == 0) return;
-        // An index beyond the pictures (a damaged store) shows the first map rather than failing.
-        int current = colorIndex >= 0 && colorIndex < n ? colorIndex : colorIndex >= n ? n - 1 : 0;
+        // An index with no picture (a damaged store) shows the first map, as the water then does.
+        int current = colorIndex >= 0 && colorIndex < n ? colorIndex : 0;
         if (currentMapImage != null) currentMapImage.sprite = imagesList[current];
-        if (nextMapImage != null) nextMapImage.sprite = imagesList[current + 1 < n && colorIndex < n ? current + 1 : 0];
+        if (nextMapImage != null) nextMapImage.sprite = imagesList[current + 1 < n ? current + 1 : 0];
     }
 
     public IEnumerator ProgressRoutine()

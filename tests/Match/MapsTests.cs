@@ -101,6 +101,8 @@ public sealed class MapsTests
             s.SetInt("GameCount", 4);
         });
         Assert.Equal(Seas[shownIndex].surface, arena.Scene.Sea.Water.GetComponent<MeshRenderer>()!.tint);
+        Assert.Equal(SceneryModels.MapPicture(shownIndex), arena.Engine.Find("CurrentMapImage")!.GetComponent<Image>()!.sprite);
+        Assert.Equal(SceneryModels.MapPicture((shownIndex + 1) % 5), arena.Engine.Find("NextMapImage")!.GetComponent<Image>()!.sprite);
         Assert.Equal(stored is >= 0 and < 5, !arena.Engine.Log.Contains($"stored colour index {stored}"));
         Win(arena);
         Assert.Equal((0, 1, nextStored, "Bonus"), Stored(arena.Engine.Store));
