@@ -28,6 +28,8 @@ public sealed class Renderer : IDisposable
         public readonly Mesh mesh;
         public readonly MeshData data;
         public readonly bool water;
+        /// <summary>Drawn with the floor's shader, which lays the projector's light on it.</summary>
+        public readonly bool floor;
         public readonly bool unlit;
         public readonly bool transparent;
         /// <summary>An opaque floor: when it fills the screen the sky behind it is not drawn.</summary>
@@ -43,7 +45,10 @@ public sealed class Renderer : IDisposable
             this.unlit = unlit;
             water = (material & MaterialFlags.Water) != 0;
             ground = !transparent && (material & MaterialFlags.Floor) != 0;
+            floor = ground && !water;
         }
+
+        public Surface Surface => water ? Surface.Water : floor ? Surface.Floor : Surface.Plain;
 
         public void Add(in Matrix4x4 m)
         {
@@ -64,11 +69,12 @@ public sealed class Renderer : IDisposable
     readonly RaylibGui gui;
     bool disposed;
 
-    // [water * 2 + instanced]
-    readonly ShaderProgram[] programs = new ShaderProgram[4];
+    // [surface * 2 + instanced]
+    readonly ShaderProgram[] programs = new ShaderProgram[6];
 
     /// <summary>The material for ordinary meshes or for the water, instanced or per draw (its shader's switch "unlit" is per draw).</summary>
-    public Material MaterialFor(bool water, bool instanced) => programs[(water ? 2 : 0) + (instanced ? 1 : 0)].material;
+    public Material MaterialFor(bool water, bool instanced) => MaterialFor(water ? Surface.Water : Surface.Plain, instanced);
+    public Material MaterialFor(Surface surface, bool instanced) => programs[(int)surface * 2 + (instanced ? 1 : 0)].material;
 
     public Matrix4x4 ViewProjection { get; private set; }
     public Vector3 ViewPosition { get; private set; }
@@ -111,8 +117,9 @@ public sealed class Renderer : IDisposable
         this.engine = engine;
         for (int k = 0; k < programs.Length; k++)
         {
-            bool water = k >= 2, instanced = (k & 1) == 1;
-            var sh = LoadShaderFromMemory(Shaders.VertexFor(instanced, water), Shaders.FragmentFor(water));
+            var surface = (Surface)(k / 2);
+            bool instanced = (k & 1) == 1;
+            var sh = LoadShaderFromMemory(Shaders.VertexFor(instanced, surface), Shaders.FragmentFor(surface));
             if (sh.Locs == null || sh.Id == Rlgl.GetShaderIdDefault())
                 throw new InvalidOperationException("the scene shader did not compile on this GL driver (see the log above)");
             if (instanced) sh.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(sh, "instanceTransform");
@@ -149,7 +156,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a small mesh once in every state the world pass uses (see <see cref="RenderWarmUp"/>): each of the four
+    /// Draws a small mesh once in every state the world pass uses (see <see cref="RenderWarmUp"/>): each of the six
     /// programs lit and unlit, solid, blended and additive, instanced and not, with the frame's uniforms set.
     /// </summary>
     internal void WarmStates(Engine e)
@@ -174,12 +181,12 @@ public sealed class Renderer : IDisposable
                 BeginBlendMode(pass == 3 ? BlendMode.Additive : BlendMode.Alpha);
             }
             if (pass >= 2) Rlgl.DisableDepthMask();
-            foreach (bool water in new[] { false, true })
+            foreach (var surface in new[] { Surface.Plain, Surface.Water, Surface.Floor })
                 foreach (bool unlit in new[] { false, true })
                     foreach (int count in new[] { 1, InstanceThreshold })
                     {
                         for (int i = 0; i < count; i++) packed[i] = Pack(Matrix4x4.CreateScale(0.01f), PColor.white);
-                        DrawBatch(mesh, packed, count, unlit, water);
+                        DrawBatch(mesh, packed, count, unlit, surface);
                     }
             if (pass >= 2) Rlgl.EnableDepthMask();
             if (pass > 0)
@@ -203,7 +210,8 @@ public sealed class Renderer : IDisposable
         Triangles = 0;
         Mark(-1);
         var bg = cam?.backgroundColor ?? rw.skyColor;
-        var horizon = rw.fog ? rw.fogColor : bg;
+        // The far haze is part way to the deep colour (see the shader's fog), so the edge of the world meets it.
+        var horizon = rw.fog ? PColor.Lerp(rw.fogColor, rw.deepColor, 0.5f) : bg;
         ClearBackground(ToRaylib(horizon));
         Mark(2);
         bool covered = cam != null && PrepareWorld(e, cam, w, h);
@@ -344,6 +352,23 @@ public sealed class Renderer : IDisposable
         SetShaderValue(sh, u.fogDensity, rw.fog ? rw.fogDensity : 0f, ShaderUniformDataType.Float);
         SetShaderValue(sh, u.time, engine.Time.time, ShaderUniformDataType.Float);
         SetShaderValue(sh, u.rimStrength, 0.32f, ShaderUniformDataType.Float);
+        SetShaderValue(sh, u.deepColor, new Vector3(rw.deepColor.r, rw.deepColor.g, rw.deepColor.b), ShaderUniformDataType.Vec3);
+        SetShaderValue(sh, u.waterLevel, rw.waterLevel, ShaderUniformDataType.Float);
+        SetShaderValue(sh, u.deepRange, MathF.Max(0.1f, rw.deepRange), ShaderUniformDataType.Float);
+        if (u.projPhase >= 0)
+        {
+            var p = rw.ActiveProjector;
+            // The pattern turns with the projector about the vertical.
+            var right = p != null ? p.transform.right : Vector3.UnitX;
+            var turn = new Vector2(right.X, right.Z);
+            turn = turn.LengthSquared() > 1e-6f ? Vector2.Normalize(turn) : Vector2.UnitX;
+            SetShaderValue(sh, u.projPhase, p?.shadowTex ?? 0f, ShaderUniformDataType.Float);
+            SetShaderValue(sh, u.projScale, p?.scale ?? 0f, ShaderUniformDataType.Float);
+            SetShaderValue(sh, u.projStrength, p != null ? p.strength : 0f, ShaderUniformDataType.Float);
+            var pc = p?.color ?? PColor.black;
+            SetShaderValue(sh, u.projColor, new Vector3(pc.r, pc.g, pc.b), ShaderUniformDataType.Vec3);
+            SetShaderValue(sh, u.projTurn, turn, ShaderUniformDataType.Vec2);
+        }
         u.lastUnlit = -1;
     }
 
@@ -354,18 +379,21 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Draw a group: one instanced call when it holds two or more, else one plain call.</summary>
-    internal void DrawGroup(Group g) => DrawBatch(g.mesh, g.transforms, g.count, g.unlit, g.water);
+    internal void DrawGroup(Group g) => DrawBatch(g.mesh, g.transforms, g.count, g.unlit, g.Surface);
+
+    internal void DrawBatch(Mesh mesh, Matrix4x4[] packed, int count, bool unlit, bool water) =>
+        DrawBatch(mesh, packed, count, unlit, water ? Surface.Water : Surface.Plain);
 
     /// <summary>
     /// Draw <paramref name="count"/> instances of a mesh. Afterwards <paramref name="packed"/> holds the matrices in
     /// raylib's layout (the transpose of System.Numerics' row-vector matrices), as they were handed over.
     /// </summary>
-    internal void DrawBatch(Mesh mesh, Matrix4x4[] packed, int count, bool unlit, bool water)
+    internal void DrawBatch(Mesh mesh, Matrix4x4[] packed, int count, bool unlit, Surface surface)
     {
         if (count == 0) return;
         Triangles += mesh.TriangleCount * count;
         DrawCalls++;
-        int k = water ? 2 : 0;
+        int k = (int)surface * 2;
         for (int i = 0; i < count; i++) packed[i] = Matrix4x4.Transpose(packed[i]);
         if (count >= InstanceThreshold)
         {
@@ -518,6 +546,7 @@ public sealed class Renderer : IDisposable
         public readonly Shader shader;
         public readonly Material material;
         public readonly int viewProj, lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, time, unlit, rimStrength;
+        public readonly int deepColor, waterLevel, deepRange, projPhase, projScale, projStrength, projColor, projTurn;
         public int lastUnlit = -1;
 
         public ShaderProgram(Shader s, Material m)
@@ -534,6 +563,14 @@ public sealed class Renderer : IDisposable
             time = GetShaderLocation(s, "time");
             unlit = GetShaderLocation(s, "unlit");
             rimStrength = GetShaderLocation(s, "rimStrength");
+            deepColor = GetShaderLocation(s, "deepColor");
+            waterLevel = GetShaderLocation(s, "waterLevel");
+            deepRange = GetShaderLocation(s, "deepRange");
+            projPhase = GetShaderLocation(s, "projPhase");
+            projScale = GetShaderLocation(s, "projScale");
+            projStrength = GetShaderLocation(s, "projStrength");
+            projColor = GetShaderLocation(s, "projColor");
+            projTurn = GetShaderLocation(s, "projTurn");
         }
     }
 }

@@ -1,16 +1,18 @@
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// The scene's lit shader, built from one source in four variants: per-draw model matrix (<c>matModel</c>) or
-/// instanced (<c>in mat4 instanceTransform</c>), each for ordinary meshes or for the water surface. All take the
+/// The scene's lit shader, built from one source in six variants: per-draw model matrix (<c>matModel</c>) or
+/// instanced (<c>in mat4 instanceTransform</c>), each for ordinary meshes, the water surface or the sea floor. All take the
 /// instance's tint packed into the model matrix's bottom row (r, g, b, a where an affine matrix holds 0, 0, 0, 1),
 /// so every renderer of a mesh shares one instanced call whatever its tint.
 ///
 /// Lighting: one directional light with wrap-around diffuse, a soft specular, hemispheric ambient and a rim
-/// light; exponential fog by distance. The art is flat-shaded low-poly (one normal per face), so ordinary meshes
+/// light; exponential fog by distance into a haze that deepens below the surface and with distance, so the floor
+/// and whatever swims near it sink into the sea's own deep colour. The art is flat-shaded low-poly (one normal per face), so ordinary meshes
 /// are lit per vertex and their fragment stage only passes the colour on: on a software GL driver the fragment
 /// stage is what a frame costs, and the picture is the same. The water moves its waves in the vertex stage and
-/// keeps per pixel only what must stay sharp there: the caustic web, the sun's glitter and its specular.
+/// keeps per pixel only what must stay sharp there: the sun's glitter and its specular. The floor keeps per pixel
+/// the projector's moving web of light, whose phase steps with the projector's frames.
 /// Powers are written as products (no pow, which costs a log and an exp per pixel on a software driver).
 /// </summary>
 public static class Shaders
@@ -35,6 +37,9 @@ public static class Shaders
         uniform float time;
         uniform float rimStrength;
         uniform int unlit;
+        uniform vec3 deepColor;
+        uniform float waterLevel;
+        uniform float deepRange;
 
         #ifdef WATER
         out vec3 fragNormal;
@@ -44,9 +49,29 @@ public static class Shaders
         out float fragKeep;
         out float fragAlpha;
         out float fragFog;
+        out vec3 fragHaze;
         #else
         out vec4 fragColor;
+        #ifdef FLOOR
+        out vec2 fragXZ;
+        out float fragFog;
+        out vec3 fragHaze;
         #endif
+        #endif
+
+        // How much of a point's own colour survives its distance and depth, and the haze that replaces the rest.
+        float Keep(vec3 world, float dist)
+        {
+            float depth = clamp((waterLevel - world.y) / deepRange, 0.0, 1.0);
+            float keep = fogDensity > 0.0 ? clamp(exp(-fogDensity * dist), 0.0, 1.0) : 1.0;
+            return keep * (1.0 - 0.6 * depth);
+        }
+
+        vec3 Haze(vec3 world, float keep)
+        {
+            float depth = clamp((waterLevel - world.y) / deepRange, 0.0, 1.0);
+            return mix(fogColor, deepColor, clamp(depth * 0.8 + (1.0 - keep) * 1.6, 0.0, 1.0));
+        }
 
         void main()
         {
@@ -91,6 +116,7 @@ public static class Shaders
             fragToView = toView;
             fragXZ = p;
             fragFog = fogDensity > 0.0 ? clamp(exp(-fogDensity * length(toView)), 0.0, 1.0) : 1.0;
+            fragHaze = Haze(world, fragFog);
         #else
             vec3 col = base.rgb;
             vec3 toView = viewPos - world;
@@ -114,8 +140,15 @@ public static class Shaders
                     + lightColor * spec
                     + rim * mix(lightColor, vec3(0.75, 0.92, 1.0), 0.6);
             }
-            float fog = fogDensity > 0.0 ? clamp(exp(-fogDensity * length(toView)), 0.0, 1.0) : 1.0;
-            fragColor = vec4(mix(fogColor, col, fog), base.a);
+            float keep = Keep(world, length(toView));
+        #ifdef FLOOR
+            fragColor = vec4(col, base.a);
+            fragXZ = world.xz;
+            fragFog = keep;
+            fragHaze = Haze(world, keep);
+        #else
+            fragColor = vec4(mix(Haze(world, keep), col, keep), base.a);
+        #endif
         #endif
             gl_Position = viewProj * vec4(world, 1.0);
         }
@@ -131,12 +164,22 @@ public static class Shaders
         in float fragKeep;
         in float fragAlpha;
         in float fragFog;
+        in vec3 fragHaze;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
-        uniform vec3 fogColor;
-        uniform float time;
         #else
         in vec4 fragColor;
+        #ifdef FLOOR
+        in vec2 fragXZ;
+        in float fragFog;
+        in vec3 fragHaze;
+        uniform vec3 lightColor;
+        uniform float projPhase;
+        uniform float projScale;
+        uniform float projStrength;
+        uniform vec3 projColor;
+        uniform vec2 projTurn;
+        #endif
         #endif
 
         out vec4 finalColor;
@@ -153,27 +196,50 @@ public static class Shaders
             float s2 = ndh * ndh, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s128 = s32 * s32 * s32 * s32;
             float spec = s16 * s8 * s4 * 0.22 * step(0.0, dot(N, L));
             float glitter = s128 * s32 * s16 * s4 * 1.6;
-            // A web of thin bright lines where two warped wave fields cross zero.
-            vec2 p = fragXZ;
-            float v1 = sin(p.x * 0.55 + sin(p.y * 0.4 + time * 0.9) * 1.6 + time * 0.5);
-            float v2 = sin(p.y * 0.6 + sin(p.x * 0.35 - time * 0.7) * 1.6 - time * 0.4);
+            vec3 col = fragLit + lightColor * (spec + glitter) * fragKeep;
+            finalColor = vec4(mix(fragHaze, col, fragFog), clamp(fragAlpha, 0.0, 1.0));
+        #elif defined(FLOOR)
+            // The projector's web: thin bright lines where two warped wave fields cross zero. Every term turns a
+            // whole number of times over one phase, so the last frame leads back into the first.
+            vec2 p = mat2(projTurn.x, projTurn.y, -projTurn.y, projTurn.x) * fragXZ * projScale;
+            float ph = projPhase * 6.2831853;
+            float v1 = sin(p.x * 1.1 + sin(p.y * 0.8 + ph) * 1.6 + ph);
+            float v2 = sin(p.y * 1.2 + sin(p.x * 0.7 - ph) * 1.6 - ph * 2.0);
             float c = 1.0 - min(abs(v1 + v2) * 0.5, 1.0);
             float c2 = c * c, c4 = c2 * c2;
-            float caustic = c4 * c4 * c2;
-            vec3 col = fragLit + (lightColor * (spec + glitter) + vec3(0.6, 0.9, 1.0) * caustic * 0.35) * fragKeep;
-            finalColor = vec4(mix(fogColor, col, fragFog), clamp(fragAlpha + caustic * 0.12, 0.0, 1.0));
+            float c8 = c4 * c4;
+            // Brighter and dimmer patches drift across the web, as where the waves above focus the sun.
+            float patch = 0.55 + 0.45 * sin(p.x * 0.23 + p.y * 0.17 + ph);
+            float caustic = c8 * c8 * c8 * patch * projStrength;
+            vec3 col = fragColor.rgb + projColor * lightColor * caustic;
+            finalColor = vec4(mix(fragHaze, col, fragFog), fragColor.a);
         #else
             finalColor = fragColor;
         #endif
         }
         """;
 
-    static string Variant(string source, bool instanced, bool water)
+    static string Variant(string source, bool instanced, Surface surface)
     {
-        var defines = (instanced ? "#define INSTANCED\n" : "") + (water ? "#define WATER\n" : "");
+        var defines = (instanced ? "#define INSTANCED\n" : "") + surface switch
+        {
+            Surface.Water => "#define WATER\n",
+            Surface.Floor => "#define FLOOR\n",
+            _ => "",
+        };
         return source.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
     }
 
-    public static string VertexFor(bool instanced, bool water) => Variant(VertexSource, instanced, water);
-    public static string FragmentFor(bool water) => Variant(FragmentSource, false, water);
+    public static string VertexFor(bool instanced, Surface surface) => Variant(VertexSource, instanced, surface);
+    public static string FragmentFor(Surface surface) => Variant(FragmentSource, false, surface);
+    public static string VertexFor(bool instanced, bool water) => VertexFor(instanced, water ? Surface.Water : Surface.Plain);
+    public static string FragmentFor(bool water) => FragmentFor(water ? Surface.Water : Surface.Plain);
+}
+
+/// <summary>Which of the scene shader's surfaces a draw uses.</summary>
+public enum Surface
+{
+    Plain = 0,
+    Water = 1,
+    Floor = 2,
 }

@@ -82,6 +82,7 @@ public static class ModelCatalog
         r["scenery/water"] = () => SceneryModels.WaterSurface(ArenaSize, WaterCells);
         r["scenery/seafloor"] = () => SceneryModels.SeaFloor(ArenaSize);
         r["scenery/wall"] = () => SceneryModels.ArenaWall(WallLength);
+        r["scenery/light-shafts"] = SceneryModels.LightShafts;
         for (int k = 0; k < SceneryModels.RockKinds; k++) { int c = k; r[$"scenery/rocks-{c}"] = () => SceneryModels.Rocks(c); }
         for (int k = 0; k < SceneryModels.CoralKinds; k++) { int c = k; r[$"scenery/coral-{c}"] = () => SceneryModels.Coral(c); }
         r["fx/crown"] = SceneryModels.Crown;

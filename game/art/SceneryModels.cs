@@ -11,7 +11,8 @@ namespace SharkArena.Game.Art;
 public static partial class SceneryModels
 {
     public const float FloorY = -6f;
-    public static readonly Color32 Water = Rgb(46, 150, 206, 170);
+    // White, so the sea's palette (the renderer's tint) gives the colour; the alpha is the surface's.
+    public static readonly Color32 Water = Rgb(255, 255, 255, 170);
 
     /// <summary>
     /// A flat grid of <paramref name="cells"/> by <paramref name="cells"/> quads at y = 0, <paramref name="size"/>

@@ -10,9 +10,8 @@ public static partial class EnvironmentBuilder
 {
     // Warm late-morning sun, from above, left and in front of the arena.
     static readonly Color SunColor = new(1f, 0.93f, 0.8f);
-    static readonly Color Ambient = new(0.42f, 0.52f, 0.62f);
-    static readonly Color FogColor = new(0.3f, 0.58f, 0.72f);
-    static readonly Color Sky = new(0.55f, 0.8f, 0.94f);
+    // The floor lies 6 m down: most of the way to the deep colour, so it reads as seen through water.
+    const float DeepRange = 8f;
 
     public static Seascape Build(Engine engine, ArenaConfig cfg, Transform arena)
     {
@@ -45,15 +44,22 @@ public static partial class EnvironmentBuilder
         bubbles.followObject = true;
 
         BuildWalls(engine, cfg, arena);
-        BuildLight(engine, cfg);
+        var sun = BuildLight(engine, cfg);
 
+        // The first sea's look until the map's own palette is applied.
+        var first = SceneryModels.Seas()[0];
+        if (water != null) water.tint = first.surface;
+        if (floor != null) floor.tint = first.floor;
         var r = engine.Rendering;
         r.fog = true;
-        r.fogColor = FogColor;
+        r.fogColor = first.fog;
         r.fogDensity = cfg.FogDensity;
-        r.ambientLight = Ambient;
-        r.skyColor = Sky;
-        return new Seascape(underWaterMap, waterObject, bubbleParticles);
+        r.ambientLight = first.ambient;
+        r.skyColor = first.sky;
+        r.deepColor = first.deep;
+        r.waterLevel = cfg.WaterLevel;
+        r.deepRange = DeepRange;
+        return new Seascape(underWaterMap, waterObject, bubbleParticles, sun);
     }
 
     static MeshRenderer? AddMesh(GameObject obj, string model)
@@ -125,12 +131,13 @@ public static partial class EnvironmentBuilder
         }
     }
 
-    static void BuildLight(Engine engine, ArenaConfig cfg)
+    static Light BuildLight(Engine engine, ArenaConfig cfg)
     {
         var sun = engine.CreateObject("Directional Light");
         sun.transform.rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f)));
         var light = sun.AddComponent<Light>();
         light.color = SunColor;
         light.intensity = cfg.SunIntensity;
+        return light;
     }
 }

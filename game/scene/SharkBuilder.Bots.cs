@@ -11,6 +11,7 @@ public static partial class SharkBuilder
         var bots = new List<PlayerController>();
 
         var spots = cfg.Bots ?? new List<BotSpot>();
+        var names = DisplayNames.DrawDistinct(engine.Random, spots.Count);
         for (int i = 0; i < spots.Count; i++)
         {
             var spot = spots[i];
@@ -27,7 +28,7 @@ public static partial class SharkBuilder
                 engine.Log.LogWarning($"arena: bot {i} has size {scale}; using 1");
                 scale = 1f;
             }
-            var bot = BuildBot(cfg, i, species, scale, spot.Speed, effects);
+            var bot = BuildBot(cfg, i, species, scale, spot.Speed, effects, names[i]);
             bot.transform.localPosition = new Vector3(
                 Math.Clamp(spot.X, -PlayerController.ArenaLimit, PlayerController.ArenaLimit), cfg.SharkDepth,
                 Math.Clamp(spot.Z, -PlayerController.ArenaLimit, PlayerController.ArenaLimit));
@@ -39,13 +40,14 @@ public static partial class SharkBuilder
     }
 
     /// <summary>One bot (a template tree, adopted into the scene by the caller).</summary>
-    public static GameObject BuildBot(ArenaConfig cfg, int index, int species, float scale, float speed, EffectTemplates? effects = null)
+    public static GameObject BuildBot(ArenaConfig cfg, int index, int species, float scale, float speed, EffectTemplates? effects = null,
+        string? displayName = null)
     {
         effects ??= new EffectTemplates();
         var root = BuildShark($"Bot-{index}", species, scale, effects, cfg, bot: true);
         var pc = root.GetComponent<PlayerController>()!;
         pc.playerType = PlayerController.PlayerType.Bot;
-        pc.PlayerName = $"Bot {index + 1}";
+        pc.PlayerName = displayName ?? $"Bot {index + 1}";
         pc.speed = speed > 0f ? speed : 0.6f;
         pc.movementSmoothing = cfg.BotMovementSmoothing;
         pc.rotationSmoothing = cfg.BotRotationSmoothing;
@@ -56,7 +58,7 @@ public static partial class SharkBuilder
     }
 
     /// <summary>The bot's world-space label: the name text first (the leaderboard shows it), then the level, then a
-    /// small flag. A profile card on it draws the display name and the flag.</summary>
+    /// small flag. Its profile card is a bot's: it keeps the name drawn for the match and draws only the flag.</summary>
     static PlayerCanvas BuildBotLabel(GameObject bot, float scale, string fallbackName)
     {
         var label = Child(bot, "PlayerCanvas", Vector3.Zero);
@@ -88,7 +90,7 @@ public static partial class SharkBuilder
         flag.sprite = Flags.Sprites[0];
 
         var card = nameObject.AddComponent<ProfileUI>();
-        card.playerType = ProfileUI.Type.Player;
+        card.playerType = ProfileUI.Type.Bot;
         card.profileName = nameText;
         card.profileImage = flag;
 

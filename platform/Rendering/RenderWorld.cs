@@ -7,17 +7,24 @@ public sealed class RenderWorld
     readonly List<Camera> cameras = new(4);
     readonly List<Light> lights = new(2);
     readonly List<ParticleEffect> particles = new(64);
+    readonly List<Projector> projectors = new(2);
 
     public Color ambientLight = new(0.45f, 0.5f, 0.6f);
     public bool fog = true;
     public Color fogColor = new(0.35f, 0.6f, 0.75f);
     public float fogDensity = 0.006f;
     public Color skyColor = new(0.55f, 0.78f, 0.92f);
+    /// <summary>The colour the water deepens to below <see cref="waterLevel"/>.</summary>
+    public Color deepColor = new(0.05f, 0.2f, 0.32f);
+    public float waterLevel;
+    /// <summary>Metres below the surface at which the water has reached <see cref="deepColor"/>.</summary>
+    public float deepRange = 14f;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ParticleEffect> Particles => particles;
     public IReadOnlyList<Camera> Cameras => cameras;
+    public IReadOnlyList<Projector> Projectors => projectors;
 
     internal void Add(MeshRenderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
@@ -27,6 +34,19 @@ public sealed class RenderWorld
     internal void RemoveLight(Light l) => lights.Remove(l);
     internal void AddParticles(ParticleEffect p) { if (!particles.Contains(p)) particles.Add(p); }
     internal void RemoveParticles(ParticleEffect p) => particles.Remove(p);
+    internal void AddProjector(Projector p) { if (!projectors.Contains(p)) projectors.Add(p); }
+    internal void RemoveProjector(Projector p) => projectors.Remove(p);
+
+    /// <summary>The first active projector, or none.</summary>
+    public Projector? ActiveProjector
+    {
+        get
+        {
+            foreach (var p in projectors)
+                if (p.isActiveAndEnabled) return p;
+            return null;
+        }
+    }
 
     /// <summary>The camera the scene is seen through: the active, enabled camera with the highest depth.</summary>
     public Camera? MainCamera

@@ -59,4 +59,41 @@ public class BotProfileTests
             Assert.InRange(bot.scale, 0.6f, 2.6f);
         }
     }
+
+    [Fact]
+    public void A_match_draws_its_bot_names_without_repeats_and_the_leaderboard_shows_them()
+    {
+        using var f = new SharkFixture(withPlayer: false);
+        f.Sharks.BotContainer.SetActive(true);
+        f.Host.Step();
+        var labels = f.Sharks.Bots.Select(b => b.playerCanvas!.GetComponentInChildren<Text>()!.text).ToList();
+        Assert.Equal(labels.Count, labels.Distinct().Count());
+        Assert.Equal(labels, f.Sharks.Bots.Select(b => b.PlayerName));
+        Assert.All(f.Sharks.Bots, b => Assert.Equal(ProfileUI.Type.Bot, b.playerCanvas!.GetComponentInChildren<ProfileUI>()!.playerType));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(25)]
+    [InlineData(60)]
+    public void Drawn_names_never_repeat_over_many_seeds_even_past_the_end_of_the_list(int count)
+    {
+        var orders = new HashSet<string>();
+        for (int seed = 0; seed < 300; seed++)
+        {
+            var names = DisplayNames.DrawDistinct(new GameRandom(seed), count);
+            Assert.Equal(count, names.Distinct().Count());
+            Assert.All(names.Take(25), n => Assert.Contains(n, DisplayNames.Default));
+            orders.Add(string.Join(",", names.Take(9)));
+        }
+        // The draw really varies with the seed.
+        Assert.True(orders.Count > 250, $"only {orders.Count} different line-ups over 300 seeds");
+    }
+
+    [Fact]
+    public void Drawing_from_a_list_with_a_repeated_or_no_name_still_gives_distinct_names()
+    {
+        Assert.Equal(["Ana", "Ana2"], DisplayNames.DrawDistinct(new GameRandom(1), 2, ["Ana", "Ana"]));
+        Assert.Equal(["Bot 1", "Bot 2"], DisplayNames.DrawDistinct(new GameRandom(1), 2, []));
+    }
 }

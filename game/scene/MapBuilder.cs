@@ -1,0 +1,118 @@
+using SharkArena.Game.Art;
+using static SharkArena.Game.UiFactory;
+
+namespace SharkArena.Game.Scene;
+
+/// <summary>What the map builder made: the map counter, the water's palette switch, the light and the projector.</summary>
+public sealed record Maps(MapManager Manager, RandomWaterColor WaterColor, MapProgression HomeProgress, LightManager Light,
+    TimeOfDay Day, AnimateProjector Projector);
+
+/// <summary>
+/// The map cycle and the sea's changing light: the map counter with its palettes, the light pattern cast on the
+/// floor, the light cycle (left off, as the arena's look is the map's own), the time of day (running only for
+/// developers) and the home screen's steps towards the next map.
+/// </summary>
+public static class MapBuilder
+{
+    // A slow drift: one loop of the pattern every six seconds.
+    const int PatternFrames = 180;
+    const float PatternFps = 30f;
+
+    public static Maps Build(Engine engine, Seascape sea, Hud hud, Cameras cameras)
+    {
+        var seas = SceneryModels.Seas();
+        var waterColor = sea.Water.AddComponent<RandomWaterColor>();
+        waterColor.mats = seas;
+
+        var managerObject = engine.CreateObject("MapManager");
+        var manager = managerObject.AddComponent<MapManager>();
+        manager.waterColor = waterColor;
+
+        var projectorObject = engine.CreateObject("CausticProjector", sea.UnderWaterMap.transform);
+        projectorObject.transform.localRotation = MathUtil.Euler(90f, 0f, 0f);
+        var projector = projectorObject.AddComponent<Projector>();
+        projector.color = seas[0].caustic;
+        projector.strength = 0.5f;
+        var animate = projectorObject.AddComponent<AnimateProjector>();
+        animate.fps = PatternFps;
+        animate.frames = AnimateProjector.EvenFrames(PatternFrames);
+        // The pattern also wheels slowly, so the light never settles into one drift.
+        projectorObject.AddComponent<RaySplashRotator>().speed = 1.5f;
+
+        BuildLightShafts(engine, sea);
+
+        var light = managerObject.AddComponent<LightManager>();
+        light.directionalLight = sea.Sun;
+        light.gameCamera = cameras.Main.GetComponent<Camera>();
+
+        var day = managerObject.AddComponent<TimeOfDay>();
+        day.sun = sea.Sun;
+        day.slider = 0.4f;
+        day.enabled = DevTools.Enabled;
+
+        var progress = BuildProgress(engine, hud.Home.StartPanel.transform, seas.Length);
+        return new Maps(manager, waterColor, progress, light, day, animate);
+    }
+
+    /// <summary>Shafts of sunlight hanging from the surface, each turning slowly about its own axis.</summary>
+    static void BuildLightShafts(Engine engine, Seascape sea)
+    {
+        if (!ModelCatalog.TryGet("scenery/light-shafts", out var mesh)) return;
+        var shafts = engine.CreateObject("LightShafts", sea.Water.transform.parent);
+        ReadOnlySpan<(float x, float z, float speed)> spots = [(-34f, 22f, 4f), (28f, 40f, -3f), (46f, -26f, 5f), (-52f, -44f, -4f), (8f, -60f, 3f), (-10f, 64f, -5f)];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (x, z, speed) = spots[i];
+            var shaft = engine.CreateObject("LightShaft", shafts.transform);
+            shaft.transform.localPosition = new Vector3(x, sea.Water.transform.localPosition.Y, z);
+            // Forward pointing down, so a turn about it is a turn about the vertical.
+            shaft.transform.localRotation = MathUtil.Euler(90f, 0f, 0f);
+            var look = engine.CreateObject("Rays", shaft.transform);
+            look.transform.localRotation = MathUtil.Euler(-90f, 0f, 0f);
+            var r = look.AddComponent<MeshRenderer>();
+            r.mesh = mesh;
+            r.transparent = true;
+            r.unlit = true;
+            shaft.AddComponent<RaySplashRotator>().speed = speed;
+        }
+    }
+
+    /// <summary>Under the title: the current map's picture, five steps, the next map's picture.</summary>
+    static MapProgression BuildProgress(Engine engine, Transform parent, int maps)
+    {
+        var top = new Vector2(0.5f, 1f);
+        var holder = Panel(engine, "MapProgress", parent, top, new Vector2(420, 64), new Vector2(0, -236),
+            new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
+        holder.raycastTarget = false;
+        var bars = engine.CreateObject("Steps", holder.transform);
+        bars.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(280, 24), Vector2.Zero);
+        var display = bars.AddComponent<MapProgression>();
+        display.countsMatch = false;
+        for (int i = 0; i < maps; i++) display.imagesList.Add(SceneryModels.MapPicture(i));
+        for (int i = 0; i < MapManager.MatchesPerMap; i++)
+        {
+            var slot = Panel(engine, $"Step{i}", bars.transform, new Vector2(0f, 0.5f), new Vector2(50, 20),
+                new Vector2(4 + i * 55, 0), new Color(1f, 1f, 1f, 0.18f), 0.5f);
+            slot.raycastTarget = false;
+            var fill = Panel(engine, "Fill", slot.transform, new Vector2(0.5f, 0.5f), new Vector2(50, 20), Vector2.Zero,
+                new Color(1f, 0.82f, 0.2f), 0.5f);
+            fill.fillMethod = FillMethod.Horizontal;
+            fill.fillAmount = 0f;
+            fill.raycastTarget = false;
+            var bar = slot.gameObject.AddComponent<ProgressFillBar>();
+            bar.progressImage = fill;
+            bar.timeToFill = 0.6f;
+        }
+        display.currentMapImage = Picture(engine, "CurrentMapImage", holder.transform, new Vector2(0f, 0.5f), new Vector2(8, 0));
+        display.nextMapImage = Picture(engine, "NextMapImage", holder.transform, new Vector2(1f, 0.5f), new Vector2(-8, 0));
+        return display;
+    }
+
+    static Image Picture(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 offset)
+    {
+        var img = Panel(engine, name, parent, anchor, new Vector2(52, 52), offset, Color.white, 0.2f);
+        img.raycastTarget = false;
+        img.sprite = SceneryModels.MapPicture(0);
+        return img;
+    }
+}
