@@ -35,10 +35,9 @@ public sealed class ContactSystem
     int[] stamps = new int[512]; // the last collider whose scan met this one, so a pair in two cells is tested once
     int liveCount;
 
-    HashSet<long> previous = new(1024);
-    HashSet<long> currentPairs = new(1024);
+    PairSet previous = new();
+    PairSet currentPairs = new();
     readonly List<(Collider a, Collider b, bool enter)> events = new(64);
-    readonly List<long> exitScratch = new(64);
     readonly List<(int lo, int hi)> enters = new(64);
 
     public int PairTests { get; private set; }
@@ -193,19 +192,18 @@ public sealed class ContactSystem
                         if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
-                        if (!previous.Contains(key)) enters.Add(i < j ? (i, j) : (j, i));
+                        if (!previous.Mark(key)) enters.Add(i < j ? (i, j) : (j, i));
                     }
                 }
         }
         enters.Sort();
         foreach (var (lo, hi) in enters) events.Add((live[lo], live[hi], true));
 
-        // Exits: pairs of last frame that no longer touch, while both sides are still live.
-        exitScratch.Clear();
-        foreach (var key in previous)
-            if (!currentPairs.Contains(key)) exitScratch.Add(key);
-        foreach (var key in exitScratch)
+        // Exits: pairs of last frame that were not found again, while both sides are still live.
+        for (int p = 0; p < previous.Count; p++)
         {
+            if (previous.IsMarked(p)) continue;
+            long key = previous[p];
             if (!byId.TryGetValue((int)(key >> 32), out var a) || !byId.TryGetValue((int)(key & 0xffffffff), out var b)) continue;
             if (!a.isLive || !b.isLive) continue;
             events.Add((a, b, false));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace SharkArena.Platform;
 
@@ -116,6 +117,9 @@ public sealed class Transform
         parent = null;
         Invalidate();
         // No hierarchy bump: a destroyed tree takes its volumes with it, so no live volume's body changes.
+        p.departed ??= new Transform[DepartedKept];
+        if (p.departedCount < DepartedKept) p.departed[p.departedCount] = this;
+        p.departedCount++;
         if (p.departedChildren) return false;
         p.departedChildren = true;
         return true;
@@ -124,13 +128,44 @@ public sealed class Transform
     internal void DropDepartedChildren()
     {
         departedChildren = false;
+        int gone = departedCount;
+        departedCount = 0;
+        var list = CollectionsMarshal.AsSpan(children);
         int kept = 0;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].parent == this) children[kept++] = children[i];
+        if (gone <= DepartedKept && departed != null)
+        {
+            // A few went from a container of thousands: a child is looked at only when it is one of them, so the
+            // pass reads the list, not every child.
+            var refs = departed.AsSpan(0, gone);
+            for (int i = 0; i < list.Length; i++)
+            {
+                var c = list[i];
+                if (IsAmong(c, refs) && c.parent != this) continue;
+                list[kept++] = c;
+            }
+            refs.Clear();
+        }
+        else
+        {
+            if (departed != null) Array.Clear(departed);
+            for (int i = 0; i < list.Length; i++)
+                if (list[i].parent == this) list[kept++] = list[i];
+        }
         children.RemoveRange(kept, children.Count - kept);
     }
 
+    static bool IsAmong(Transform t, ReadOnlySpan<Transform> refs)
+    {
+        for (int i = 0; i < refs.Length; i++)
+            if (ReferenceEquals(refs[i], t)) return true;
+        return false;
+    }
+
     bool departedChildren;
+    // The first children that left for destroy since the last sweep.
+    const int DepartedKept = 8;
+    Transform[]? departed;
+    int departedCount;
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
