@@ -61,7 +61,9 @@ public sealed class ContactSystem
 
     internal void Add(Collider c)
     {
-        if (!byId.TryAdd(c.id, c) || c.listed) return;
+        if (!byId.TryAdd(c.id, c)) return;
+        c.registered = true;
+        if (c.listed) return;
         c.listed = true;
         colliders.Add(c);
     }
@@ -69,7 +71,9 @@ public sealed class ContactSystem
     // A removed collider leaves the list at the next step, in one pass for all of a frame's removals.
     internal void Remove(Collider c)
     {
-        if (byId.Remove(c.id)) removals = true;
+        if (!byId.Remove(c.id)) return;
+        c.registered = false;
+        removals = true;
     }
 
     bool removals;
@@ -82,7 +86,7 @@ public sealed class ContactSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (byId.ContainsKey(c.id)) colliders[kept++] = c;
+            if (c.registered) colliders[kept++] = c;
             else c.listed = false;
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
