@@ -49,7 +49,7 @@ public class CrowdBookkeepingTests
 
     [Theory]
     [InlineData(new[] { 3, 7, 11 })] // a few
-    [InlineData(new[] { 0, 1, 2, 5, 8, 9, 12, 13, 14, 18, 19 })] // more than are kept by reference
+    [InlineData(new[] { 0, 1, 2, 5, 8, 9, 12, 13, 14, 18, 19 })] // most
     public void Children_destroyed_in_one_frame_leave_and_the_rest_keep_their_order(int[] gone)
     {
         var host = TestEngine.Host();
@@ -70,6 +70,30 @@ public class CrowdBookkeepingTests
         e.CreateObject("late", container.transform);
         Assert.Equal("late", container.transform.GetChild(container.transform.childCount - 1).name);
         Assert.DoesNotContain(container.transform.Children, c => c.gameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_big_container_losing_one_child_a_frame_never_shows_a_destroyed_one()
+    {
+        var host = TestEngine.Host();
+        var e = host.Engine;
+        var container = e.CreateObject("container").transform;
+        var children = Enumerable.Range(0, 100).Select(i => e.CreateObject("c" + i, container)).ToList();
+        host.Step();
+        var alive = children.Select(c => c.name).ToList();
+        var random = new System.Random(3);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            var victim = children[random.Next(children.Count)];
+            children.Remove(victim);
+            alive.Remove(victim.name);
+            e.Destroy(victim);
+            if (frame % 7 == 3) e.CreateObject("n" + frame, container); // joins at the end
+            if (frame % 7 == 3) alive.Add("n" + frame);
+            host.Step();
+            Assert.Equal(alive, container.Children.Select(c => c.name));
+            Assert.Equal(alive.Count, container.childCount);
+        }
     }
 
     [Fact]
