@@ -117,6 +117,33 @@ public class CrowdBookkeepingTests
     }
 
     [Fact]
+    public void Routines_that_end_or_are_stopped_leave_the_runner_and_the_others_run_in_order()
+    {
+        var rec = new Recorder();
+        var host = TestEngine.Host(rec);
+        var e = host.Engine;
+        var owner = e.AddProbe("owner", "O");
+        host.Step();
+        int before = e.Routines.Count;
+        System.Collections.IEnumerator Ticks(string name, int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                rec.Add(name);
+                yield return null;
+            }
+        }
+        var handles = Enumerable.Range(0, 6).Select(i => owner.StartCoroutine(Ticks("r" + i, i == 2 ? 2 : 100))).ToList();
+        host.Step(3); // r2 ends by itself
+        Assert.Equal(before + 5, e.Routines.Count);
+        e.Routines.Stop(handles[4]);
+        rec.Lines.Clear();
+        host.Step(2); // quiet frames: nothing ends, nothing is dropped
+        Assert.Equal(before + 4, e.Routines.Count);
+        Assert.Equal(["r0", "r1", "r3", "r5", "r0", "r1", "r3", "r5"], rec.Lines.Where(l => l.StartsWith('r')));
+    }
+
+    [Fact]
     public void Renderers_leave_the_draw_list_when_destroyed_and_copies_of_live_ones_join_it()
     {
         var host = TestEngine.Host();
