@@ -22,7 +22,16 @@ public static class Program
         switch (mode)
         {
             case "sim": return Sim();
-            case "sim-profile": return SimProfile.Run(Array.IndexOf(args, "--calls") >= 0);
+            case "sim-profile":
+                {
+                    int at = Array.IndexOf(args, "--scale"), scale = 1;
+                    if (at >= 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], out scale) || scale < 1))
+                    {
+                        Console.Error.WriteLine("--scale takes a whole number of at least 1");
+                        return 2;
+                    }
+                    return SimProfile.Run(Array.IndexOf(args, "--calls") >= 0, scale);
+                }
             case "scaling": return ScalingBench.Run();
             case "render":
                 {
@@ -47,7 +56,7 @@ public static class Program
                     return RenderBench.Run(new RenderBench.Options(width, height, shot, profile, cpuOnly, msaa));
                 }
             default:
-                Console.Error.WriteLine("usage: SharkArena.Bench sim | scaling | render [mid-match.png] [--size WxH] [--profile | --profile-cpu] [--msaa]");
+                Console.Error.WriteLine("usage: SharkArena.Bench sim | sim-profile [--calls] [--scale N] | scaling | render [mid-match.png] [--size WxH] [--profile | --profile-cpu] [--msaa]");
                 return 2;
         }
     }

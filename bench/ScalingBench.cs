@@ -32,6 +32,15 @@ public static class ScalingBench
         return 0;
     }
 
+    /// <summary>Switches off the player's body volumes, so that nothing can end the match early.</summary>
+    internal static void KeepPlayerAlive()
+    {
+        var player = orla.GameManager.Instance?.Player;
+        if (player != null)
+            foreach (var body in player.gameObject.GetComponentsInChildren<Collider>(true))
+                if (body.gameObject.layer == Layers.Shark) body.enabled = false;
+    }
+
     static int LiveObjects(Engine engine) => engine.Objects.Count(o => !o.IsDestroyed);
 
     static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
@@ -46,14 +55,11 @@ public static class ScalingBench
         string play = QVR.TagManager.GetPlayBtnText();
         host.RunUntil(() => host.IsButtonVisible(play), 5f);
         host.Press(play);
-        var player = orla.GameManager.Instance?.Player;
-        if (player != null)
-            foreach (var body in player.gameObject.GetComponentsInChildren<Collider>(true))
-                if (body.gameObject.layer == Layers.Shark) body.enabled = false;
+        KeepPlayerAlive();
 
         int startColliders = engine.Physics.ColliderCount, startObjects = LiveObjects(engine);
-        var contacts = new ContactTimer();
-        engine.Probe = contacts;
+        var phases = new PhaseTimer();
+        engine.Probe = phases;
         var pilot = new HeadlessPilot(host, new Pilot());
         for (int i = 0; i < WarmUp; i++) pilot.Step();
         GC.Collect();
@@ -67,6 +73,7 @@ public static class ScalingBench
         {
             var gm = orla.GameManager.Instance;
             if (gm == null || gm.isGameOver) break;
+            phases.Frame = frames;
             long t0 = Stopwatch.GetTimestamp();
             pilot.Step();
             pairTests += engine.Physics.PairTests;
@@ -79,16 +86,24 @@ public static class ScalingBench
         double mean = 0;
         for (int i = 0; i < frames; i++) mean += ms[i];
         mean = frames == 0 ? 0 : mean / frames;
-        double contactMs = frames == 0 ? 0 : contacts.Ticks * 1000.0 / Stopwatch.Frequency / (frames + WarmUp);
+        double PhaseMs(FramePhase p)
+        {
+            if (frames == 0) return 0;
+            var v = new double[frames];
+            for (int i = 0; i < frames; i++) v[i] = phases.Ticks[(int)p, i] * 1000.0 / Stopwatch.Frequency;
+            Array.Sort(v);
+            return v[frames / 2];
+        }
         string note = $"x{factor}: frames={frames} colliders={startColliders}->{engine.Physics.ColliderCount} " +
                       $"objects={startObjects}->{LiveObjects(engine)} exceptions={engine.ExceptionCount} " +
-                      $"pair_tests={pairTests / Math.Max(1, frames)} pairs={pairs / Math.Max(1, frames)} median_ms={F(median)} mean_ms={F(mean)} contacts_mean_ms={F(contactMs)}";
+                      $"pair_tests={pairTests / Math.Max(1, frames)} pairs={pairs / Math.Max(1, frames)} median_ms={F(median)} mean_ms={F(mean)} contacts_ms={F(PhaseMs(FramePhase.Contacts))} " +
+                      $"update_ms={F(PhaseMs(FramePhase.Update))} late_ms={F(PhaseMs(FramePhase.Late))} end_ms={F(PhaseMs(FramePhase.End))}";
         return (median, note);
     }
 
     /// <summary>The arena with <paramref name="factor"/> times the prey, and every bot spot taken that many times,
     /// the copies spread round the original within the arena.</summary>
-    static ArenaConfig Multiplied(ArenaConfig cfg, int factor)
+    internal static ArenaConfig Multiplied(ArenaConfig cfg, int factor)
     {
         if (factor == 1) return cfg;
         cfg.PreyPasses *= factor;
@@ -111,21 +126,21 @@ public static class ScalingBench
         return cfg;
     }
 
-    /// <summary>Adds up the contacts phase of every frame.</summary>
-    sealed class ContactTimer : IFrameProbe
+    /// <summary>Times each phase of every measured frame.</summary>
+    sealed class PhaseTimer : IFrameProbe
     {
+        FramePhase current = FramePhase.Done;
         long started;
-        public long Ticks;
+        // Per phase and measured frame (medians: a busy machine's pre-emptions make means swing).
+        public readonly long[,] Ticks = new long[(int)FramePhase.Done + 1, Frames];
+        public int Frame = -1;
 
         public void Phase(FramePhase phase)
         {
             long now = Stopwatch.GetTimestamp();
-            if (phase == FramePhase.Contacts) started = now;
-            else if (phase == FramePhase.Start && started != 0)
-            {
-                Ticks += now - started;
-                started = 0;
-            }
+            if (current != FramePhase.Done && Frame >= 0) Ticks[(int)current, Frame] += now - started;
+            current = phase;
+            started = now;
         }
 
         public void BeginCall(Behaviour behaviour) { }

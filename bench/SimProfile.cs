@@ -78,18 +78,22 @@ public static class SimProfile
     }
 
     /// <param name="perCall">Also time every behaviour call (adds the probe's own cost to the update phases).</param>
-    public static int Run(bool perCall)
+    /// <param name="scale">Above 1: the arena with that many times the prey and bots, the player's shark kept alive,
+    /// as the scaling bench runs it (for where its frame goes; the end state is then not the shipped match's).</param>
+    public static int Run(bool perCall, int scale = 1)
     {
         var host = new HeadlessHost(new MemoryStore(), seed: 12345);
         var engine = host.Engine;
         engine.Resources.ContentRoot = GameSession.ContentRoot();
-        ArenaScene.Register(engine);
+        if (scale > 1) ArenaScene.Register(engine, ScalingBench.Multiplied(ArenaConfig.Load(engine), scale));
+        else ArenaScene.Register(engine);
         host.Load(ArenaScene.BuildIndex);
         string play = QVR.TagManager.GetPlayBtnText();
         host.RunUntil(() => host.IsButtonVisible(play), 5f);
         bool started = false;
         if (host.IsButtonVisible(play)) { host.Press(play); started = true; }
         else if (orla.GameManager.Instance != null) { orla.GameManager.Instance.StartGame(); started = true; }
+        if (scale > 1) ScalingBench.KeepPlayerAlive();
 
         var probe = new Probe { calls = perCall };
         engine.Probe = probe;

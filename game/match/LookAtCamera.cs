@@ -18,7 +18,12 @@ public sealed class LookAtCamera : Behaviour
         if (npc == null || !npc.isPaniced) return;
         var cam = camera1 != null && !camera1.gameObject.IsDestroyed ? camera1 : engine.Rendering.MainCamera;
         if (cam == null) return;
+        // Transform.LookAt towards one step along the camera's forward, with the turn looked up from the memo.
         var camTransform = cam.transform;
-        transform.LookAt(transform.position + camTransform.forward, camTransform.up);
+        var t = transform;
+        var at = t.position;
+        var dir = at + camTransform.forward - at;
+        if (dir.LengthSquared() < 1e-12f) return;
+        t.rotation = LookRotationMemo.LookRotation(dir, camTransform.up);
     }
 }

@@ -13,6 +13,7 @@ public abstract class Collider : Component
     static int nextId;
     internal int id = Interlocked.Increment(ref nextId);
     internal bool listed; // in the contact system's list (it may stay there, unregistered, until the next step)
+    internal bool registered; // known to the contact system by id (false once removed, before it leaves the list)
     internal Rigidbody? bodyCache;
 
     public Vector3 center;
@@ -46,6 +47,7 @@ public abstract class Collider : Component
     protected internal override void OnCloned()
     {
         id = Interlocked.Increment(ref nextId);
+        registered = false; // the new id is nobody's yet
         bodyCache = null;
         bodyVersion = -1;
     }

@@ -35,10 +35,9 @@ public sealed class ContactSystem
     int[] stamps = new int[512]; // the last collider whose scan met this one, so a pair in two cells is tested once
     int liveCount;
 
-    HashSet<long> previous = new(1024);
-    HashSet<long> currentPairs = new(1024);
+    PairSet previous = new();
+    PairSet currentPairs = new();
     readonly List<(Collider a, Collider b, bool enter)> events = new(64);
-    readonly List<long> exitScratch = new(64);
     readonly List<(int lo, int hi)> enters = new(64);
 
     public int PairTests { get; private set; }
@@ -62,7 +61,9 @@ public sealed class ContactSystem
 
     internal void Add(Collider c)
     {
-        if (!byId.TryAdd(c.id, c) || c.listed) return;
+        if (!byId.TryAdd(c.id, c)) return;
+        c.registered = true;
+        if (c.listed) return;
         c.listed = true;
         colliders.Add(c);
     }
@@ -70,7 +71,9 @@ public sealed class ContactSystem
     // A removed collider leaves the list at the next step, in one pass for all of a frame's removals.
     internal void Remove(Collider c)
     {
-        if (byId.Remove(c.id)) removals = true;
+        if (!byId.Remove(c.id)) return;
+        c.registered = false;
+        removals = true;
     }
 
     bool removals;
@@ -83,7 +86,7 @@ public sealed class ContactSystem
         for (int i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (byId.ContainsKey(c.id)) colliders[kept++] = c;
+            if (c.registered) colliders[kept++] = c;
             else c.listed = false;
         }
         colliders.RemoveRange(kept, colliders.Count - kept);
@@ -193,19 +196,18 @@ public sealed class ContactSystem
                         if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
-                        if (!previous.Contains(key)) enters.Add(i < j ? (i, j) : (j, i));
+                        if (!previous.Mark(key)) enters.Add(i < j ? (i, j) : (j, i));
                     }
                 }
         }
         enters.Sort();
         foreach (var (lo, hi) in enters) events.Add((live[lo], live[hi], true));
 
-        // Exits: pairs of last frame that no longer touch, while both sides are still live.
-        exitScratch.Clear();
-        foreach (var key in previous)
-            if (!currentPairs.Contains(key)) exitScratch.Add(key);
-        foreach (var key in exitScratch)
+        // Exits: pairs of last frame that were not found again, while both sides are still live.
+        for (int p = 0; p < previous.Count; p++)
         {
+            if (previous.IsMarked(p)) continue;
+            long key = previous[p];
             if (!byId.TryGetValue((int)(key >> 32), out var a) || !byId.TryGetValue((int)(key & 0xffffffff), out var b)) continue;
             if (!a.isLive || !b.isLive) continue;
             events.Add((a, b, false));

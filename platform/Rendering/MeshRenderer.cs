@@ -23,5 +23,10 @@ public sealed class MeshRenderer : Component
     protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Rendering.Add(this);
     protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Rendering.Remove(this);
 
+    // In the render world's list (drawListed), and still held by it, perhaps until its next read (drawPending).
+    internal bool drawListed, drawPending;
+
+    protected internal override void OnCloned() => drawListed = drawPending = false;
+
     public Matrix4x4 WorldMatrix => localMatrix * transform.localToWorldMatrix;
 }

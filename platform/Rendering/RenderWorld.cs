@@ -20,14 +20,52 @@ public sealed class RenderWorld
     /// <summary>Metres below the surface at which the water has reached <see cref="deepColor"/>.</summary>
     public float deepRange = 14f;
 
-    public IReadOnlyList<MeshRenderer> Renderers => renderers;
+    public IReadOnlyList<MeshRenderer> Renderers
+    {
+        get
+        {
+            DropRemoved();
+            return renderers;
+        }
+    }
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ParticleEffect> Particles => particles;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Projector> Projectors => projectors;
 
-    internal void Add(MeshRenderer r) { if (!renderers.Contains(r)) renderers.Add(r); }
-    internal void Remove(MeshRenderer r) => renderers.Remove(r);
+    // A crowd adds and drops renderers every frame: each is marked as listed, and a dropped one leaves the list at
+    // the next read, in one pass for all of them, so neither costs a search of thousands.
+    internal void Add(MeshRenderer r)
+    {
+        if (r.drawListed) return;
+        if (r.drawPending) DropRemoved(); // dropped and back before the list was read: it goes to the end, as new
+        r.drawListed = true;
+        r.drawPending = true;
+        renderers.Add(r);
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        if (!r.drawListed) return;
+        r.drawListed = false;
+        removals = true;
+    }
+
+    bool removals;
+
+    void DropRemoved()
+    {
+        if (!removals) return;
+        removals = false;
+        int kept = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.drawListed) renderers[kept++] = r;
+            else r.drawPending = false;
+        }
+        renderers.RemoveRange(kept, renderers.Count - kept);
+    }
     internal void AddCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
     internal void AddLight(Light l) { if (!lights.Contains(l)) lights.Add(l); }

@@ -13,6 +13,7 @@ public sealed class RoutineRunner
 
     readonly Engine engine;
     readonly List<Routine> running = new(256);
+    bool ended; // some routine has ended since running was last swept
     List<Routine> endOfFrame = new(8);
     List<Routine> endOfFrameRunning = new(8);
 
@@ -55,6 +56,7 @@ public sealed class RoutineRunner
     public void Stop(Routine r)
     {
         r.IsDone = true;
+        ended = true;
         r.top = null;
         r.outer?.Clear();
         Unlink(r);
@@ -111,7 +113,10 @@ public sealed class RoutineRunner
             if (Ready(r)) Step(r);
         }
         // Drop the routines that ended; those started without a handle go back to the spares, unless one is
-        // still listed for the end of this frame (that list lets it go).
+        // still listed for the end of this frame (that list lets it go). A crowd keeps hundreds waiting: a frame in
+        // which none has ended since the last drop passes over them once.
+        if (!ended) return;
+        ended = false;
         int kept = 0;
         for (int i = 0; i < running.Count; i++)
         {
@@ -265,6 +270,7 @@ public sealed class RoutineRunner
             }
         }
         r.IsDone = true;
+        ended = true;
         Unlink(r);
     }
 }

@@ -10,6 +10,7 @@ sealed class ObjectRegistry
     readonly List<GameObject> objects = new(1024);
     readonly List<GameObject> destroyQueue = new(64);
     readonly List<(GameObject obj, double at)> delayedDestroys = new(64);
+    double nextDelayedDestroy = double.PositiveInfinity; // the earliest time in delayedDestroys
     readonly List<Transform> parentsToSweep = new(16);
     readonly LifecycleDispatch lifecycle;
     int destroyedSinceCompact;
@@ -32,7 +33,11 @@ sealed class ObjectRegistry
 
     public void Destroy(GameObject obj, float delay, double now)
     {
-        if (delay > 0f) delayedDestroys.Add((obj, now + delay));
+        if (delay > 0f)
+        {
+            delayedDestroys.Add((obj, now + delay));
+            nextDelayedDestroy = Math.Min(nextDelayedDestroy, now + delay);
+        }
         else if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
     }
 
@@ -63,14 +68,28 @@ sealed class ObjectRegistry
     /// <summary>The end of the frame: due delayed destroys join the queue, and the queue is emptied.</summary>
     public void RunDestroyQueue(double now)
     {
-        if (delayedDestroys.Count > 0)
+        // A crowd keeps hundreds of delayed destroys waiting: a frame with none due looks at none, and one with some
+        // due takes them in one pass (the latest scheduled first) and closes the gaps in another.
+        double due = now + RoutineRunner.Slack;
+        if (delayedDestroys.Count > 0 && due >= nextDelayedDestroy)
         {
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
-                if (now + RoutineRunner.Slack < delayedDestroys[i].at) continue;
-                if (!destroyQueue.Contains(delayedDestroys[i].obj)) destroyQueue.Add(delayedDestroys[i].obj);
-                delayedDestroys.RemoveAt(i);
+                var (obj, at) = delayedDestroys[i];
+                if (due < at) continue;
+                if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
             }
+            int kept = 0;
+            double next = double.PositiveInfinity;
+            for (int i = 0; i < delayedDestroys.Count; i++)
+            {
+                var entry = delayedDestroys[i];
+                if (due >= entry.at) continue;
+                delayedDestroys[kept++] = entry;
+                next = Math.Min(next, entry.at);
+            }
+            delayedDestroys.RemoveRange(kept, delayedDestroys.Count - kept);
+            nextDelayedDestroy = next;
         }
         if (destroyQueue.Count == 0) return;
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);

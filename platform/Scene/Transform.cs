@@ -14,7 +14,18 @@ public sealed class Transform
     internal static int HierarchyVersion => Volatile.Read(ref hierarchyVersion);
     internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyVersion);
 
-    internal readonly List<Transform> children = new(2);
+    readonly List<Transform> childList = new(2);
+
+    /// <summary>The children, in order. Those destroyed in an earlier frame are gone from it (see
+    /// <see cref="DropDepartedChildren"/>).</summary>
+    internal List<Transform> children
+    {
+        get
+        {
+            if (sweepPending) RemoveDeparted();
+            return childList;
+        }
+    }
     public readonly GameObject gameObject;
     public Transform? parent { get; private set; }
 
@@ -63,7 +74,8 @@ public sealed class Transform
     {
         if (!poseValid) return;
         poseValid = false;
-        for (int i = 0; i < children.Count; i++) children[i].Invalidate();
+        // The raw list: a destroyed child still in it is stale already.
+        for (int i = 0; i < childList.Count; i++) childList[i].Invalidate();
     }
 
     internal Transform(GameObject owner) => gameObject = owner;
@@ -114,6 +126,7 @@ public sealed class Transform
         var p = parent;
         if (p == null) return false;
         parent = null;
+        departedAt = ++p.departures;
         Invalidate();
         // No hierarchy bump: a destroyed tree takes its volumes with it, so no live volume's body changes.
         if (p.departedChildren) return false;
@@ -121,16 +134,35 @@ public sealed class Transform
         return true;
     }
 
+    /// <summary>The end of the frame: the children that left for destroy so far are gone from the list. A container
+    /// of thousands that loses a few each frame takes them out of the list itself only once they are an eighth of
+    /// it, or when the list is next read, so a crowd's frame does not pass over the whole list.</summary>
     internal void DropDepartedChildren()
     {
         departedChildren = false;
-        int kept = 0;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].parent == this) children[kept++] = children[i];
-        children.RemoveRange(kept, children.Count - kept);
+        sweptUpTo = departures;
+        if ((sweptUpTo - removedUpTo) * 8 >= childList.Count) RemoveDeparted();
+        else sweepPending = true;
     }
 
-    bool departedChildren;
+    void RemoveDeparted()
+    {
+        sweepPending = false;
+        removedUpTo = sweptUpTo;
+        int kept = 0;
+        for (int i = 0; i < childList.Count; i++)
+        {
+            var c = childList[i];
+            // One that left after the last sweep stays listed until the end of its frame.
+            if (c.parent == this || c.departedAt > sweptUpTo) childList[kept++] = c;
+        }
+        childList.RemoveRange(kept, childList.Count - kept);
+    }
+
+    bool departedChildren; // some left for destroy since the last sweep
+    bool sweepPending; // swept, but not yet out of the list
+    long departures, sweptUpTo, removedUpTo; // children that left for destroy: counted, swept, out of the list
+    long departedAt; // this one's number among its parent's departures
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 

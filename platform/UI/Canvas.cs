@@ -24,6 +24,15 @@ public sealed class Canvas : Behaviour
     protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Ui.AddCanvas(this);
     protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Ui.RemoveCanvas(this);
 
+    // In the UI system's list (uiListed), and still held by it, perhaps until its next layout (uiPending).
+    internal bool uiListed, uiPending;
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        uiListed = uiPending = false;
+    }
+
     /// <summary>Screen pixels per canvas unit for a window of the given size.</summary>
     public float ScaleFor(int width, int height) =>
         MathF.Sqrt(width / referenceResolution.X * (height / referenceResolution.Y));

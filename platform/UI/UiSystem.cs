@@ -38,8 +38,39 @@ public sealed class UiSystem
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
-    internal void AddCanvas(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
-    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    // Every prey carries a canvas for its panic icon, and a crowd adds and drops them every frame: each is marked
+    // as listed, and a dropped one leaves the list at the next layout, in one pass for all of them.
+    internal void AddCanvas(Canvas c)
+    {
+        if (c.uiListed) return;
+        if (c.uiPending) DropRemovedCanvases(); // dropped and back before a layout: it goes to the end, as new
+        c.uiListed = true;
+        c.uiPending = true;
+        canvases.Add(c);
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        if (!c.uiListed) return;
+        c.uiListed = false;
+        canvasRemovals = true;
+    }
+
+    bool canvasRemovals;
+
+    void DropRemovedCanvases()
+    {
+        if (!canvasRemovals) return;
+        canvasRemovals = false;
+        int kept = 0;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.uiListed) canvases[kept++] = c;
+            else c.uiPending = false;
+        }
+        canvases.RemoveRange(kept, canvases.Count - kept);
+    }
 
     /// <summary>Recompute every rectangle for the current screen size.</summary>
     public void Layout()
@@ -47,6 +78,7 @@ public sealed class UiSystem
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
         drawList.Clear();
         sorted.Clear();
+        DropRemovedCanvases();
         foreach (var c in canvases)
             if (c.isActiveAndEnabled && !IsNested(c)) sorted.Add(c);
         // Insertion sort keeps creation order among equal sorting orders, without allocating.
