@@ -48,6 +48,7 @@ public abstract class Collider : Component
     {
         id = Interlocked.Increment(ref nextId);
         registered = false; // the new id is nobody's yet
+        listed = false; // nor is the copy in the contact list, even when its original (a live object) is
         bodyCache = null;
         bodyVersion = -1;
     }

@@ -47,6 +47,27 @@ public class CrowdBookkeepingTests
         Assert.Equal(enters.Skip(1).Select(l => l.Replace("Enter", "Exit")).Order(), exits.Order());
     }
 
+    [Fact]
+    public void A_copy_of_a_live_object_takes_part_in_contacts()
+    {
+        var rec = new Recorder();
+        var host = TestEngine.Host(rec);
+        var e = host.Engine;
+        var volume = e.AddProbe("volume", "V");
+        volume.gameObject.AddComponent<Rigidbody>();
+        var trigger = volume.gameObject.AddComponent<SphereCollider>();
+        trigger.radius = 2f;
+        trigger.isTrigger = true;
+        var live = e.CreateObject("live");
+        live.transform.position = new Vector3(50, 0, 0);
+        live.AddComponent<SphereCollider>().radius = 0.5f;
+        host.Step(); // the original is in the contact list now
+
+        var copy = e.Instantiate(live, Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        Assert.Contains(rec.Lines, l => l.StartsWith("V:TriggerEnter:") && l.Contains(copy.name));
+    }
+
     [Theory]
     [InlineData(new[] { 3, 7, 11 })] // a few
     [InlineData(new[] { 0, 1, 2, 5, 8, 9, 12, 13, 14, 18, 19 })] // most
