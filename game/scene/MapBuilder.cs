@@ -4,13 +4,13 @@ using static SharkArena.Game.UiFactory;
 namespace SharkArena.Game.Scene;
 
 /// <summary>What the map builder made: the map counter, the water's palette switch, the light and the projector.</summary>
-public sealed record Maps(MapManager Manager, RandomWaterColor WaterColor, MapProgression HomeProgress, LightManager Light,
+public sealed record Maps(MapManager Manager, RandomWaterColor WaterColor, MapProgression ResultsProgress, LightManager Light,
     TimeOfDay Day, AnimateProjector Projector);
 
 /// <summary>
 /// The map cycle and the sea's changing light: the map counter with its palettes, the light pattern cast on the
 /// floor, the light cycle (left off, as the arena's look is the map's own), the time of day (running only for
-/// developers) and the home screen's steps towards the next map.
+/// developers) and the results screen's steps towards the next map, which count the match when they appear.
 /// </summary>
 public static class MapBuilder
 {
@@ -18,7 +18,7 @@ public static class MapBuilder
     const int PatternFrames = 180;
     const float PatternFps = 30f;
 
-    public static Maps Build(Engine engine, Seascape sea, Hud hud, Cameras cameras)
+    public static Maps Build(Engine engine, Seascape sea, Hud hud, Cameras cameras, UiManager ui)
     {
         var seas = SceneryModels.Seas();
         var waterColor = sea.Water.AddComponent<RandomWaterColor>();
@@ -50,7 +50,8 @@ public static class MapBuilder
         day.slider = 0.4f;
         day.enabled = DevTools.Enabled;
 
-        var progress = BuildProgress(engine, hud.Home.StartPanel.transform, seas.Length);
+        var progress = BuildProgress(engine, hud.GameOver.Card.transform, seas.Length);
+        ui.mapProgressionPanel = progress.transform.parent!.gameObject;
         return new Maps(manager, waterColor, progress, light, day, animate);
     }
 
@@ -77,17 +78,17 @@ public static class MapBuilder
         }
     }
 
-    /// <summary>Under the title: the current map's picture, five steps, the next map's picture.</summary>
-    static MapProgression BuildProgress(Engine engine, Transform parent, int maps)
+    /// <summary>Just below the results card: the current map's picture, five steps, the next map's picture.
+    /// It is shown with the card, so it counts the match as the card appears; the results sequence hides it first
+    /// after a bonus match or a kill.</summary>
+    static MapProgression BuildProgress(Engine engine, Transform card, int maps)
     {
-        var top = new Vector2(0.5f, 1f);
-        var holder = Panel(engine, "MapProgress", parent, top, new Vector2(420, 64), new Vector2(0, -236),
-            new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
+        var holder = Panel(engine, "MapProgress", card, new Vector2(0.5f, 0f), new Vector2(420, 64), new Vector2(0, -44),
+            new Color(0.02f, 0.1f, 0.2f, 0.85f), 0.5f);
         holder.raycastTarget = false;
         var bars = engine.CreateObject("Steps", holder.transform);
         bars.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(280, 24), Vector2.Zero);
         var display = bars.AddComponent<MapProgression>();
-        display.countsMatch = false;
         for (int i = 0; i < maps; i++) display.imagesList.Add(SceneryModels.MapPicture(i));
         for (int i = 0; i < MapManager.MatchesPerMap; i++)
         {
