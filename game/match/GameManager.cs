@@ -37,6 +37,7 @@ public sealed class GameManager : Behaviour
     {
         if (Instance == null) Instance = this;
         Instance.gameType = PlayerPrefs.GetString(GameTypeKey, "") == "Bonus" ? GameType.Bonus : GameType.Regular;
+        if (Instance.gameType == GameType.Bonus) Debug.Log("GameManager: this match is a bonus match");
         if (!PlayerPrefs.HasKey(TotalCoinsKey)) SetInitialCoins(TagManager.GetInitialCoinAmount());
         TotalGameCount = PlayerPrefs.GetInt(TotalGameCountKey, 0);
         PlayerPrefs.SetInt(PlayerRevivedKey, 0);
