@@ -83,8 +83,10 @@ public static class MapBuilder
     /// after a bonus match or a kill.</summary>
     static MapProgression BuildProgress(Engine engine, Transform card, int maps)
     {
-        var holder = Panel(engine, "MapProgress", card, new Vector2(0.5f, 0f), new Vector2(420, 64), new Vector2(0, -44),
+        var holder = Panel(engine, "MapProgress", card, new Vector2(0.5f, 0f), new Vector2(420, 64), new Vector2(0, -10),
             new Color(0.02f, 0.1f, 0.2f, 0.85f), 0.5f);
+        // Hung by its top edge, a small gap under the card.
+        holder.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         holder.raycastTarget = false;
         var bars = engine.CreateObject("Steps", holder.transform);
         bars.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(280, 24), Vector2.Zero);
