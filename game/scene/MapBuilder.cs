@@ -18,7 +18,7 @@ public static class MapBuilder
     const int PatternFrames = 180;
     const float PatternFps = 30f;
 
-    public static Maps Build(Engine engine, Seascape sea, Hud hud, Cameras cameras, UiManager ui)
+    public static Maps Build(Engine engine, ArenaConfig cfg, Seascape sea, Hud hud, Cameras cameras, UiManager ui)
     {
         var seas = SceneryModels.Seas();
         var waterColor = sea.Water.AddComponent<RandomWaterColor>();
@@ -40,6 +40,7 @@ public static class MapBuilder
         projectorObject.AddComponent<RaySplashRotator>().speed = 1.5f;
 
         BuildLightShafts(engine, sea);
+        BuildCornerBeacons(engine, cfg);
 
         var light = managerObject.AddComponent<LightManager>();
         light.directionalLight = sea.Sun;
@@ -76,6 +77,44 @@ public static class MapBuilder
             r.unlit = true;
             shaft.AddComponent<RaySplashRotator>().speed = speed;
         }
+    }
+
+    /// <summary>A warning lamp where the barriers meet at each corner: a post, and a red and a white beam that
+    /// turn a quarter every frame, so the lamp flashes round its compass at any frame rate.</summary>
+    static void BuildCornerBeacons(Engine engine, ArenaConfig cfg)
+    {
+        var walls = engine.FindIncludingInactive("ArenaWalls");
+        if (walls == null || !ModelCatalog.TryGet("fx/streak", out var beam)) return;
+        float c = cfg.WallInnerEdge + cfg.WallThickness * 0.5f;
+        ReadOnlySpan<(float x, float z)> corners = [(c, c), (-c, c), (c, -c), (-c, -c)];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var beacon = engine.CreateObject("CornerBeacon", walls.transform);
+            beacon.transform.localPosition = new Vector3(corners[i].x, cfg.WaterLevel, corners[i].z);
+            Part(engine, beacon.transform, beam!, new Vector3(0f, 1.5f, 0f), MathUtil.Euler(90f, 0f, 0f), new Vector3(5f, 5f, 1.5f),
+                new Color(0.85f, 0.87f, 0.9f), lit: true);
+            // Forward pointing up, so a turn about it is a turn about the vertical.
+            var lamp = engine.CreateObject("Lamp", beacon.transform);
+            lamp.transform.localPosition = new Vector3(0f, 3f, 0f);
+            lamp.transform.localRotation = MathUtil.Euler(-90f, 0f, 0f);
+            lamp.AddComponent<Rotator>();
+            Part(engine, lamp.transform, beam!, new Vector3(0f, 0.9f, 0f), MathUtil.Euler(-90f, 0f, 0f), new Vector3(4f, 4f, 0.9f),
+                new Color(1f, 0.15f, 0.1f), lit: false);
+            Part(engine, lamp.transform, beam!, new Vector3(0f, -0.9f, 0f), MathUtil.Euler(-90f, 0f, 0f), new Vector3(4f, 4f, 0.9f),
+                new Color(1f, 0.95f, 0.8f), lit: false);
+        }
+    }
+
+    static void Part(Engine engine, Transform parent, MeshData mesh, Vector3 at, Quaternion turn, Vector3 scale, Color tint, bool lit)
+    {
+        var part = engine.CreateObject("Part", parent);
+        part.transform.localPosition = at;
+        part.transform.localRotation = turn;
+        part.transform.localScale = scale;
+        var r = part.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.tint = tint;
+        r.unlit = !lit;
     }
 
     /// <summary>Just below the results card: the current map's picture, five steps, the next map's picture.

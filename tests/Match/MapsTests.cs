@@ -197,4 +197,27 @@ public sealed class MapsTests
         Assert.False(LightManager.instance!.isTimeCountingAllowed);
         Assert.Same(arena.Scene.Sea.Sun, LightManager.instance.directionalLight);
     }
+
+    [Fact]
+    public void A_lamp_at_each_corner_of_the_barrier_turns_its_red_beam_a_quarter_round_every_frame()
+    {
+        using var arena = new FlowTestsArena();
+        var lamps = arena.Engine.FindObjectsOfType<Rotator>();
+        Assert.Equal(4, lamps.Count);
+        float corner = new ArenaConfig().WallInnerEdge;
+        foreach (var lamp in lamps)
+        {
+            var p = lamp.transform.position;
+            Assert.True(MathF.Abs(p.X) > corner && MathF.Abs(p.Z) > corner, $"lamp at {p}");
+            var red = lamp.transform.GetChild(0);
+            Vector3 Beam() => Vector3.Normalize(red.position - lamp.transform.position);
+            var before = Beam();
+            Assert.InRange(MathF.Abs(before.Y), 0f, 0.01f);
+            arena.Host.Step();
+            var after = Beam();
+            // A quarter turn about the vertical: still level, square to where it pointed.
+            Assert.InRange(MathF.Abs(after.Y), 0f, 0.01f);
+            Assert.InRange(Vector3.Dot(before, after), -0.01f, 0.01f);
+        }
+    }
 }
