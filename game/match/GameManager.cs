@@ -37,6 +37,7 @@ public sealed class GameManager : Behaviour
     {
         if (Instance == null) Instance = this;
         Instance.gameType = PlayerPrefs.GetString(GameTypeKey, "") == "Bonus" ? GameType.Bonus : GameType.Regular;
+        if (Instance.gameType == GameType.Bonus) Debug.Log("GameManager: this match is a bonus match");
         if (!PlayerPrefs.HasKey(TotalCoinsKey)) SetInitialCoins(TagManager.GetInitialCoinAmount());
         TotalGameCount = PlayerPrefs.GetInt(TotalGameCountKey, 0);
         PlayerPrefs.SetInt(PlayerRevivedKey, 0);
@@ -112,11 +113,8 @@ public sealed class GameManager : Behaviour
         bool killed = resultType == ResultType.KilledInAction;
         LogEvent(killed ? "Play_KilledInAction" : "Play_Victory");
         int win = killed ? 0 : 1, loose = killed ? 1 : 0;
-        // The results sequence marks a finished bonus match as regular again at once, so whether this match counts
-        // towards the next map is read before it, and a map change (which makes the next match a bonus) after it.
-        bool countsTowardsMap = !killed && gameType == GameType.Regular;
+        // The match is counted towards the next map by the progress display on the results screen, not here.
         if (uiManager != null) StartCoroutine(uiManager.GameOverRoutine(resultType, delay));
-        if (countsTowardsMap) MapManager.Instance?.SetGameCount();
         int pos = GetPlayerPos();
         var reports = KESUNetworking.getInstance();
         reports.send_unpaid_user_battle_status(0, win, loose, pos.ToString());

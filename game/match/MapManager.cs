@@ -62,5 +62,6 @@ public sealed class MapManager : Behaviour
         PlayerPrefs.SetInt(CurrentMapIndexKey, CurrentMapIndex);
         match.gameType = GameType.Bonus;
         PlayerPrefs.SetString(GameTypeKey, "Bonus");
+        Debug.Log($"MapManager: map change {CurrentMapIndex}; the next match is a bonus match");
     }
 }

@@ -14,8 +14,6 @@ public sealed class MapProgression : Behaviour
     public Image? currentMapImage, nextMapImage;
     /// <summary>One picture per map, in the order of the water colours.</summary>
     public List<string> imagesList = new();
-    /// <summary>Whether showing the display counts a match (the results screen) or only shows the steps won.</summary>
-    public bool countsMatch = true;
 
     protected override void Start()
     {
@@ -45,15 +43,8 @@ public sealed class MapProgression : Behaviour
         var maps = MapManager.Instance;
         if (maps == null) yield break;
         int n = Math.Clamp(maps.GameCount, 0, progressFillBars.Count);
-        // Shown without counting (at home), the latest step won is the one that fills.
-        int atOnce = countsMatch ? n : Math.Max(0, n - 1);
-        for (int i = 0; i < atOnce; i++) progressFillBars[i].FillMax();
+        for (int i = 0; i < n; i++) progressFillBars[i].FillMax();
         yield return StepDelay;
-        if (!countsMatch)
-        {
-            if (n > 0) progressFillBars[n - 1].Fill();
-            yield break;
-        }
         ShowProgress();
         maps.SetGameCount();
     }

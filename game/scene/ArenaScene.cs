@@ -41,7 +41,7 @@ public static class ArenaScene
         // Builders that only add to the scene follow here.
         IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
         NoticeBuilder.Build(engine);
-        MapBuilder.Build(engine, sea, hud, cameras);
+        MapBuilder.Build(engine, config, sea, hud, cameras, match.UiManager);
         HudBuilder.HideMatchLabelsAtHome(hud, population);
         ScreensBuilder.Build(engine, hud, sharks, match.UiManager);
 

@@ -4,13 +4,13 @@ using static SharkArena.Game.UiFactory;
 namespace SharkArena.Game.Scene;
 
 /// <summary>What the map builder made: the map counter, the water's palette switch, the light and the projector.</summary>
-public sealed record Maps(MapManager Manager, RandomWaterColor WaterColor, MapProgression HomeProgress, LightManager Light,
+public sealed record Maps(MapManager Manager, RandomWaterColor WaterColor, MapProgression ResultsProgress, LightManager Light,
     TimeOfDay Day, AnimateProjector Projector);
 
 /// <summary>
 /// The map cycle and the sea's changing light: the map counter with its palettes, the light pattern cast on the
 /// floor, the light cycle (left off, as the arena's look is the map's own), the time of day (running only for
-/// developers) and the home screen's steps towards the next map.
+/// developers) and the results screen's steps towards the next map, which count the match when they appear.
 /// </summary>
 public static class MapBuilder
 {
@@ -18,7 +18,7 @@ public static class MapBuilder
     const int PatternFrames = 180;
     const float PatternFps = 30f;
 
-    public static Maps Build(Engine engine, Seascape sea, Hud hud, Cameras cameras)
+    public static Maps Build(Engine engine, ArenaConfig cfg, Seascape sea, Hud hud, Cameras cameras, UiManager ui)
     {
         var seas = SceneryModels.Seas();
         var waterColor = sea.Water.AddComponent<RandomWaterColor>();
@@ -40,6 +40,7 @@ public static class MapBuilder
         projectorObject.AddComponent<RaySplashRotator>().speed = 1.5f;
 
         BuildLightShafts(engine, sea);
+        BuildCornerBeacons(engine, cfg);
 
         var light = managerObject.AddComponent<LightManager>();
         light.directionalLight = sea.Sun;
@@ -50,7 +51,8 @@ public static class MapBuilder
         day.slider = 0.4f;
         day.enabled = DevTools.Enabled;
 
-        var progress = BuildProgress(engine, hud.Home.StartPanel.transform, seas.Length);
+        var progress = BuildProgress(engine, hud.GameOver.Card.transform, seas.Length);
+        ui.mapProgressionPanel = progress.transform.parent!.gameObject;
         return new Maps(manager, waterColor, progress, light, day, animate);
     }
 
@@ -77,17 +79,57 @@ public static class MapBuilder
         }
     }
 
-    /// <summary>Under the title: the current map's picture, five steps, the next map's picture.</summary>
-    static MapProgression BuildProgress(Engine engine, Transform parent, int maps)
+    /// <summary>A warning lamp where the barriers meet at each corner: a post, and a red and a white beam that
+    /// turn a quarter every frame, so the lamp flashes round its compass at any frame rate.</summary>
+    static void BuildCornerBeacons(Engine engine, ArenaConfig cfg)
     {
-        var top = new Vector2(0.5f, 1f);
-        var holder = Panel(engine, "MapProgress", parent, top, new Vector2(420, 64), new Vector2(0, -236),
-            new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
+        var walls = engine.FindIncludingInactive("ArenaWalls");
+        if (walls == null || !ModelCatalog.TryGet("fx/streak", out var beam)) return;
+        float c = cfg.WallInnerEdge + cfg.WallThickness * 0.5f;
+        ReadOnlySpan<(float x, float z)> corners = [(c, c), (-c, c), (c, -c), (-c, -c)];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var beacon = engine.CreateObject("CornerBeacon", walls.transform);
+            beacon.transform.localPosition = new Vector3(corners[i].x, cfg.WaterLevel, corners[i].z);
+            Part(engine, beacon.transform, beam!, new Vector3(0f, 1.5f, 0f), MathUtil.Euler(90f, 0f, 0f), new Vector3(5f, 5f, 1.5f),
+                new Color(0.85f, 0.87f, 0.9f), lit: true);
+            // Forward pointing up, so a turn about it is a turn about the vertical.
+            var lamp = engine.CreateObject("Lamp", beacon.transform);
+            lamp.transform.localPosition = new Vector3(0f, 3f, 0f);
+            lamp.transform.localRotation = MathUtil.Euler(-90f, 0f, 0f);
+            lamp.AddComponent<Rotator>();
+            Part(engine, lamp.transform, beam!, new Vector3(0f, 0.9f, 0f), MathUtil.Euler(-90f, 0f, 0f), new Vector3(4f, 4f, 0.9f),
+                new Color(1f, 0.15f, 0.1f), lit: false);
+            Part(engine, lamp.transform, beam!, new Vector3(0f, -0.9f, 0f), MathUtil.Euler(-90f, 0f, 0f), new Vector3(4f, 4f, 0.9f),
+                new Color(1f, 0.95f, 0.8f), lit: false);
+        }
+    }
+
+    static void Part(Engine engine, Transform parent, MeshData mesh, Vector3 at, Quaternion turn, Vector3 scale, Color tint, bool lit)
+    {
+        var part = engine.CreateObject("Part", parent);
+        part.transform.localPosition = at;
+        part.transform.localRotation = turn;
+        part.transform.localScale = scale;
+        var r = part.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.tint = tint;
+        r.unlit = !lit;
+    }
+
+    /// <summary>Just below the results card: the current map's picture, five steps, the next map's picture.
+    /// It is shown with the card, so it counts the match as the card appears; the results sequence hides it first
+    /// after a bonus match or a kill.</summary>
+    static MapProgression BuildProgress(Engine engine, Transform card, int maps)
+    {
+        var holder = Panel(engine, "MapProgress", card, new Vector2(0.5f, 0f), new Vector2(420, 64), new Vector2(0, -10),
+            new Color(0.02f, 0.1f, 0.2f, 0.85f), 0.5f);
+        // Hung by its top edge, a small gap under the card.
+        holder.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         holder.raycastTarget = false;
         var bars = engine.CreateObject("Steps", holder.transform);
         bars.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(280, 24), Vector2.Zero);
         var display = bars.AddComponent<MapProgression>();
-        display.countsMatch = false;
         for (int i = 0; i < maps; i++) display.imagesList.Add(SceneryModels.MapPicture(i));
         for (int i = 0; i < MapManager.MatchesPerMap; i++)
         {

@@ -5,7 +5,8 @@ namespace SharkArena.Game.Scene;
 /// <summary>
 /// The results panel ("GameOverPanel") on the in-match overlay: a dimmed backdrop and a card with the title, the
 /// balance counter the coins fly to, and the payout buttons. The final ranking sits beside the card (the
-/// leaderboard builder puts it on the panel); <see cref="Connect"/> hands its rows to the payout.
+/// leaderboard builder puts it on the panel); <see cref="Connect"/> hands its rows to the payout. The steps towards
+/// the next map hang just below the card (the map builder puts them there).
 ///
 /// Card:  GameOverTitle
 ///        CoinCounter   (CoinUpdate)  CoinImage, CoinLabel

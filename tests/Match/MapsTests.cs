@@ -23,19 +23,25 @@ public sealed class MapsTests
         arena.Host.Step(2);
     }
 
+    /// <summary>Play a match to its time-out and stay on the results screen until its steps have filled.</summary>
     static void Win(FlowTestsArena arena)
     {
         arena.Play();
         Assert.True(arena.Match.isGameOver);
-        arena.Host.RunFor(0.5f);
+        arena.Host.RunFor(1f);
     }
 
     static (int games, int map, int colour, string type) Stored(IStore s) =>
         (s.GetInt("GameCount"), s.GetInt("CurrentMapIndex"), s.GetInt("ColorIndex"), s.GetString("GameType"));
 
-    static float[] HomeSteps(FlowTestsArena arena) =>
-        arena.Engine.FindObjectsOfType<ProgressFillBar>()
+    static float[] ResultsSteps(FlowTestsArena arena) =>
+        arena.Engine.FindObjectsOfType<ProgressFillBar>(includeInactive: true)
             .OrderBy(b => b.name).Select(b => b.progressImage!.fillAmount).ToArray();
+
+    static GameObject ProgressPanel(FlowTestsArena arena) => arena.Scene.Match.UiManager.mapProgressionPanel!;
+
+    static string Picture(FlowTestsArena arena, string name) =>
+        arena.Engine.FindIncludingInactive(name)!.GetComponent<Image>()!.sprite!;
 
     [Fact]
     public void Five_regular_wins_fill_five_steps_then_the_next_match_is_a_bonus_in_the_next_sea()
@@ -46,15 +52,20 @@ public sealed class MapsTests
         {
             Win(arena);
             Assert.Equal((win, 0, 0, ""), Stored(store));
+            // The results screen shows the steps won, this match's the last to fill.
+            Assert.True(ProgressPanel(arena).activeInHierarchy);
+            Assert.Equal(Enumerable.Range(0, 5).Select(i => i < win ? 1f : 0f), ResultsSteps(arena));
             Reload(arena);
             Assert.Equal(GameType.Regular, arena.Match.gameType);
-            // At home the steps won so far are full (the latest fills in moments).
-            arena.Host.RunFor(1f);
-            Assert.Equal(Enumerable.Range(0, 5).Select(i => i < win ? 1f : 0f), HomeSteps(arena));
+            Assert.False(ProgressPanel(arena).activeInHierarchy);
         }
 
+        // The fifth fills the last step and makes the next match a bonus, though the results sequence has already
+        // run its bonus-to-regular step for this match.
         Win(arena);
         Assert.Equal((0, 1, 1, "Bonus"), Stored(store));
+        Assert.Equal(GameType.Bonus, arena.Match.gameType);
+        Assert.All(ResultsSteps(arena), f => Assert.Equal(1f, f));
         // The sea changes only at the next load.
         Assert.Equal(Seas[0].surface, arena.Scene.Sea.Water.GetComponent<MeshRenderer>()!.tint);
 
@@ -63,17 +74,21 @@ public sealed class MapsTests
         Assert.Equal(Seas[1].surface, arena.Scene.Sea.Water.GetComponent<MeshRenderer>()!.tint);
         Assert.Equal(Seas[1].fog, arena.Engine.Rendering.fogColor);
         Assert.Equal(Seas[1].deep, arena.Engine.Rendering.deepColor);
-        Assert.Equal(SceneryModels.MapPicture(1), arena.Engine.Find("CurrentMapImage")!.GetComponent<Image>()!.sprite);
-        Assert.Equal(SceneryModels.MapPicture(2), arena.Engine.Find("NextMapImage")!.GetComponent<Image>()!.sprite);
-        Assert.All(HomeSteps(arena), f => Assert.Equal(0f, f));
 
-        // The bonus match, though won, does not count; its results make the next match regular again.
+        // The bonus match, though won, shows no steps and does not count; its results make the next match regular.
         Win(arena);
         Assert.Equal((0, 1, 1, "Regular"), Stored(store));
+        Assert.True(arena.Scene.Hud.GameOver.Panel.activeInHierarchy);
+        Assert.False(ProgressPanel(arena).activeSelf);
+        Assert.All(ResultsSteps(arena), f => Assert.Equal(0f, f));
         Reload(arena);
         Assert.Equal(GameType.Regular, arena.Match.gameType);
         Win(arena);
         Assert.Equal((1, 1, 1, "Regular"), Stored(store));
+        // The steps start again from the first, with the new sea's pictures.
+        Assert.Equal([1f, 0f, 0f, 0f, 0f], ResultsSteps(arena));
+        Assert.Equal(SceneryModels.MapPicture(1), Picture(arena, "CurrentMapImage"));
+        Assert.Equal(SceneryModels.MapPicture(2), Picture(arena, "NextMapImage"));
     }
 
     [Fact]
@@ -82,7 +97,9 @@ public sealed class MapsTests
         using var arena = new FlowTestsArena(store: s => s.SetInt("GameCount", 4));
         arena.Play();
         arena.Match.GameOver(ResultType.KilledInAction, 0f);
-        arena.Host.RunFor(0.5f);
+        arena.Host.RunFor(1f);
+        Assert.True(arena.Scene.Hud.GameOver.Panel.activeInHierarchy);
+        Assert.False(ProgressPanel(arena).activeSelf);
         Assert.Equal((4, 0, 0, ""), Stored(arena.Engine.Store));
     }
 
@@ -101,10 +118,10 @@ public sealed class MapsTests
             s.SetInt("GameCount", 4);
         });
         Assert.Equal(Seas[shownIndex].surface, arena.Scene.Sea.Water.GetComponent<MeshRenderer>()!.tint);
-        Assert.Equal(SceneryModels.MapPicture(shownIndex), arena.Engine.Find("CurrentMapImage")!.GetComponent<Image>()!.sprite);
-        Assert.Equal(SceneryModels.MapPicture((shownIndex + 1) % 5), arena.Engine.Find("NextMapImage")!.GetComponent<Image>()!.sprite);
         Assert.Equal(stored is >= 0 and < 5, !arena.Engine.Log.Contains($"stored colour index {stored}"));
         Win(arena);
+        Assert.Equal(SceneryModels.MapPicture(shownIndex), Picture(arena, "CurrentMapImage"));
+        Assert.Equal(SceneryModels.MapPicture((shownIndex + 1) % 5), Picture(arena, "NextMapImage"));
         Assert.Equal((0, 1, nextStored, "Bonus"), Stored(arena.Engine.Store));
     }
 
@@ -179,5 +196,28 @@ public sealed class MapsTests
         Assert.False(Assert.Single(arena.Engine.FindObjectsOfType<TimeOfDay>(includeInactive: true)).enabled);
         Assert.False(LightManager.instance!.isTimeCountingAllowed);
         Assert.Same(arena.Scene.Sea.Sun, LightManager.instance.directionalLight);
+    }
+
+    [Fact]
+    public void A_lamp_at_each_corner_of_the_barrier_turns_its_red_beam_a_quarter_round_every_frame()
+    {
+        using var arena = new FlowTestsArena();
+        var lamps = arena.Engine.FindObjectsOfType<Rotator>();
+        Assert.Equal(4, lamps.Count);
+        float corner = new ArenaConfig().WallInnerEdge;
+        foreach (var lamp in lamps)
+        {
+            var p = lamp.transform.position;
+            Assert.True(MathF.Abs(p.X) > corner && MathF.Abs(p.Z) > corner, $"lamp at {p}");
+            var red = lamp.transform.GetChild(0);
+            Vector3 Beam() => Vector3.Normalize(red.position - lamp.transform.position);
+            var before = Beam();
+            Assert.InRange(MathF.Abs(before.Y), 0f, 0.01f);
+            arena.Host.Step();
+            var after = Beam();
+            // A quarter turn about the vertical: still level, square to where it pointed.
+            Assert.InRange(MathF.Abs(after.Y), 0f, 0.01f);
+            Assert.InRange(Vector3.Dot(before, after), -0.01f, 0.01f);
+        }
     }
 }
