@@ -49,7 +49,7 @@ public sealed class ShopErrand
         if (!shopOpen)
         {
             // A reward panel reached from the shop goes back to it; otherwise go in only with something to buy.
-            if (GetMore.Instance?.rewordPanel?.activeInHierarchy == true) return FindButton(engine, "CloseButton", out at);
+            if (GetMore.Instance?.rewordPanel?.activeInHierarchy == true) return FindButton(engine, RandomRewardPanelManager.CrossButtonName, out at);
             return canBuy && FindButton(engine, "ShopButton", out at);
         }
         if (shop!.isRandomLocked || unlockedBeforeTap >= 0) return false; // the shuffle is still running

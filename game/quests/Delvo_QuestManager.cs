@@ -10,6 +10,8 @@ public sealed class Delvo_QuestManager : SharkArena.Platform.Behaviour
     public int TotalScore;
     public int SessionScore;
     public int TotalKillCount;
+    public int TotalChestOpened;
+    public int SessionChestOpened;
     public int SessionKillcount;
     public int ScoreQuestsIndex;
     public int KillQuestsIndex;

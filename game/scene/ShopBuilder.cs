@@ -57,7 +57,7 @@ public static class ShopBuilder
         var ball = BuildBallButton(e, templates.transform);
         templates.SetActive(false);
 
-        var rewardPanel = BuildRewardPanel(e, root);
+        var rewardPanel = RewardBoardBuilder.Build(e, root).gameObject;
         var getMoreSwitch = e.CreateObject("GetMore").AddComponent<GetMore>();
         getMoreSwitch.shoppanel = panelObject;
         getMoreSwitch.rewordPanel = rewardPanel;
@@ -178,22 +178,6 @@ public static class ShopBuilder
         frame.raycastTarget = false;
         frame.gameObject.SetActive(false);
         return tile.gameObject;
-    }
-
-    /// <summary>Where coins are earned when the shop finds the balance short; for now a card with a way back.</summary>
-    static GameObject BuildRewardPanel(Engine e, Transform root)
-    {
-        var panel = Stretch(e, "RewardPanel", root);
-        var card = Panel(e, "RewardCard", panel.transform, Centre, new Vector2(620, 420), Vector2.Zero, Navy, 0.08f);
-        card.outline = 4f;
-        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
-        Label(e, "RewardTitle", card.transform, "MORE COINS", 60, FontFace.Display, Top, new Vector2(560, 90), new Vector2(0, -34), Gold);
-        Label(e, "RewardHint", card.transform, "Win matches to earn coins.", 30, FontFace.Bold, Centre, new Vector2(540, 60),
-            new Vector2(0, 10), Sky);
-        Button(e, "CloseButton", card.transform, "CLOSE", Bottom, new Vector2(240, 76), new Vector2(0, 50), Blue, Color.white, 36,
-            () => GetMore.Instance?.Back(), 0.4f);
-        panel.SetActive(false);
-        return panel;
     }
 
     static void Coin(Engine e, Transform parent, Vector2 anchor, float size, Vector2 offset)
