@@ -29,6 +29,7 @@ public sealed class Pilot
     public int SharksBought => shopping.SharksBought;
 
     readonly ShopErrand shopping = new();
+    readonly BoardErrand rewards = new();
 
     Vector2 anchor;
     Vector2 steer = new(0, 1);
@@ -76,7 +77,8 @@ public sealed class Pilot
         if (gm.isGameOver || gm.Player == null)
         {
             PointerHeld = false;
-            if (!gm.isGameOver && buttonCooldown == 0 && shopping.TryNextTap(engine, out var shopAt))
+            if (!gm.isGameOver && buttonCooldown == 0 &&
+                (rewards.TryNextTap(engine, out var shopAt) || (!rewards.Waiting && shopping.TryNextTap(engine, out shopAt))))
             {
                 pendingTap = shopAt;
                 tapPhase = 2;
@@ -84,6 +86,7 @@ public sealed class Pilot
                 ButtonsPressed++;
                 return;
             }
+            if (rewards.Waiting) return;
             if (buttonCooldown == 0 && TryFindButton(engine, gm.isGameOver, out var at))
             {
                 // A player looks at the results for a moment before leaving them.

@@ -5,14 +5,14 @@ namespace SharkArena.Game.Autoplay;
 /// price paid, the sharks unlocked and the frames stepped. The stored coins are read back from the store's file,
 /// not from memory (-1 when it cannot be read).</summary>
 public readonly record struct SoakResult(int Matches, int Exceptions, double ManagedMbFirst, double ManagedMbLast, long CoinsStored,
-    long CoinsExpected, int SharksUnlocked = 0, long Frames = 0)
+    long CoinsExpected, int SharksUnlocked = 0, long Frames = 0, int TilesOpened = 0)
 {
     /// <summary>True when every coin credited and spent is on disk.</summary>
     public bool CoinsHeld => CoinsStored == CoinsExpected;
 
     public override string ToString() =>
         FormattableString.Invariant(
-            $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} frames={Frames}");
+            $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} tiles_opened={TilesOpened} frames={Frames}");
 }
 
 /// <summary>Plays matches one after another, unattended, the way a player would, and checks what must hold.</summary>
@@ -35,7 +35,7 @@ public static class Soak
         var store = engine.Store;
         int startCoins = store.GetInt(CoinsKey);
         long credited = 0, paid = 0, frames = 0;
-        int lastCredited = 0;
+        int lastCredited = 0, lastTiles = 0, tiles = 0;
         int played = 0;
         double first = 0, last = 0;
         int loads = engine.SceneLoadCount;
@@ -49,6 +49,13 @@ public static class Soak
                 // Remember the scene's credits before the frame whose reload takes the wallet away.
                 var wallet = CoinManager.Instance;
                 if (wallet != null) lastCredited = wallet.numberOfCoins + wallet.rewardCoins;
+                // The reward board writes its prizes to the store itself, past the wallet's counts.
+                var board = RandomRewardPanelManager.Instance;
+                if (board != null)
+                {
+                    lastCredited += board.coinsCredited;
+                    lastTiles = board.tilesOpened;
+                }
                 // A purchase unlocks a shark and raises the price in one frame; it paid the price shown before.
                 bool priced = store.HasKey(PriceKey);
                 int price = store.GetInt(PriceKey);
@@ -61,6 +68,8 @@ public static class Soak
             loads = engine.SceneLoadCount;
             credited += lastCredited;
             lastCredited = 0;
+            tiles += lastTiles;
+            lastTiles = 0;
             played++;
             double mb = ManagedMegabytes();
             if (played == 1) first = mb;
@@ -71,7 +80,7 @@ public static class Soak
         long stored = store.ReadBackInt(CoinsKey) ?? -1;
         // The balance saturates at the largest integer, so the expectation does too.
         long expected = Math.Clamp(startCoins + credited - paid, 0, int.MaxValue);
-        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected, Unlocked(store), frames);
+        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected, Unlocked(store), frames, tiles);
     }
 
     static int Unlocked(IStore store)

@@ -91,8 +91,11 @@ public sealed partial class RandomRewardPanelManager
     /// The sum stops at the largest balance the store holds.</summary>
     void Credit(int amount)
     {
-        long sum = (long)PlayerPrefs.GetInt(CoinManager.TotalCoinsKey, 0) + amount;
-        PlayerPrefs.SetInt(CoinManager.TotalCoinsKey, (int)Math.Min(sum, int.MaxValue));
+        int stored = PlayerPrefs.GetInt(CoinManager.TotalCoinsKey, 0);
+        int balance = (int)Math.Min((long)stored + amount, int.MaxValue);
+        PlayerPrefs.SetInt(CoinManager.TotalCoinsKey, balance);
+        tilesOpened++;
+        coinsCredited += balance - stored;
         CoinManager.Instance?.UpdateTotalCoinsToPlayerPrefCoins();
     }
 

@@ -30,6 +30,8 @@ public sealed partial class RandomRewardPanelManager : Behaviour
     public bool canItemOpenNow = true;
     /// <summary>Tiles opened since the scene was loaded, modulo 9 (a new board does not reset it).</summary>
     public int itemUnlockCount;
+    /// <summary>Since the scene was loaded: tiles opened and the coins their prizes credited (for the soak's ledger).</summary>
+    public int tilesOpened, coinsCredited;
 
     public GameObject? btnItems;
     /// <summary>Where the tiles are laid out (the grid's centre).</summary>

@@ -4,7 +4,7 @@ namespace SharkArena.Game;
 /// starts the game on that screen, screenshots and tools).</summary>
 public static class ScreenShortcut
 {
-    public static readonly string[] Names = ["shop", "settings"];
+    public static readonly string[] Names = ["shop", "settings", "rewards"];
 
     /// <summary>Open the screen called <paramref name="name"/>; false when there is no such screen or the scene is not
     /// built yet.</summary>
@@ -16,6 +16,11 @@ public static class ScreenShortcut
         {
             case "shop":
                 ui.OpenShopCanvas();
+                return true;
+            case "rewards":
+                ui.OpenShopCanvas();
+                if (GetMore.Instance == null) return false;
+                GetMore.Instance.GetMoreBtn();
                 return true;
             case "settings":
                 return SettingsDrawer.OpenIn(engine);

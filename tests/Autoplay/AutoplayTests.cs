@@ -47,7 +47,12 @@ public sealed class AutoplayTests
     [Fact]
     public void Between_matches_the_pilot_buys_sharks_while_the_balance_covers_the_price_and_plays_the_last_one()
     {
-        using var arena = new Arena(seed: 7, store: s => s.SetInt("TotalCoinsCount", 350));
+        // No keys for the reward board: its prizes would add to the balance.
+        using var arena = new Arena(seed: 7, store: s =>
+        {
+            s.SetInt("TotalCoinsCount", 350);
+            s.SetInt(RandomRewardPanelManager.KeysKey, 0);
+        });
         var pilot = new Pilot();
         var driver = new HeadlessPilot(arena.Host, pilot);
 
@@ -60,6 +65,22 @@ public sealed class AutoplayTests
         Assert.NotEqual(4, selected); // the free shark is no longer the selection
         var match = orla.GameManager.Instance!;
         Assert.Equal(match.playerTemplates[selected].name, match.Player!.name);
+    }
+
+    [Fact]
+    public void Between_matches_the_pilot_spends_its_keys_on_the_reward_board_through_its_buttons_then_plays()
+    {
+        using var arena = new Arena(seed: 5, store: s => s.SetInt("TotalCoinsCount", 0));
+        var driver = new HeadlessPilot(arena.Host, new Pilot());
+
+        Assert.True(RunUntil(driver, () => orla.GameManager.Instance?.Player != null, 40f), "the pilot went on to PLAY");
+        var store = arena.Host.Engine.Store;
+        var board = RandomRewardPanelManager.Instance!;
+        Assert.Equal(0, store.GetInt(RandomRewardPanelManager.KeysKey)); // the two first-use keys are spent
+        Assert.Equal(2, board.tilesOpened);
+        Assert.Equal(board.coinsCredited, store.GetInt("TotalCoinsCount"));
+        Assert.Equal(2, board.itemBtn.Count(t => t.GetComponent<Button>()!.clickCount > 0)); // tapped, not called
+        Assert.False(board.gameObject.activeInHierarchy);
     }
 
     static bool RunUntil(HeadlessPilot driver, Func<bool> condition, float seconds)

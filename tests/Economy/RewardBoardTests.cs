@@ -214,4 +214,19 @@ public sealed class RewardBoardTests
         Assert.Equal(board.itemsArray[0].amount, Balance(arena));
         Assert.Equal(1, board.collectedItemsArray[4].opened);
     }
+
+    [Fact]
+    public void The_rewards_shortcut_opens_the_board_over_the_shop_and_its_close_button_goes_back_to_the_shop()
+    {
+        using var arena = Arena();
+        Assert.Contains("rewards", ScreenShortcut.Names);
+        Assert.True(ScreenShortcut.ShowScreen(arena.Engine, "rewards"));
+        var board = RandomRewardPanelManager.Instance!;
+        Assert.True(board.gameObject.activeInHierarchy);
+        Assert.False(arena.Scene.Shop.Panel.activeSelf);
+        Assert.Equal(9, board.itemBtn.Count);
+        arena.Host.Press(RandomRewardPanelManager.CrossButtonName);
+        Assert.True(arena.Scene.Shop.Panel.activeSelf);
+        Assert.False(board.gameObject.activeSelf);
+    }
 }

@@ -17,6 +17,8 @@ public sealed class SoakLedgerTests
         var store = host.Engine.Store;
         store.SetInt("p1item5unlocked", 1);
         store.SetInt("basepricekey", 30);
+        // No reward board keys: its prizes would let the pilot buy before the stand-in does.
+        store.SetInt("puzzleGameUnlockedKeysAmount", 0);
         ArenaScene.Register(host.Engine);
         host.Engine.RegisterScene(EmptyScene, _ => { });
         host.Load();
@@ -40,13 +42,36 @@ public sealed class SoakLedgerTests
             Assert.True(bought);
             Assert.Equal(result.CoinsExpected, result.CoinsStored);
             Assert.Equal(2, result.SharksUnlocked);
+            Assert.Equal(0, result.TilesOpened);
             Assert.Equal(host.Frame - before, result.Frames);
             Assert.Matches(@"^soak matches=2 exceptions=0 managed_mb_first=\d+\.\d\d managed_mb_last=\d+\.\d\d coins_stored=\d+ " +
-                @"coins_expected=\d+ sharks_unlocked=2 frames=\d+$", result.ToString());
+                @"coins_expected=\d+ sharks_unlocked=2 tiles_opened=\d+ frames=\d+$", result.ToString());
         }
         finally
         {
             host.Engine.SceneLoaded -= Buy;
+            foreach (var survivor in new Behaviour?[] { QVR.FirebaseManager.Instance, QVR.MobileAdsManager.Instance })
+                if (survivor != null) host.Engine.Destroy(survivor.gameObject);
+            host.Engine.LoadScene(EmptyScene);
+            host.Step();
+        }
+    }
+
+    [Fact]
+    public void Prizes_of_the_tiles_opened_between_matches_are_counted_as_credits()
+    {
+        var host = new HeadlessHost(seed: 6);
+        ArenaScene.Register(host.Engine);
+        host.Engine.RegisterScene(EmptyScene, _ => { });
+        host.Load();
+        try
+        {
+            var result = Soak.Run(host, 2);
+            Assert.Equal(2, result.TilesOpened); // the two keys of the board's first opening
+            Assert.Equal(result.CoinsExpected, result.CoinsStored);
+        }
+        finally
+        {
             foreach (var survivor in new Behaviour?[] { QVR.FirebaseManager.Instance, QVR.MobileAdsManager.Instance })
                 if (survivor != null) host.Engine.Destroy(survivor.gameObject);
             host.Engine.LoadScene(EmptyScene);
