@@ -151,7 +151,11 @@ public sealed partial class RandomRewardPanelManager
             if (label.GetComponent<Text>() is { } text) text.text = amount.ToString();
         }
         Child(tile, UnlockedName)?.SetActive(false);
-        if (tile.GetComponent<Image>() is { } face) face.sprite = Art.RewardBoardSprites.Slot;
+        if (tile.GetComponent<Image>() is { } face)
+        {
+            face.sprite = Art.RewardBoardSprites.Slot;
+            face.color = Color.white;
+        }
         if (tile.GetComponent<RectTransform>() is { } rect)
         {
             var rest = rect.anchoredPosition;

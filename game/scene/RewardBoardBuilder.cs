@@ -106,7 +106,8 @@ public static class RewardBoardBuilder
     /// <summary>The tile template: its face, the closed cover, the opened lock, and the prize (coin and amount).</summary>
     static GameObject BuildTile(Engine e, Transform parent)
     {
-        var tile = Panel(e, "btnItems", parent, Centre, new Vector2(TileSize, TileSize), Vector2.Zero, Color.white, 0f);
+        // The face stays clear until the tile opens and takes the slot picture.
+        var tile = Panel(e, "btnItems", parent, Centre, new Vector2(TileSize, TileSize), Vector2.Zero, new Color(1f, 1f, 1f, 0f), 0f);
         tile.preserveAspect = true;
         tile.gameObject.AddComponent<Button>();
         var t = tile.transform;
