@@ -79,15 +79,19 @@ public sealed class RewardBoardTests
         Assert.True(amount.activeSelf);
         Assert.Equal("5", amount.GetComponent<Text>()!.text);
 
-        board.OnClickedItemBtnClicked(board.itemBtn[8]); // already open
+        int sounds = arena.Engine.Audio.PlayedCount;
+        board.OnClickedItemBtnClicked(board.itemBtn[8]); // already open: not even the tap sound
         Assert.Equal(105, Balance(arena));
+        Assert.Equal(sounds, arena.Engine.Audio.PlayedCount);
         OpenTile(arena, board, 0);
         Assert.Equal(106, Balance(arena));
         Assert.Equal(0, arena.Engine.Store.GetInt(Keys));
         Assert.True(board.adWatchBtn!.activeSelf);
         Assert.False(board.KeyHolder!.activeSelf);
 
+        sounds = arena.Engine.Audio.PlayedCount;
         OpenTile(arena, board, 4); // no key left: the tap sound only
+        Assert.Equal(sounds + 1, arena.Engine.Audio.PlayedCount);
         Assert.Equal(106, Balance(arena));
         Assert.Equal(-1, board.collectedItemsArray[4].opened);
         Assert.Equal(2, Count(arena, "PGBoardSingleItemClicked"));
@@ -189,6 +193,16 @@ public sealed class RewardBoardTests
         Assert.All(board.collectedItemsArray, c => Assert.Equal(-1, c.opened));
         Assert.Equal([true, false, false], new[] { KeyShown(board, 1), KeyShown(board, 2), KeyShown(board, 3) });
         Assert.Equal((10 + first).ToString(), board.coinCounterText!.text);
+
+        // Closed while its coins fly: none are left hanging on the board, and the counter still ends on the balance.
+        board.OnClickedItemBtnClicked(board.itemBtn[0]);
+        arena.Host.RunFor(1.3f);
+        Assert.NotNull(board.transform.Find("CoinFly"));
+        arena.Host.Press("CLOSE");
+        arena.Host.Press("GetMoreButton");
+        arena.Host.RunFor(3f);
+        Assert.Null(board.transform.Find("CoinFly"));
+        Assert.Equal(Balance(arena).ToString(), board.coinCounterText!.text);
     }
 
     [Theory]
