@@ -29,6 +29,7 @@ public sealed class Pilot
     public int SharksBought => shopping.SharksBought;
 
     readonly ShopErrand shopping = new();
+    readonly QuestErrand quests = new();
 
     Vector2 anchor;
     Vector2 steer = new(0, 1);
@@ -76,7 +77,9 @@ public sealed class Pilot
         if (gm.isGameOver || gm.Player == null)
         {
             PointerHeld = false;
-            if (!gm.isGameOver && buttonCooldown == 0 && shopping.TryNextTap(engine, out var shopAt))
+            if (!gm.isGameOver && QuestErrand.Settling) return;
+            if (!gm.isGameOver && buttonCooldown == 0 &&
+                (quests.TryNextTap(engine, out var shopAt) || shopping.TryNextTap(engine, out shopAt)))
             {
                 pendingTap = shopAt;
                 tapPhase = 2;

@@ -85,7 +85,7 @@ public sealed class ShopErrand
     }
 
     /// <summary>The centre of a shown, pressable button with this object name.</summary>
-    static bool FindButton(Engine engine, string name, out Vector2 at)
+    internal static bool FindButton(Engine engine, string name, out Vector2 at)
     {
         at = default;
         engine.Ui.Layout();

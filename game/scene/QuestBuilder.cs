@@ -42,7 +42,7 @@ public static class QuestBuilder
         panelUi.MainQuestPanel = window.gameObject;
         var w = window.transform;
         Label(e, "Title", w, "QUESTS", 52, FontFace.Display, Top, new Vector2(400, 64), new Vector2(0, -14), Color.white);
-        Button(e, "CloseButton", w, "X", TopRight, new Vector2(58, 58), new Vector2(-14, -14), new Color(0.85f, 0.25f, 0.25f),
+        Button(e, "QuestCloseButton", w, "X", TopRight, new Vector2(58, 58), new Vector2(-14, -14), new Color(0.85f, 0.25f, 0.25f),
             Color.white, 32, panelUi.OnCancelMenuButtonClick);
 
         var pill = Panel(e, "QuestCoins", w, new Vector2(0f, 1f), new Vector2(200, 54), new Vector2(18, -18), Shade, 0.5f);

@@ -42,7 +42,7 @@ public sealed class SoakLedgerTests
             Assert.Equal(2, result.SharksUnlocked);
             Assert.Equal(host.Frame - before, result.Frames);
             Assert.Matches(@"^soak matches=2 exceptions=0 managed_mb_first=\d+\.\d\d managed_mb_last=\d+\.\d\d coins_stored=\d+ " +
-                @"coins_expected=\d+ sharks_unlocked=2 frames=\d+$", result.ToString());
+                @"coins_expected=\d+ sharks_unlocked=2 quests_claimed=\d+ frames=\d+$", result.ToString());
         }
         finally
         {
