@@ -17,6 +17,8 @@ public sealed class SoakLedgerTests
         var store = host.Engine.Store;
         store.SetInt("p1item5unlocked", 1);
         store.SetInt("basepricekey", 30);
+        // Short of the price on the first home screen, so the pilot does not buy a shark of its own first.
+        store.SetInt("TotalCoinsCount", 20);
         ArenaScene.Register(host.Engine);
         host.Engine.RegisterScene(EmptyScene, _ => { });
         host.Load();
