@@ -54,7 +54,13 @@ public sealed class Delvo_QuestManagerUI : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    protected override void Start() => MainQuestPanel?.SetActive(false);
+    bool openedBeforeStart;
+
+    /// <summary>Starts closed, unless something (a start-up shortcut) opened it before the first frame.</summary>
+    protected override void Start()
+    {
+        if (!openedBeforeStart) MainQuestPanel?.SetActive(false);
+    }
 
     protected override void OnDisable()
     {
@@ -77,6 +83,7 @@ public sealed class Delvo_QuestManagerUI : Behaviour
 
     public void TurnMainPanelOn()
     {
+        openedBeforeStart = true;
         MainQuestPanel?.SetActive(true);
         if (BGPanelImage != null) BGPanelImage.enabled = true;
         HideQuestsButton();

@@ -11,7 +11,7 @@ public static class QuestBuilder
     public const int PanelSortingOrder = HudBuilder.HomeSortingOrder + 4;
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), TopRight = new(1f, 1f);
     static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), BottomRight = new(1f, 0f);
-    static readonly Vector2 WindowSize = new(900, 600), SlotSize = new(860, 118);
+    static readonly Vector2 WindowSize = new(900, 590), SlotSize = new(860, 110);
     static readonly string[] Kinds = ["EAT", "HUNT", "TILES", "SHARKS"];
 
     public static Delvo_QuestManagerUI Build(Engine e, Hud hud, UiManager? ui, QuestChains? chains = null)
@@ -82,7 +82,7 @@ public static class QuestBuilder
 
     static QuestPanelData BuildSlot(Engine e, Transform window, int kind, Action claim)
     {
-        var slot = Panel(e, "QuestSlot" + kind, window, Top, SlotSize, new Vector2(0, -96 - kind * (SlotSize.Y + 12)),
+        var slot = Panel(e, "QuestSlot" + kind, window, Top, SlotSize, new Vector2(0, -94 - kind * (SlotSize.Y + 10)),
             new Color(0.1f, 0.24f, 0.4f, 1f), 0.15f);
         var s = slot.transform;
         var picBack = Panel(e, "PictureBack", s, Left, new Vector2(96, 96), new Vector2(12, 0), new Color(0.04f, 0.12f, 0.22f), 0.25f);
@@ -100,12 +100,12 @@ public static class QuestBuilder
         bar.fillAmount = 0f;
         var requirement = Label(e, "RequireMentText", s, "0/0", 20, FontFace.Bold, new Vector2(0f, 0f), new Vector2(130, 24),
             new Vector2(532, 10), Color.white, TextAnchor.MiddleLeft);
-        var reward = Label(e, "RewardText", s, "", 30, FontFace.Display, Right, new Vector2(120, 40), new Vector2(-200, 18), Gold,
+        var reward = Label(e, "RewardText", s, "", 30, FontFace.Display, Right, new Vector2(120, 40), new Vector2(-196, 22), Gold,
             TextAnchor.MiddleRight);
         Panel(e, "RewardCoin", reward.transform, Right, new Vector2(30, 30), new Vector2(36, 0), Gold, 0.5f).sprite = "Icons/coin";
-        var claimButton = Button(e, "ClaimButton", s, "CLAIM", Right, new Vector2(160, 60), new Vector2(-16, -22), Green, Color.white, 28,
+        var claimButton = Button(e, "ClaimButton", s, "CLAIM", Right, new Vector2(160, 56), new Vector2(-16, -20), Green, Color.white, 28,
             claim, 0.4f);
-        var fake = Button(e, "FakeClaimButton", s, "CLAIM", Right, new Vector2(160, 60), new Vector2(-16, -22),
+        var fake = Button(e, "FakeClaimButton", s, "CLAIM", Right, new Vector2(160, 56), new Vector2(-16, -20),
             new Color(0.35f, 0.4f, 0.48f), new Color(0.7f, 0.74f, 0.8f), 28, () => { }, 0.4f);
         fake.interactable = false;
         claimButton.gameObject.SetActive(false);

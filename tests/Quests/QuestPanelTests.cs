@@ -54,7 +54,9 @@ public class QuestPanelTests
     {
         using var a = new QuestArena();
         Assert.Contains("quests", ScreenShortcut.Names);
+        a.Host.Load(); // as at start-up: opened before the scene's first frame, it stays open through it
         Assert.True(ScreenShortcut.ShowScreen(a.Host.Engine, "quests"));
+        a.Host.Step();
         Assert.True(a.Panel.IsOpen);
         a.Host.PressKey(Key.Enter);
         Assert.Null(orla.GameManager.Instance!.Player);
