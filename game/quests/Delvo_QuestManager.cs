@@ -198,9 +198,10 @@ public sealed class Delvo_QuestManager : Behaviour
 
     public static string getKeyName(int no) => ShopPanelUpgrade.getKeyName(no);
 
+    /// <summary>Only while the quest panel is open: elsewhere W steers, Space boosts or presses PLAY.</summary>
     protected override void Update()
     {
-        if (!InEditorTestMode) return;
+        if (!InEditorTestMode || Delvo_QuestManagerUI.Instance is not { IsOpen: true }) return;
         if (Input.GetKeyDown(Key.Q)) Test_1Score();
         if (Input.GetKeyDown(Key.W)) Test_2Kill();
         if (Input.GetKeyDown(Key.E)) Test_3Cchest();

@@ -115,6 +115,21 @@ public class QuestFileTests
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_leaves_the_previous_file_whole()
+    {
+        using var a = new QuestArena();
+        a.Quests.TotalScore = 8;
+        Delvo_QuestData_QuestSaver.Save(a.Quests);
+        var before = File.ReadAllBytes(a.SavePath);
+        // The temporary file's place is taken, as by a full or read-only disk: the write fails before the swap.
+        Directory.CreateDirectory(a.SavePath + ".tmp-" + Environment.ProcessId);
+        a.Quests.TotalScore = 9;
+        Delvo_QuestData_QuestSaver.Save(a.Quests);
+        Assert.Equal(before, File.ReadAllBytes(a.SavePath));
+        Assert.Contains(a.Host.Engine.Log.Recent, l => l.Contains("could not be saved"));
+    }
+
+    [Fact]
     public void A_manager_that_never_loaded_writes_nothing_over_the_file()
     {
         using var a = new QuestArena();

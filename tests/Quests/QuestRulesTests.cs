@@ -130,6 +130,9 @@ public class QuestRulesTests
         a.Host.PressKey(Key.Q);
         Assert.Equal(0, q.TotalScore);
         q.InEditorTestMode = true;
+        a.Host.PressKey(Key.Q); // the panel is closed: W steers and Space plays there
+        Assert.Equal(0, q.TotalScore);
+        a.Panel.TurnMainPanelOn();
         foreach (var k in new[] { Key.Q, Key.W, Key.E, Key.R }) a.Host.PressKey(k);
         Assert.Equal((1, 1, 1, 1), (q.SessionScore, q.SessionKillcount, q.SessionChestOpened, q.SessionCharUnlocked));
         q.ScoreQuestsIndex = 3;
