@@ -70,14 +70,20 @@ public static class Delvo_QuestData_QuestSaver
     /// Null when the file could not be read: it is set aside and the caller keeps its counters.</summary>
     public static int[]? Load(Delvo_QuestManager? questManager)
     {
+        LastLoadLeftFileInPlace = false;
         var path = FilePath;
         if (path == null) return null;
         var log = Engine?.Log;
         if (SafeFile.Probe(path) == FileKind.Missing && !WriteFile(path, new QuestData(questManager).QuestStats, log)) return null;
         var values = ReadFile(path, out var problem);
-        if (values == null) SetAside(path, problem, log);
+        if (values == null && problem.Length == 0) LastLoadLeftFileInPlace = true;
+        else if (values == null) SetAside(path, problem, log);
         return values;
     }
+
+    /// <summary>The last load found a file it could not read for now (locked, no permission): it is not damaged, so
+    /// it stays, and nothing may be saved over it.</summary>
+    public static bool LastLoadLeftFileInPlace { get; private set; }
 
     /// <summary>The <see cref="Delvo_QuestManager"/>-free read (Load with the registered manager).</summary>
     public static int[]? Load() => Load(Delvo_QuestManager.Instance);

@@ -67,7 +67,9 @@ public sealed class Delvo_QuestManager : Behaviour
         if (!HasLoaded)
         {
             var stats = Delvo_QuestData_QuestSaver.Load(this);
-            HasLoaded = true; // also after a failed load: the damaged file is set aside and the next save writes a good one
+            // Also after a failed load (the damaged file is set aside and the next save writes a good one), but not
+            // while the file is only unreadable for now: saving then would put fresh counters over the player's.
+            HasLoaded = !Delvo_QuestData_QuestSaver.LastLoadLeftFileInPlace;
             if (stats == null) return;
             ScoreQuestsIndex = stats[0];
             KillQuestsIndex = stats[1];

@@ -130,6 +130,28 @@ public class QuestFileTests
     }
 
     [Fact]
+    public void A_file_locked_by_another_program_is_neither_set_aside_nor_saved_over()
+    {
+        var folder = Directory.CreateTempSubdirectory("quests-").FullName;
+        var path = Path.Combine(folder, Delvo_QuestData_QuestSaver.FileName);
+        var good = QuestFileFormat.Write(Enumerable.Repeat(4, 15).ToArray());
+        File.WriteAllBytes(path, good);
+        QuestArena a;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            a = new QuestArena(folder);
+            Assert.False(a.Quests.HasLoaded);
+            a.Quests.TotalScore = 1;
+            a.Host.Load(); // the scene goes: its manager may not save
+        }
+        using (a)
+        {
+            Assert.Empty(Directory.GetFileSystemEntries(folder, "*.damaged-*"));
+            Assert.Equal(good, File.ReadAllBytes(path));
+        }
+    }
+
+    [Fact]
     public void A_manager_that_never_loaded_writes_nothing_over_the_file()
     {
         using var a = new QuestArena();
