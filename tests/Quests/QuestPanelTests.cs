@@ -50,7 +50,7 @@ public class QuestPanelTests
     }
 
     [Fact]
-    public void The_quests_shortcut_opens_the_panel_and_the_play_keys_wait_under_it()
+    public void The_quests_shortcut_opens_the_panel_the_play_keys_wait_under_it_and_Esc_closes_it()
     {
         using var a = new QuestArena();
         Assert.Contains("quests", ScreenShortcut.Names);
@@ -60,6 +60,10 @@ public class QuestPanelTests
         Assert.True(a.Panel.IsOpen);
         a.Host.PressKey(Key.Enter);
         Assert.Null(orla.GameManager.Instance!.Player);
+        a.Host.PressKey(Key.Escape); // back to the home screen, as the close button
+        Assert.False(a.Panel.IsOpen);
+        Assert.True(a.Panel.QuestsButton!.activeSelf);
+        Assert.Contains("QuestPanelClose", a.Events);
     }
 
     static void Activate(QuestArena a, string key, string value) => a.Firebase.ActivateRemoteValue(key, value);
