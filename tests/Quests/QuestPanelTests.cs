@@ -68,3 +68,34 @@ public class QuestPanelTests
 
     static void Activate(QuestArena a, string key, string value) => a.Firebase.ActivateRemoteValue(key, value);
 }
+
+[Collection("Scene")]
+public class QuestLayoutTests
+{
+    static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void The_quest_button_clears_the_home_controls_and_the_open_panel_fits_the_screen(int width, int height)
+    {
+        using var a = new QuestArena();
+        var e = a.Host.Engine;
+        e.Device.SetScreen(width, height);
+        e.Ui.Layout();
+        var home = SharkArena.Game.Scene.ArenaScene.LastBuilt!.Hud.Home;
+        var button = e.Ui.ScreenRectOf(a.Panel.QuestsButton!)!.Value;
+        foreach (var other in new[] { home.PlayButton, home.ShopButton })
+            Assert.False(Overlap(button, e.Ui.ScreenRectOf(other)!.Value), other.name);
+        a.Panel.TurnMainPanelOn();
+        e.Ui.Layout();
+        var window = e.Ui.ScreenRectOf(a.Panel.MainQuestPanel!)!.Value;
+        Assert.True(window.x >= 0 && window.xMax <= width && window.y >= 0 && window.yMax <= height, $"{window}");
+        foreach (var slot in a.Panel.QuestPanelUIs)
+        {
+            var r = e.Ui.ScreenRectOf(slot.ClaimButton!.transform.parent!.gameObject)!.Value;
+            Assert.True(r.y >= window.y && r.yMax <= window.yMax, $"{r} outside {window}");
+        }
+    }
+}
