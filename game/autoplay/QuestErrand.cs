@@ -17,7 +17,7 @@ public sealed class QuestErrand
         bool any = false;
         for (int t = 0; t < 4; t++) any |= Delvo_QuestManagerUI.CheckConditionforClaim(t);
         if (!panel.IsOpen) return any && ShopErrand.FindButton(engine, "QuestButton", out at);
-        if (any) return ShopErrand.FindButton(engine, "ClaimButton", out at);
-        return ShopErrand.FindButton(engine, "QuestCloseButton", out at);
+        // No claim button to press (or none left): close the panel, or PLAY stays out of reach under it.
+        return (any && ShopErrand.FindButton(engine, "ClaimButton", out at)) || ShopErrand.FindButton(engine, "QuestCloseButton", out at);
     }
 }

@@ -70,7 +70,12 @@ public sealed class Delvo_QuestManager : Behaviour
             // Also after a failed load (the damaged file is set aside and the next save writes a good one), but not
             // while the file is only unreadable for now: saving then would put fresh counters over the player's.
             HasLoaded = !Delvo_QuestData_QuestSaver.LastLoadLeftFileInPlace;
-            if (stats == null) return;
+            // A failed load keeps the counters in play and still shows them: blank slots would offer nothing.
+            if (stats == null)
+            {
+                RefreshAll();
+                return;
+            }
             ScoreQuestsIndex = stats[0];
             KillQuestsIndex = stats[1];
             ChestQuestIndex = stats[2];

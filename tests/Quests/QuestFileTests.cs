@@ -106,6 +106,7 @@ public class QuestFileTests
     {
         using var a = new QuestArena(beforeLoad: folder => Plant(Path.Combine(folder, Delvo_QuestData_QuestSaver.FileName), kind));
         Assert.Equal((0, 0), (a.Quests.ScoreQuestsIndex, a.Quests.TotalScore));
+        Assert.Equal(a.Quests.KillQuests[0].QuestName, a.Panel.QuestPanelUIs[1].MainText!.text);
         var aside = Directory.GetFileSystemEntries(a.Folder, Delvo_QuestData_QuestSaver.FileName + ".damaged-*");
         Assert.Single(aside);
         Assert.Contains(a.Host.Engine.Log.Recent, l => l.Contains("kept as"));
