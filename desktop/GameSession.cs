@@ -80,6 +80,7 @@ public sealed class GameSession : IDisposable
                 "the game runs without it, writes nothing over it, and reads it as soon as it can");
         engine.ReplaceStore(store);
         InstallId.Apply(engine.Device, data, engine.Log);
+        engine.Device.persistentDataPath = data;
         engine.Resources.ContentRoot = ContentRoot();
         var session = new GameSession(engine, data, options, settings, store, instanceLock);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

@@ -30,6 +30,7 @@ public sealed class Pilot
 
     readonly ShopErrand shopping = new();
     readonly BoardErrand rewards = new();
+    readonly QuestErrand quests = new();
 
     Vector2 anchor;
     Vector2 steer = new(0, 1);
@@ -77,8 +78,10 @@ public sealed class Pilot
         if (gm.isGameOver || gm.Player == null)
         {
             PointerHeld = false;
+            if (!gm.isGameOver && QuestErrand.Settling) return;
             if (!gm.isGameOver && buttonCooldown == 0 &&
-                (rewards.TryNextTap(engine, out var shopAt) || (!rewards.Waiting && shopping.TryNextTap(engine, out shopAt))))
+                (quests.TryNextTap(engine, out var shopAt) || rewards.TryNextTap(engine, out shopAt) ||
+                 (!rewards.Waiting && shopping.TryNextTap(engine, out shopAt))))
             {
                 pendingTap = shopAt;
                 tapPhase = 2;

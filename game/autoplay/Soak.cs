@@ -2,17 +2,17 @@ namespace SharkArena.Game.Autoplay;
 
 /// <summary>What a soak run found: matches played, callbacks that threw, managed memory after the first and the
 /// last scene reload, whether the stored coins equal the starting balance plus every coin credited minus every
-/// price paid, the sharks unlocked and the frames stepped. The stored coins are read back from the store's file,
+/// price paid, the sharks unlocked, the quests claimed and the frames stepped. The stored coins are read back from the store's file,
 /// not from memory (-1 when it cannot be read).</summary>
 public readonly record struct SoakResult(int Matches, int Exceptions, double ManagedMbFirst, double ManagedMbLast, long CoinsStored,
-    long CoinsExpected, int SharksUnlocked = 0, long Frames = 0, int TilesOpened = 0)
+    long CoinsExpected, int SharksUnlocked = 0, long Frames = 0, int TilesOpened = 0, int QuestsClaimed = 0)
 {
     /// <summary>True when every coin credited and spent is on disk.</summary>
     public bool CoinsHeld => CoinsStored == CoinsExpected;
 
     public override string ToString() =>
         FormattableString.Invariant(
-            $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} tiles_opened={TilesOpened} frames={Frames}");
+            $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} quests_claimed={QuestsClaimed} tiles_opened={TilesOpened} frames={Frames}");
 }
 
 /// <summary>Plays matches one after another, unattended, the way a player would, and checks what must hold.</summary>
@@ -34,6 +34,7 @@ public static class Soak
         var engine = host.Engine;
         var store = engine.Store;
         int startCoins = store.GetInt(CoinsKey);
+        int claimsBefore = Quest.Delvo_QuestManager.ClaimsThisRun;
         long credited = 0, paid = 0, frames = 0;
         int lastCredited = 0, lastTiles = 0, tiles = 0;
         int played = 0;
@@ -80,7 +81,8 @@ public static class Soak
         long stored = store.ReadBackInt(CoinsKey) ?? -1;
         // The balance saturates at the largest integer, so the expectation does too.
         long expected = Math.Clamp(startCoins + credited - paid, 0, int.MaxValue);
-        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected, Unlocked(store), frames, tiles);
+        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected, Unlocked(store), frames, tiles,
+            Quest.Delvo_QuestManager.ClaimsThisRun - claimsBefore);
     }
 
     static int Unlocked(IStore store)

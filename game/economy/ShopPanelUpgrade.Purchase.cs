@@ -79,7 +79,7 @@ public sealed partial class ShopPanelUpgrade
         PlayerPrefs.SetInt(getKeyName(tag), 1);
         unlockAniamtion(tag);
         setCharacter();
-        ReportUnlocksToQuests();
+        ReportUnlocksToQuests(false);
     }
 
     /// <summary>The next price: the stored one plus the step (saturating, so a damaged store cannot wrap it).</summary>

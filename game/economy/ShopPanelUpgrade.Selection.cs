@@ -87,10 +87,18 @@ public sealed partial class ShopPanelUpgrade
             child.gameObject.SetActive(child.gameObject.name == "uiShark-" + selectedBallNo);
     }
 
-    /// <summary>Where the character-unlock quests learn how many sharks were bought (<see cref="GetCharactersUnlocked"/>):
-    /// at start and after each purchase. The quest manager keeps no such count yet; the quest chains hook in here.</summary>
-    static void ReportUnlocksToQuests()
+    /// <summary>The character-unlock quests count every shark owned: at start the count is filled and the quests
+    /// loaded; after a purchase it grows by one.</summary>
+    static void ReportUnlocksToQuests(bool atStart)
     {
-        if (Delvo_QuestManager.Instance == null) return;
+        var quests = Delvo_QuestManager.Instance;
+        if (quests == null) return;
+        if (!atStart)
+        {
+            quests.Test_4unlockChar();
+            return;
+        }
+        quests.TotalCharUnlocked = quests.GetCharactersUnlocked();
+        quests.Initialize();
     }
 }

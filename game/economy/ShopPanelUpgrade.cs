@@ -91,7 +91,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     protected override void Start()
     {
         initializePanelInfo();
-        ReportUnlocksToQuests();
+        ReportUnlocksToQuests(true);
     }
 
     protected override void OnEnable()

@@ -44,6 +44,7 @@ public static class ArenaScene
         MapBuilder.Build(engine, config, sea, hud, cameras, match.UiManager);
         HudBuilder.HideMatchLabelsAtHome(hud, population);
         ScreensBuilder.Build(engine, hud, sharks, match.UiManager);
+        QuestBuilder.Build(engine, hud, match.UiManager);
 
         var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings, shop);
         LastBuilt = built;

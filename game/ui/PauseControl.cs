@@ -2,7 +2,7 @@ namespace SharkArena.Game;
 
 /// <summary>
 /// The pause key (Esc unless rebound) or the pad's B on the desktop: in a running match it pauses the world and shows the pause panel, and
-/// again resumes; in the shop it goes back to the home screen (from the reward panel, to the shop). Losing the window's focus pauses a running match
+/// again resumes; in the shop or the quest panel it goes back to the home screen (from the reward panel, to the shop). Losing the window's focus pauses a running match
 /// too, and it stays paused when the focus comes back, until the player resumes. While paused nothing in the
 /// match moves, counts or reads input (the engine holds the world still); only this control and the UI run.
 /// Quitting abandons the match: the scene reloads to the home screen, the coins already credited stay, and the
@@ -23,6 +23,11 @@ public sealed class PauseControl : Behaviour
         if (!pause && !Input.GetKeyDown(Key.Escape)) return;
         // An open settings drawer and the revive offer take Esc themselves.
         if (UiManager.Instance is { } ui && (ui.isSettingsCOntentAnimated || ui.respawnPanel is { activeSelf: true })) return;
+        if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true } quests)
+        {
+            quests.OnCancelMenuButtonClick();
+            return;
+        }
         if (shopCanvas != null && shopCanvas.activeSelf)
         {
             // From the reward panel one step back is the shop itself.

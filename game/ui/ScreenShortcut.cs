@@ -4,7 +4,7 @@ namespace SharkArena.Game;
 /// starts the game on that screen, screenshots and tools).</summary>
 public static class ScreenShortcut
 {
-    public static readonly string[] Names = ["shop", "settings", "rewards"];
+    public static readonly string[] Names = ["shop", "settings", "quests", "rewards"];
 
     /// <summary>Open the screen called <paramref name="name"/>; false when there is no such screen or the scene is not
     /// built yet.</summary>
@@ -24,6 +24,10 @@ public static class ScreenShortcut
                 return true;
             case "settings":
                 return SettingsDrawer.OpenIn(engine);
+            case "quests":
+                if (Quest.Delvo_QuestManagerUI.Instance is not { } quests) return false;
+                if (!quests.IsOpen) quests.TurnMainPanelOn();
+                return true;
             default:
                 return false;
         }

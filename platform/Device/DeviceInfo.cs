@@ -30,6 +30,8 @@ public sealed class DeviceInfo
     public string version { get; set; } = "1.0.0";
     public bool internetReachable { get; set; }
     public bool isFocused { get; set; } = true;
+    /// <summary>The app's writable data folder (null when the host gives none: files the game keeps are not written).</summary>
+    public string? persistentDataPath { get; set; }
     /// <summary>Whether the window fills the screen, as the host last reported it.</summary>
     public bool isFullScreen { get; set; }
     /// <summary>A full-screen change the game asked for that the host has not made yet (null when none).</summary>

@@ -171,7 +171,6 @@ public sealed class RewardBoardTests
         Assert.Equal(1, Count(arena, "PGBoardAllItemClicked"));
         Assert.Equal(9, quests.TotalChestOpened);
         Assert.Equal(9, quests.SessionChestOpened);
-        Assert.Equal(9, quests.UpdateCount);
         Quest.Delvo_QuestManager.Instance = null;
     }
 

@@ -19,6 +19,8 @@ public sealed class SoakLedgerTests
         store.SetInt("basepricekey", 30);
         // No reward board keys: its prizes would let the pilot buy before the stand-in does.
         store.SetInt("puzzleGameUnlockedKeysAmount", 0);
+        // Short of the price on the first home screen, so the pilot does not buy a shark of its own first.
+        store.SetInt("TotalCoinsCount", 20);
         ArenaScene.Register(host.Engine);
         host.Engine.RegisterScene(EmptyScene, _ => { });
         host.Load();
@@ -45,7 +47,7 @@ public sealed class SoakLedgerTests
             Assert.Equal(0, result.TilesOpened);
             Assert.Equal(host.Frame - before, result.Frames);
             Assert.Matches(@"^soak matches=2 exceptions=0 managed_mb_first=\d+\.\d\d managed_mb_last=\d+\.\d\d coins_stored=\d+ " +
-                @"coins_expected=\d+ sharks_unlocked=2 tiles_opened=\d+ frames=\d+$", result.ToString());
+                @"coins_expected=\d+ sharks_unlocked=2 quests_claimed=\d+ tiles_opened=\d+ frames=\d+$", result.ToString());
         }
         finally
         {
