@@ -8,20 +8,25 @@ namespace SharkArena.Bench;
 
 /// <summary>
 /// Draws captured frames with nothing around them: the same meshes and matrices with the same shaders and per-group
-/// switches (lit or not, water or not, blending, one instance or many), the same hand-overs to the driver, and the
+/// switches (lit or not, plain, water or floor shading, blending, one instance or many), the same hand-overs to the driver, and the
 /// same 2D calls straight to raylib.
 /// </summary>
 sealed class BareLoop(CapturedFrames frames, Renderer renderer)
 {
-    // [water * 2 + instanced], as the renderer keeps its programs.
-    readonly Material[] materials = [renderer.MaterialFor(false, false), renderer.MaterialFor(false, true), renderer.MaterialFor(true, false), renderer.MaterialFor(true, true)];
-    readonly int[] unlitLocs = new int[4];
+    // [surface * 2 + instanced], as the renderer keeps its programs.
+    readonly Material[] materials =
+    [
+        renderer.MaterialFor(Surface.Plain, false), renderer.MaterialFor(Surface.Plain, true),
+        renderer.MaterialFor(Surface.Water, false), renderer.MaterialFor(Surface.Water, true),
+        renderer.MaterialFor(Surface.Floor, false), renderer.MaterialFor(Surface.Floor, true),
+    ];
+    readonly int[] unlitLocs = new int[6];
     readonly Vector2[] fan = new Vector2[256];
 
     public unsafe void Draw(int f)
     {
         if (unlitLocs[0] == 0)
-            for (int k = 0; k < 4; k++) unlitLocs[k] = GetShaderLocation(materials[k].Shader, "unlit");
+            for (int k = 0; k < unlitLocs.Length; k++) unlitLocs[k] = GetShaderLocation(materials[k].Shader, "unlit");
         var frame = frames.Frames[f];
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.SkyBlue);
@@ -35,7 +40,7 @@ sealed class BareLoop(CapturedFrames frames, Renderer renderer)
         {
             var c = CollectionsMarshal.AsSpan(frames.Groups)[gi];
             // One instance goes out as a plain draw, as the renderer sends it.
-            int k = (c.water ? 2 : 0) + (c.count >= Renderer.InstanceThreshold ? 1 : 0);
+            int k = (int)c.surface * 2 + (c.count >= Renderer.InstanceThreshold ? 1 : 0);
             if (unlitLocs[k] >= 0) SetShaderValue(materials[k].Shader, unlitLocs[k], c.unlit ? 1 : 0, ShaderUniformDataType.Int);
             // See-through groups show both sides and blend; particles also leave the depth buffer alone.
             if (c.blend != Blend.None)

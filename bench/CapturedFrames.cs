@@ -7,7 +7,7 @@ namespace SharkArena.Bench;
 enum Blend { None, Alpha, Additive }
 
 /// <summary>One mesh group as the renderer drew it: where its matrices are kept and how it was drawn.</summary>
-readonly record struct CapturedGroup(string name, Mesh mesh, int chunk, int offset, int count, bool unlit, bool water, Blend blend, bool particles, bool ground);
+readonly record struct CapturedGroup(string name, Mesh mesh, int chunk, int offset, int count, bool unlit, Surface surface, Blend blend, bool particles, bool ground);
 
 /// <summary>A 2D call with its text or points moved into the store (no references, so collections never scan it).</summary>
 struct CapturedOp
@@ -58,12 +58,12 @@ sealed class CapturedFrames : IUiTrace
     public void EndFrame(Renderer renderer)
     {
         int g0 = Groups.Count, o0 = Ops.Count;
-        foreach (var g in renderer.SolidGroups) Keep(g.data.Name, g.mesh, g.transforms, g.count, g.unlit, g.water, Blend.None, false, g.ground);
-        foreach (var g in renderer.TransparentGroups) Keep(g.data.Name, g.mesh, g.transforms, g.count, g.unlit, g.water, Blend.Alpha, false, false);
+        foreach (var g in renderer.SolidGroups) Keep(g.data.Name, g.mesh, g.transforms, g.count, g.unlit, g.Surface, Blend.None, false, g.ground);
+        foreach (var g in renderer.TransparentGroups) Keep(g.data.Name, g.mesh, g.transforms, g.count, g.unlit, g.Surface, Blend.Alpha, false, false);
         for (int k = 0; k < ParticleRenderer.BatchCount; k++)
         {
             var (mesh, transforms, count, additive) = renderer.Particles.Batch(k);
-            if (count > 0) Keep($"particles {k / 2}{(additive ? " additive" : "")}", mesh, transforms, count, true, false, additive ? Blend.Additive : Blend.Alpha, true, false);
+            if (count > 0) Keep($"particles {k / 2}{(additive ? " additive" : "")}", mesh, transforms, count, true, Surface.Plain, additive ? Blend.Additive : Blend.Alpha, true, false);
         }
         foreach (var op in scratch)
         {
@@ -91,7 +91,7 @@ sealed class CapturedFrames : IUiTrace
         Frames.Add(new Frame(g0, Groups.Count - g0, o0, Ops.Count - o0));
     }
 
-    void Keep(string name, Mesh mesh, Matrix4x4[] transforms, int count, bool unlit, bool water, Blend blend, bool particles, bool ground)
+    void Keep(string name, Mesh mesh, Matrix4x4[] transforms, int count, bool unlit, Surface surface, Blend blend, bool particles, bool ground)
     {
         if (count == 0) return;
         if (chunkUsed + count > ChunkSize)
@@ -101,7 +101,7 @@ sealed class CapturedFrames : IUiTrace
         }
         // The renderer leaves each group's matrices in raylib's layout, as it handed them over.
         Array.Copy(transforms, 0, Chunks[^1], chunkUsed, count);
-        Groups.Add(new CapturedGroup(name, mesh, Chunks.Count - 1, chunkUsed, count, unlit, water, blend, particles, ground));
+        Groups.Add(new CapturedGroup(name, mesh, Chunks.Count - 1, chunkUsed, count, unlit, surface, blend, particles, ground));
         chunkUsed += count;
     }
 }
