@@ -12,8 +12,7 @@ namespace SharkArena.Tests.Match;
 /// builder (templates, pops, kill counter, wallet, point generator; its bot container stays off), a match
 /// controller, a countdown that does not tick, a UI manager with only a revive panel, and the player's shark
 /// copied from template 0.
-/// Helpers add stand-in prey, bots, walls, missiles and boats. The singletons it points at its scene are put back
-/// as they were when it is disposed.
+/// Helpers add stand-in prey, bots, walls, missiles and boats. Its singletons answer only for its own engine.
 /// </summary>
 sealed class SharkFixture : IDisposable
 {
