@@ -136,21 +136,7 @@ public sealed class Renderer : IDisposable
     public Mesh MeshFor(MeshData data)
     {
         if (uploaded.TryGetValue(data.Id, out var mesh)) return mesh;
-        mesh = new Mesh(data.Positions.Length, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
-        data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-        var colors = mesh.ColorsAs<RColor>();
-        for (int i = 0; i < data.Colors.Length; i++)
-        {
-            var c = data.Colors[i];
-            colors[i] = new RColor(c.r, c.g, c.b, c.a);
-        }
-        data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
-        UploadMesh(ref mesh, false);
+        mesh = MeshUpload.Upload(data, static (c, _) => new RColor(c.r, c.g, c.b, c.a));
         uploaded[data.Id] = mesh;
         return mesh;
     }

@@ -93,26 +93,11 @@ public static class SharkPortraits
     }
 
     /// <summary>A copy of the mesh whose colours carry soft light from above and the front.</summary>
-    static Mesh Upload(MeshData data)
+    static Mesh Upload(MeshData data) => MeshUpload.Upload(data, static (c, normal) =>
     {
-        var mesh = new Mesh(data.Positions.Length, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocColors();
-        mesh.AllocIndices();
-        data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
-        data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-        var colors = mesh.ColorsAs<RColor>();
-        for (int i = 0; i < data.Colors.Length; i++)
-        {
-            var c = data.Colors[i];
-            float light = 0.72f + 0.5f * MathF.Max(0f, Vector3.Dot(data.Normals[i], LightDirection));
-            colors[i] = new RColor(Lit(c.r, light), Lit(c.g, light), Lit(c.b, light), c.a);
-        }
-        data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
-        UploadMesh(ref mesh, false);
-        return mesh;
-    }
+        float light = 0.72f + 0.5f * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
+        return new RColor(Lit(c.r, light), Lit(c.g, light), Lit(c.b, light), c.a);
+    });
 
     static byte Lit(byte channel, float light) => (byte)Math.Clamp(channel * light, 0f, 255f);
 }

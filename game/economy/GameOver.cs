@@ -95,34 +95,20 @@ public sealed class GameOver : Behaviour
     public void WatchAdToMultiplyReward()
     {
         if (paying) return;
-        LogEvent("DoubleRewAdWatchClicked");
-        var ads = MobileAdsManager.Instance;
-        if (ads != null && ads.IsRewardedAdAvialable())
-        {
-            ads.ShowRewardedVideo(OnlineAdViewComplete);
-            LogEvent("DoubleRewInternationalAdOpen");
-        }
-        else if (AdLoader.Instance != null)
-        {
-            AdLoader.Instance.ShowAd(CrossPromoAdViewComplete);
-            LogEvent("DoubleRewCrossPromoAdOpen");
-        }
-        else
-        {
-            Debug.LogWarning("GameOver: no ad to multiply the reward with; paying the plain figure");
-            AdViewComplete(false);
-        }
+        if (MultiplierAd.Show(OnlineAdViewComplete, CrossPromoAdViewComplete)) return;
+        Debug.LogWarning("GameOver: no ad to multiply the reward with; paying the plain figure");
+        AdViewComplete(false);
     }
 
     public void OnlineAdViewComplete(bool complete)
     {
-        if (complete) LogEvent("DoubleRewInternationalAdComplete");
+        MultiplierAd.LogCompleted(complete, online: true);
         AdViewComplete(complete);
     }
 
     public void CrossPromoAdViewComplete(bool complete)
     {
-        if (complete) LogEvent("DoubleRewCrossPromoAdComplete");
+        MultiplierAd.LogCompleted(complete, online: false);
         AdViewComplete(complete);
     }
 

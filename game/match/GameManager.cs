@@ -152,34 +152,20 @@ public sealed class GameManager : Behaviour
 
     public void WatchAdToMultiplyReward()
     {
-        LogEvent("DoubleRewAdWatchClicked");
-        var ads = MobileAdsManager.Instance;
-        if (ads != null && ads.IsRewardedAdAvialable())
-        {
-            ads.ShowRewardedVideo(OnlineAdViewComplete);
-            LogEvent("DoubleRewInternationalAdOpen");
-        }
-        else if (AdLoader.Instance != null)
-        {
-            AdLoader.Instance.ShowAd(CrossPromoAdViewComplete);
-            LogEvent("DoubleRewCrossPromoAdOpen");
-        }
-        else
-        {
-            Debug.LogWarning("GameManager: no ad to multiply the reward with; leaving the match without it");
-            AdViewComplete(false);
-        }
+        if (MultiplierAd.Show(OnlineAdViewComplete, CrossPromoAdViewComplete)) return;
+        Debug.LogWarning("GameManager: no ad to multiply the reward with; leaving the match without it");
+        AdViewComplete(false);
     }
 
     public void OnlineAdViewComplete(bool complete)
     {
-        if (complete) LogEvent("DoubleRewInternationalAdComplete");
+        MultiplierAd.LogCompleted(complete, online: true);
         AdViewComplete(complete);
     }
 
     public void CrossPromoAdViewComplete(bool complete)
     {
-        if (complete) LogEvent("DoubleRewCrossPromoAdComplete");
+        MultiplierAd.LogCompleted(complete, online: false);
         AdViewComplete(complete);
     }
 
