@@ -28,6 +28,9 @@ public static class CommandLineFlags
         Flag.Switch("--msaa", "smooth edges with 4x multisampling (for a real graphics card)", o => o with { Msaa = true }),
         Flag.Switch("--dev", "developer tools: colour picker, level editor, time-of-day slider", o => o with { Dev = true }),
         Flag.Choice("--show", "SCREEN", "open a screen once the game has loaded", SharkArena.Game.ScreenShortcut.Names, (o, v) => o with { Show = v }),
+        Flag.Switch("--events", "print the recorded analytics events, newest last, and exit", o => o with { Events = true }),
+        Flag.Switch("--deliver-notifications", "show the reminders that are due on the desktop, and exit (for a user timer or cron)", o => o with { DeliverNotifications = true }),
+        Flag.Text("--from-notification", "ID", "the game was opened from the reminder ID (a shown reminder's action)", (o, v) => o with { FromNotification = v }),
         Flag.Choice("--demo", "NAME", "draw a built-in test scene instead of the arena", DemoScenes, (o, v) => o with { Demo = true, DemoName = v }),
     ];
 

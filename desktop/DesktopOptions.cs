@@ -28,6 +28,12 @@ public sealed record DesktopOptions
     public string DemoName { get; init; } = "showcase";
     /// <summary>4x multisampling: smooth edges that cost about half the frame on a software GL driver, so off by default.</summary>
     public bool Msaa { get; init; }
+    /// <summary>--events: print the recorded analytics events and exit.</summary>
+    public bool Events { get; init; }
+    /// <summary>--deliver-notifications: show the reminders that are due and exit.</summary>
+    public bool DeliverNotifications { get; init; }
+    /// <summary>--from-notification ID: the reminder whose action opened the game, as given.</summary>
+    public string? FromNotification { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 

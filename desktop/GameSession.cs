@@ -81,6 +81,7 @@ public sealed class GameSession : IDisposable
         engine.ReplaceStore(store);
         InstallId.Apply(engine.Device, data, engine.Log);
         engine.Device.persistentDataPath = data;
+        engine.Device.openedWithNotification = options.FromNotification;
         engine.Resources.ContentRoot = ContentRoot();
         var session = new GameSession(engine, data, options, settings, store, instanceLock);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

@@ -20,6 +20,9 @@ public static class Program
             return 0;
         }
 
+        if (options.Events) return EventsCommand.Run(options);
+        if (options.DeliverNotifications) return NotificationDelivery.Run(options);
+
         if (!options.Headless && DisplayProbe.Problem() is string noScreen)
         {
             Console.Error.WriteLine($"SharkArena: {noScreen}; try --headless");

@@ -64,6 +64,10 @@ public sealed class FirebaseManager : Behaviour
         Debug.Log("FirebaseManager -> LogAnalyticsEvent: " + name + " " + paramName.Replace('.', '_') + "=" + paramValue.Replace('.', '_'));
     }
 
+    /// <summary>Record an event straight with the analytics service: no initialised check, name as given (the
+    /// house ads log their own events this way).</summary>
+    public void LogDirect(string eventName) => loggedEvents.Add(eventName);
+
     public void ClearLoggedEvents() => loggedEvents.Clear();
 
     /// <summary>Runs the fetch callback, if any (started by name after a fetch).</summary>

@@ -29,6 +29,11 @@ public sealed class KESUNetworking
             $"KESUNetworking -> send_unpaid_user_battle_status attempt={p_attempt} win={p_win} loose={p_loose} pos={playerPos}");
     }
 
+    /// <summary>The launch's status report.</summary>
+    public void sendUnPaidUserCurrentStatus()
+    {
+    }
+
     public void sendUserActivity(string activity)
     {
         activities.Add(activity);

@@ -45,6 +45,14 @@ public static class ArenaScene
         HudBuilder.HideMatchLabelsAtHome(hud, population);
         ScreensBuilder.Build(engine, hud, sharks, match.UiManager);
         QuestBuilder.Build(engine, hud, match.UiManager);
+        AdButtonBuilder.Build(engine, hud, match);
+
+        HouseAdBuilder.Build(engine, hud, match);
+
+        RatePromptBuilder.Build(engine, hud, match);
+
+        // The loading panel goes last: it covers everything built above.
+        LoaderBuilder.Build(engine, hud, match);
 
         var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings, shop);
         LastBuilt = built;

@@ -86,5 +86,9 @@ public static partial class MatchBuilder
         if (!MobileAdsManager.IsLiveIn(MobileAdsManager.Instance, e)) e.CreateObject("MobileAdsManager").AddComponent<MobileAdsManager>();
         e.CreateObject("AdLoader").AddComponent<AdLoader>();
         e.CreateObject("RateGame").AddComponent<RateGame>();
+
+        if (!NotificationManager.IsLiveIn(NotificationManager.Instance, e)) e.CreateObject("NotificationManager").AddComponent<NotificationManager>();
+
+        if (!TenjinManager.IsLiveIn(TenjinManager.Instance, e)) e.CreateObject("TenjinManager").AddComponent<TenjinManager>();
     }
 }

@@ -29,6 +29,8 @@ public sealed class DeviceInfo
     public string identifier { get; set; } = "com.sharkarena.game";
     public string version { get; set; } = "1.0.0";
     public bool internetReachable { get; set; }
+    /// <summary>The notification data the game was opened with (a reminder's action), or null.</summary>
+    public string? openedWithNotification { get; set; }
     public bool isFocused { get; set; } = true;
     /// <summary>The app's writable data folder (null when the host gives none: files the game keeps are not written).</summary>
     public string? persistentDataPath { get; set; }

@@ -134,7 +134,7 @@ public sealed class DeploymentSettings
     }
 
     /// <summary>Why an address is refused, or null: only https, or plain http to this machine (a local test server).</summary>
-    static string? AddressProblem(string value)
+    public static string? AddressProblem(string value)
     {
         if (!Uri.TryCreate(value, UriKind.Absolute, out var uri)) return "is not an absolute address";
         if (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) return $"uses {uri.Scheme}, not https";

@@ -9,7 +9,8 @@ namespace SharkArena.Platform;
 /// The frame order, fixed here and nowhere else:
 ///   1. input      the host has filled <see cref="Input"/>; UI pointer presses and clicks are dispatched
 ///   2. contacts   trigger enter/exit and collision enter, from this frame's overlapping pairs against last frame's
-///   3. update     Start for behaviours that have not started, then Update, in creation order
+///   3. update     work posted from other threads (<see cref="MainLoop"/>), Start for behaviours that have not
+///                 started, then Update, in creation order
 ///   4. routines   timed routines whose waits are over resume
 ///   5. delayed    delayed and repeating calls that are due run
 ///   6. tweens     tweens and sequences advance
@@ -56,6 +57,8 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public ResourceRegistry Resources { get; } = new();
     public AudioSystem Audio { get; } = new();
+    /// <summary>Work other threads hand back to the frame loop (run at the start of step 3).</summary>
+    public MainLoopQueue MainLoop { get; } = new();
 
     /// <summary>Optional frame probe for diagnostics (per-phase and per-behaviour timing); unset in play.</summary>
     public IFrameProbe? Probe { get; set; }
@@ -311,6 +314,7 @@ public sealed class Engine
 
             // 3. Start, then Update
             probe?.Phase(FramePhase.Start);
+            MainLoop.Run(this);
             lifecycle.RunStarts();
             probe?.Phase(FramePhase.Update);
             lifecycle.RunUpdates(probe);
@@ -450,6 +454,8 @@ public sealed class Engine
     /// <summary>A callback threw: log it with where it came from and carry on with the frame.</summary>
     public void ReportException(Exception e, Component? source) =>
         ReportException(e, source, source == null ? "engine" : source.ToString());
+
+    internal void ReportMainLoopException(Exception e) => ReportException(e, null, "a main-loop continuation");
 
     void ReportException(Exception e, Component? source, string where)
     {

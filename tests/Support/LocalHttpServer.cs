@@ -1,0 +1,135 @@
+using System.Threading;
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace SharkArena.Tests.Support;
+
+/// <summary>
+/// A real HTTP/1.1 server on a loopback port for the services' tests: it records every request (method, path with
+/// query, body) and answers what <see cref="Respond"/> says. A responder that returns null holds the connection
+/// open and never answers (a backend that hangs). One connection per request; the answer closes it.
+/// </summary>
+public sealed class LocalHttpServer : IDisposable
+{
+    public sealed record Request(string Method, string Target, string Body)
+    {
+        /// <summary>The path without the query.</summary>
+        public string Path => Target.Split('?')[0];
+        public string Query => Target.Contains('?') ? Target[(Target.IndexOf('?') + 1)..] : "";
+    }
+
+    public sealed record Answer(int Status, string Body, string ContentType = "application/json");
+
+    readonly TcpListener listener;
+    readonly CancellationTokenSource stop = new();
+    readonly ConcurrentQueue<Request> requests = new();
+    readonly ConcurrentBag<TcpClient> held = new();
+
+    /// <summary>What to answer; null never answers. The default answers 200 with "{}".</summary>
+    public Func<Request, Answer?> Respond { get; set; } = _ => new Answer(200, "{}");
+
+    public LocalHttpServer()
+    {
+        listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+    /// <summary>The server's base address, ending in "/".</summary>
+    public string Address => $"http://127.0.0.1:{Port}/";
+
+    public IReadOnlyList<Request> Requests => requests.ToArray();
+
+    /// <summary>Wait (real time) until <paramref name="condition"/> holds for the requests seen; false on time-out.</summary>
+    public bool WaitFor(Func<IReadOnlyList<Request>, bool> condition, int timeoutMs = 10000)
+    {
+        var until = DateTime.UtcNow.AddMilliseconds(timeoutMs);
+        while (DateTime.UtcNow < until)
+        {
+            if (condition(Requests)) return true;
+            Thread.Sleep(10);
+        }
+        return condition(Requests);
+    }
+
+    async Task AcceptLoop()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync(stop.Token);
+            }
+            catch (Exception)
+            {
+                return;
+            }
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    async Task Serve(TcpClient client)
+    {
+        try
+        {
+            var stream = client.GetStream();
+            var head = new StringBuilder();
+            var buffer = new byte[1];
+            // Read the head byte by byte up to the blank line, so the body that follows is left in the stream.
+            while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
+            {
+                if (await stream.ReadAsync(buffer, stop.Token) == 0) { client.Dispose(); return; }
+                head.Append((char)buffer[0]);
+                if (head.Length > 64 * 1024) { client.Dispose(); return; }
+            }
+            var lines = head.ToString().Split("\r\n");
+            var first = lines[0].Split(' ');
+            int length = 0;
+            foreach (var line in lines)
+                if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
+                    length = int.Parse(line["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            var body = new byte[length];
+            int read = 0;
+            while (read < length)
+            {
+                int n = await stream.ReadAsync(body.AsMemory(read), stop.Token);
+                if (n == 0) break;
+                read += n;
+            }
+            var request = new Request(first[0], first.Length > 1 ? first[1] : "/", Encoding.UTF8.GetString(body, 0, read));
+            requests.Enqueue(request);
+            var answer = Respond(request);
+            if (answer == null)
+            {
+                held.Add(client); // never answered; closed when the server stops
+                return;
+            }
+            var payload = Encoding.UTF8.GetBytes(answer.Body);
+            var reply = $"HTTP/1.1 {answer.Status} {StatusText(answer.Status)}\r\nContent-Type: {answer.ContentType}\r\n" +
+                        $"Content-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
+            await stream.WriteAsync(payload, stop.Token);
+            await stream.FlushAsync(stop.Token);
+            client.Dispose();
+        }
+        catch (Exception)
+        {
+            client.Dispose();
+        }
+    }
+
+    static string StatusText(int status) => status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+        foreach (var c in held) c.Dispose();
+        stop.Dispose();
+    }
+}
