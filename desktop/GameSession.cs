@@ -140,6 +140,10 @@ public sealed class GameSession : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // A report or a batch sent in the last frames gets a moment to leave; a backend that never answers costs
+        // this second and no more.
+        if (!SharedHttp.WaitForPending(TimeSpan.FromSeconds(1)))
+            Engine.Log.Log($"Network -> {SharedHttp.PendingCount} request(s) still unanswered at exit; left behind");
         Engine.FlushStore();
         store.Dispose();
         instanceLock.Dispose();
