@@ -85,6 +85,7 @@ public sealed class NotificationManagerTests
         Assert.Empty(run.Events); // not at start-up: only once loading is complete
         run.LoadingCompletes();
         run.Host.Step(120);
+        run.LoadingCompletes(); // the platform layer starts once a run: the opening is not seen again
         Assert.Equal(new[] { expected }, run.Events);
         // The reminder that was opened is gone; what stands is the fresh set from this launch.
         AssertScheduledFrom(NotificationSchedule.Read(store, null), clock.Now);
@@ -164,5 +165,19 @@ public sealed class NotificationManagerTests
         Assert.Equal(("Its been 1 minutes.", "Its been 1 minutes.", Launch.AddMinutes(1).ToUnixTimeSeconds()),
             (s.Find(90001)!.Title, s.Find(90001)!.Text, s.Find(90001)!.FireAtUtcSeconds));
         Assert.Equal(("Its been 2 minutes.", Launch.AddMinutes(2).ToUnixTimeSeconds()), (s.Find(90002)!.Title, s.Find(90002)!.FireAtUtcSeconds));
+    }
+
+    [Theory]
+    [InlineData(double.NaN)]
+    [InlineData(double.PositiveInfinity)]
+    [InlineData(1e12)]
+    public void A_delay_that_is_not_a_time_sets_nothing_and_says_so(double minutes)
+    {
+        var store = new MemoryStore();
+        using var run = new NotificationArena(store, new TestClock(Launch));
+        run.LoadingCompletes();
+        run.Manager.notificationCenter!.SetMinutelyNotification(90001, "t", "b", "iconlargegeneric", minutes);
+        Assert.Null(run.Service.Schedule.Find(90001));
+        Assert.True(run.Engine.Log.Contains("notification 90001 not set"));
     }
 }
