@@ -88,17 +88,22 @@ public sealed class NotificationDeliveryTests : IDisposable
         Assert.Equal(new[] { "30004" }, launched);
     }
 
-    [BusFact]
-    public async Task Reminders_closed_without_Play_end_the_run_without_starting_the_game()
+    [BusTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task Without_Play_the_run_ends_once_all_are_closed_or_the_wait_is_over_and_starts_nothing(bool closed)
     {
         WriteSchedule();
         using var bus = new SessionBus();
         using var server = StandInNotificationServer.Start(bus.Address);
-        var run = Task.Run(() => Delivery(bus.Address, TimeSpan.FromMinutes(10)).RunAsync());
+        var run = Task.Run(() => Delivery(bus.Address, closed ? TimeSpan.FromMinutes(10) : TimeSpan.FromMilliseconds(500)).RunAsync());
         Assert.True(server.WaitForCalls(2));
-        foreach (var c in server.Calls) server.Close(c.Id);
-        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(10))); // ends once every reminder is closed
+        if (closed)
+            foreach (var c in server.Calls) server.Close(c.Id);
+        else server.InvokeAction(server.Calls[0].Id, "snooze"); // an action that is not "Play"
+        Assert.Equal(0, await run.WaitAsync(TimeSpan.FromSeconds(10)));
         Assert.Empty(launched);
+        Assert.Single(ReadSchedule().Notifications);
     }
 
     [BusFact]
@@ -132,7 +137,7 @@ public sealed class NotificationDeliveryTests : IDisposable
         var before = File.ReadAllBytes(Path.Combine(data, "store.db"));
         using (InstanceLock.Acquire(data))
             Assert.Equal(0, await Delivery("unix:path=/nonexistent/bus").RunAsync());
-        Assert.True(log.Contains("the game is running"));
+        Assert.True(log.Contains("is running with this data folder"));
         Assert.Equal(before, File.ReadAllBytes(Path.Combine(data, "store.db")));
         Assert.Equal(3, ReadSchedule().Notifications.Count);
     }

@@ -69,3 +69,13 @@ public sealed class BusFactAttribute : Xunit.FactAttribute
         set => base.Skip = value;
     }
 }
+
+/// <summary>The theory form of <see cref="BusFactAttribute"/>.</summary>
+public sealed class BusTheoryAttribute : Xunit.TheoryAttribute
+{
+    public override string? Skip
+    {
+        get => base.Skip ?? SessionBus.Missing();
+        set => base.Skip = value;
+    }
+}

@@ -15,6 +15,7 @@ public sealed class ReminderDelivery
     public const string AppName = "Shark Arena";
     public const string ActionLabel = "Play";
     public const string StoreFileName = "store.db";
+    static readonly TimeSpan NotifyTimeLimit = TimeSpan.FromSeconds(25);
 
     public required string DataFolder { get; init; }
     /// <summary>The session bus; null when there is none.</summary>
@@ -45,7 +46,7 @@ public sealed class ReminderDelivery
         }
         catch (IOException e) when (e.Message.Contains("already running", StringComparison.Ordinal))
         {
-            Log.Log("Reminders: the game is running; it takes care of the reminders that come due");
+            Log.Log("Reminders: the game (or another delivery) is running with this data folder; it takes care of the reminders that come due");
             return 0;
         }
         catch (IOException e)
@@ -82,7 +83,8 @@ public sealed class ReminderDelivery
                     var icon = Icon(n.LargeIcon);
                     try
                     {
-                        uint id = await notifier.NotifyAsync(AppName, icon, n.Title, n.Text, ActionLabel).ConfigureAwait(false);
+                        // A server that takes the call and never answers must not hold the lock for good.
+                        uint id = await notifier.NotifyAsync(AppName, icon, n.Title, n.Text, ActionLabel).WaitAsync(NotifyTimeLimit).ConfigureAwait(false);
                         shownIds[id] = n.IntentData;
                         schedule.Notifications.Remove(n);
                         Shown++;
@@ -138,11 +140,12 @@ public sealed class ReminderDelivery
 
     async Task AwaitAnswer(DesktopNotifier notifier, Dictionary<uint, string> shown)
     {
-        var until = Clock.GetUtcNow() + WaitForAnswer;
+        // Real time, not the schedule's clock: this is how long the process stays.
+        long until = Environment.TickCount64 + (long)WaitForAnswer.TotalMilliseconds;
         var open = new HashSet<uint>(shown.Keys);
         while (open.Count > 0)
         {
-            var left = until - Clock.GetUtcNow();
+            var left = TimeSpan.FromMilliseconds(until - Environment.TickCount64);
             if (left <= TimeSpan.Zero) break;
             var outcome = await notifier.NextOutcomeAsync(left).ConfigureAwait(false);
             if (outcome is not { } o) break;
