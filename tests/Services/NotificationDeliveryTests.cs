@@ -143,6 +143,26 @@ public sealed class NotificationDeliveryTests : IDisposable
     }
 
     [Fact]
+    public async Task A_store_another_program_holds_is_neither_shown_nor_written()
+    {
+        WriteSchedule();
+        var path = Path.Combine(data, "store.db");
+        using (var holder = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            holder.Open();
+            using (var cmd = holder.CreateCommand())
+            {
+                cmd.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; SELECT count(*) FROM store;";
+                cmd.ExecuteScalar();
+            }
+            Assert.Equal(1, await Delivery("unix:path=/nonexistent/bus").RunAsync());
+            Assert.True(log.Contains("cannot be read now"));
+        }
+        Assert.Equal(3, ReadSchedule().Notifications.Count);
+        Assert.Empty(Directory.GetFiles(data, "store.db.damaged*"));
+    }
+
+    [Fact]
     public async Task A_data_folder_the_game_never_ran_in_is_left_as_it_is()
     {
         Assert.Equal(0, await Delivery(null).RunAsync());
