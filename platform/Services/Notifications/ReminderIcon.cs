@@ -1,0 +1,143 @@
+using System.IO.Compression;
+
+namespace SharkArena.Platform;
+
+/// <summary>
+/// The reminders' picture ("iconlargegeneric"): a fin cutting the water on a deep-blue disc, drawn here and written
+/// as a PNG file beside the store, since a desktop notification server takes its icon as a file.
+/// </summary>
+public static class ReminderIcon
+{
+    public const string FolderName = "icons";
+    public const int Size = 96;
+
+    /// <summary>The icon's file for <paramref name="name"/> in the data folder, written when it is missing or not ours;
+    /// null (with the reason) when it cannot be written: the notification then shows without it.</summary>
+    public static string? EnsureFile(string dataFolder, string name, out string? problem)
+    {
+        problem = null;
+        var safe = string.Concat(name.Where(char.IsAsciiLetterOrDigit));
+        if (safe.Length == 0) safe = "icon";
+        var path = Path.Combine(dataFolder, FolderName, safe + ".png");
+        var png = Png();
+        try
+        {
+            if (SafeFile.Probe(path) == FileKind.Regular && new FileInfo(path).Length == png.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(png))
+                return path;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (SafeFile.Probe(path) is not (FileKind.Missing or FileKind.Regular)) SafeFile.SetAside(path, out _);
+            var temp = $"{path}.tmp-{Environment.ProcessId}";
+            File.WriteAllBytes(temp, png);
+            File.Move(temp, path, overwrite: true);
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The picture as PNG bytes (RGBA, <see cref="Size"/> square).</summary>
+    public static byte[] Png()
+    {
+        var rgba = Draw();
+        using var raw = new MemoryStream();
+        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
+            for (int y = 0; y < Size; y++)
+            {
+                z.WriteByte(0); // no filter
+                z.Write(rgba, y * Size * 4, Size * 4);
+            }
+        using var png = new MemoryStream();
+        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        var header = new byte[13];
+        WriteBigEndian(header, 0, Size);
+        WriteBigEndian(header, 4, Size);
+        header[8] = 8; // bits per channel
+        header[9] = 6; // RGBA
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", raw.ToArray());
+        Chunk(png, "IEND", Array.Empty<byte>());
+        return png.ToArray();
+    }
+
+    static byte[] Draw()
+    {
+        var px = new byte[Size * Size * 4];
+        float c = (Size - 1) / 2f, radius = Size / 2f - 1;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = x - c, dy = y - c, d = MathF.Sqrt(dx * dx + dy * dy);
+                float cover = Math.Clamp(radius - d + 0.5f, 0, 1);
+                if (cover <= 0) continue;
+                float v = y / (float)Size;
+                // Sky-lit water at the top, deep sea at the bottom.
+                (float r, float g, float b) = (0.05f + 0.10f * (1 - v), 0.30f + 0.35f * (1 - v), 0.55f + 0.35f * (1 - v));
+                float u = x / (float)Size;
+                float wave = 0.62f + 0.025f * MathF.Sin(u * MathF.Tau * 2);
+                if (InFin(u, v) && v < wave) (r, g, b) = (0.80f, 0.85f, 0.90f);
+                else if (MathF.Abs(v - wave) < 0.018f) (r, g, b) = (0.92f, 0.97f, 1f);
+                int i = (y * Size + x) * 4;
+                px[i] = (byte)(r * 255);
+                px[i + 1] = (byte)(g * 255);
+                px[i + 2] = (byte)(b * 255);
+                px[i + 3] = (byte)(cover * 255);
+            }
+        return px;
+    }
+
+    // A swept-back fin: a straight leading edge, a curved trailing edge.
+    static bool InFin(float u, float v)
+    {
+        const float tipU = 0.60f, tipV = 0.18f, baseL = 0.28f, baseR = 0.74f, baseV = 0.64f;
+        if (v < tipV || v > baseV) return false;
+        float t = (v - tipV) / (baseV - tipV);
+        float left = tipU + (baseL - tipU) * t;
+        float right = tipU + (baseR - tipU) * t * t;
+        return u >= left && u <= right;
+    }
+
+    static void Chunk(Stream s, string type, byte[] data)
+    {
+        var head = new byte[8];
+        WriteBigEndian(head, 0, data.Length);
+        for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
+        s.Write(head);
+        s.Write(data);
+        uint crc = Crc(head.AsSpan(4), 0xFFFFFFFFu);
+        crc = Crc(data, crc) ^ 0xFFFFFFFFu;
+        var tail = new byte[4];
+        WriteBigEndian(tail, 0, (int)crc);
+        s.Write(tail);
+    }
+
+    static readonly uint[] crcTable = MakeCrcTable();
+
+    static uint[] MakeCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+
+    static uint Crc(ReadOnlySpan<byte> data, uint crc)
+    {
+        foreach (var b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
+        return crc;
+    }
+
+    static void WriteBigEndian(byte[] to, int at, int value)
+    {
+        to[at] = (byte)(value >> 24);
+        to[at + 1] = (byte)(value >> 16);
+        to[at + 2] = (byte)(value >> 8);
+        to[at + 3] = (byte)value;
+    }
+}
