@@ -102,6 +102,19 @@ public sealed class RatePromptTests
         if (stars > 3 && page.Length == 0) Assert.True(engine.Log.Contains("RateGame: no store page is set"));
     }
 
+    [Theory]
+    [InlineData("https://store.example/app?id=1", null)]
+    [InlineData("http://store.example/app", "uses http, not https")]
+    [InlineData("market://details?id=com.example", "uses market, not https")]
+    [InlineData("file:///etc/passwd", "is not an absolute address")]
+    [InlineData("ftp://store.example/app", "uses ftp, not https")]
+    [InlineData("javascript:alert(1)", "is not an absolute address")]
+    [InlineData("https://store.example/a b", "holds spaces or control characters")]
+    [InlineData("--new-window", "is not an absolute address")]
+    [InlineData("", "is empty")]
+    public void The_desktop_hands_only_https_pages_to_the_browser(string url, string? problem) =>
+        Assert.Equal(problem, BrowserAddress.Problem(url));
+
     // ---- the window over the results ----
 
     static FlowTestsArena AskedAfterMatch()
