@@ -7,8 +7,9 @@ namespace SharkArena.Desktop;
 
 /// <summary>
 /// The device requests the game makes, honoured on the desktop, and the input the window host does not read
-/// itself: full screen on request (and its state reported back), vibration as gamepad rumble, the keys beyond the
-/// host's own map (so any of them can be bound to an action) and the right mouse button. The host calls
+/// itself: full screen on request (and its state reported back), vibration as gamepad rumble, web pages in the
+/// browser (https only), the keys beyond the host's own map (so any of them can be bound to an action) and the
+/// right mouse button. The host calls
 /// <see cref="BeforeTick"/> after it filled the frame's input.
 /// </summary>
 public sealed class DesktopDevice
@@ -28,6 +29,7 @@ public sealed class DesktopDevice
         this.engine = engine;
         this.setFullScreen = setFullScreen;
         engine.Device.onVibrate = Rumble;
+        engine.Device.onOpenUrl = url => UrlOpener.Open(url, engine.Log);
     }
 
     public void BeforeTick()

@@ -80,6 +80,7 @@ public sealed class GameSession : IDisposable
                 "the game runs without it, writes nothing over it, and reads it as soon as it can");
         engine.ReplaceStore(store);
         InstallId.Apply(engine.Device, data, engine.Log);
+        DeviceFacts.Apply(engine.Device, typeof(GameSession).Assembly);
         engine.Device.persistentDataPath = data;
         engine.Device.openedWithNotification = options.FromNotification;
         engine.Resources.ContentRoot = ContentRoot();

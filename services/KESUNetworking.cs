@@ -1,10 +1,12 @@
 namespace QVR;
 
 /// <summary>
-/// Usage reports to the game's backend. This version sends nothing: it records each report it is asked for
-/// and writes it to the log, so the match flow's calls are final and can be checked.
+/// Usage reports to the game's backend: a status report per launch, a battle report at the start and end of every
+/// match, and activity reports during the first five sessions. Each is one GET whose query carries the report's
+/// fields; it is started off the main loop and its answer is only logged. What was asked is also recorded, so the
+/// match flow's calls can be checked without a backend.
 /// </summary>
-public sealed class KESUNetworking
+public sealed partial class KESUNetworking
 {
     public readonly record struct BattleStatus(int attempt, int win, int loose, string playerPos);
 
@@ -17,27 +19,41 @@ public sealed class KESUNetworking
     readonly List<BattleStatus> battleReports = new();
     readonly List<string> activities = new();
 
-    public static KESUNetworking getInstance() => sharedInstance ??= new KESUNetworking();
+    public static KESUNetworking getInstance() => sharedInstance ??= create();
+
+    static KESUNetworking create() => new();
 
     public IReadOnlyList<BattleStatus> BattleReports => battleReports;
     public IReadOnlyList<string> Activities => activities;
 
-    public void send_unpaid_user_battle_status(int p_attempt, int p_win, int p_loose, string playerPos)
-    {
-        battleReports.Add(new BattleStatus(p_attempt, p_win, p_loose, playerPos));
-        SharkArena.Platform.Engine.Current?.Log.Log(
-            $"KESUNetworking -> send_unpaid_user_battle_status attempt={p_attempt} win={p_win} loose={p_loose} pos={playerPos}");
-    }
-
     /// <summary>The launch's status report.</summary>
     public void sendUnPaidUserCurrentStatus()
     {
+        var engine = Engine.Active;
+        if (engine == null) return;
+        sendDataToServer(CurrentStatusTable, engine.Device.deviceUniqueIdentifier, CurrentStatusData(engine));
+        engine.Log.Log("data send");
     }
 
-    public void sendUserActivity(string activity)
+    public void send_unpaid_user_battle_status(int p_attempt, int p_win, int p_loose, string playerPos)
     {
-        activities.Add(activity);
-        SharkArena.Platform.Engine.Current?.Log.Log("KESUNetworking -> sendUserActivity " + activity);
+        battleReports.Add(new BattleStatus(p_attempt, p_win, p_loose, playerPos));
+        var engine = Engine.Active;
+        if (engine == null) return;
+        engine.Log.Log($"KESUNetworking -> send_unpaid_user_battle_status attempt={p_attempt} win={p_win} loose={p_loose} pos={playerPos}");
+        sendDataToServer(BattleStatusTable, engine.Device.deviceUniqueIdentifier, BattleStatusData(engine, p_attempt, p_win, p_loose, playerPos));
+    }
+
+    /// <summary>An activity of the first five sessions; later sessions send (and record) none.</summary>
+    public void sendUserActivity(string activityName)
+    {
+        var engine = Engine.Active;
+        if (engine == null) return;
+        int sessions = engine.Store.GetInt(SessionsKey, 0);
+        if (sessions > LastReportedSession) return;
+        activities.Add(activityName);
+        engine.Log.Log("KESUNetworking -> sendUserActivity " + activityName);
+        sendDataToServer(SessionActivityTable, engine.Device.deviceUniqueIdentifier, SessionActivityData(engine, activityName, sessions));
     }
 
     /// <summary>Forget what was recorded (a fresh run in tests).</summary>

@@ -18,7 +18,7 @@ public sealed class Pilot
     const float ChaseRange = 30f;
     const int ResultsLingerFrames = 150;
 
-    static readonly string[] ExitLabels = ["No Thanks", "NO THANKS", "Collect", "COLLECT", "Continue", "CONTINUE"];
+    static readonly string[] ExitLabels = ["No Thanks", "NO THANKS", "Collect", "COLLECT", "Continue", "CONTINUE", "Later"];
 
     public Vector2 Pointer { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -235,6 +235,8 @@ public sealed class Pilot
             if (button == null || !button.interactable) continue;
             var rect = engine.Ui.ScreenRectOf(button.gameObject) ?? items[i].rect;
             at = rect.center;
+            // A button under a window (the rating prompt over the results) cannot be pressed: look for the window's.
+            if (engine.Ui.ButtonAt(at, out _) != button) continue;
             return true;
         }
         return false;

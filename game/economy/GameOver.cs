@@ -220,6 +220,7 @@ public sealed class GameOver : Behaviour
     protected override void Update()
     {
         if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds) return;
+        if (RateGame.IsAsking) return; // the rating window over the results takes the keys
         bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A);
         bool decline = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B);
         if (!confirm && !decline) return;

@@ -1,9 +1,118 @@
+using QVR;
+using SharkArena.Game.Art;
+using static SharkArena.Game.UiFactory;
+
 namespace SharkArena.Game.Scene;
 
-/// <summary>(Placeholder: builds nothing yet.)</summary>
+/// <summary>The rating window over the results screen (on the rate prompt's own object, made with the services), and
+/// the safe-area fix on the home screen and the match overlay.</summary>
 public static class RatePromptBuilder
 {
-    public static void Build(Engine e, Hud hud, MatchControl match)
+    public const int RateSortingOrder = 50;
+    public const int StarCount = 5;
+
+    const float CardWidth = 620f;
+    const float CardHeight = 430f;
+    const float StarSize = 84f;
+    const float StarGap = 18f;
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+    static readonly Color Opaque = new(Navy.r, Navy.g, Navy.b, 1f);
+    static readonly Color Veil = new(0.02f, 0.06f, 0.12f, 0.6f);
+    static readonly Color Sky = new(0.75f, 0.92f, 1f);
+    static readonly Color Blue = new(0.25f, 0.48f, 0.78f);
+    static readonly Color Slate = new(0.36f, 0.42f, 0.5f);
+
+    public static RateGame? Build(Engine e, Hud hud, MatchControl match)
     {
+        FitToSafeArea(e, hud.Home.StartPanel);
+        FitToSafeArea(e, hud.Overlay.Canvas);
+        var rate = e.FindObjectOfType<RateGame>(includeInactive: true);
+        if (rate == null) return null;
+        var window = rate.gameObject;
+        var canvas = window.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.sortingOrder = RateSortingOrder;
+
+        rate.ratePanel = BuildRatePanel(e, window.transform, rate);
+        rate.thanksPanel = BuildThanksPanel(e, window.transform);
+        FitToSafeArea(e, rate.ratePanel);
+        FitToSafeArea(e, rate.thanksPanel);
+        return rate;
+    }
+
+    static GameObject BuildRatePanel(Engine e, Transform root, RateGame rate)
+    {
+        var panel = Stretch(e, "RatePanel", root);
+        panel.AddComponent<Image>().color = Veil; // takes the clicks meant for the results below
+        var card = Card(e, "RateCard", panel.transform, CardHeight);
+        Label(e, "RateTitle", card.transform, "Enjoying Shark Arena?", 50, FontFace.Display, Top, new Vector2(CardWidth - 60, 70),
+            new Vector2(0, -30), Gold);
+        Label(e, "RateSubtitle", card.transform, "Tap the stars to rate the game", 26, FontFace.Bold, Top, new Vector2(CardWidth - 60, 36),
+            new Vector2(0, -100), Sky);
+
+        var stars = new Button[StarCount];
+        float rowWidth = StarCount * StarSize + (StarCount - 1) * StarGap;
+        for (int i = 0; i < StarCount; i++)
+        {
+            int number = i + 1;
+            var x = -rowWidth / 2 + StarSize / 2 + i * (StarSize + StarGap);
+            var star = Star(e, "Star" + number, card.transform, StarSize, new Vector2(x, 28), RateSprites.EmptyStar);
+            var button = star.gameObject.AddComponent<Button>();
+            button.AddListener(() => rate.RateApplication(number));
+            // The filled look: the star's children, shown for the chosen number and below.
+            var filled = Star(e, "Filled", star.transform, StarSize, Vector2.Zero, RateSprites.FilledStar);
+            filled.raycastTarget = false;
+            filled.gameObject.SetActive(false);
+            stars[i] = button;
+        }
+        rate.starButton = stars;
+
+        var accept = Button(e, "AcceptButton", card.transform, "RATE", Bottom, new Vector2(260, 70), new Vector2(0, 104), Green,
+            Color.white, 36, rate.AcceptRating);
+        accept.gameObject.AddComponent<CanvasGroup>();
+        rate.acceptButton = accept;
+        Button(e, "LaterButton", card.transform, "Later", Bottom, new Vector2(200, 56), new Vector2(-112, 30), Blue, Color.white, 28,
+            rate.RateLater);
+        Button(e, "NeverButton", card.transform, "Never", Bottom, new Vector2(200, 56), new Vector2(112, 30), Slate, Color.white, 28,
+            rate.RateNever);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static GameObject BuildThanksPanel(Engine e, Transform root)
+    {
+        var panel = Stretch(e, "ThanksPanel", root);
+        panel.AddComponent<Image>().color = Veil;
+        var card = Card(e, "ThanksCard", panel.transform, 300f);
+        Star(e, "ThanksStar", card.transform, 110f, new Vector2(0, 60), RateSprites.FilledStar);
+        Label(e, "ThanksTitle", card.transform, "Thank you!", 56, FontFace.Display, Centre, new Vector2(CardWidth - 60, 70),
+            new Vector2(0, -42), Gold);
+        Label(e, "ThanksText", card.transform, "Your rating helps the game grow.", 26, FontFace.Bold, Centre, new Vector2(CardWidth - 60, 36),
+            new Vector2(0, -100), Sky);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    static Image Card(Engine e, string name, Transform parent, float height)
+    {
+        var card = Panel(e, name, parent, Centre, new Vector2(CardWidth, height), Vector2.Zero, Opaque, 0.12f);
+        card.outline = 3f;
+        card.outlineColor = new Color(0.35f, 0.6f, 0.85f, 0.8f);
+        return card;
+    }
+
+    static Image Star(Engine e, string name, Transform parent, float size, Vector2 offset, string sprite)
+    {
+        var star = Node(e, name, parent, Centre, new Vector2(size, size), offset).AddComponent<Image>();
+        star.sprite = sprite;
+        star.preserveAspect = true;
+        return star;
+    }
+
+    /// <summary>The panel's own layout rectangle follows the safe area; a canvas root gets one that fills the screen.</summary>
+    static void FitToSafeArea(Engine e, GameObject panel)
+    {
+        if (panel.GetComponent<RectTransform>() == null) panel.AddComponent<RectTransform>().Stretch();
+        panel.AddComponent<NotchFix>();
     }
 }
