@@ -62,7 +62,7 @@ public sealed class TenjinManager : Behaviour
         });
         var log = engine.Log;
         Debug.Log("TenjinManager: connecting to the attribution service");
-        Task.Run(async () =>
+        SharedHttp.Track(Task.Run(async () =>
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, address)
             {
@@ -70,7 +70,7 @@ public sealed class TenjinManager : Behaviour
             };
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", key);
             return await SharedHttp.Client.SendAsync(request);
-        }).ContinueWith(t => Connected(t, log), TaskScheduler.Default);
+        }).ContinueWith(t => Connected(t, log), TaskScheduler.Default));
     }
 
     /// <summary>On a worker thread: only the (thread-safe) log is touched.</summary>
