@@ -46,6 +46,17 @@ public sealed class AdScreen : Behaviour
 
     protected override bool RunsWhilePaused => true;
 
+    protected override void Awake() => engine.SceneLoaded += HoldNewScene;
+
+    // A scene load starts its world running; an ad still on screen (the interstitial shown at a restart) holds
+    // the new scene still too, before any of its behaviours runs.
+    void HoldNewScene(Engine e)
+    {
+        if (!Showing || e.WorldPaused) return;
+        e.SetWorldPaused(true);
+        pausedWorld = true;
+    }
+
     /// <summary>Open the ad; <paramref name="closed"/> runs once, when it closes, with whether it ran to its end
     /// (always false for an interstitial's reward: only a rewarded video pays).</summary>
     public void Show(AdFormat format, Action<bool> closed)
@@ -135,5 +146,9 @@ public sealed class AdScreen : Behaviour
         if (offerPill != null) offerPill.transform.localScale = Vector3.One * (1f + 0.05f * MathF.Sin(t * 5f));
     }
 
-    protected override void OnDestroy() => ReleaseWorld();
+    protected override void OnDestroy()
+    {
+        engine.SceneLoaded -= HoldNewScene;
+        ReleaseWorld();
+    }
 }
