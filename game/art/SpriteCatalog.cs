@@ -23,6 +23,7 @@ public static class SpriteCatalog
             ButtonSprites.Round("Buttons/btnYellowCircle", ButtonSprites.Yellow),
             ButtonSprites.Rect("Buttons/btnGreenRect", ButtonSprites.Green),
             IconSprites.StarCoin(), IconSprites.StarBurst(), IconSprites.Arrow(),
+            Ads.AdSprites.Video(),
             RewardBoardSprites.OpenSlot(), RewardBoardSprites.ClosedTile(), RewardBoardSprites.GoldKey(),
             ButtonSprites.Track("Toggles/vibrationOn", ButtonSprites.Green),
             ButtonSprites.Track("Toggles/vibrationOff", ArtColors.Rgb(110, 120, 135)),
