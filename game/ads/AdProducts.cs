@@ -26,7 +26,7 @@ public static class AdProducts
         if (screen.product != null) screen.product.color = p.Body;
         if (screen.productBand != null) screen.productBand.color = p.Band;
         if (screen.offerPill != null) screen.offerPill.color = p.Band;
-        var bandLabel = screen.productBand?.GetComponentInChildren<Text>();
+        var bandLabel = screen.productBand?.GetComponentInChildren<Text>(includeInactive: true);
         if (bandLabel != null) bandLabel.text = p.BandText;
     }
 }

@@ -26,21 +26,21 @@ public static class AdScreenBuilder
         var floor = Panel(e, "AdFloor", root, Bottom, new Vector2(4000, 240), Vector2.Zero, new Color(1f, 1f, 1f, 0.08f), 0f);
         floor.raycastTarget = false;
 
-        var stage = Node(e, "AdStage", root, new Vector2(0.3f, 0.5f), new Vector2(420, 520), new Vector2(0, -10));
-        var burst = Panel(e, "AdBurst", stage.transform, Centre, new Vector2(640, 640), Vector2.Zero, Color.white, 0f);
+        var stage = Node(e, "AdStage", root, new Vector2(0.26f, 0.5f), new Vector2(420, 520), new Vector2(0, -10));
+        var burst = Panel(e, "AdBurst", stage.transform, Centre, new Vector2(560, 560), Vector2.Zero, new Color(1f, 1f, 1f, 0.55f), 0f);
         burst.sprite = "RewardPanel/star-blust";
         burst.raycastTarget = false;
         BuildProduct(e, screen, stage.transform);
 
-        var copy = Node(e, "AdCopy", root, new Vector2(0.7f, 0.5f), new Vector2(600, 420), new Vector2(-20, 0)).transform;
+        var copy = Node(e, "AdCopy", root, new Vector2(0.7f, 0.5f), new Vector2(600, 420), new Vector2(40, 0)).transform;
         screen.headline = Label(e, "AdHeadline", copy, "", 76, FontFace.Display, new Vector2(0.5f, 0.8f), new Vector2(600, 100), Vector2.Zero, Color.white);
         screen.tagline = Label(e, "AdTagline", copy, "", 34, FontFace.Bold, new Vector2(0.5f, 0.58f), new Vector2(600, 50), Vector2.Zero,
             new Color(1f, 1f, 1f, 0.9f));
-        screen.offerPill = Panel(e, "AdOffer", copy, new Vector2(0.5f, 0.3f), new Vector2(470, 76), Vector2.Zero, Color.white, 0.5f);
+        screen.offerPill = Panel(e, "AdOffer", copy, new Vector2(0.5f, 0.3f), new Vector2(440, 76), Vector2.Zero, Color.white, 0.5f);
         screen.offerPill.outline = 4f;
         screen.offerPill.outlineColor = new Color(0f, 0f, 0f, 0.25f);
         screen.offerPill.raycastTarget = false;
-        screen.offer = Label(e, "AdOfferText", screen.offerPill.transform, "", 30, FontFace.Display, Centre, new Vector2(450, 70), Vector2.Zero, Ink);
+        screen.offer = Label(e, "AdOfferText", screen.offerPill.transform, "", 28, FontFace.Display, Centre, new Vector2(420, 70), Vector2.Zero, Ink);
         screen.offer.shadowColor = new Color(0, 0, 0, 0);
         var small = Label(e, "AdSmallPrint", copy, "A sample advert from the game's own test network", 18, FontFace.Regular,
             new Vector2(0.5f, 0.08f), new Vector2(600, 30), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
