@@ -47,23 +47,22 @@ public static class Soak
             int matchFrames = 0;
             while (engine.SceneLoadCount == loads)
             {
-                // The scene's wallet and board, read again after the frame: a credit made in the frame whose reload
-                // takes them away (a multiplier ad that closes and reloads at once) still counts.
+                // Remember the scene's credits before the frame whose reload takes the wallet away.
                 var wallet = CoinManager.Instance;
+                if (wallet != null) lastCredited = wallet.numberOfCoins + wallet.rewardCoins;
+                // The reward board writes its prizes to the store itself, past the wallet's counts.
                 var board = RandomRewardPanelManager.Instance;
+                if (board != null)
+                {
+                    lastCredited += board.coinsCredited;
+                    lastTiles = board.tilesOpened;
+                }
                 // A purchase unlocks a shark and raises the price in one frame; it paid the price shown before.
                 bool priced = store.HasKey(PriceKey);
                 int price = store.GetInt(PriceKey);
                 int unlocked = Unlocked(store);
                 driver.Step();
                 frames++;
-                if (wallet != null) lastCredited = wallet.numberOfCoins + wallet.rewardCoins;
-                // The reward board writes its prizes to the store itself, past the wallet's counts.
-                if (board != null)
-                {
-                    lastCredited += board.coinsCredited;
-                    lastTiles = board.tilesOpened;
-                }
                 if (priced && Unlocked(store) > unlocked && store.GetInt(PriceKey) != price) paid += price;
                 if (++matchFrames > maxFrames) throw new TimeoutException($"match {played + 1} did not end within {MaxSecondsPerMatch} s");
             }
