@@ -70,11 +70,11 @@ public static class AdButtonBuilder
         card.outlineColor = new Color(0.3f, 0.6f, 0.9f, 0.8f);
         var c = card.transform;
         Label(e, "AdRewardTitle", c, "FREE COINS", 52, FontFace.Display, new Vector2(0.5f, 1f), new Vector2(420, 70), new Vector2(0, -24), Color.white);
-        var burst = Panel(e, "AdRewardBurst", c, Centre, new Vector2(220, 220), new Vector2(0, 20), Color.white, 0f);
+        var burst = Panel(e, "AdRewardBurst", c, Centre, new Vector2(190, 190), new Vector2(-50, 10), new Color(1f, 1f, 1f, 0.8f), 0f);
         burst.sprite = "RewardPanel/star-blust";
         burst.raycastTarget = false;
-        Decal(e, "AdRewardCoin", c, "RewardPanel/Star-Coin", Centre, new Vector2(110, 110), new Vector2(-50, 20));
-        Label(e, "AdRewardAmount", c, "+20", 56, FontFace.Display, Centre, new Vector2(140, 80), new Vector2(70, 20), Gold);
+        Decal(e, "AdRewardCoin", c, "RewardPanel/Star-Coin", Centre, new Vector2(110, 110), new Vector2(-50, 10));
+        Label(e, "AdRewardAmount", c, "+20", 56, FontFace.Display, Centre, new Vector2(140, 80), new Vector2(80, 10), Gold);
         Button(e, "AdRewardCollect", c, "COLLECT", new Vector2(0.5f, 0f), new Vector2(240, 72), new Vector2(0, 30), Green, Color.white, 34,
             behaviour.GiveReward);
         return panel;
