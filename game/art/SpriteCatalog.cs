@@ -24,6 +24,7 @@ public static class SpriteCatalog
             ButtonSprites.Rect("Buttons/btnGreenRect", ButtonSprites.Green),
             IconSprites.StarCoin(), IconSprites.StarBurst(), IconSprites.Arrow(),
             RateSprites.Empty(), RateSprites.Filled(),
+            Ads.AdSprites.Video(),
             RewardBoardSprites.OpenSlot(), RewardBoardSprites.ClosedTile(), RewardBoardSprites.GoldKey(),
             ButtonSprites.Track("Toggles/vibrationOn", ButtonSprites.Green),
             ButtonSprites.Track("Toggles/vibrationOff", ArtColors.Rgb(110, 120, 135)),

@@ -4,7 +4,8 @@ namespace SharkArena.Game.Autoplay;
 /// <summary>
 /// Plays the game through the same input a player gives: it presses PLAY on the home screen, holds and drags
 /// the pointer to steer (towards prey and smaller sharks, away from bigger sharks, missiles and walls), boosts
-/// with the boost key when it flees or closes in, and takes the plain way out of the results screen.
+/// with the boost key when it flees or closes in, takes a revive when one is offered, plays the results screen's
+/// multiplier ad when a video is ready (else takes the plain way out), and closes the ads it is shown.
 /// Hosts run <see cref="Drive"/> as their before-frame hook. It allocates nothing per frame.
 /// </summary>
 public sealed class Pilot
@@ -31,6 +32,10 @@ public sealed class Pilot
     readonly ShopErrand shopping = new();
     readonly BoardErrand rewards = new();
     readonly QuestErrand quests = new();
+    readonly AdErrand ads = new();
+
+    /// <summary>What the pilot did with the rewarded videos it was shown.</summary>
+    public AdErrand Ads => ads;
 
     Vector2 anchor;
     Vector2 steer = new(0, 1);
@@ -64,6 +69,20 @@ public sealed class Pilot
             Pointer = pendingTap;
             PointerHeld = tapPhase == 2;
             tapPhase--;
+            return;
+        }
+
+        // An ad on screen covers everything: close it when its time comes, press nothing else.
+        if (ads.Busy(engine, out var adClose, out bool closeNow))
+        {
+            PointerHeld = false;
+            if (closeNow && buttonCooldown == 0)
+            {
+                pendingTap = adClose;
+                tapPhase = 2;
+                buttonCooldown = 20;
+                ButtonsPressed++;
+            }
             return;
         }
 
@@ -106,7 +125,7 @@ public sealed class Pilot
         if (player.isKilled)
         {
             PointerHeld = false;
-            // A revive offer, if one is shown, is declined by its own timer; nothing to steer.
+            // A revive offer, if one is shown, is taken (its video plays when one is ready); nothing to steer.
             if (buttonCooldown == 0 && TryFindButton(engine, true, out var at))
             {
                 pendingTap = at;
@@ -219,17 +238,26 @@ public sealed class Pilot
         return obj?.GetComponent<Leaderboard>();
     }
 
-    /// <summary>The centre of the button to press: PLAY on the home screen, the plain exit after a match.</summary>
+    /// <summary>The centre of the button to press: PLAY on the home screen; after a match the multiplier's ad when a
+    /// rewarded video is ready, else the plain exit; on a revive offer, continue.</summary>
     static bool TryFindButton(Engine engine, bool afterMatch, out Vector2 at)
+    {
+        if (afterMatch && QVR.MobileAdsManager.Instance?.IsRewardedAdAvialable() == true && FindLabel(engine, WatchAdLabel, out at)) return true;
+        return FindLabel(engine, afterMatch ? null : QVR.TagManager.GetPlayBtnText(), out at);
+    }
+
+    const string WatchAdLabel = "WATCH AD";
+
+    /// <summary>The centre of the live button captioned <paramref name="caption"/> (null: any of the exits).</summary>
+    static bool FindLabel(Engine engine, string? caption, out Vector2 at)
     {
         at = default;
         engine.Ui.Layout();
         var items = engine.Ui.DrawList;
-        string play = QVR.TagManager.GetPlayBtnText();
         for (int i = 0; i < items.Count; i++)
         {
             if (items[i].graphic is not Text label || !label.isActiveAndEnabled) continue;
-            bool match = afterMatch ? Array.IndexOf(ExitLabels, label.text) >= 0 : label.text == play;
+            bool match = caption == null ? Array.IndexOf(ExitLabels, label.text) >= 0 : label.text == caption;
             if (!match) continue;
             var button = label.GetComponentInParent<Button>();
             if (button == null || !button.interactable) continue;

@@ -45,7 +45,7 @@ public static class ArenaScene
         HudBuilder.HideMatchLabelsAtHome(hud, population);
         ScreensBuilder.Build(engine, hud, sharks, match.UiManager);
         QuestBuilder.Build(engine, hud, match.UiManager);
-        AdButtonBuilder.Build(engine, hud, match);
+        AdButtonBuilder.Build(engine, hud);
 
         HouseAdBuilder.Build(engine, hud, match);
 

@@ -21,6 +21,8 @@ public sealed class PauseControl : Behaviour
         // The pause key may be rebound; Esc always goes back (out of the shop, out of the pause).
         bool pause = Input.GetKeyDown(KeyBindings.KeyFor(gameObject.Engine, InputAction.Pause)) || Input.GetButtonDown(GamepadButton.B);
         if (!pause && !Input.GetKeyDown(Key.Escape)) return;
+        // The world held still by something else (a full-window ad) is not this control's to pause or resume.
+        if (engine.WorldPaused && !isPaused) return;
         // An open settings drawer and the revive offer take Esc themselves.
         if (UiManager.Instance is { } ui && (ui.isSettingsCOntentAnimated || ui.respawnPanel is { activeSelf: true })) return;
         if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true } quests)
@@ -48,7 +50,7 @@ public sealed class PauseControl : Behaviour
     /// <summary>Pause a running match; anywhere else this does nothing.</summary>
     public void Pause()
     {
-        if (isPaused || !MatchRunning) return;
+        if (isPaused || !MatchRunning || engine.WorldPaused) return;
         isPaused = true;
         engine.SetWorldPaused(true);
         pausePanel?.SetActive(true);

@@ -23,9 +23,6 @@ public sealed class ResultsPayoutTests
             ["GameOverUIVariation"] = layout,
             ["RewardMultiplier"] = multiplier,
         });
-        var ads = MobileAdsManager.Instance!;
-        ads.rewardedAdReady = false;
-        ads.AutoCompleteRewarded = null;
         AdLoader.Instance!.AutoComplete = null;
         arena.Play();
         arena.Match.Player!.score = score;
@@ -103,7 +100,7 @@ public sealed class ResultsPayoutTests
         Assert.True(RunToReload(arena));
         Assert.Equal(balance, Balance(arena));
         Assert.Contains("NoThanksBtnClicked", arena.Events);
-        Assert.Equal(1, MobileAdsManager.Instance!.InterstitialsShown);
+        Assert.Equal(1, arena.Ads.InterstitialsShown);
     }
 
     [Theory]
@@ -114,14 +111,14 @@ public sealed class ResultsPayoutTests
     public void The_multiplied_payout_credits_only_a_finished_ad_and_reloads_without_an_interstitial(bool videoReady, bool watched)
     {
         using var arena = EndedMatch(coins: 12, score: 57, layout: "0");
-        MobileAdsManager.Instance!.rewardedAdReady = videoReady;
+        arena.Ads.RewardedReady = videoReady;
         int balance = Balance(arena);
         arena.Host.Press("WATCH AD");
         string kind = videoReady ? "International" : "CrossPromo";
         Assert.Equal(new[] { "DoubleRewAdWatchClicked", $"DoubleRew{kind}AdOpen" }, arena.Events.SkipWhile(e => e != "DoubleRewAdWatchClicked"));
         Assert.False(Payout(arena).paying); // the buttons stay live while the ad runs
 
-        if (videoReady) MobileAdsManager.Instance.GiveRewardedReward(watched);
+        if (videoReady) arena.Ads.FinishRewarded(watched);
         else AdLoader.Instance!.RewardedCrossPromoComplete(watched);
 
         int expected = balance + (watched ? 24 : 0);
@@ -136,7 +133,7 @@ public sealed class ResultsPayoutTests
         arena.Host.RunFor(RollUpSeconds);
         Assert.Equal((15, expected.ToString()), (Results(arena).RollUp.ticks, Results(arena).Counter.text));
         Assert.True(RunToReload(arena));
-        Assert.Equal(0, MobileAdsManager.Instance.InterstitialsShown);
+        Assert.Equal(0, arena.Ads.InterstitialsShown);
         Assert.DoesNotContain("NoThanksBtnClicked", arena.Events);
     }
 
@@ -144,16 +141,16 @@ public sealed class ResultsPayoutTests
     public void An_ad_that_ends_after_the_plain_payout_began_credits_but_starts_no_second_payout()
     {
         using var arena = EndedMatch(coins: 12, layout: "1");
-        MobileAdsManager.Instance!.rewardedAdReady = true;
+        arena.Ads.RewardedReady = true;
         int balance = Balance(arena);
         arena.Host.Press("WATCH AD");
         arena.Host.Press("COLLECT");
-        MobileAdsManager.Instance.GiveRewardedReward(true);
+        arena.Ads.FinishRewarded(true);
 
         Assert.Equal(balance + 24, Balance(arena));
         Assert.False(Payout(arena).isDoubleCoin);
         Assert.True(RunToReload(arena));
-        Assert.Equal(1, MobileAdsManager.Instance.InterstitialsShown);
+        Assert.Equal(1, arena.Ads.InterstitialsShown);
         Assert.Single(arena.Events, e => e == "NoThanksBtnClicked");
     }
 

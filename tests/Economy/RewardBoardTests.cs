@@ -107,8 +107,8 @@ public sealed class RewardBoardTests
     {
         using var arena = Arena(keys: keys);
         var board = Open(arena);
-        MobileAdsManager.Instance!.rewardedAdReady = rewardedReady;
-        MobileAdsManager.Instance.AutoCompleteRewarded = completed;
+        arena.Ads.RewardedReady = rewardedReady;
+        arena.Ads.AutoCompleteRewarded = completed;
         AdLoader.Instance!.AutoComplete = completed;
         board.watchAds();
         Assert.Equal(after, arena.Engine.Store.GetInt(Keys));
@@ -126,8 +126,8 @@ public sealed class RewardBoardTests
     {
         using var arena = Arena(coins: 0, keys: 3);
         var board = Open(arena);
-        MobileAdsManager.Instance!.rewardedAdReady = true;
-        MobileAdsManager.Instance.AutoCompleteRewarded = true;
+        arena.Ads.RewardedReady = true;
+        arena.Ads.AutoCompleteRewarded = true;
         for (int t = 0; t < 9; t++)
         {
             if (RandomRewardPanelManager.getUnlockedKeysAmount() == 0) arena.Host.Press("adWatchBtn");
@@ -154,8 +154,8 @@ public sealed class RewardBoardTests
         var quests = arena.Engine.CreateObject("Quests").AddComponent<Quest.Delvo_QuestManager>();
         Quest.Delvo_QuestManager.Instance = quests;
         var board = Open(arena);
-        MobileAdsManager.Instance!.rewardedAdReady = true;
-        MobileAdsManager.Instance.AutoCompleteRewarded = true;
+        arena.Ads.RewardedReady = true;
+        arena.Ads.AutoCompleteRewarded = true;
         for (int i = 0; i < 9; i++)
         {
             if (i == 5)

@@ -184,9 +184,8 @@ public sealed class FlowTests
     {
         using var arena = new FlowTestsArena();
         var multiplier = arena.Engine.CreateObject("Multiplier").AddComponent<RewardMultiply>();
-        var ads = MobileAdsManager.Instance!;
-        ads.rewardedAdReady = videoReady;
-        ads.AutoCompleteRewarded = null;
+        var ads = arena.Ads;
+        ads.RewardedReady = videoReady;
         AdLoader.Instance!.AutoComplete = null;
         arena.Play();
         arena.Match.GameOver(ResultType.TimeOver, 1.5f);
@@ -195,7 +194,7 @@ public sealed class FlowTests
         arena.Match.WatchAdToMultiplyReward();
         string kind = videoReady ? "International" : "CrossPromo";
         Assert.Contains($"DoubleRew{kind}AdOpen", arena.Events);
-        if (videoReady) ads.GiveRewardedReward(complete);
+        if (videoReady) ads.FinishRewarded(complete);
         else AdLoader.Instance.RewardedCrossPromoComplete(complete);
 
         Assert.Equal(complete ? 1 : 0, multiplier.rewardsPaid);
@@ -219,7 +218,7 @@ public sealed class FlowTests
         Assert.True(arena.Host.RunUntil(() => arena.Engine.SceneLoadCount == 2, 5));
 
         Assert.Contains("NoThanksBtnClicked", arena.Events);
-        Assert.Equal(1, MobileAdsManager.Instance!.InterstitialsShown);
+        Assert.Equal(1, arena.Ads.InterstitialsShown);
         Assert.Equal(2, arena.Engine.SceneLoadCount);
         Assert.NotSame(firstMatch, orla.GameManager.Instance);
         Assert.False(arena.Match.isGameOver);

@@ -2,6 +2,7 @@ using QVR;
 using SharkArena.Game;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
+using SharkArena.Tests.Support;
 using Timer = SharkArena.Game.Timer;
 
 namespace SharkArena.Tests.Match;
@@ -16,12 +17,16 @@ sealed class FlowTestsArena : IDisposable
 
     public readonly HeadlessHost Host;
     public readonly FirebaseManager Firebase;
+    /// <summary>The ad package the scene's ad manager uses: an interstitial ready, no rewarded video.</summary>
+    public readonly ScriptedAdPackage Ads;
 
     public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null)
     {
         KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(seed: 3);
         store?.Invoke(Host.Engine.Store);
+        Ads = ScriptedAdPackage.Register(Host.Engine);
+        Ads.InterstitialReady = true;
         // Made before the first load, it is the run's bridge, as at a real start-up.
         var previous = Engine.Current;
         Engine.Current = Host.Engine;

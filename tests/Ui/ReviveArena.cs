@@ -22,7 +22,7 @@ sealed class ReviveArena : IDisposable
     public RespawnPanel Panel => Revive.Panel;
     public bool Shown => Panel.gameObject.activeInHierarchy;
     public orla.GameManager Match => Arena.Match;
-    public MobileAdsManager Ads => MobileAdsManager.Instance!;
+    public SharkArena.Tests.Support.ScriptedAdPackage Ads => Arena.Ads;
 
     public void Kill(int secondsLeft = 60)
     {

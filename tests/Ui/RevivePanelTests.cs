@@ -77,11 +77,11 @@ public sealed class RevivePanelTests
     {
         using var r = new ReviveArena();
         r.KillAndWaitForOffer();
-        r.Ads.rewardedAdReady = false;
+        r.Ads.RewardedReady = false;
         r.Arena.Host.Press("Continue");
         Assert.True(r.Match.isGameOver);
         Assert.False(r.Shown);
-        Assert.Equal(0, r.Ads.RewardedVideosShown);
+        Assert.Equal(0, r.Ads.RewardedShown);
         Assert.True(r.Arena.Engine.Log.Contains("+++++++++Player Killed+++++++++"));
     }
 
@@ -90,10 +90,10 @@ public sealed class RevivePanelTests
     {
         using var r = new ReviveArena();
         r.KillAndWaitForOffer();
-        r.Ads.rewardedAdReady = true;
+        r.Ads.RewardedReady = true;
         r.Arena.Host.Press("Continue");
         Assert.True(r.Panel.isWatchingAds);
-        r.Ads.GiveRewardedReward(true);
+        r.Ads.FinishRewarded(true);
         Assert.False(r.Shown);
         Assert.False(r.Match.isGameOver);
         Assert.False(r.Match.Player!.isKilled);
@@ -113,7 +113,7 @@ public sealed class RevivePanelTests
     {
         using var r = new ReviveArena();
         r.KillAndWaitForOffer();
-        r.Ads.rewardedAdReady = true;
+        r.Ads.RewardedReady = true;
         r.Arena.Host.RunFor(1f);
         r.Arena.Host.Press("Continue");
         float left = r.Panel.countTime;
@@ -125,7 +125,7 @@ public sealed class RevivePanelTests
         r.Arena.Host.PressKey(Key.Escape); // nothing on the panel answers during the video
         Assert.False(r.Match.isGameOver);
 
-        r.Ads.GiveRewardedReward(false);
+        r.Ads.FinishRewarded(false);
         Assert.True(r.Match.isGameOver);
         Assert.False(r.Shown);
         Assert.Equal(0, r.Arena.Engine.Store.GetInt("PlayerRevived"));
@@ -136,10 +136,10 @@ public sealed class RevivePanelTests
     {
         using var r = new ReviveArena();
         r.KillAndWaitForOffer();
-        r.Ads.rewardedAdReady = true;
+        r.Ads.RewardedReady = true;
         r.Arena.Host.Press("Continue");
         r.Match.GameOver(ResultType.TimeOver, 1.5f);
-        r.Ads.GiveRewardedReward(true);
+        r.Ads.FinishRewarded(true);
         Assert.True(r.Match.Player!.isKilled);
         Assert.False(r.Shown);
         Assert.Equal(0, r.Arena.Engine.Store.GetInt("PlayerRevived"));
@@ -158,7 +158,7 @@ public sealed class RevivePanelTests
     {
         using var r = new ReviveArena();
         r.KillAndWaitForOffer();
-        r.Ads.rewardedAdReady = true;
+        r.Ads.RewardedReady = true;
         r.Ads.AutoCompleteRewarded = true;
         var host = r.Arena.Host;
         switch (way)
