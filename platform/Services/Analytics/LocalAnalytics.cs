@@ -36,6 +36,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     bool sendFailing;
     DateTime nextWriteAt = DateTime.MinValue;
     bool writeFailing;
+    DateTime nextPassAt = DateTime.MaxValue;
 
     readonly record struct PendingEvent(long TimeMs, string Name, string ParametersJson, long Session);
 
@@ -139,7 +140,9 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             }
             catch (Exception e)
             {
+                // Whatever it was, the pass is tried again in a while rather than waiting for the next event.
                 log.LogWarning($"Analytics -> {e.GetType().Name}: {e.Message}");
+                nextPassAt = DateTime.UtcNow + limits.FirstRetry;
             }
         }
     }
@@ -147,9 +150,11 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     TimeSpan NextWait()
     {
         var now = DateTime.UtcNow;
-        var until = DateTime.MaxValue;
-        if (writeFailing) until = nextWriteAt;
-        if (collectorAddress.Length > 0 && nextSendAt > now && nextSendAt < until) until = nextSendAt;
+        var until = nextPassAt;
+        nextPassAt = DateTime.MaxValue;
+        if (writeFailing && nextWriteAt < until) until = nextWriteAt;
+        // After a failed send the next try is due at its time even when nothing new is logged.
+        if (collectorAddress.Length > 0 && sendFailing && nextSendAt < until) until = nextSendAt;
         if (until == DateTime.MaxValue) return Timeout.InfiniteTimeSpan;
         var wait = until - now;
         return wait < TimeSpan.Zero ? TimeSpan.Zero : wait;
