@@ -157,6 +157,7 @@ public sealed class AnalyticsStoreTests
     [InlineData(FileKinds.Folder)]
     [InlineData(FileKinds.Fifo)]
     [InlineData(FileKinds.LinkLoop)]
+    [InlineData(FileKinds.Huge)]
     [InlineData("another program's database")]
     public void A_file_that_cannot_be_an_event_store_is_set_aside_and_a_fresh_one_begins(string kind)
     {
