@@ -42,6 +42,12 @@ public sealed class AnalyticsEventsCommandTests
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z first$", lines[0]);
         Assert.EndsWith(" second level_name=3 note=two\\u000alines", lines[1]);
         Assert.Equal(before, Snapshot(dir.Path));
+
+        analytics.Dispose(); // the game has stopped: reading makes no log or shared-memory file
+        var closed = Snapshot(dir.Path);
+        Assert.Equal(output, List(dir.Path).Out);
+        Assert.Equal(closed, Snapshot(dir.Path));
+        Assert.DoesNotContain(closed, f => f.Contains("-wal") || f.Contains("-shm"));
     }
 
     [Fact]

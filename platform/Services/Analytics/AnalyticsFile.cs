@@ -74,7 +74,9 @@ public static class AnalyticsFile
         {
             using var c = new SqliteConnection(new SqliteConnectionStringBuilder
             {
-                DataSource = path,
+                // With no write-ahead log beside it nobody is writing and the file holds everything: read it as it
+                // is, making no log or shared-memory file. With one, the running game's log is read through it.
+                DataSource = SafeFile.Exists(path + "-wal") ? path : new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
                 Mode = SqliteOpenMode.ReadOnly,
                 Pooling = false,
                 DefaultTimeout = 1,
