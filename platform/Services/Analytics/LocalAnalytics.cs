@@ -46,6 +46,11 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     {
         this.path = Path.GetFullPath(path);
         this.collectorAddress = collectorAddress ?? "";
+        if (this.collectorAddress.Length > 0 && SharedHttp.AddressProblem(this.collectorAddress) is string problem)
+        {
+            log.LogWarning($"Analytics -> the collector address \"{this.collectorAddress}\" {problem}; events stay on this machine");
+            this.collectorAddress = "";
+        }
         this.log = log;
         this.limits = limits ?? new AnalyticsLimits();
         retryDelay = this.limits.FirstRetry;

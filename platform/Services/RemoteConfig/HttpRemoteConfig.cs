@@ -28,6 +28,11 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     public HttpRemoteConfig(string address, string? dataFolder, Logger log)
     {
         this.address = address ?? "";
+        if (this.address.Length > 0 && SharedHttp.AddressProblem(this.address) is string problem)
+        {
+            log.LogWarning($"RemoteConfig -> the address \"{this.address}\" {problem}; nothing will be fetched");
+            this.address = "";
+        }
         keptFile = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
         this.log = log;
     }
@@ -85,14 +90,17 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     async Task Fetch()
     {
         string body;
+        // The client's limit covers the headers only when the body is streamed: this one covers the whole answer.
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
+        limit.CancelAfter(SharedHttp.Timeout);
         try
         {
-            using var answer = await SharedHttp.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, stop.Token).ConfigureAwait(false);
+            using var answer = await SharedHttp.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (!answer.IsSuccessStatusCode) throw Failed($"the server answered {(int)answer.StatusCode}");
             if (answer.Content.Headers.ContentLength > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
-            await using var stream = await answer.Content.ReadAsStreamAsync(stop.Token).ConfigureAwait(false);
+            await using var stream = await answer.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
             var buffer = new byte[MaxBytes + 1];
-            int read = await stream.ReadAtLeastAsync(buffer, buffer.Length, throwOnEndOfStream: false, stop.Token).ConfigureAwait(false);
+            int read = await stream.ReadAtLeastAsync(buffer, buffer.Length, throwOnEndOfStream: false, limit.Token).ConfigureAwait(false);
             if (read > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
             body = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
         }
