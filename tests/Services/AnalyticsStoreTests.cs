@@ -197,4 +197,20 @@ public sealed class AnalyticsStoreTests
         Assert.NotEqual(DependencyStatus.Available, analytics.Open());
         Assert.Empty(Directory.GetFileSystemEntries(dir.Path, "analytics.db.damaged-*"));
     }
+
+    [Theory]
+    [InlineData("-wal", FileKinds.Folder)]
+    [InlineData("-shm", FileKinds.Fifo)]
+    [InlineData("-wal", FileKinds.LinkLoop)]
+    public void A_log_file_beside_the_store_that_cannot_be_one_goes_aside_and_the_events_stay(string suffix, string kind)
+    {
+        if (!FileKinds.Supported(kind)) return;
+        using var dir = new TempDir();
+        var path = dir.File("analytics.db");
+        using (var analytics = Open(path)) analytics.LogEvent("kept");
+        FileKinds.Make(path + suffix, kind);
+        using (var analytics = Open(path)) analytics.LogEvent("added");
+        Assert.Single(Directory.GetFileSystemEntries(dir.Path, "analytics.db" + suffix + ".damaged-*"));
+        Assert.Equal(new[] { "kept", "added" }, Stored(path).Select(e => e.Name));
+    }
 }

@@ -17,10 +17,12 @@ public static class AnalyticsFile
     public const string FileName = "analytics.db";
     const string Table = "events";
     static readonly string[] Columns = ["id", "time_ms", "name", "params", "session", "sent"];
+    static readonly string[] Companions = ["-wal", "-shm"];
 
     /// <summary>A connection for the game's writer, or null with <paramref name="problem"/> (locked, no permission).</summary>
     internal static SqliteConnection? OpenForWriting(string path, Logger log, out string problem)
     {
+        SetAsideBrokenCompanions(path, log);
         string? damage = Damage(path);
         if (damage == null)
         {
@@ -49,7 +51,7 @@ public static class AnalyticsFile
             problem = $"{path} is damaged ({damage}) and could not be set aside: {moveProblem}";
             return null;
         }
-        foreach (var suffix in new[] { "-wal", "-shm" })
+        foreach (var suffix in Companions)
             if (SafeFile.Exists(path + suffix)) SafeFile.SetAside(path + suffix, out _);
         log.LogWarning($"Analytics -> {path} could not be read ({damage}); kept it as {aside} and started a fresh event store");
         try
@@ -61,6 +63,26 @@ public static class AnalyticsFile
         {
             problem = $"cannot start a fresh event store at {path}: {e.Message}";
             return null;
+        }
+    }
+
+    /// <summary>A log or shared-memory file that SQLite can never use (a folder, a FIFO, a dead link) goes aside on its
+    /// own; the store itself stays as it was at its last checkpoint.</summary>
+    static void SetAsideBrokenCompanions(string path, Logger log)
+    {
+        foreach (var suffix in Companions)
+        {
+            var file = path + suffix;
+            string? why = SafeFile.Probe(file) switch
+            {
+                FileKind.Directory => "a directory",
+                FileKind.BrokenLink => "a link that leads nowhere or loops",
+                FileKind.Empty when SafeFile.IsSpecial(file) => "not a regular file",
+                _ => null,
+            };
+            if (why == null) continue;
+            var aside = SafeFile.SetAside(file, out var moveProblem);
+            log.LogWarning(aside != null ? $"Analytics -> {file} was {why}; kept it as {aside}" : $"Analytics -> {file} is {why} and could not be set aside: {moveProblem}");
         }
     }
 
