@@ -56,8 +56,6 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         retryDelay = this.limits.FirstRetry;
     }
 
-    public string FilePath => path;
-
     public DependencyStatus Open()
     {
         lock (gate)
@@ -289,21 +287,15 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             running = worker;
         }
         stop.Cancel();
-        bool stopped = running == null || running.Wait(TimeSpan.FromSeconds(3));
-        if (connection != null)
+        bool stopped = running == null || running.ContinueWith(_ => { }, TaskScheduler.Default).Wait(TimeSpan.FromSeconds(3));
+        if (connection == null) return;
+        if (!stopped)
         {
-            if (stopped)
-            {
-                writeFailing = false;
-                WritePending();
-            }
-            else log.LogWarning("Analytics -> the worker did not stop in time; events logged in the last moment may be lost");
-            if (stopped) connection.Dispose();
+            log.LogWarning("Analytics -> the worker did not stop in time; events logged in the last moment may be lost");
+            return;
         }
-        if (stopped)
-        {
-            stop.Dispose();
-            wake.Dispose();
-        }
+        writeFailing = false;
+        WritePending();
+        connection.Dispose();
     }
 }
