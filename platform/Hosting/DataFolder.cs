@@ -16,7 +16,7 @@ public static class DataFolder
     /// <summary>As <see cref="Resolve(string?)"/>, with the environment given (tests).</summary>
     public static string Resolve(string? overrideDir, Func<string, string?> environment)
     {
-        string dir = string.IsNullOrWhiteSpace(overrideDir) ? DefaultFor(environment) : Path.GetFullPath(overrideDir.Trim());
+        string dir = Locate(overrideDir, environment);
         try
         {
             Directory.CreateDirectory(dir);
@@ -27,6 +27,10 @@ public static class DataFolder
         }
         return dir;
     }
+
+    /// <summary>Where <see cref="Resolve(string?)"/> would put the data folder, without making it (for tools that only look).</summary>
+    public static string Locate(string? overrideDir, Func<string, string?>? environment = null) =>
+        string.IsNullOrWhiteSpace(overrideDir) ? DefaultFor(environment ?? Environment.GetEnvironmentVariable) : Path.GetFullPath(overrideDir.Trim());
 
     /// <summary>A fresh private folder for this run only (mode 700 on Unix), for when the data folder cannot be
     /// made. Nothing kept there outlives the run in any useful way, so callers tell the player.</summary>

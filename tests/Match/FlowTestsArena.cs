@@ -39,6 +39,7 @@ sealed class FlowTestsArena : IDisposable
             Engine.Current = previous;
         }
         Firebase.IsInitialized = true;
+        KESUNetworking.getInstance().ClearRecorded(); // the launch's own reports are not the match's
         if (remote != null)
             foreach (var (k, v) in remote) Firebase.ActivateRemoteValue(k, v);
         ArenaScene.Register(Host.Engine, new ArenaConfig());

@@ -119,8 +119,8 @@ public sealed class RatePromptTests
 
     static FlowTestsArena AskedAfterMatch()
     {
-        var arena = new FlowTestsArena(store: s => s.SetInt(RateGame.GAME_OPEN_COUNTER, 2));
-        MobileAdsManager.Instance!.AutoCompleteRewarded = null;
+        var arena = new FlowTestsArena(store: s => s.SetInt(RateGame.GAME_OPEN_COUNTER, 1)); // the bridge counts this launch: the second
+        arena.Ads.AutoCompleteRewarded = null;
         AdLoader.Instance!.AutoComplete = null;
         arena.Play();
         arena.Match.GameOver(ResultType.TimeOver, 1.5f);
@@ -183,7 +183,7 @@ public sealed class RatePromptTests
     [Fact]
     public void The_pilot_answers_later_and_plays_on()
     {
-        using var arena = new FlowTestsArena(store: s => s.SetInt(RateGame.GAME_OPEN_COUNTER, 2));
+        using var arena = new FlowTestsArena(store: s => s.SetInt(RateGame.GAME_OPEN_COUNTER, 1));
         var result = SharkArena.Game.Autoplay.Soak.Run(arena.Host, 2);
         Assert.Equal((2, 0), (result.Matches, result.Exceptions));
         Assert.Equal(6, arena.Engine.Store.GetInt(RateGame.REMIND_RATING));

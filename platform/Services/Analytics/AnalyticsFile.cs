@@ -1,0 +1,230 @@
+using Microsoft.Data.Sqlite;
+
+namespace SharkArena.Platform;
+
+/// <summary>What reading the event store gave.</summary>
+public enum AnalyticsFileState { Missing, Damaged, Unreadable, Read }
+
+public sealed record AnalyticsReading(AnalyticsFileState State, IReadOnlyList<AnalyticsEvent> Events, string Problem);
+
+/// <summary>
+/// The event store's SQLite file (<c>&lt;data&gt;/analytics.db</c>, write-ahead log): its layout, opening it for the
+/// game (a file that cannot be one is set aside as <c>.damaged-&lt;time&gt;</c> and a fresh one begun) and reading it
+/// for a look from outside (read-only, never changing or setting anything aside).
+/// </summary>
+public static class AnalyticsFile
+{
+    public const string FileName = "analytics.db";
+    const string Table = "events";
+    static readonly string[] Columns = ["id", "time_ms", "name", "params", "session", "sent"];
+    static readonly string[] Companions = ["-wal", "-shm"];
+
+    /// <summary>A connection for the game's writer, or null with <paramref name="problem"/> (locked, no permission).</summary>
+    internal static SqliteConnection? OpenForWriting(string path, Logger log, out string problem)
+    {
+        SetAsideBrokenCompanions(path, log);
+        string? damage = Damage(path);
+        if (damage == null)
+        {
+            try
+            {
+                problem = "";
+                return ConnectForWriting(path);
+            }
+            catch (SqliteException e) when (IsDamage(e))
+            {
+                damage = e.Message;
+            }
+            catch (InvalidDataException e)
+            {
+                damage = e.Message;
+            }
+            catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                problem = $"cannot open {path}: {e.Message}";
+                return null;
+            }
+        }
+        var aside = SafeFile.SetAside(path, out var moveProblem);
+        if (aside == null)
+        {
+            problem = $"{path} is damaged ({damage}) and could not be set aside: {moveProblem}";
+            return null;
+        }
+        foreach (var suffix in Companions)
+            if (SafeFile.Exists(path + suffix)) SafeFile.SetAside(path + suffix, out _);
+        log.LogWarning($"Analytics -> {path} could not be read ({damage}); kept it as {aside} and started a fresh event store");
+        try
+        {
+            problem = "";
+            return ConnectForWriting(path);
+        }
+        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+        {
+            problem = $"cannot start a fresh event store at {path}: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>A log or shared-memory file that SQLite can never use (a folder, a FIFO, a dead link) goes aside on its
+    /// own; the store itself stays as it was at its last checkpoint.</summary>
+    static void SetAsideBrokenCompanions(string path, Logger log)
+    {
+        foreach (var suffix in Companions)
+        {
+            var file = path + suffix;
+            string? why = SafeFile.Probe(file) switch
+            {
+                FileKind.Directory => "a directory",
+                FileKind.BrokenLink => "a link that leads nowhere or loops",
+                FileKind.Empty when SafeFile.IsSpecial(file) => "not a regular file",
+                _ => null,
+            };
+            if (why == null) continue;
+            var aside = SafeFile.SetAside(file, out var moveProblem);
+            log.LogWarning(aside != null ? $"Analytics -> {file} was {why}; kept it as {aside}" : $"Analytics -> {file} is {why} and could not be set aside: {moveProblem}");
+        }
+    }
+
+    /// <summary>Every event in the file, oldest first, read without writing anything.</summary>
+    public static AnalyticsReading ReadAll(string path)
+    {
+        var none = Array.Empty<AnalyticsEvent>();
+        if (SafeFile.Probe(path) == FileKind.Missing) return new(AnalyticsFileState.Missing, none, $"{path} does not exist");
+        if (Damage(path) is string damage) return new(AnalyticsFileState.Damaged, none, damage);
+        try
+        {
+            using var c = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                // With no write-ahead log beside it nobody is writing and the file holds everything: read it as it
+                // is, making no log or shared-memory file. With one, the running game's log is read through it.
+                DataSource = SafeFile.Exists(path + "-wal") ? path : new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
+                Mode = SqliteOpenMode.ReadOnly,
+                Pooling = false,
+                DefaultTimeout = 1,
+            }.ToString());
+            c.Open();
+            if (Scalar(c, "PRAGMA quick_check;") as string is var check && check != "ok")
+                return new(AnalyticsFileState.Damaged, none, $"integrity check failed: {check}");
+            if (!HasTables(c)) return new(AnalyticsFileState.Read, none, "");
+            CheckLayout(c);
+            return new(AnalyticsFileState.Read, Select(c, "", 0), "");
+        }
+        catch (SqliteException e) when (IsDamage(e))
+        {
+            return new(AnalyticsFileState.Damaged, none, e.Message);
+        }
+        catch (Exception e) when (e is InvalidDataException or InvalidCastException or FormatException or OverflowException)
+        {
+            return new(AnalyticsFileState.Damaged, none, e.Message);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return new(AnalyticsFileState.Unreadable, none, e.Message);
+        }
+    }
+
+    /// <summary>Why the file at <paramref name="path"/> cannot be an event store before opening it, or null.</summary>
+    static string? Damage(string path)
+    {
+        switch (SafeFile.Probe(path))
+        {
+            case FileKind.Directory: return "a directory, not a file";
+            case FileKind.BrokenLink: return "a link that leads nowhere or loops";
+            case FileKind.Empty: return SafeFile.IsSpecial(path) ? "not a regular file (a FIFO, socket or device)" : null;
+            case FileKind.Regular: break;
+            default: return null;
+        }
+        try
+        {
+            Span<byte> head = stackalloc byte[16];
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
+            int n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            return n == 16 && head.SequenceEqual("SQLite format 3\0"u8) ? null : "not a SQLite database";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null; // not readable now: the open reports why, nothing is set aside
+        }
+    }
+
+    static SqliteConnection ConnectForWriting(string path)
+    {
+        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // Without pooling a closed connection lets go of the file.
+            Pooling = false,
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            c.Open();
+            Scalar(c, "PRAGMA journal_mode=WAL;");
+            Scalar(c, "PRAGMA synchronous=NORMAL;");
+            if (Scalar(c, "PRAGMA quick_check;") as string is var check && check != "ok")
+                throw new InvalidDataException($"integrity check failed: {check}");
+            if (HasTables(c)) CheckLayout(c);
+            else Execute(c, $"CREATE TABLE {Table} (id INTEGER PRIMARY KEY AUTOINCREMENT, time_ms INTEGER NOT NULL, name TEXT NOT NULL, " +
+                "params TEXT NOT NULL, session INTEGER NOT NULL, sent INTEGER NOT NULL DEFAULT 0);" +
+                $"CREATE INDEX events_unsent ON {Table} (sent, id);");
+            return c;
+        }
+        catch
+        {
+            c.Dispose();
+            throw;
+        }
+    }
+
+    static bool HasTables(SqliteConnection c) =>
+        Convert.ToInt64(Scalar(c, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';")) > 0;
+
+    static void CheckLayout(SqliteConnection c)
+    {
+        var columns = new List<string>();
+        using (var cmd = c.CreateCommand())
+        {
+            cmd.CommandText = $"PRAGMA table_info({Table});";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) columns.Add(r.GetString(1));
+        }
+        if (columns.Count == 0) throw new InvalidDataException("not an event store (no events table)");
+        foreach (var col in Columns)
+            if (!columns.Contains(col)) throw new InvalidDataException($"the events table lacks column {col}");
+    }
+
+    /// <summary>Events in id order: all of them, or those matching <paramref name="where"/>, at most
+    /// <paramref name="limit"/> (0: no limit).</summary>
+    internal static List<AnalyticsEvent> Select(SqliteConnection c, string where, int limit)
+    {
+        var list = new List<AnalyticsEvent>();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = $"SELECT id, time_ms, name, params, session, sent FROM {Table} {where} ORDER BY id" + (limit > 0 ? $" LIMIT {limit};" : ";");
+        using var r = cmd.ExecuteReader();
+        while (r.Read())
+        {
+            list.Add(new AnalyticsEvent(r.GetInt64(0), r.IsDBNull(1) ? 0 : r.GetInt64(1), r.IsDBNull(2) ? "" : r.GetString(2),
+                r.IsDBNull(3) ? "{}" : r.GetString(3), r.IsDBNull(4) ? 0 : r.GetInt64(4), !r.IsDBNull(5) && r.GetInt64(5) != 0));
+        }
+        return list;
+    }
+
+    internal static object? Scalar(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+
+    internal static void Execute(SqliteConnection c, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+
+    // SQLITE_CORRUPT (11), SQLITE_FORMAT (24), SQLITE_NOTADB (26) and their extended codes.
+    static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xff) is 11 or 24 or 26;
+}

@@ -1,0 +1,186 @@
+namespace SharkArena.Platform;
+
+/// <summary>
+/// The desktop's remote configuration: values fetched with an HTTP GET from the remote-config address (through
+/// <see cref="SharedHttp"/>, off the main thread), activated on request and kept in the data folder
+/// (<c>remote-config.json</c>), so the next launch answers them before it fetches again. Without an address every
+/// fetch fails at once and the kept values and defaults answer.
+/// </summary>
+public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
+{
+    public const string FileName = "remote-config.json";
+    /// <summary>Largest answer (and kept file) read: a settings table is a few hundred bytes.</summary>
+    public const int MaxBytes = 256 * 1024;
+
+    readonly string address;
+    readonly string? keptFile;
+    readonly Logger log;
+    readonly object gate = new();
+    readonly CancellationTokenSource stop = new();
+    readonly Dictionary<string, string> defaults = new(StringComparer.Ordinal);
+    Dictionary<string, string> activated = new(StringComparer.Ordinal);
+    Dictionary<string, string>? fetched;
+    DateTime fetchedAt = DateTime.MinValue;
+    Task saving = Task.CompletedTask;
+
+    /// <param name="address">where to fetch, or empty</param>
+    /// <param name="dataFolder">where activated values are kept, or null to keep them for this run only</param>
+    public HttpRemoteConfig(string address, string? dataFolder, Logger log)
+    {
+        this.address = address ?? "";
+        if (this.address.Length > 0 && SharedHttp.AddressProblem(this.address) is string problem)
+        {
+            log.LogWarning($"RemoteConfig -> the address \"{this.address}\" {problem}; nothing will be fetched");
+            this.address = "";
+        }
+        keptFile = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
+        this.log = log;
+    }
+
+    public void LoadActivated()
+    {
+        if (keptFile == null) return;
+        if (!SafeFile.TryReadText(keptFile, MaxBytes, out var text, out var problem))
+        {
+            if (problem == "missing") return;
+            if (problem.StartsWith("unreadable", StringComparison.Ordinal))
+            {
+                log.LogWarning($"RemoteConfig -> {keptFile} is {problem}; answering the defaults");
+                return;
+            }
+            SetAside(problem);
+            return;
+        }
+        var values = RemoteConfigAnswer.Parse(text, out problem);
+        if (values == null)
+        {
+            SetAside(problem);
+            return;
+        }
+        lock (gate) activated = values;
+        log.Log($"RemoteConfig -> {values.Count} values kept from the last launch");
+    }
+
+    void SetAside(string problem)
+    {
+        var aside = SafeFile.SetAside(keptFile!, out var moveProblem);
+        log.LogWarning(aside != null
+            ? $"RemoteConfig -> {keptFile} could not be read ({problem}); kept it as {aside}; answering the defaults"
+            : $"RemoteConfig -> {keptFile} could not be read ({problem}) nor set aside ({moveProblem}); answering the defaults");
+    }
+
+    public void SetDefaults(IEnumerable<KeyValuePair<string, object>> values)
+    {
+        lock (gate)
+            foreach (var (k, v) in values) defaults[k] = RemoteConfigAnswer.Text(v);
+    }
+
+    public Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        if (address.Length == 0)
+        {
+            log.Log("RemoteConfig -> no remote-config address is set; nothing was fetched");
+            return Task.FromException(new InvalidOperationException("no remote-config address is set"));
+        }
+        lock (gate)
+            if (fetched != null && cacheExpiration > TimeSpan.Zero && DateTime.UtcNow - fetchedAt < cacheExpiration) return Task.CompletedTask;
+        return Task.Run(Fetch);
+    }
+
+    async Task Fetch()
+    {
+        string body;
+        // The client's limit covers the headers only when the body is streamed: this one covers the whole answer.
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
+        limit.CancelAfter(SharedHttp.Timeout);
+        try
+        {
+            using var answer = await SharedHttp.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            if (!answer.IsSuccessStatusCode) throw Failed($"the server answered {(int)answer.StatusCode}");
+            if (answer.Content.Headers.ContentLength > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
+            await using var stream = await answer.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
+            var buffer = new byte[MaxBytes + 1];
+            int read = await stream.ReadAtLeastAsync(buffer, buffer.Length, throwOnEndOfStream: false, limit.Token).ConfigureAwait(false);
+            if (read > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
+            body = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            throw;
+        }
+        catch (OperationCanceledException)
+        {
+            throw Failed("no answer in time");
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or System.Text.DecoderFallbackException)
+        {
+            throw Failed(e.Message);
+        }
+        var values = RemoteConfigAnswer.Parse(body, out var problem) ?? throw Failed("the answer is " + problem);
+        lock (gate)
+        {
+            fetched = values;
+            fetchedAt = DateTime.UtcNow;
+        }
+        log.Log($"RemoteConfig -> fetched {values.Count} values from {address}");
+    }
+
+    Exception Failed(string why)
+    {
+        log.LogWarning($"RemoteConfig -> fetching {address} failed: {why}");
+        return new RemoteConfigFetchException(why);
+    }
+
+    public bool Activate()
+    {
+        Dictionary<string, string> values;
+        lock (gate)
+        {
+            if (fetched == null) return false;
+            values = fetched;
+            fetched = null;
+            activated = values;
+        }
+        if (keptFile != null) saving = saving.ContinueWith(_ => Keep(values), TaskScheduler.Default);
+        return true;
+    }
+
+    /// <summary>Written beside the file and swapped in, so a crash leaves the old set whole.</summary>
+    void Keep(Dictionary<string, string> values)
+    {
+        var temp = $"{keptFile}.tmp-{Environment.ProcessId}";
+        try
+        {
+            File.WriteAllBytes(temp, RemoteConfigAnswer.ToJson(values));
+            File.Move(temp, keptFile!, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.LogWarning($"RemoteConfig -> the activated values could not be kept in {keptFile}: {e.Message}");
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Nothing was swapped in; a stray temporary file is harmless.
+            }
+        }
+    }
+
+    public string? GetValue(string key)
+    {
+        lock (gate)
+            return activated.TryGetValue(key, out var v) ? v : defaults.TryGetValue(key, out var d) ? d : null;
+    }
+
+    /// <summary>Cancel a fetch under way and finish keeping the activated values.</summary>
+    public void Dispose()
+    {
+        stop.Cancel();
+        saving.Wait(TimeSpan.FromSeconds(3));
+    }
+}
+
+/// <summary>A fetch that did not bring a usable answer; the message says why.</summary>
+public sealed class RemoteConfigFetchException(string message) : Exception(message);

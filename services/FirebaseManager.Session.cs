@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace QVR;
+
+/// <summary>The launch and session counters in the store, and the reports sent at every launch.</summary>
+public sealed partial class FirebaseManager
+{
+    const string GameOpenCounterKey = "gameOpenCounter";
+    const string SessionCountKey = "numberOfSessionPlayed";
+    const string FirstPlayedKey = "fristTimePlayedDateStr";
+    const string SessionStartKey = "sessionStartTimeStamp";
+
+    public void initializeGameStatus()
+    {
+        setPlayerSession();
+        KESUNetworking.getInstance().sendUnPaidUserCurrentStatus();
+    }
+
+    public void setPlayerSession()
+    {
+        int sessions = PlayerPrefs.GetInt(SessionCountKey, 0);
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        if (sessions == 0) PlayerPrefs.SetString(FirstPlayedKey, now);
+        PlayerPrefs.SetInt(SessionCountKey, sessions + 1);
+        PlayerPrefs.SetString(SessionStartKey, now);
+        KESUNetworking.getInstance().sendUserActivity(sessions == 0 ? "WelcomeOkTap" : "GameStart");
+    }
+}
