@@ -18,10 +18,10 @@ public sealed partial class GameLoader
     readonly string?[] captions = new string?[4 * 101];
 
     /// <summary>"Loading.. 30%": caption <paramref name="index"/>, a space and the whole percentage. Each text is
-    /// made once per loader. Steps of 0.1 can land a hair under a whole percent in floats, so 0.7 still reads 70%.</summary>
+    /// made once per loader.</summary>
     string Caption(int index, float fill)
     {
-        int percent = Math.Clamp((int)(fill * 100f + 0.001f), 0, 100);
+        int percent = Math.Clamp((int)(fill * 100f), 0, 100);
         int slot = index * 101 + percent;
         return captions[slot] ??= texts[index] + " " + percent + "%";
     }

@@ -20,6 +20,9 @@ public sealed partial class GameLoader : Behaviour
     const float FirstStepWait = 0.25f;
     const float StepWaitGrowth = 0.1f;
     const string GameOpenCounterKey = "gameOpenCounter";
+    /// <summary>Sums of float frame times fall a hair short of a whole step (180 frames of 1/60 s make 2.9999998 s);
+    /// a wait counts as over within this much.</summary>
+    const float Slack = 1e-4f;
 
     public byte currentTextIndex;
     public readonly string[] texts = ["Loading", "Loading.", "Loading..", "Loading..."];
@@ -62,7 +65,7 @@ public sealed partial class GameLoader : Behaviour
         var bridge = FirebaseManager.Instance;
         if (bridge != null) bridge.FetchCompleteCallback = OnLoadingCompleted;
         else Debug.LogWarning("GameLoader: no analytics bridge in the scene; loading ends at its time limit");
-        if (Run.For(engine).loadCompleted) CloseLoadingPanel();
+        if (Run.For(engine).loadCompleted) Panel.SetActive(false);
         else uiShark?.SetActive(false);
         elapsedLimit = FirstStepWait;
         maxProgress = 0.9f;
@@ -80,10 +83,10 @@ public sealed partial class GameLoader : Behaviour
         if (!Run.For(engine).loadCompleted)
         {
             totalTimeElapsed += dt;
-            if (totalTimeElapsed >= LoadingTimeLimit) OnLoadingCompleted();
+            if (totalTimeElapsed >= LoadingTimeLimit - Slack) OnLoadingCompleted();
         }
         elapsed += dt;
-        if (elapsed < elapsedLimit) return;
+        if (elapsed < elapsedLimit - Slack) return;
         // The time a frame overshoots a step by is dropped.
         elapsed = 0f;
         elapsedLimit += StepWaitGrowth;
@@ -109,6 +112,7 @@ public sealed partial class GameLoader : Behaviour
         var run = Run.For(engine);
         if (run.loadCompleted) return;
         run.loadCompleted = true;
+        Debug.Log($"GameLoader: loading completed after {totalTimeElapsed:0.00} s");
         UpdateLoadingUI(1f);
         // The display shark comes back before the settings are applied, so a match they start at once hides it
         // again; and the panel closes even if applying a setting fails, or the game would sit behind it for good.
@@ -123,7 +127,14 @@ public sealed partial class GameLoader : Behaviour
         }
     }
 
-    public void CloseLoadingPanel() => Panel.SetActive(false);
+    /// <summary>The log line of the panel's closing (window tests wait for it).</summary>
+    public const string ClosedLine = "GameLoader: the loading panel is closed";
+
+    public void CloseLoadingPanel()
+    {
+        if (Panel.activeSelf) Debug.Log(ClosedLine);
+        Panel.SetActive(false);
+    }
 
     public void OpenLoadingPanel() => Panel.SetActive(true);
 

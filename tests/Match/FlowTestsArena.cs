@@ -2,6 +2,7 @@ using QVR;
 using SharkArena.Game;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
+using SharkArena.Tests.Support;
 using Timer = SharkArena.Game.Timer;
 
 namespace SharkArena.Tests.Match;
@@ -17,7 +18,8 @@ sealed class FlowTestsArena : IDisposable
     public readonly HeadlessHost Host;
     public readonly FirebaseManager Firebase;
 
-    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null)
+    /// <param name="loaded">false: the loading panel is still up after the first frame, as at a real start-up.</param>
+    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null, bool loaded = true)
     {
         KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(seed: 3);
@@ -39,7 +41,8 @@ sealed class FlowTestsArena : IDisposable
         ArenaScene.Register(Host.Engine, new ArenaConfig());
         Host.Engine.RegisterScene(EmptyScene, _ => { });
         Host.Load();
-        Host.Step(); // the first frame: everything has started, as when a player first sees the home screen
+        Host.Step(); // the first frame: everything has started
+        if (loaded) Host.FinishLoading(); // the loading panel is gone, as when a player first sees the home screen
     }
 
     public Engine Engine => Host.Engine;
