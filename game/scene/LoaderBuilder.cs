@@ -33,14 +33,16 @@ public static class LoaderBuilder
         var bubbles = Bubbles(e, root);
         Seabed(e, root);
 
-        var title = Label(e, "LoadingTitle", root, "SHARK ARENA", 112, FontFace.Display, new Vector2(0.5f, 0.5f),
-            new Vector2(900, 136), new Vector2(0, 130), Color.white);
-        title.shadowColor = new Color(0.01f, 0.06f, 0.14f, 0.85f);
-        title.shadowOffset = new Vector2(0, -7);
-        Label(e, "LoadingTagline", root, "EAT  ·  GROW  ·  RULE THE REEF", 26, FontFace.Bold, new Vector2(0.5f, 0.5f),
-            new Vector2(620, 40), new Vector2(0, 50), Foam);
+        // The title and tagline stand where the home screen has them, so closing the panel leaves them in place.
+        var top = new Vector2(0.5f, 1f);
+        var title = Label(e, "LoadingTitle", root, "SHARK ARENA", 96, FontFace.Display, top, new Vector2(580, 116),
+            new Vector2(0, -54), Color.white);
+        title.shadowColor = new Color(0.02f, 0.12f, 0.25f, 0.8f);
+        title.shadowOffset = new Vector2(0, -6);
+        Label(e, "LoadingTagline", root, "EAT  ·  GROW  ·  RULE THE REEF", 24, FontFace.Bold, top, new Vector2(560, 40),
+            new Vector2(0, -166), new Color(0.75f, 0.92f, 1f));
 
-        var track = Panel(e, "ProgressTrack", root, new Vector2(0.5f, 0.5f), TrackSize, new Vector2(0, -90),
+        var track = Panel(e, "ProgressTrack", root, new Vector2(0.5f, 0.5f), TrackSize, new Vector2(0, -30),
             new Color(0.01f, 0.05f, 0.11f, 0.8f), 0.5f);
         track.outline = 3f;
         track.outlineColor = new Color(0.55f, 0.85f, 1f, 0.55f);
@@ -63,7 +65,7 @@ public static class LoaderBuilder
         rider.raycastTarget = false;
 
         var caption = Label(e, "LoadingText", root, "Loading", 30, FontFace.Bold, new Vector2(0.5f, 0.5f),
-            new Vector2(420, 44), new Vector2(0, -140), Foam);
+            new Vector2(420, 44), new Vector2(0, -80), Foam);
 
         var loaderObject = e.CreateObject("GameLoader", root);
         var loader = loaderObject.AddComponent<GameLoader>();
@@ -86,12 +88,12 @@ public static class LoaderBuilder
     static void Backdrop(Engine e, Transform root)
     {
         // Many faint bands, each reaching the top, add up to a smooth brightening.
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 24; i++)
         {
             var band = Stretch(e, "SurfaceLight", root).AddComponent<Image>();
-            band.color = new Color(Shallow.r, Shallow.g, Shallow.b, 0.05f);
+            band.color = new Color(Shallow.r, Shallow.g, Shallow.b, 0.034f);
             var r = band.GetComponent<RectTransform>()!;
-            r.anchorMin = new Vector2(0f, 0.2f + i * 0.05f);
+            r.anchorMin = new Vector2(0f, 0.2f + i * 0.033f);
             band.raycastTarget = false;
         }
         float[] xs = [0.16f, 0.34f, 0.58f, 0.8f];
@@ -111,7 +113,7 @@ public static class LoaderBuilder
     static void Seabed(Engine e, Transform root)
     {
         ReefRow(e, root, [0.05f, 0.2f, 0.36f, 0.52f, 0.69f, 0.84f, 0.97f], [120f, 160f, 100f, 150f, 115f, 170f, 130f],
-            new Color(0.03f, 0.15f, 0.27f), 24f);
+            new Color(0.04f, 0.17f, 0.3f), 24f);
         ReefRow(e, root, [0f, 0.11f, 0.27f, 0.44f, 0.6f, 0.76f, 0.9f, 1f], [100f, 70f, 120f, 60f, 95f, 135f, 80f, 110f], Reef, 0f);
         var floor = Stretch(e, "SeabedFloor", root).AddComponent<Image>();
         floor.color = Reef;

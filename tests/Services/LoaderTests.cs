@@ -189,16 +189,17 @@ public sealed class LoaderTests
     public void The_pilot_waits_for_the_panel_to_close_then_presses_PLAY()
     {
         using var a = new FlowTestsArena(loaded: false);
-        var driver = new HeadlessPilot(a.Host, new Pilot());
-        bool pressedUnderPanel = false;
+        var pilot = new Pilot();
+        var driver = new HeadlessPilot(a.Host, pilot);
+        int tapsUnderPanel = 0;
         for (int i = 0; i < 10 * 60 && a.Match.Player == null; i++)
         {
             driver.Step();
-            pressedUnderPanel |= a.Match.Player != null && GameLoader.Covers(a.Engine);
+            if (GameLoader.Covers(a.Engine)) tapsUnderPanel = pilot.ButtonsPressed;
         }
 
         Assert.NotNull(a.Match.Player);
-        Assert.False(pressedUnderPanel);
+        Assert.Equal(0, tapsUnderPanel); // no errand of the pilot's taps at the panel
         Assert.True(a.Host.Time >= GameLoader.LoadingTimeLimit + GameLoader.CloseDelay - 0.01f);
     }
 
