@@ -77,8 +77,17 @@ public sealed partial class GameLoader : Behaviour
         if (Instance == this) Instance = null;
     }
 
+    // A match started at once may be paused (Esc, the window's focus) before the panel's closing is due; the
+    // paused world would hold that call, and the panel would cover the pause card. It closes at once instead.
+    protected override bool RunsWhilePaused => true;
+
     protected override void Update()
     {
+        if (engine.WorldPaused)
+        {
+            if (Run.For(engine).loadCompleted) CloseLoadingPanel();
+            return;
+        }
         float dt = Time.deltaTime;
         if (!Run.For(engine).loadCompleted)
         {

@@ -119,6 +119,23 @@ public sealed class LoaderTests
     }
 
     [Fact]
+    public void A_match_started_at_once_and_paused_before_the_panel_closed_shows_its_pause_card_uncovered()
+    {
+        using var a = new FlowTestsArena(loaded: false);
+        a.Engine.Store.SetInt(LaunchesKey, 1);
+        FetchAnswers(a, (TagManager.KEY_DIRECT_GAME_START, "1"));
+        Assert.True(GameLoader.Covers(a.Engine)); // still closing
+
+        a.Host.PressKey(Key.Escape);
+
+        Assert.True(a.Engine.WorldPaused);
+        Assert.False(GameLoader.Covers(a.Engine));
+        a.Host.Press("Resume"); // reachable: the world runs again from the next frame
+        a.Host.Step();
+        Assert.False(a.Engine.WorldPaused);
+    }
+
+    [Fact]
     public void A_reloaded_scene_closes_the_panel_before_its_first_frame_and_applies_nothing_again()
     {
         using var a = new FlowTestsArena(loaded: false);
