@@ -11,6 +11,7 @@ public sealed class GameLoaderLook : Behaviour
     public RectTransform? fillRect;
     public float fullWidth;
     public Image? rider;
+    public RectTransform? riderRect;
     public CanvasGroup? group;
     public RectTransform[] bubbles = [];
 
@@ -33,7 +34,7 @@ public sealed class GameLoaderLook : Behaviour
             float width = MathF.Max(height, shown * fullWidth);
             fillRect.sizeDelta = new Vector2(width, height);
             fill.color = new Color(fill.color.r, fill.color.g, fill.color.b, shown < 0.02f ? 0f : 1f);
-            if (rider?.GetComponent<RectTransform>() is { } r)
+            if (rider != null && riderRect is { } r)
             {
                 // A gentle swim: a bob and a tilt that follow each other.
                 r.anchoredPosition = new Vector2(fillRect.anchoredPosition.X + width - 14f, 46f + MathF.Sin(t * 5f) * 4f);

@@ -79,6 +79,7 @@ public static class LoaderBuilder
         look.fillRect = fill.GetComponent<RectTransform>();
         look.fullWidth = TrackSize.X - 2 * FillInset;
         look.rider = rider;
+        look.riderRect = rider.GetComponent<RectTransform>();
         look.group = group;
         look.bubbles = bubbles;
         return loader;
