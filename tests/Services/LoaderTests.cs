@@ -220,6 +220,31 @@ public sealed class LoaderTests
         Assert.True(a.Host.Time >= GameLoader.LoadingTimeLimit + GameLoader.CloseDelay - 0.01f);
     }
 
+    [Fact]
+    public void The_bridge_the_scene_makes_itself_calls_back_the_loader()
+    {
+        var host = new HeadlessHost(seed: 2);
+        SharkArena.Game.Scene.ArenaScene.Register(host.Engine, new SharkArena.Game.Scene.ArenaConfig());
+        host.Engine.RegisterScene(99, _ => { });
+        host.Load();
+        try
+        {
+            var bridge = FirebaseManager.Instance!;
+            Assert.NotNull(bridge.FetchCompleteCallback);
+            host.Engine.MainLoop.Post(bridge.RemoteConfigFetchComplete);
+            host.Step();
+            Assert.True(GameLoader.loadCompleted);
+            Assert.Equal(1, Loader.PropertiesApplied);
+        }
+        finally
+        {
+            foreach (var survivor in new Behaviour?[] { FirebaseManager.Instance, MobileAdsManager.Instance })
+                if (survivor != null) host.Engine.Destroy(survivor.gameObject);
+            host.Engine.LoadScene(99);
+            host.Step();
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
