@@ -33,7 +33,9 @@ public sealed class GameLoaderLook : Behaviour
             float height = fillRect.sizeDelta.Y;
             float width = MathF.Max(height, shown * fullWidth);
             fillRect.sizeDelta = new Vector2(width, height);
-            fill.color = new Color(fill.color.r, fill.color.g, fill.color.b, shown < 0.02f ? 0f : 1f);
+            // An empty bar shows no pill at all (the smallest pill is a round dot).
+            bool visible = shown >= 0.02f;
+            if (fill.gameObject.activeSelf != visible) fill.gameObject.SetActive(visible);
             if (rider != null && riderRect is { } r)
             {
                 // A gentle swim: a bob and a tilt that follow each other.
