@@ -76,7 +76,7 @@ public static class Program
     static bool StartMatch(HeadlessHost host)
     {
         // The loading screen may hold the home screen back for a moment.
-        host.RunUntil(() => host.IsButtonVisible(QVR.TagManager.GetPlayBtnText()), 5f);
+        host.RunUntil(() => !QVR.GameLoader.Covers(host.Engine) && host.IsButtonVisible(QVR.TagManager.GetPlayBtnText()), 5f);
         if (host.IsButtonVisible(QVR.TagManager.GetPlayBtnText()))
         {
             host.Press(QVR.TagManager.GetPlayBtnText());

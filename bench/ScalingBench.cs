@@ -53,7 +53,7 @@ public static class ScalingBench
         ArenaScene.Register(engine, Multiplied(ArenaConfig.Load(engine), factor));
         host.Load(ArenaScene.BuildIndex);
         string play = QVR.TagManager.GetPlayBtnText();
-        host.RunUntil(() => host.IsButtonVisible(play), 5f);
+        host.RunUntil(() => !QVR.GameLoader.Covers(host.Engine) && host.IsButtonVisible(play), 5f);
         host.Press(play);
         KeepPlayerAlive();
 

@@ -89,7 +89,7 @@ public static class SimProfile
         else ArenaScene.Register(engine);
         host.Load(ArenaScene.BuildIndex);
         string play = QVR.TagManager.GetPlayBtnText();
-        host.RunUntil(() => host.IsButtonVisible(play), 5f);
+        host.RunUntil(() => !QVR.GameLoader.Covers(host.Engine) && host.IsButtonVisible(play), 5f);
         bool started = false;
         if (host.IsButtonVisible(play)) { host.Press(play); started = true; }
         else if (orla.GameManager.Instance != null) { orla.GameManager.Instance.StartGame(); started = true; }

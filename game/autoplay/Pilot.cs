@@ -98,6 +98,8 @@ public sealed class Pilot
         {
             PointerHeld = false;
             if (!gm.isGameOver && QuestErrand.Settling) return;
+            // Nothing is pressable under the loading panel: wait for it to close.
+            if (QVR.GameLoader.Covers(engine)) return;
             if (!gm.isGameOver && buttonCooldown == 0 &&
                 (quests.TryNextTap(engine, out var shopAt) || rewards.TryNextTap(engine, out shopAt) ||
                  (!rewards.Waiting && shopping.TryNextTap(engine, out shopAt))))

@@ -20,6 +20,9 @@ public sealed class GameManager : Behaviour
     public int selectedShark;
     public bool isGameOver;
     public int TotalGameCount;
+    /// <summary>This controller seeded the balance (the store held none): the only case in which the loader may
+    /// replace it with the fetched starting amount on the first launch.</summary>
+    public bool gaveStartingCoins;
 
     /// <summary>The frame rate the match asks of the host.</summary>
     public const int TargetFrameRate = 60;
@@ -38,7 +41,11 @@ public sealed class GameManager : Behaviour
         if (Instance == null) Instance = this;
         Instance.gameType = PlayerPrefs.GetString(GameTypeKey, "") == "Bonus" ? GameType.Bonus : GameType.Regular;
         if (Instance.gameType == GameType.Bonus) Debug.Log("GameManager: this match is a bonus match");
-        if (!PlayerPrefs.HasKey(TotalCoinsKey)) SetInitialCoins(TagManager.GetInitialCoinAmount());
+        if (!PlayerPrefs.HasKey(TotalCoinsKey))
+        {
+            SetInitialCoins(TagManager.GetInitialCoinAmount());
+            gaveStartingCoins = true;
+        }
         TotalGameCount = PlayerPrefs.GetInt(TotalGameCountKey, 0);
         PlayerPrefs.SetInt(PlayerRevivedKey, 0);
         // The hosts run the game at 60 frames per second (the headless host steps exactly 1/60 s).
@@ -51,6 +58,11 @@ public sealed class GameManager : Behaviour
 
     public void SetInitialCoins(int amount)
     {
+        if (amount < 0)
+        {
+            Debug.LogWarning($"GameManager: a starting amount of {amount} coins is below 0; starting with 0");
+            amount = 0;
+        }
         PlayerPrefs.SetInt(TotalCoinsKey, amount);
         // The wallet may have read the store before this seed; its copy follows the write.
         CoinManager.Instance?.UpdateTotalCoinsToPlayerPrefCoins();

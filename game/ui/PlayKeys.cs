@@ -10,6 +10,7 @@ public sealed class PlayKeys : Behaviour
     protected override void Update()
     {
         if (playButton == null || !playButton.isActiveAndEnabled || !playButton.interactable) return;
+        if (QVR.GameLoader.Covers(gameObject.Engine)) return;
         if (!Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.Space) && !Input.GetButtonDown(GamepadButton.A)) return;
         if (drawer != null && (drawer.IsOpen || drawer.progress > 0f)) return;
         if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true }) return;

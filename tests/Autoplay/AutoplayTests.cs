@@ -28,7 +28,8 @@ public sealed class AutoplayTests
         using var arena = new Arena(seed: 5);
         var driver = new HeadlessPilot(arena.Host, new Pilot());
 
-        Assert.True(RunUntil(driver, () => orla.GameManager.Instance?.Player != null, 5f), "the pilot pressed PLAY");
+        // The loading panel holds PLAY for up to 3.2 s.
+        Assert.True(RunUntil(driver, () => orla.GameManager.Instance?.Player != null, 8f), "the pilot pressed PLAY");
         var player = orla.GameManager.Instance!.Player!;
         // Path length, not displacement: a pilot that hunts near where it started has still swum.
         var last = player.transform.position;

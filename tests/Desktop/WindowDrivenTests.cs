@@ -43,7 +43,7 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         var log = Path.Combine(data, "logs", "sharkarena.log");
         using var game = StartGame(false, Env(screen), null, "--data-dir", data);
         WaitForLog(game, log, "Window ->", 1);
-        Thread.Sleep(1500); // the home screen is up
+        WaitForLog(game, log, QVR.GameLoader.ClosedLine, 1); // the home screen is up, the loading panel gone
         screen.QuickClick(640, 548); // the middle of PLAY
         WaitForLog(game, log, "BattleStart_0", 1);
         CloseAndFinish(game, screen);

@@ -20,7 +20,8 @@ sealed class FlowTestsArena : IDisposable
     /// <summary>The ad package the scene's ad manager uses: an interstitial ready, no rewarded video.</summary>
     public readonly ScriptedAdPackage Ads;
 
-    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null)
+    /// <param name="loaded">false: the loading panel is still up after the first frame, as at a real start-up.</param>
+    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null, bool loaded = true)
     {
         KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(seed: 3);
@@ -45,7 +46,8 @@ sealed class FlowTestsArena : IDisposable
         ArenaScene.Register(Host.Engine, new ArenaConfig());
         Host.Engine.RegisterScene(EmptyScene, _ => { });
         Host.Load();
-        Host.Step(); // the first frame: everything has started, as when a player first sees the home screen
+        Host.Step(); // the first frame: everything has started
+        if (loaded) Host.FinishLoading(); // the loading panel is gone, as when a player first sees the home screen
     }
 
     public Engine Engine => Host.Engine;

@@ -2,6 +2,7 @@ using QVR;
 using Quest;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Quests;
 
@@ -35,6 +36,7 @@ sealed class QuestArena : IDisposable
         ArenaScene.Register(Host.Engine, new ArenaConfig());
         Host.Load();
         Host.Step();
+        Host.FinishLoading();
     }
 
     public static string ContentFolder

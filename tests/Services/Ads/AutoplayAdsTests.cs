@@ -1,3 +1,4 @@
+using SharkArena.Tests.Support;
 using QVR;
 using SharkArena.Game.Ads;
 using SharkArena.Game.Autoplay;
@@ -19,6 +20,7 @@ public sealed class AutoplayAdsTests
         host.Engine.RegisterScene(EmptyScene, _ => { });
         host.Load();
         host.Step();
+        host.FinishLoading();
         return host;
     }
 
