@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+using SixLabors.ImageSharp;
+using SixLabors.ImageSharp.PixelFormats;
+using Decoded = SixLabors.ImageSharp.Image;
+
+namespace SharkArena.Platform;
+
+/// <summary>Loads a picture file (PNG and the like) into a <see cref="Picture"/>.</summary>
+public static class PictureFile
+{
+    public const int MaxSide = 2048;
+
+    /// <summary>The picture at a content resource path, or null with a log line when it is missing or damaged.</summary>
+    public static Picture? Load(Engine engine, string resourcePath)
+    {
+        var file = engine.Resources.FindFile(resourcePath);
+        if (file == null)
+        {
+            engine.Log.LogWarning($"Picture {resourcePath}: missing");
+            return null;
+        }
+        if (!ClipFile.TryRead(file, out var bytes, out var problem) || Decode(bytes, out problem) is not Picture picture)
+        {
+            engine.Log.LogWarning($"Picture {resourcePath}: {problem}");
+            return null;
+        }
+        return picture;
+    }
+
+    public static Picture? Decode(byte[] bytes, out string problem)
+    {
+        try
+        {
+            var info = Decoded.Identify(bytes);
+            if (info == null) { problem = "not a picture"; return null; }
+            if (info.Width > MaxSide || info.Height > MaxSide)
+            {
+                problem = $"{info.Width}x{info.Height}, more than {MaxSide} a side";
+                return null;
+            }
+            using var image = Decoded.Load<Rgba32>(bytes);
+            var picture = new Picture(image.Width, image.Height);
+            image.Frames.RootFrame.CopyPixelDataTo(MemoryMarshal.Cast<byte, Rgba32>(picture.pixels.AsSpan()));
+            picture.MarkChanged();
+            problem = "";
+            return picture;
+        }
+        catch (Exception e) when (e is ImageFormatException or InvalidImageContentException or UnknownImageFormatException or InvalidOperationException)
+        {
+            problem = "undecodable: " + e.Message;
+            return null;
+        }
+    }
+}
