@@ -10,21 +10,28 @@ public static class PictureFile
 {
     public const int MaxSide = 2048;
 
-    /// <summary>The picture at a content resource path, or null with a log line when it is missing or damaged.</summary>
-    public static Picture? Load(Engine engine, string resourcePath)
+    /// <summary>Reads and decodes the picture at a content resource path on a worker thread, then hands it to
+    /// <paramref name="done"/> on the main loop: null, with a log line, when it is missing or damaged.</summary>
+    public static void LoadAsync(Engine engine, string resourcePath, Action<Picture?> done)
     {
         var file = engine.Resources.FindFile(resourcePath);
         if (file == null)
         {
             engine.Log.LogWarning($"Picture {resourcePath}: missing");
-            return null;
+            done(null);
+            return;
         }
-        if (!ClipFile.TryRead(file, out var bytes, out var problem) || Decode(bytes, out problem) is not Picture picture)
+        var work = Task.Run(() =>
         {
-            engine.Log.LogWarning($"Picture {resourcePath}: {problem}");
-            return null;
-        }
-        return picture;
+            if (!ClipFile.TryRead(file, out var bytes, out var problem)) return (picture: (Picture?)null, problem);
+            return (picture: Decode(bytes, out problem), problem);
+        });
+        engine.MainLoop.Resume(work, t =>
+        {
+            var (picture, problem) = t.IsCompletedSuccessfully ? t.Result : (null, t.Exception?.InnerException?.Message ?? "failed");
+            if (picture == null) engine.Log.LogWarning($"Picture {resourcePath}: {problem}");
+            done(picture);
+        });
     }
 
     public static Picture? Decode(byte[] bytes, out string problem)
