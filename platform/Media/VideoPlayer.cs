@@ -26,23 +26,22 @@ public sealed class VideoPlayer : Behaviour
 
     VideoClip? decoded;
     int shownFrame = -1;
-    int preparing; // bumped by every new clip, so a late answer for an old one is dropped
+    string? inFlight; // the clip being decoded now, if any
     bool playWhenPrepared;
 
-    /// <summary>Names the clip to play; the one before is dropped.</summary>
+    /// <summary>Names the clip to play; the one before is dropped (the same one again keeps what was prepared).</summary>
     public void SetClip(string? resourcePath)
     {
         Stop();
+        if (resourcePath == clip) return;
         clip = resourcePath;
         decoded = null;
-        preparing++;
     }
 
     public void Prepare()
     {
-        if (clip == null || decoded != null) return;
+        if (clip == null || decoded != null || inFlight == clip) return;
         string path = clip;
-        int ticket = ++preparing;
         var engine = this.engine;
         if (engine.Resources.Load<VideoClip>(DecodedKey(path)) is VideoClip known)
         {
@@ -55,6 +54,7 @@ public sealed class VideoPlayer : Behaviour
             Debug.LogWarning($"VideoPlayer {name}: clip {path} is missing");
             return;
         }
+        inFlight = path;
         var work = Task.Run(() =>
         {
             if (!ClipFile.TryRead(file, out var bytes, out var problem)) return (clip: (VideoClip?)null, problem);
@@ -62,15 +62,17 @@ public sealed class VideoPlayer : Behaviour
         });
         engine.MainLoop.Resume(work, t =>
         {
-            if (ticket != preparing || destroyedFlag) return;
+            if (inFlight == path) inFlight = null;
             var (result, problem) = t.IsCompletedSuccessfully ? t.Result : (null, t.Exception?.InnerException?.Message ?? "failed");
+            // Kept by the engine, so later players of the same clip (the next scene's too) need not decode it again.
+            if (result != null) engine.Resources.Register(DecodedKey(path), result);
+            // An answer for a clip no longer named is only kept for later; a clip named again meanwhile takes it.
+            if (destroyedFlag || clip != path || decoded != null) return;
             if (result == null)
             {
                 engine.Log.LogWarning($"VideoPlayer {name}: clip {path} cannot be played: {problem}");
                 return;
             }
-            // Kept by the engine, so the next scene's players of the same clip need not decode it again.
-            engine.Resources.Register(DecodedKey(path), result);
             Prepared(result);
         });
     }
