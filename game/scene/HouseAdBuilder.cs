@@ -13,14 +13,16 @@ public static class HouseAdBuilder
     public const int HouseAdSortingOrder = 60;
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
-    static readonly Vector2 VideoSize = new(896, 504), VideoOffset = new(0, 50);
+    static readonly Vector2 VideoSize = new(896, 504), VideoOffset = new(0, 40);
     static readonly Color Backdrop = new(0.01f, 0.03f, 0.07f, 0.94f);
     static readonly Color Frame = new(0.09f, 0.2f, 0.34f, 1f);
     static readonly Color Sky = new(0.75f, 0.9f, 1f);
 
     public static AdView Build(Engine e)
     {
-        var loader = AdLoader.Instance ?? e.CreateObject("AdLoader").AddComponent<AdLoader>();
+        // The loader is made with the scene's other services (its Awake may wait for the build to end, so it is found
+        // by type, not by its Instance).
+        var loader = e.FindObjectOfType<AdLoader>(includeInactive: true) ?? e.CreateObject("AdLoader").AddComponent<AdLoader>();
         var holder = loader.gameObject;
         if (holder.GetComponent<AdsLibrary>() == null) holder.AddComponent<AdsLibrary>();
         loader.videoPlayerAd = e.CreateObject("VideoPlayerAd", holder.transform).AddComponent<VideoPlayer>();
@@ -45,14 +47,20 @@ public static class HouseAdBuilder
 
         view.info = BuildInfo(e, root, view);
 
-        var status = Panel(e, "StatusPanel", root, Centre, new Vector2(250, 44),
-            VideoOffset + new Vector2(-VideoSize.X / 2 + 137, VideoSize.Y / 2 - 34), new Color(0, 0, 0, 0.6f), 0.5f);
-        status.raycastTarget = false;
-        Label(e, "AdTag", status.transform, "AD", 20, FontFace.Bold, Left, new Vector2(40, 30), new Vector2(10, 0), Color.white);
-        var indicator = Node(e, "TimeIndicator", status.transform, Centre, new Vector2(250, 44), Vector2.Zero);
-        view.timerText = Label(e, "TimerText", indicator.transform, "", 22, FontFace.Bold, Right, new Vector2(190, 36),
-            new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
-        view.statusPanel = status.gameObject;
+        // Above the video's left edge (clear of the clip's own picture): an "AD" tag, and beside it the seconds left,
+        // which go when the ad can be closed.
+        var status = Node(e, "StatusPanel", root, Centre, new Vector2(280, 40),
+            VideoOffset + new Vector2(-VideoSize.X / 2 + 132, VideoSize.Y / 2 + 38));
+        var tag = Panel(e, "AdTag", status.transform, Left, new Vector2(56, 36), Vector2.Zero, Gold, 0.3f);
+        tag.raycastTarget = false;
+        Label(e, "AdTagText", tag.transform, "AD", 22, FontFace.Bold, Centre, new Vector2(50, 30), Vector2.Zero, Ink);
+        var indicatorPill = Panel(e, "TimeIndicator", status.transform, Left, new Vector2(210, 36), new Vector2(64, 0),
+            new Color(0, 0, 0, 0.6f), 0.5f);
+        indicatorPill.raycastTarget = false;
+        var indicator = indicatorPill.gameObject;
+        view.timerText = Label(e, "TimerText", indicator.transform, "", 22, FontFace.Bold, Centre, new Vector2(190, 32),
+            Vector2.Zero, Color.white);
+        view.statusPanel = status;
         view.timeIndicator = indicator;
 
         // Taps anywhere on the ad open the store page; the close button lies above it.

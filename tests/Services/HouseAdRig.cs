@@ -39,7 +39,12 @@ sealed class HouseAdRig : IDisposable
             Engine.Current = previous;
         }
         Firebase.IsInitialized = true;
-        Host.Engine.RegisterScene(0, e => View = HouseAdBuilder.Build(e));
+        // As in the arena: the loader comes with the services, before the house-ad builder wires it.
+        Host.Engine.RegisterScene(0, e =>
+        {
+            e.CreateObject("AdLoader").AddComponent<AdLoader>();
+            View = HouseAdBuilder.Build(e);
+        });
         Host.Load();
         Host.Step();
     }

@@ -28,7 +28,7 @@ sealed class TideTower : AdGame
         int landed = (int)(t / DropEvery);
         // The view climbs with the tower so the top stays in sight.
         float climb = MathF.Max(0, landed - 5) * BlockH;
-        float ground = 172 + climb;
+        float ground = 158 + climb;
         for (int k = 0; k < landed; k++)
         {
             float off = MathF.Sin(k * 2.3f) * 7;
@@ -54,7 +54,7 @@ sealed class TideTower : AdGame
             DrawBlock(c, targetX, craneY + (topY - craneY) * u * u, Blocks[landed % Blocks.Length]);
         }
 
-        float tide = 160 - t * 2.2f + MathF.Sin(t * 2f) * 2;
+        float tide = 174 - t * 2.2f + MathF.Sin(t * 2f) * 2;
         c.Rect(0, tide, 320, 180 - tide, Water);
         for (int k = 0; k < 12; k++)
             c.Ellipse((k * 32 + t * 20) % 352 - 16, tide, 12, 3, Foam);
