@@ -82,6 +82,7 @@ public sealed class GameSession : IDisposable
         InstallId.Apply(engine.Device, data, engine.Log);
         engine.Device.persistentDataPath = data;
         engine.Device.openedWithNotification = options.FromNotification;
+        NetworkReachability.Watch(engine);
         engine.Resources.ContentRoot = ContentRoot();
         var session = new GameSession(engine, data, options, settings, store, instanceLock);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

@@ -7,8 +7,9 @@ namespace SharkArena.Platform;
 public static class GifLayout
 {
     public const int MaxSide = 1024;
-    /// <summary>Decoded frames are kept as one byte a pixel: this bounds a clip to about 64 MB.</summary>
-    public const long MaxPixels = 64L * 1024 * 1024;
+    /// <summary>All frames together: decoding holds them as RGBA for a moment, so this bounds a clip to 64 MB then
+    /// (and 16 MB once kept as palette bytes). The clips we ship have under 9 million.</summary>
+    public const long MaxPixels = 16L * 1024 * 1024;
 
     public static bool TryRead(ReadOnlySpan<byte> gif, out int width, out int height, out int frames, out string problem)
     {
