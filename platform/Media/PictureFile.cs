@@ -14,6 +14,13 @@ public static class PictureFile
     /// <paramref name="done"/> on the main loop: null, with a log line, when it is missing or damaged.</summary>
     public static void LoadAsync(Engine engine, string resourcePath, Action<Picture?> done)
     {
+        // A picture once loaded is kept by the engine and handed out again (its pixels never change).
+        string key = "decoded-picture:" + resourcePath;
+        if (engine.Resources.Load<Picture>(key) is Picture known)
+        {
+            done(known);
+            return;
+        }
         var file = engine.Resources.FindFile(resourcePath);
         if (file == null)
         {
@@ -30,6 +37,7 @@ public static class PictureFile
         {
             var (picture, problem) = t.IsCompletedSuccessfully ? t.Result : (null, t.Exception?.InnerException?.Message ?? "failed");
             if (picture == null) engine.Log.LogWarning($"Picture {resourcePath}: {problem}");
+            else engine.Resources.Register(key, picture);
             done(picture);
         });
     }

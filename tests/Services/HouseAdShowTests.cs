@@ -40,6 +40,18 @@ public class HouseAdShowTests
             rig.Loader.SetConversionURL("https://s.example/d?id=a.b.c"));
     }
 
+    [Fact]
+    public void A_second_loader_in_a_scene_that_has_one_removes_itself()
+    {
+        using var rig = new HouseAdRig(HouseAdRig.List(1));
+        var first = rig.Loader;
+        var second = rig.Engine.CreateObject("AnotherLoader").AddComponent<AdLoader>();
+        rig.Host.Step();
+        Assert.Same(first, AdLoader.Instance);
+        Assert.Null(rig.Engine.Find("AnotherLoader"));
+        Assert.NotSame(second, AdLoader.Instance);
+    }
+
     /// <summary>The shipped ad with the 14.6 s clip, chosen and prepared.</summary>
     static HouseAdRig BubbleBayPrepared(bool online = false)
     {
