@@ -43,6 +43,18 @@ sealed class Canvas(int width, int height)
 
     public void Circle(float cx, float cy, float r, Rgba32 c) => Ellipse(cx, cy, r, r, c);
 
+    /// <summary>The upper half of an ellipse, flat side down at <paramref name="cy"/>.</summary>
+    public void Dome(float cx, float cy, float rx, float ry, Rgba32 c)
+    {
+        if (rx <= 0 || ry <= 0) return;
+        for (int j = (int)(cy - ry); j < (int)MathF.Round(cy); j++)
+            for (int i = (int)(cx - rx); i <= (int)(cx + rx) + 1; i++)
+            {
+                float dx = (i + 0.5f - cx) / rx, dy = (j + 0.5f - cy) / ry;
+                if (dx * dx + dy * dy <= 1f) Put(i, j, c);
+            }
+    }
+
     /// <summary>A ring of the given thickness.</summary>
     public void Ring(float cx, float cy, float r, float thickness, Rgba32 c)
     {

@@ -107,8 +107,7 @@ sealed class ReefRunner : AdGame
             float sway = MathF.Sin(t * 5f + k) * 2;
             c.Rect(x + k * 4 + sway, y, 2, 16, JellyDark);
         }
-        c.Ellipse(x, y, 13 * pulse, 10 / pulse, Jelly);
-        c.Rect(x - 14, y, 28, 11, Sea[1]);
+        c.Dome(x, y + 1, 13 * pulse, 11 / pulse, Jelly);
         c.Rect(x - 12 * pulse, y - 1, 24 * pulse, 2, JellyDark);
         c.Circle(x - 4, y - 5, 2, White);
     }
