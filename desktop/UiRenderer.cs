@@ -12,7 +12,7 @@ using Transform = SharkArena.Platform.Transform;
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// Draws the engine's UI draw list: images as rounded rectangles or the sprites of <see cref="SpriteCatalog"/> (turned
+/// Draws the engine's UI draw list: images as rounded rectangles, run-time pictures or the sprites of <see cref="SpriteCatalog"/> (turned
 /// when they have a rotation), partial fills, outlines and text in the shipped fonts, every call through
 /// <see cref="UiDraw"/>. The engine's rectangles are pixels with y up from the bottom; raylib's y runs down.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class UiRenderer : IDisposable
         public Vector2 measured;
     }
     float screenH, screenW;
+    readonly PictureTextures pictures = new();
 
     public UiRenderer(string contentRoot)
     {
@@ -161,6 +162,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw(Engine e)
     {
         e.Ui.Layout();
+        pictures.BeginFrame();
         screenH = e.Device.screenHeight;
         screenW = e.Device.screenWidth;
         float now = e.Time.unscaledTime;
@@ -260,7 +262,8 @@ public sealed class UiRenderer : IDisposable
             clipped = true;
         }
 
-        if (img.sprite != null && SpriteCatalog.TryGet(img.sprite, out var sprite)) ShapePainter.Draw(sprite, r, col, now);
+        if (img.picture != null) pictures.Draw(img.picture, r, col);
+        else if (img.sprite != null && SpriteCatalog.TryGet(img.sprite, out var sprite)) ShapePainter.Draw(sprite, r, col, now);
         else if (img.sprite == null || !SharkPortraits.Draw(img.sprite, r, col))
         {
             if (roundness > 0f) UiDraw.Rounded(r, roundness, segments, col);
@@ -366,6 +369,7 @@ public sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        pictures.Dispose();
         // An empty texture puts raylib's default white pixel back for shapes.
         if (shared) SetShapesTexture(default, default);
         for (int f = 0; f < 3; f++)

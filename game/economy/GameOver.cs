@@ -219,7 +219,7 @@ public sealed class GameOver : Behaviour
 
     protected override void Update()
     {
-        if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds) return;
+        if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds || AdLoader.HouseAdOnShow) return;
         if (RateGame.IsAsking) return; // the rating window over the results takes the keys
         bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A);
         bool decline = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B);

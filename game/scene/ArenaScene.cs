@@ -47,7 +47,7 @@ public static class ArenaScene
         QuestBuilder.Build(engine, hud, match.UiManager);
         AdButtonBuilder.Build(engine, hud);
 
-        HouseAdBuilder.Build(engine, hud, match);
+        HouseAdBuilder.Build(engine);
 
         RatePromptBuilder.Build(engine, hud, match);
 

@@ -13,7 +13,7 @@ public sealed class PlayKeys : Behaviour
         if (QVR.GameLoader.Covers(gameObject.Engine)) return;
         if (!Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.Space) && !Input.GetButtonDown(GamepadButton.A)) return;
         if (drawer != null && (drawer.IsOpen || drawer.progress > 0f)) return;
-        if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true }) return;
+        if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true } || QVR.AdLoader.HouseAdOnShow) return;
         var match = orla.GameManager.Instance;
         if (match == null || match.Player != null || match.isGameOver) return;
         playButton.Click();

@@ -16,6 +16,8 @@ public enum FillMethod { None, Horizontal, Vertical, Radial360 }
 public sealed class Image : Graphic
 {
     public string? sprite;
+    /// <summary>Pixels made at run time (a video frame, a loaded icon); shown in place of the sprite when set.</summary>
+    public Picture? picture;
     public FillMethod fillMethod = FillMethod.None;
     public float fillAmount = 1f;
     /// <summary>Corner rounding as a fraction of the shorter side (0 square, 0.5 a pill or circle).</summary>

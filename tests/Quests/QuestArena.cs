@@ -13,12 +13,16 @@ sealed class QuestArena : IDisposable
     public readonly string Folder;
     public readonly FirebaseManager Firebase;
 
+    /// <summary>The ads the scene's manager shows: scripted, none ready unless a test says so.</summary>
+    public readonly ScriptedAdPackage Ads;
+
     public QuestArena(string? folder = null, Action<string>? beforeLoad = null, Action<IStore>? store = null)
     {
         KESUNetworking.getInstance().ClearRecorded();
         Folder = folder ?? Directory.CreateTempSubdirectory("quests-").FullName;
         beforeLoad?.Invoke(Folder);
         Host = new HeadlessHost(seed: 5);
+        Ads = ScriptedAdPackage.Register(Host.Engine);
         store?.Invoke(Host.Engine.Store);
         Host.Engine.Device.persistentDataPath = Folder;
         var previous = Engine.Current;
