@@ -24,8 +24,8 @@ public sealed partial class KESUNetworking
         var address = backend + serverFolderName + "/" + tableName + "?udid=" + Uri.EscapeDataString(udid) + "&" + data;
         var log = engine.Log;
         // Started on a worker: even setting up the connection stays out of the frame.
-        SharedHttp.Track(Task.Run(() => SharedHttp.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead))
-            .ContinueWith(t => GetLoginResponseCallback(t, log), TaskScheduler.Default));
+        Task.Run(() => SharedHttp.SendAndForget(new HttpRequestMessage(HttpMethod.Get, address)))
+            .ContinueWith(t => GetLoginResponseCallback(t, log), TaskScheduler.Default);
     }
 
     /// <summary>The backend's base address, or null (logged once per run) when none is usable.</summary>

@@ -62,15 +62,15 @@ public sealed class TenjinManager : Behaviour
         });
         var log = engine.Log;
         Debug.Log("TenjinManager: connecting to the attribution service");
-        SharedHttp.Track(Task.Run(async () =>
+        Task.Run(async () =>
         {
             using var request = new HttpRequestMessage(HttpMethod.Post, address)
             {
                 Content = new StringContent(body, Encoding.UTF8, "application/json"),
             };
             request.Headers.Authorization = new AuthenticationHeaderValue("Bearer", key);
-            return await SharedHttp.Client.SendAsync(request);
-        }).ContinueWith(t => Connected(t, log), TaskScheduler.Default));
+            return await SharedHttp.SendAndForget(request);
+        }).ContinueWith(t => Connected(t, log), TaskScheduler.Default);
     }
 
     /// <summary>On a worker thread: only the (thread-safe) log is touched.</summary>
