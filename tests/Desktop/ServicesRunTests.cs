@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text.RegularExpressions;
+using SharkArena.Tests.Platform;
+using SharkArena.Tests.Support;
+
+namespace SharkArena.Tests.Desktop;
+
+/// <summary>The real executable against a local backend, collector and remote configuration: what a short autoplay
+/// soak sends, what the remote match length does, and a backend that never answers.</summary>
+public sealed class ServicesRunTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+
+    static string GameDll()
+    {
+        string config = typeof(ServicesRunTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+        {
+            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
+            if (File.Exists(dll)) return dll;
+        }
+        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found; build the solution first");
+    }
+
+    /// <summary>A three-match soak on <paramref name="data"/>, with every service address pointed at
+    /// <paramref name="server"/> (or none set). Returns the soak line's figures.</summary>
+    static Dictionary<string, string> Soak(string data, LocalHttpServer? server)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(GameDll());
+        foreach (var a in new[] { "--headless", "--autoplay", "--matches", "3", "--seed", "4", "--data-dir", data }) psi.ArgumentList.Add(a);
+        foreach (var name in new[] { DeploymentSettings.BackendAddressVariable, DeploymentSettings.CollectorAddressVariable, DeploymentSettings.RemoteConfigAddressVariable })
+            psi.Environment.Remove(name);
+        if (server != null)
+        {
+            psi.Environment[DeploymentSettings.BackendAddressVariable] = server.Address + "api";
+            psi.Environment[DeploymentSettings.CollectorAddressVariable] = server.Address + "collect";
+            psi.Environment[DeploymentSettings.RemoteConfigAddressVariable] = server.Address + "config";
+        }
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the soak did not finish in time");
+        }
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
+        var line = stdout.Result.Split('\n').Single(l => l.StartsWith("soak ", StringComparison.Ordinal));
+        return Regex.Matches(line, @"(\w+)=(\S+)").ToDictionary(m => m.Groups[1].Value, m => m.Groups[2].Value);
+    }
+
+    static int Count(IEnumerable<LocalHttpServer.Request> requests, string table) =>
+        requests.Count(r => r.Path == "/api/deepmawgp/" + table);
+
+    [Fact]
+    public void A_soak_sends_the_reports_and_the_events_and_a_remote_match_length_of_30_makes_matches_a_third_as_long()
+    {
+        using var server = new LocalHttpServer();
+        server.Respond = r => r.Path == "/config"
+            ? new LocalHttpServer.Answer(200, """{"GameplayTime": 30}""")
+            : new LocalHttpServer.Answer(200, "{}");
+        using var shortMatches = new TempDir();
+        using var plain = new TempDir();
+
+        var remote = Soak(shortMatches.Path, server);
+        var local = Soak(plain.Path, null);
+
+        var seen = server.Requests;
+        Assert.Equal(1, Count(seen, "send_unpaid_user_current_status"));
+        Assert.Equal(2 * 3, Count(seen, "send_unpaid_user_battle_status"));
+        var activities = seen.Where(r => r.Path == "/api/deepmawgp/send_unpaid_user_session_activity").Select(r => r.Query).ToList();
+        Assert.Contains(activities, q => q.Contains("-kesu-WelcomeOkTap-brightfen-", StringComparison.Ordinal));
+        Assert.Equal(3, activities.Count(q => q.Contains("-kesu-BattleStart_", StringComparison.Ordinal)));
+        var collected = string.Concat(seen.Where(r => r.Method == "POST" && r.Path == "/collect").Select(r => r.Body));
+        foreach (var name in new[] { "PlayButtonClicked", "Play_Victory" })
+            Assert.Contains(name, collected);
+
+        Assert.Equal(remote["coins_expected"], remote["coins_stored"]);
+        Assert.Equal(local["coins_expected"], local["coins_stored"]);
+        // Three matches of 90 s against three of 30 s, with the same time around them (home, results, shop).
+        double ratio = double.Parse(remote["frames"], System.Globalization.CultureInfo.InvariantCulture) /
+                       double.Parse(local["frames"], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(ratio, 0.3, 0.6);
+    }
+
+    [Fact]
+    public void A_backend_that_accepts_and_never_answers_leaves_the_soak_adding_up()
+    {
+        using var server = new LocalHttpServer { Respond = _ => null };
+        using var data = new TempDir();
+
+        var soak = Soak(data.Path, server);
+
+        Assert.Equal("3", soak["matches"]);
+        Assert.Equal("0", soak["exceptions"]);
+        Assert.Equal(soak["coins_expected"], soak["coins_stored"]);
+        Assert.True(server.WaitFor(r => r.Any(x => x.Path.EndsWith("send_unpaid_user_battle_status", StringComparison.Ordinal))));
+    }
+}
