@@ -62,7 +62,7 @@ public sealed class VideoClip
         if (!GifLayout.TryRead(gif, out _, out _, out _, out problem)) return null;
         try
         {
-            using var image = Decoded.Load<Rgba32>(gif);
+            using var image = Decoded.Load<Rgba32>(UnpooledImages.Configuration, gif);
             int w = image.Width, h = image.Height, n = image.Frames.Count;
             var ends = new float[n];
             long total = 0; // hundredths of a second, summed exactly
