@@ -21,6 +21,8 @@ public sealed class VideoClip
     readonly float[] ends;
 
     public int frameCount => frames.Length;
+    /// <summary>True when the frames are kept as palette bytes (a quarter of RGBA).</summary>
+    public bool isIndexed => palette != null;
     /// <summary>Seconds: the sum of the frames' delays.</summary>
     public float length => ends[^1];
 

@@ -11,6 +11,8 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The resource path of the clip ("Ads/folder/name").</summary>
     public string? clip { get; private set; }
     public bool isPrepared => decoded != null;
+    /// <summary>The decoded clip this player plays, null until prepared.</summary>
+    public VideoClip? decodedClip => decoded;
     public bool isPlaying { get; private set; }
     /// <summary>Seconds into the clip.</summary>
     public double time { get; private set; }
