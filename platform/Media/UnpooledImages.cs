@@ -4,9 +4,9 @@ using SixLabors.ImageSharp.Memory;
 namespace SharkArena.Platform;
 
 /// <summary>
-/// The image library's settings for decoding our media. By default it takes small buffers from the process's shared
-/// array pool, and a clip's frames (a few hundred KB each, all held at once while decoding) then stay parked in that
-/// pool for the rest of the run; plain arrays go back to the collector once a clip or picture is decoded.
+/// The image library's settings for decoding pictures. By default it takes buffers under 1 MB from the process's
+/// shared array pool, where they stay parked for the rest of the run; plain arrays go back to the collector once a
+/// picture is decoded.
 /// </summary>
 static class UnpooledImages
 {

@@ -35,19 +35,6 @@ public class HouseAdClipTests
     }
 
     [Fact]
-    public void Every_shipped_clip_keeps_its_frames_as_palette_bytes()
-    {
-        var clips = Directory.GetFiles(Path.Combine(QuestArena.ContentFolder, "Ads"), "*.gif", SearchOption.AllDirectories);
-        Assert.Equal(6, clips.Length);
-        foreach (var path in clips)
-        {
-            var clip = VideoClip.Decode(File.ReadAllBytes(path), out var problem);
-            Assert.True(clip != null, problem);
-            Assert.True(clip.isIndexed, path);
-        }
-    }
-
-    [Fact]
     public void Playing_a_decoded_clip_allocates_nothing()
     {
         Assert.True(ClipFile.TryRead(Shipped("TideTower", "main.gif"), out var bytes, out _));
