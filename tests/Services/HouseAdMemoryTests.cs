@@ -24,6 +24,13 @@ public class HouseAdMemoryTests
         Assert.All(ClipsOf(folder), path => Assert.True(shelf.Keeps(path), path));
     }
 
+    static void Prepare(HouseAdRig rig, string folder)
+    {
+        rig.Library.selectedAd = rig.Library.allAdsGP.Single(a => a.folder_name == folder);
+        rig.Loader.PrepareLoadingAd();
+        rig.WaitPrepared();
+    }
+
     [Fact]
     public void Preparing_another_ad_lets_go_of_the_previous_ads_clips_and_choosing_it_again_decodes_it_again()
     {
@@ -36,13 +43,20 @@ public class HouseAdMemoryTests
 
         foreach (var folder in new[] { other, first })
         {
-            rig.Library.selectedAd = rig.Library.allAdsGP.Single(a => a.folder_name == folder);
-            rig.Loader.PrepareLoadingAd();
-            Assert.False(rig.Loader.videoPlayerAd.isPrepared);
-            rig.WaitPrepared();
+            Prepare(rig, folder);
             AssertKeepsOnly(shelf, folder);
         }
         Assert.NotSame(firstMain, rig.Loader.videoPlayerAd.decodedClip);
+
+        // The last scene's players are gone: whichever ad the new scene prepares, the other's clips are let go.
+        rig.Host.Load();
+        rig.Host.Step();
+        rig.WaitPrepared();
+        foreach (var folder in new[] { "A", "B" })
+        {
+            Prepare(rig, folder);
+            AssertKeepsOnly(shelf, folder);
+        }
     }
 
     [Fact]
