@@ -11,7 +11,7 @@ public sealed class GifFrames
     const int MaxCodes = 4096;
     const uint Opaque = 0xFF000000;
 
-    public readonly int width, height;
+    readonly int width, height;
     readonly uint[] canvas;
     uint[]? saved; // the canvas before a frame that asks to be undone afterwards
     readonly uint[] globalTable = new uint[256], localTable = new uint[256];
@@ -60,13 +60,13 @@ public sealed class GifFrames
             // An image: GifLayout has already refused any other block.
             int left = gif[at] | gif[at + 1] << 8, top = gif[at + 2] | gif[at + 3] << 8;
             int w = gif[at + 4] | gif[at + 5] << 8, h = gif[at + 6] | gif[at + 7] << 8;
-            byte flags2 = gif[at + 8];
+            byte imageFlags = gif[at + 8];
             at += 9;
             uint[] table = globalTable;
             int tableSize = globalSize;
-            if ((flags2 & 0x80) != 0)
+            if ((imageFlags & 0x80) != 0)
             {
-                at += ReadTable(gif, at, flags2 & 7, localTable, out tableSize);
+                at += ReadTable(gif, at, imageFlags & 7, localTable, out tableSize);
                 table = localTable;
             }
             if (tableSize == 0) throw new InvalidDataException("a frame with no colour table");
@@ -75,7 +75,7 @@ public sealed class GifFrames
                 saved ??= new uint[canvas.Length];
                 canvas.CopyTo(saved, 0);
             }
-            at = DrawImage(gif, at, left, top, w, h, (flags2 & 0x40) != 0, table, transparent);
+            at = DrawImage(gif, at, left, top, w, h, (imageFlags & 0x40) != 0, table, transparent);
             frame(canvas, delay);
             if (disposal == 2) ClearRect(left, top, w, h);
             else if (disposal == 3) saved!.CopyTo(canvas, 0);
