@@ -56,11 +56,12 @@ public sealed class AdLoader : Behaviour
         StartCoroutine(SelectAd(0.5f));
     }
 
-    /// <summary>Waits, draws an ad by weight and prepares it. A library that is still empty is waited for.</summary>
+    /// <summary>Waits, draws an ad by weight and prepares it. A library that is still empty is waited for, and so is
+    /// the end of an ad on show (its clips are let go when another ad is prepared).</summary>
     public IEnumerator SelectAd(float waitTime)
     {
         yield return new WaitForSeconds(waitTime);
-        while (adsLibrary == null || !adsLibrary.isReady) yield return null;
+        while (adsLibrary == null || !adsLibrary.isReady || selectedAdView is { isShowing: true }) yield return null;
         int r = Random.Range(0, adsLibrary.totalWeight);
         int chosen = -1;
         for (int i = 0; i < adsLibrary.adsWeight.Count; i++)

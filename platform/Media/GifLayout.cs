@@ -7,8 +7,8 @@ namespace SharkArena.Platform;
 public static class GifLayout
 {
     public const int MaxSide = 1024;
-    /// <summary>All frames together: decoding holds them as RGBA for a moment, so this bounds a clip to 64 MB then
-    /// (and 16 MB once kept as palette bytes). The clips we ship have under 9 million.</summary>
+    /// <summary>All frames together: this bounds a clip to 16 MB kept as palette bytes, or 64 MB as RGBA (a clip of
+    /// too many colours). The clips we ship have under 9 million.</summary>
     public const long MaxPixels = 16L * 1024 * 1024;
 
     public static bool TryRead(ReadOnlySpan<byte> gif, out int width, out int height, out int frames, out string problem)

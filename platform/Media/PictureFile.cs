@@ -53,7 +53,7 @@ public static class PictureFile
                 problem = $"{info.Width}x{info.Height}, more than {MaxSide} a side";
                 return null;
             }
-            using var image = Decoded.Load<Rgba32>(bytes);
+            using var image = Decoded.Load<Rgba32>(UnpooledImages.Configuration, bytes);
             var picture = new Picture(image.Width, image.Height);
             image.Frames.RootFrame.CopyPixelDataTo(MemoryMarshal.Cast<byte, Rgba32>(picture.pixels.AsSpan()));
             picture.MarkChanged();

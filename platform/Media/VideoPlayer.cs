@@ -11,6 +11,8 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The resource path of the clip ("Ads/folder/name").</summary>
     public string? clip { get; private set; }
     public bool isPrepared => decoded != null;
+    /// <summary>The decoded clip this player plays, null until prepared.</summary>
+    public VideoClip? decodedClip => decoded;
     public bool isPlaying { get; private set; }
     /// <summary>Seconds into the clip.</summary>
     public double time { get; private set; }
@@ -29,13 +31,13 @@ public sealed class VideoPlayer : Behaviour
     string? inFlight; // the clip being decoded now, if any
     bool playWhenPrepared;
 
-    /// <summary>Names the clip to play; the one before is dropped (the same one again keeps what was prepared).</summary>
+    /// <summary>Names the clip to play; the one before is let go (the same one again keeps what was prepared).</summary>
     public void SetClip(string? resourcePath)
     {
         Stop();
         if (resourcePath == clip) return;
+        LetGo();
         clip = resourcePath;
-        decoded = null;
     }
 
     public void Prepare()
@@ -43,7 +45,8 @@ public sealed class VideoPlayer : Behaviour
         if (clip == null || decoded != null || inFlight == clip) return;
         string path = clip;
         var engine = this.engine;
-        if (engine.Resources.Load<VideoClip>(DecodedKey(path)) is VideoClip known)
+        var shelf = ClipShelf.Of(engine);
+        if (shelf.Take(path) is VideoClip known)
         {
             Prepared(known);
             return;
@@ -54,6 +57,8 @@ public sealed class VideoPlayer : Behaviour
             Debug.LogWarning($"VideoPlayer {name}: clip {path} is missing");
             return;
         }
+        // Frames of clips no longer named go before this one's are made.
+        shelf.DropUnnamed();
         inFlight = path;
         var work = Task.Run(() =>
         {
@@ -64,20 +69,26 @@ public sealed class VideoPlayer : Behaviour
         {
             if (inFlight == path) inFlight = null;
             var (result, problem) = t.IsCompletedSuccessfully ? t.Result : (null, t.Exception?.InnerException?.Message ?? "failed");
-            // Kept by the engine, so later players of the same clip (the next scene's too) need not decode it again.
-            if (result != null) engine.Resources.Register(DecodedKey(path), result);
-            // An answer for a clip no longer named is only kept for later; a clip named again meanwhile takes it.
+            // An answer for a clip no longer named is dropped; a clip named again meanwhile takes it.
             if (destroyedFlag || clip != path || decoded != null) return;
             if (result == null)
             {
                 engine.Log.LogWarning($"VideoPlayer {name}: clip {path} cannot be played: {problem}");
                 return;
             }
-            Prepared(result);
+            // Kept on the engine's shelf while named, so the next scene's players of the same clip need not decode it.
+            Prepared(shelf.Put(path, result));
         });
     }
 
-    static string DecodedKey(string path) => "decoded-clip:" + path;
+    /// <summary>The decoded clip goes back to the shelf, which keeps it only while some player names it.</summary>
+    void LetGo()
+    {
+        if (decoded != null && clip != null) ClipShelf.Of(engine).Release(clip);
+        decoded = null;
+    }
+
+    protected internal override void OnDestroy() => LetGo();
 
     void Prepared(VideoClip result)
     {
