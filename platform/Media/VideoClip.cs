@@ -1,4 +1,7 @@
 using System.Runtime.InteropServices;
+using SixLabors.ImageSharp;
+using SixLabors.ImageSharp.PixelFormats;
+using Decoded = SixLabors.ImageSharp.Image;
 
 namespace SharkArena.Platform;
 
@@ -55,39 +58,45 @@ public sealed class VideoClip
         for (int i = 0; i < target.Length; i++) target[i] = palette[source[i]];
     }
 
-    /// <summary>Decodes a GIF, or returns null with <paramref name="problem"/> saying why. Frames are unpacked one at
-    /// a time onto one canvas, so the only RGBA held is that canvas (and the frames, for a clip of too many colours).</summary>
+    /// <summary>Decodes a GIF with the image library, or returns null with <paramref name="problem"/> saying why. The
+    /// library's buffers are plain arrays (see <see cref="UnpooledImages"/>), so once the frames are kept as palette
+    /// bytes the RGBA it decoded goes back to the collector.</summary>
     public static VideoClip? Decode(byte[] gif, out string problem)
     {
-        if (!GifLayout.TryRead(gif, out int w, out int h, out int n, out problem)) return null;
+        if (!GifLayout.TryRead(gif, out _, out _, out _, out problem)) return null;
         try
         {
+            using var image = Decoded.Load<Rgba32>(UnpooledImages.Configuration, gif);
+            int w = image.Width, h = image.Height, n = image.Frames.Count;
             var ends = new float[n];
             long total = 0; // hundredths of a second, summed exactly
+            var rgba = new Rgba32[w * h];
             var lookup = new Dictionary<uint, byte>();
             var indexed = new byte[n][];
             byte[][]? full = null;
-            int f = 0;
-            GifFrames.Read(gif, (words, delay) =>
+            for (int f = 0; f < n; f++)
             {
+                var frame = image.Frames[f];
+                int delay = frame.Metadata.GetGifMetadata().FrameDelay;
                 total += delay <= 1 ? ShortDelayStandIn : delay;
                 ends[f] = total / 100f;
+                frame.CopyPixelDataTo(rgba);
+                var words = MemoryMarshal.Cast<Rgba32, uint>(rgba);
                 if (full == null && TryIndex(words, lookup, out var indices)) indexed[f] = indices;
                 else
                 {
                     // Too many colours for one palette: keep every frame whole instead.
                     full ??= Expand(indexed, f, lookup, w * h);
-                    full[f] = MemoryMarshal.AsBytes(words).ToArray();
+                    full[f] = MemoryMarshal.AsBytes(rgba.AsSpan()).ToArray();
                 }
-                f++;
-            });
+            }
             problem = "";
             if (full != null) return new VideoClip(w, h, null, full, ends);
             var palette = new uint[lookup.Count];
             foreach (var (colour, index) in lookup) palette[index] = colour;
             return new VideoClip(w, h, palette, indexed, ends);
         }
-        catch (Exception e) when (e is InvalidDataException or IndexOutOfRangeException or OutOfMemoryException)
+        catch (Exception e) when (e is ImageFormatException or InvalidImageContentException or UnknownImageFormatException or InvalidOperationException or OutOfMemoryException)
         {
             problem = "undecodable: " + e.Message;
             return null;

@@ -7,7 +7,7 @@ using Decoded = SixLabors.ImageSharp.Image;
 
 namespace SharkArena.Tests.Services;
 
-/// <summary>The clip decoder gives the very pixels a general image library gives, frame by frame.</summary>
+/// <summary>A clip keeps the very pixels the image library decodes, frame by frame, as palette bytes when it can.</summary>
 public class HouseAdDecoderTests
 {
     static void AssertSameFrames(byte[] gif, bool indexed)
@@ -71,48 +71,8 @@ public class HouseAdDecoderTests
     [InlineData(GifColorTableMode.Local, GifDisposalMethod.RestoreToBackground, 60, true)]
     [InlineData(GifColorTableMode.Local, GifDisposalMethod.RestoreToPrevious, 60, true)]
     [InlineData(GifColorTableMode.Local, GifDisposalMethod.NotDispose, 200, false)] // 5 frames of their own 200 colours
-    public void Other_gifs_decode_to_the_library_s_pixels_too(GifColorTableMode tables, GifDisposalMethod disposal, int colours, bool indexed) =>
+    public void Other_gifs_keep_the_library_s_pixels_too(GifColorTableMode tables, GifDisposalMethod disposal, int colours, bool indexed) =>
         AssertSameFrames(Made(5, tables, disposal, colours), indexed);
-
-    [Fact]
-    public void Interlaced_rows_land_where_they_belong()
-    {
-        const int W = 6, H = 11;
-        int[] order = [0, 8, 4, 2, 6, 10, 1, 3, 5, 7, 9]; // the rows in the order an interlaced image stores them
-        using var plain = new Image<Rgba32>(W, H);
-        using var stored = new Image<Rgba32>(W, H);
-        for (int y = 0; y < H; y++)
-            for (int x = 0; x < W; x++)
-            {
-                plain[x, y] = new Rgba32((byte)(y * 20), (byte)(x * 40), 90, 255);
-                stored[x, Array.IndexOf(order, y)] = plain[x, y];
-            }
-        using var stream = new MemoryStream();
-        stored.SaveAsGif(stream);
-        var gif = stream.ToArray();
-        gif[ImageDescriptorAt(gif) + 9] |= 0x40; // the same data, now read as interlaced
-
-        var clip = VideoClip.Decode(gif, out var problem);
-        Assert.True(clip != null, problem);
-        var actual = new byte[W * H * 4];
-        clip.CopyFrame(0, actual);
-        var expected = new Rgba32[W * H];
-        plain.CopyPixelDataTo(expected);
-        Assert.Equal(MemoryMarshal.AsBytes(expected.AsSpan()).ToArray(), actual);
-    }
-
-    static int ImageDescriptorAt(byte[] gif)
-    {
-        int at = 13 + ((gif[10] & 0x80) != 0 ? 3 << ((gif[10] & 7) + 1) : 0);
-        while (gif[at] == 0x21)
-        {
-            at += 2;
-            while (gif[at] != 0) at += gif[at] + 1;
-            at++;
-        }
-        Assert.Equal(0x2C, gif[at]);
-        return at;
-    }
 
     [Fact]
     public void Scrambled_bytes_give_a_clip_or_a_reason_and_never_throw()
