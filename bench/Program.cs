@@ -69,8 +69,19 @@ public static class Program
         host.Engine.Resources.ContentRoot = GameSession.ContentRoot();
         ArenaScene.Register(host.Engine);
         host.Load(ArenaScene.BuildIndex);
+        // The house ad's clips are decoded off the frame at start and handed over once; that lands before the
+        // measured frames, as it does while a player looks at the home screen.
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until && !HouseAdPrepared())
+        {
+            host.Step();
+            System.Threading.Thread.Sleep(1);
+        }
         return host.Engine;
     }
+
+    static bool HouseAdPrepared() =>
+        QVR.AdLoader.Instance is { } loader && loader.videoPlayerAd?.isPrepared == true && loader.videoPlayerEndCard?.isPrepared == true;
 
     /// <summary>Start a match the way a player does; false when the scene has no way to start one yet.</summary>
     static bool StartMatch(HeadlessHost host)
