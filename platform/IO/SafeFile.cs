@@ -78,6 +78,27 @@ public static class SafeFile
     public static bool TryReadText(string path, int maxBytes, out string text, out string problem)
     {
         text = "";
+        if (!TryReadBytes(path, maxBytes, out var bytes, out problem)) return false;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            problem = "not UTF-8 text";
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The bytes of a regular file of at most <paramref name="maxBytes"/> bytes. On false, <paramref name="problem"/>
+    /// says why in a few words ("missing" when there is no file at all).
+    /// </summary>
+    public static bool TryReadBytes(string path, int maxBytes, out byte[] bytes, out string problem)
+    {
+        bytes = [];
         switch (Probe(path, out long length))
         {
             case FileKind.Missing:
@@ -101,23 +122,17 @@ public static class SafeFile
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-            // The file may have grown since it was measured: read one byte past the bound to notice.
-            var buffer = new byte[maxBytes + 1];
+            // The file may have grown since it was measured: read one byte past that to notice.
+            var buffer = new byte[Math.Min(length, maxBytes) + 1];
             int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            if (read > maxBytes)
+            if (read == buffer.Length)
             {
-                problem = $"more than the {maxBytes} bytes allowed";
+                problem = read > maxBytes ? $"more than the {maxBytes} bytes allowed" : "still being written (it grew while it was read)";
                 return false;
             }
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
-            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+            bytes = buffer.AsSpan(0, read).ToArray();
             problem = "";
             return true;
-        }
-        catch (DecoderFallbackException)
-        {
-            problem = "not UTF-8 text";
-            return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,42 +1,13 @@
-using System.Diagnostics;
-using System.Reflection;
 using Microsoft.Data.Sqlite;
 using SharkArena.Tests.Platform;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Desktop;
 
 /// <summary>The real executable on a data folder that another process holds: it tells, fails, and keeps the player's data.</summary>
 public sealed class DataFolderRunTests
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
-
-    static string GameDll()
-    {
-        string config = typeof(DataFolderRunTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found; build the solution first");
-    }
-
-    static (int Code, string Stdout, string Stderr) Run(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameDll());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish in time");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    static (int Code, string Stdout, string Stderr) Run(params string[] args) => GameExecutable.Run(args);
 
     [Fact]
     public void A_second_copy_on_a_held_data_folder_says_so_exits_1_and_writes_nothing()

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using System.Reflection;
+using SharkArena.Tests.Support;
 using Xunit.Abstractions;
 
 namespace SharkArena.Tests.Desktop;
@@ -46,7 +46,7 @@ public sealed class FullScreenRunTests(ITestOutputHelper output)
     int RunUnderXvfb(params string[] args)
     {
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", $"-screen 0 {ScreenWidth}x{ScreenHeight}x24", "dotnet", GameExecutable.Dll }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
@@ -61,14 +61,4 @@ public sealed class FullScreenRunTests(ITestOutputHelper output)
         return p.ExitCode;
     }
 
-    static string GameDll()
-    {
-        string config = typeof(FullScreenRunTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found; build the solution first");
-    }
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Desktop;
 
@@ -13,16 +14,9 @@ public class NativeImportTests
     [Fact]
     public void The_executable_imports_no_native_library_by_a_fixed_file_name()
     {
-        string config = typeof(NativeImportTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        string? dll = null;
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null && dll == null; d = d.Parent)
-        {
-            var p = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
-            if (File.Exists(p)) dll = p;
-        }
-        Assert.True(dll != null, "build the solution first: the desktop executable was not found");
+        var dll = GameExecutable.Dll;
 
-        using var pe = new PEReader(File.OpenRead(dll!));
+        using var pe = new PEReader(File.OpenRead(dll));
         var md = pe.GetMetadataReader();
         var imports = new List<string>();
         foreach (var h in md.MethodDefinitions)

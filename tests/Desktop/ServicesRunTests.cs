@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Text.RegularExpressions;
 using SharkArena.Tests.Platform;
 using SharkArena.Tests.Support;
@@ -10,45 +8,19 @@ namespace SharkArena.Tests.Desktop;
 /// soak sends, what the remote match length does, and a backend that never answers.</summary>
 public sealed class ServicesRunTests
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
-
-    static string GameDll()
-    {
-        string config = typeof(ServicesRunTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found; build the solution first");
-    }
-
     /// <summary>A three-match soak on <paramref name="data"/>, with every service address pointed at
     /// <paramref name="server"/> (or none set). Returns the soak line's figures.</summary>
     static Dictionary<string, string> Soak(string data, LocalHttpServer? server)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameDll());
-        foreach (var a in new[] { "--headless", "--autoplay", "--matches", "3", "--seed", "4", "--data-dir", data }) psi.ArgumentList.Add(a);
-        foreach (var name in new[] { DeploymentSettings.BackendAddressVariable, DeploymentSettings.CollectorAddressVariable, DeploymentSettings.RemoteConfigAddressVariable })
-            psi.Environment.Remove(name);
-        if (server != null)
+        var environment = new Dictionary<string, string?>
         {
-            psi.Environment[DeploymentSettings.BackendAddressVariable] = server.Address + "api";
-            psi.Environment[DeploymentSettings.CollectorAddressVariable] = server.Address + "collect";
-            psi.Environment[DeploymentSettings.RemoteConfigAddressVariable] = server.Address + "config";
-        }
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the soak did not finish in time");
-        }
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
-        var line = stdout.Result.Split('\n').Single(l => l.StartsWith("soak ", StringComparison.Ordinal));
+            [DeploymentSettings.BackendAddressVariable] = server == null ? null : server.Address + "api",
+            [DeploymentSettings.CollectorAddressVariable] = server == null ? null : server.Address + "collect",
+            [DeploymentSettings.RemoteConfigAddressVariable] = server == null ? null : server.Address + "config",
+        };
+        var (code, stdout, stderr) = GameExecutable.Run(["--headless", "--autoplay", "--matches", "3", "--seed", "4", "--data-dir", data], environment);
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var line = stdout.Split('\n').Single(l => l.StartsWith("soak ", StringComparison.Ordinal));
         return Regex.Matches(line, @"(\w+)=(\S+)").ToDictionary(m => m.Groups[1].Value, m => m.Groups[2].Value);
     }
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
-using System.Reflection;
+using SharkArena.Tests.Support;
 using Xunit.Abstractions;
 
 namespace SharkArena.Tests.Desktop;
@@ -79,16 +79,9 @@ public sealed class SpritePictureTests(ITestOutputHelper output)
 
     string Run(params string[] args)
     {
-        string config = typeof(SpritePictureTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        string? dll = null;
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null && dll == null; d = d.Parent)
-        {
-            var p = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
-            if (File.Exists(p)) dll = p;
-        }
-        Assert.True(dll != null, "build the solution first: the desktop executable was not found");
+        var dll = GameExecutable.Dll;
         var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll! }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll }) psi.ArgumentList.Add(a);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var proc = Process.Start(psi)!;
         var stdout = proc.StandardOutput.ReadToEndAsync();

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.IO.Compression;
-using System.Reflection;
-using Xunit;
+using SharkArena.Tests.Support;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace SharkArena.Tests.Desktop;
 
@@ -95,18 +95,6 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         Assert.Single(log.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    /// <summary>The game's built executable for this test build's configuration.</summary>
-    internal static string GameDll()
-    {
-        string config = typeof(WindowSmokeTest).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found above {AppContext.BaseDirectory}; build the solution first");
-    }
-
     (int code, string log) RunGame(bool underXvfb, params string[] args) => RunGame(underXvfb, null, null, args);
 
     (int code, string log) RunGame(bool underXvfb, IDictionary<string, string?>? env, string? workDir, params string[] args)
@@ -129,12 +117,12 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
             if (WindowFactAttribute.FindOnPath("xvfb-run") == null)
                 Assert.Fail("xvfb-run is not installed, and CI must run the window tests (.ci/run installs it)");
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameDll() }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameExecutable.Dll }) psi.ArgumentList.Add(a);
         }
         else
         {
             psi.FileName = "dotnet";
-            psi.ArgumentList.Add(GameDll());
+            psi.ArgumentList.Add(GameExecutable.Dll);
         }
         foreach (var a in args) psi.ArgumentList.Add(a);
         return Process.Start(psi)!;

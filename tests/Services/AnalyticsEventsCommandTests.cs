@@ -1,8 +1,7 @@
 using System.Threading;
-using System.Diagnostics;
-using System.Reflection;
 using SharkArena.Platform;
 using SharkArena.Tests.Platform;
+using SharkArena.Tests.Support;
 using Xunit;
 
 namespace SharkArena.Tests.Services;
@@ -83,33 +82,7 @@ public sealed class AnalyticsEventsCommandTests
         }
     }
 
-    static string GameDll()
-    {
-        string config = typeof(AnalyticsEventsCommandTests).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-        {
-            var dll = Path.Combine(d.FullName, "desktop", "bin", config, "net10.0", "SharkArena.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        throw new FileNotFoundException($"desktop/bin/{config}/net10.0/SharkArena.dll not found; build the solution first");
-    }
-
-    static (int Code, string Out, string Err) RunGame(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(GameDll());
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("--events did not finish in time");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    static (int Code, string Out, string Err) RunGame(params string[] args) => GameExecutable.Run(args, timeout: TimeSpan.FromMinutes(2));
 
     [Fact]
     public void The_flag_reads_a_folder_that_a_running_game_holds_and_never_makes_one()
