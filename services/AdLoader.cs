@@ -30,8 +30,9 @@ public sealed class AdLoader : Behaviour
     public bool? AutoComplete;
     public int AdsShown { get; private set; }
 
-    /// <summary>True while a house ad covers the screen: screens below it ignore their keys meanwhile.</summary>
-    public static bool HouseAdOnShow => Instance?.selectedAdView is { isShowing: true };
+    /// <summary>True while a house ad covers the screen (and in the frame it closes): screens below it ignore their
+    /// keys meanwhile.</summary>
+    public static bool HouseAdOnShow => Instance?.selectedAdView is { holdsInput: true };
 
     protected override void Awake()
     {

@@ -26,6 +26,12 @@ public sealed class AdView : Behaviour
 
     public bool isShowing => backdrop != null && backdrop.activeSelf;
 
+    /// <summary>The frame the panel was last closed on: the key that closed it is not for the screen below.</summary>
+    long closedOnFrame = -1;
+
+    /// <summary>Showing, or closed by a key or click in this very frame.</summary>
+    public bool holdsInput => isShowing || closedOnFrame == Time.frameCount;
+
     public void SetComponentsON(string adType, int clipLength)
     {
         this.adType = adType;
@@ -66,6 +72,7 @@ public sealed class AdView : Behaviour
 
     public void SetComponentsOFF()
     {
+        closedOnFrame = Time.frameCount;
         var loader = AdLoader.Instance;
         loader?.StopVideo();
         backdrop?.SetActive(false);
@@ -81,6 +88,15 @@ public sealed class AdView : Behaviour
     }
 
     public void ShowOnSurface(VideoPlayer player) => surfaceSource = player;
+
+    protected override void Update()
+    {
+        // Once the close button is out, the keys that close a window close the ad too.
+        if (closeButton is not { activeSelf: true }) return;
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape) ||
+            Input.GetButtonDown(GamepadButton.A) || Input.GetButtonDown(GamepadButton.B))
+            TryCloseAd();
+    }
 
     protected override void LateUpdate()
     {

@@ -21,8 +21,10 @@ public sealed class PauseControl : Behaviour
         // The pause key may be rebound; Esc always goes back (out of the shop, out of the pause).
         bool pause = Input.GetKeyDown(KeyBindings.KeyFor(gameObject.Engine, InputAction.Pause)) || Input.GetButtonDown(GamepadButton.B);
         if (!pause && !Input.GetKeyDown(Key.Escape)) return;
-        // The world held still by something else (a full-window ad) is not this control's to pause or resume.
+        // The world held still by something else (a full-window ad) is not this control's to pause or resume, and a
+        // house ad on top takes Esc itself.
         if (engine.WorldPaused && !isPaused) return;
+        if (QVR.AdLoader.HouseAdOnShow) return;
         // An open settings drawer and the revive offer take Esc themselves.
         if (UiManager.Instance is { } ui && (ui.isSettingsCOntentAnimated || ui.respawnPanel is { activeSelf: true })) return;
         if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true } quests)

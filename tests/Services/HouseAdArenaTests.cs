@@ -51,4 +51,35 @@ public class HouseAdArenaTests
         Assert.True(arena.Host.Engine.Store.GetInt(CoinManager.TotalCoinsKey) > balance);
         Assert.False(loader.selectedAdView.isShowing);
     }
+
+    [Fact]
+    public void Over_the_reward_board_Esc_waits_for_the_close_button_then_closes_the_ad_and_leaves_the_board_open()
+    {
+        using var arena = new QuestArena(store: s => s.SetInt(RandomRewardPanelManager.KeysKey, 0));
+        arena.Ads.RewardedReady = false;
+        var loader = AdLoader.Instance!;
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!(loader.videoPlayerAd!.isPrepared && loader.videoPlayerEndCard!.isPrepared) && DateTime.UtcNow < deadline)
+        {
+            arena.Host.Step();
+            System.Threading.Thread.Sleep(2);
+        }
+        arena.Host.Press("SHOP");
+        arena.Host.Press("GetMoreButton");
+        var board = RandomRewardPanelManager.Instance!;
+        var panel = GetMore.Instance!.rewordPanel!;
+        board.watchAds();
+        Assert.True(loader.selectedAdView!.isShowing);
+
+        arena.Host.PressKey(Key.Escape); // before the close button: nothing, above or below
+        Assert.True(loader.selectedAdView.isShowing);
+        Assert.True(panel.activeInHierarchy);
+
+        Assert.True(arena.Host.RunUntil(() => arena.Host.IsButtonVisible("CloseButton"), 16));
+        arena.Host.PressKey(Key.Escape);
+        Assert.False(loader.selectedAdView.isShowing);
+        Assert.True(panel.activeInHierarchy); // the key that closed the ad did not also leave the board
+        Assert.Contains("PGBoardCrossPromoAdComplete", arena.Events);
+        Assert.Equal(3, arena.Host.Engine.Store.GetInt(RandomRewardPanelManager.KeysKey));
+    }
 }
