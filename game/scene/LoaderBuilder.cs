@@ -88,13 +88,17 @@ public static class LoaderBuilder
     /// <summary>Light from the surface: bands that brighten towards the top, and slanted rays.</summary>
     static void Backdrop(Engine e, Transform root)
     {
-        // Many faint bands, each reaching the top, add up to a smooth brightening.
-        for (int i = 0; i < 24; i++)
+        // Strips that brighten towards the top, each as bright as the faint layers stacked below it would make it;
+        // side by side rather than stacked, so every pixel is filled once (a software renderer pays for each layer).
+        const int Strips = 24;
+        const float Start = 0.2f, Step = 0.033f, LayerAlpha = 0.034f;
+        for (int i = 0; i < Strips; i++)
         {
             var band = Stretch(e, "SurfaceLight", root).AddComponent<Image>();
-            band.color = new Color(Shallow.r, Shallow.g, Shallow.b, 0.034f);
+            band.color = Color.Lerp(Deep, Shallow, 1f - MathF.Pow(1f - LayerAlpha, i + 1));
             var r = band.GetComponent<RectTransform>()!;
-            r.anchorMin = new Vector2(0f, 0.2f + i * 0.033f);
+            r.anchorMin = new Vector2(0f, Start + i * Step);
+            r.anchorMax = new Vector2(1f, i == Strips - 1 ? 1f : Start + (i + 1) * Step);
             band.raycastTarget = false;
         }
         float[] xs = [0.16f, 0.34f, 0.58f, 0.8f];
