@@ -38,7 +38,6 @@ public sealed class ServicesRunTests
         using var plain = new TempDir();
 
         var remote = Soak(shortMatches.Path, server);
-        var local = Soak(plain.Path, null);
 
         var seen = server.Requests;
         Assert.Equal(1, Count(seen, "send_unpaid_user_current_status"));
@@ -46,14 +45,22 @@ public sealed class ServicesRunTests
         var activities = seen.Where(r => r.Path == "/api/deepmawgp/send_unpaid_user_session_activity").Select(r => r.Query).ToList();
         Assert.Contains(activities, q => q.Contains("-kesu-WelcomeOkTap-brightfen-", StringComparison.Ordinal));
         Assert.Equal(3, activities.Count(q => q.Contains("-kesu-BattleStart_", StringComparison.Ordinal)));
-        var collected = string.Concat(seen.Where(r => r.Method == "POST" && r.Path == "/collect").Select(r => r.Body));
+
+        // The first launch's matches may start before its fetch has answered; the next launch answers the kept value
+        // from its start.
+        var next = Soak(shortMatches.Path, server);
+        var local = Soak(plain.Path, null);
+
+        // Events a launch had no time to send go out with the next one.
+        var collected = string.Concat(server.Requests.Where(r => r.Method == "POST" && r.Path == "/collect").Select(r => r.Body));
         foreach (var name in new[] { "PlayButtonClicked", "Play_Victory" })
             Assert.Contains(name, collected);
 
         Assert.Equal(remote["coins_expected"], remote["coins_stored"]);
+        Assert.Equal(next["coins_expected"], next["coins_stored"]);
         Assert.Equal(local["coins_expected"], local["coins_stored"]);
         // Three matches of 90 s against three of 30 s, with the same time around them (home, results, shop).
-        double ratio = double.Parse(remote["frames"], System.Globalization.CultureInfo.InvariantCulture) /
+        double ratio = double.Parse(next["frames"], System.Globalization.CultureInfo.InvariantCulture) /
                        double.Parse(local["frames"], System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(ratio, 0.3, 0.6);
     }
