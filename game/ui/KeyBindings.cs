@@ -10,7 +10,8 @@ public enum InputAction { SteerUp, SteerDown, SteerLeft, SteerRight, Boost, Paus
 /// </summary>
 public sealed class KeyBindings : Behaviour
 {
-    public static KeyBindings? Instance;
+    static readonly SceneSingleton<KeyBindings> registered = new();
+    public static KeyBindings? Instance { get => registered.Value; set => registered.Value = value; }
 
     public const string StoreKeyPrefix = "KeyBinding_";
     public static readonly IReadOnlyList<InputAction> Actions = Enum.GetValues<InputAction>();
@@ -24,7 +25,7 @@ public sealed class KeyBindings : Behaviour
     public static Key KeyFor(Engine? engine, InputAction action)
     {
         var table = Instance;
-        if (table != null && !table.gameObject.IsDestroyed && table.gameObject.Engine == engine) return table.keys[(int)action];
+        if (table != null && table.gameObject.Engine == engine) return table.keys[(int)action];
         return Defaults[(int)action];
     }
 
@@ -36,7 +37,7 @@ public sealed class KeyBindings : Behaviour
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.gameObject.IsDestroyed || Instance.gameObject.Engine != gameObject.Engine) Instance = this;
+        if (Instance == null) Instance = this;
         Load();
     }
 

@@ -6,7 +6,8 @@ namespace SharkArena.Game;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
-    public static SoundManager? Instance;
+    static readonly SceneSingleton<SoundManager> registered = new();
+    public static SoundManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     public const string VolumeKey = "volume";
     public const string SoundEffectVolumeKey = "soundEffectVolume";
@@ -21,7 +22,7 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (!IsLive(Instance)) Instance = this;
+        if (Instance == null) Instance = this;
         sfxAuidoSource ??= GetComponent<AudioSource>();
         RestoreVolumes();
     }
@@ -32,8 +33,6 @@ public sealed class SoundManager : Behaviour
     {
         if (Instance == this) Instance = null;
     }
-
-    bool IsLive(SoundManager? other) => other != null && !other.gameObject.IsDestroyed && other.gameObject.Engine == gameObject.Engine;
 
     /// <summary>Put the sliders and players at the stored volumes (the sliders' own values when none is stored).
     /// Nothing is written back: a level the player never chose stays unstored.</summary>

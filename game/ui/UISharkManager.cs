@@ -3,7 +3,8 @@ namespace SharkArena.Game;
 /// <summary>The 3D display shark of the home screen and the shop: of one model per shark, only the selected one shows.</summary>
 public sealed class UISharkManager : Behaviour
 {
-    public static UISharkManager? Instance;
+    static readonly SceneSingleton<UISharkManager> registered = new();
+    public static UISharkManager? Instance { get => registered.Value; set => registered.Value = value; }
 
     const string SelectedKey = "selectedBallNo";
 
@@ -12,7 +13,7 @@ public sealed class UISharkManager : Behaviour
 
     protected override void Awake()
     {
-        if (Instance == null || Instance.gameObject.IsDestroyed || Instance.gameObject.Engine != gameObject.Engine) Instance = this;
+        if (Instance == null) Instance = this;
         SelectedShark();
     }
 

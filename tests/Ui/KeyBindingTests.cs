@@ -58,6 +58,20 @@ public sealed class KeyBindingTests
     }
 
     [Fact]
+    public void A_second_engines_table_does_not_take_the_first_engines_bindings_away()
+    {
+        using var f = new SharkFixture();
+        f.Store.SetString(KeyBindings.StoreKeyPrefix + InputAction.SteerRight, "L");
+        f.Engine.CreateObject("KeyBindingTable").AddComponent<KeyBindings>();
+        using var other = new SharkFixture();
+        other.Engine.CreateObject("KeyBindingTable").AddComponent<KeyBindings>();
+
+        f.Host.HoldKey(Key.L);
+        f.Host.Step();
+        Assert.Equal(f.Player.movementSmoothing, f.Player.moveDirection.X, 4);
+    }
+
+    [Fact]
     public void A_rebound_boost_and_pause_key_work_in_a_match_and_esc_still_goes_back()
     {
         using var a = new FlowTestsArena(store: s =>
