@@ -33,13 +33,8 @@ public static partial class HudBuilder
         var root = canvas.transform;
 
         // The coin balance stays on screen during a match too (coins fly to it).
-        var pill = Panel(e, "CoinCounter", root, TopRight, new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
-        var coinIcon = Panel(e, "CoinImage", pill.transform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(8, 0), Gold, 0.5f).gameObject;
-        var icon = coinIcon.GetComponent<Image>()!;
-        icon.outline = 4f;
-        icon.outlineColor = new Color(0.85f, 0.55f, 0.05f);
-        var coinBalance = Label(e, "CoinCounterText", pill.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
-            new Vector2(140, 56), new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
+        var (pill, coin, coinBalance) = CoinBalance(e, "CoinCounter", root, "CoinImage", "CoinCounterText");
+        var coinIcon = coin.gameObject;
         pill.gameObject.AddComponent<CoinBalanceLabel>().label = coinBalance;
 
         var startPanel = Stretch(e, "StartPanel", root);

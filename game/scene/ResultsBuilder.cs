@@ -21,7 +21,6 @@ public static class ResultsBuilder
     const float CardCentreY = -10f;
     const float ButtonSpacing = 136f, ButtonsY = 300f, NoThanksY = 430f;
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Left = new(0f, 0.5f);
-    static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
 
     public static ResultsScreen Build(Engine e, Transform overlay)
     {

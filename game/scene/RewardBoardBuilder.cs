@@ -38,7 +38,7 @@ public static class RewardBoardBuilder
         var s = side.transform;
         Label(e, "TopPrizeCaption", s, "TOP PRIZE", 30, FontFace.Display, Top, new Vector2(320, 44), new Vector2(0, -22), Sky);
         var prizeRow = Node(e, "TopPrizeRow", s, Top, new Vector2(200, 70), new Vector2(0, -70));
-        Coin(e, prizeRow.transform, new Vector2(0f, 0.5f), 56, new Vector2(10, 0));
+        Coin(e, "Coin", prizeRow.transform, new Vector2(0f, 0.5f), 56, new Vector2(10, 0));
         var lblReward = Label(e, "lblReward", prizeRow.transform, "18", 60, FontFace.Display, new Vector2(1f, 0.5f), new Vector2(120, 70),
             Vector2.Zero, UiFactory.Gold, TextAnchor.MiddleLeft);
 
@@ -62,10 +62,7 @@ public static class RewardBoardBuilder
         Label(e, "BoardHint", s, "Every board pays 50 coins.", 24, FontFace.Bold, new Vector2(0.5f, 0f), new Vector2(330, 40),
             new Vector2(0, 40), new Color(1, 1, 1, 0.7f));
 
-        var balance = Panel(e, "RewardCoinCounter", panel, TopRight, new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
-        var coinImage = Coin(e, balance.transform, new Vector2(0f, 0.5f), 46, new Vector2(8, 0));
-        var counter = Label(e, "RewardCoinText", balance.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
-            new Vector2(140, 56), new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
+        var (_, coinImage, counter) = CoinBalance(e, "RewardCoinCounter", panel, "Coin", "RewardCoinText");
 
         Button(e, RandomRewardPanelManager.CrossButtonName, panel, "CLOSE", BottomLeft, new Vector2(180, 70), new Vector2(36, 36), Blue,
             Color.white, 32, manager.crossCallBack, 0.4f);
@@ -83,7 +80,7 @@ public static class RewardBoardBuilder
         flight.AddComponent<RectTransform>().Stretch();
         var rollUp = panelObject.AddComponent<CoinRollUp>();
         rollUp.CoinFly = CoinAnimation.Template(root.gameObject, flight);
-        rollUp.CoinImage = coinImage;
+        rollUp.CoinImage = coinImage.gameObject;
         rollUp.coinCounterText = counter;
 
         manager.btnItems = tile;
@@ -125,14 +122,5 @@ public static class RewardBoardBuilder
             new Vector2(0, -34), Color.white);
         amount.raycastTarget = false;
         return tile.gameObject;
-    }
-
-    static GameObject Coin(Engine e, Transform parent, Vector2 anchor, float size, Vector2 offset)
-    {
-        var coin = Panel(e, "Coin", parent, anchor, new Vector2(size, size), offset, UiFactory.Gold, 0.5f);
-        coin.outline = size * 0.09f;
-        coin.outlineColor = new Color(0.85f, 0.55f, 0.05f);
-        coin.raycastTarget = false;
-        return coin.gameObject;
     }
 }

@@ -29,10 +29,7 @@ public static class ShopBuilder
         var panel = panelObject.transform;
         Label(e, "ShopTitle", panel, "SHARK SHOP", 72, FontFace.Display, Top, new Vector2(700, 100), new Vector2(0, -40), Color.white);
 
-        var balance = Panel(e, "ShopCoinCounter", panel, TopRight, new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
-        Coin(e, balance.transform, new Vector2(0f, 0.5f), 46, new Vector2(8, 0));
-        var coinLabel = Label(e, "ShopCoinText", balance.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f),
-            new Vector2(140, 56), new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
+        var (balance, _, coinLabel) = CoinBalance(e, "ShopCoinCounter", panel, "Coin", "ShopCoinText");
         // The balance can change while the shop is open (coins earned on the reward panel): the label follows it.
         balance.gameObject.AddComponent<CoinBalanceLabel>().label = coinLabel;
 
@@ -141,7 +138,7 @@ public static class ShopBuilder
             new Vector2(0, -8), Color.white);
         caption.shadowColor = new Color(0, 0, 0, 0.25f);
         var row = Node(e, "PriceRow", node.transform, Bottom, new Vector2(160, 40), new Vector2(0, 8));
-        Coin(e, row.transform, new Vector2(0f, 0.5f), 32, new Vector2(8, 0));
+        Coin(e, "Coin", row.transform, new Vector2(0f, 0.5f), 32, new Vector2(8, 0));
         var price = Label(e, "menuBallPrice", row.transform, "100", 32, FontFace.Display, new Vector2(1f, 0.5f), new Vector2(110, 40),
             Vector2.Zero, Color.white, TextAnchor.MiddleLeft);
         return (button, price);
@@ -178,13 +175,5 @@ public static class ShopBuilder
         frame.raycastTarget = false;
         frame.gameObject.SetActive(false);
         return tile.gameObject;
-    }
-
-    static void Coin(Engine e, Transform parent, Vector2 anchor, float size, Vector2 offset)
-    {
-        var coin = Panel(e, "Coin", parent, anchor, new Vector2(size, size), offset, Gold, 0.5f);
-        coin.outline = size * 0.09f;
-        coin.outlineColor = new Color(0.85f, 0.55f, 0.05f);
-        coin.raycastTarget = false;
     }
 }

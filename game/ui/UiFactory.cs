@@ -8,6 +8,7 @@ public static class UiFactory
     public static readonly Color Gold = new(1f, 0.8f, 0.16f);
     public static readonly Color Green = new(0.28f, 0.78f, 0.38f);
     public static readonly Color Ink = new(0.24f, 0.14f, 0.03f);
+    public static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
 
     public static GameObject Canvas(Engine engine, string name, int sortingOrder)
     {
@@ -68,5 +69,26 @@ public static class UiFactory
         var label = Label(engine, "Text", img.transform, caption, fontSize, FontFace.Display, new Vector2(0.5f, 0.5f), size, Vector2.Zero, textColor);
         label.shadowColor = new Color(0, 0, 0, 0.2f);
         return b;
+    }
+
+    /// <summary>A plain coin: a gold disc with a darker rim, taking no clicks.</summary>
+    public static Image Coin(Engine engine, string name, Transform parent, Vector2 anchor, float size, Vector2 offset)
+    {
+        var coin = Panel(engine, name, parent, anchor, new Vector2(size, size), offset, Gold, 0.5f);
+        coin.outline = size * 0.09f;
+        coin.outlineColor = CoinRim;
+        coin.raycastTarget = false;
+        return coin;
+    }
+
+    /// <summary>The coin balance in a screen's top-right corner: a coin and the amount on a dark pill.</summary>
+    public static (Image pill, Image coin, Text amount) CoinBalance(Engine engine, string name, Transform parent, string coinName,
+        string amountName)
+    {
+        var pill = Panel(engine, name, parent, new Vector2(1f, 1f), new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
+        var coin = Coin(engine, coinName, pill.transform, new Vector2(0f, 0.5f), 46, new Vector2(8, 0));
+        var amount = Label(engine, amountName, pill.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f), new Vector2(140, 56),
+            new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);
+        return (pill, coin, amount);
     }
 }

@@ -4,8 +4,6 @@ namespace SharkArena.Game;
 
 public sealed partial class UiManager
 {
-    partial void PlayCoinRollUp(int resCount, Vector3 pos) => RollUpCoins(resCount, pos);
-
     /// <summary>The home screen's payout: the wallet's shared roll-up, flying <paramref name="resCount"/> coins from
     /// <paramref name="pos"/> (screen pixels) to <see cref="CoinImage"/> and ticking <see cref="coinCounterText"/>;
     /// nothing follows the snap. Without a flight template of its own, the coins fly on the home canvas.</summary>

@@ -321,11 +321,7 @@ public sealed partial class UiManager : Behaviour
 
     /// <summary>Fly <paramref name="resCount"/> coins from <paramref name="pos"/> to the coin icon and tick the counter up,
     /// snapping it to the stored balance at the end: the wallet's one shared roll-up.</summary>
-    public void showCoinAnimationAndUpdateCounter(int resCount, Vector3 pos) => PlayCoinRollUp(resCount, pos);
-
-    /// <summary>Where the wallet's shared roll-up is called from (it flies the copy of <see cref="CoinFly"/> to
-    /// <see cref="CoinImage"/> and ticks <see cref="coinCounterText"/>).</summary>
-    partial void PlayCoinRollUp(int resCount, Vector3 pos);
+    public void showCoinAnimationAndUpdateCounter(int resCount, Vector3 pos) => RollUpCoins(resCount, pos);
 
     // ---- screen class ----
 
