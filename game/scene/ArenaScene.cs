@@ -43,7 +43,7 @@ public static class ArenaScene
         NoticeBuilder.Build(engine);
         MapBuilder.Build(engine, config, sea, hud, cameras, match.UiManager);
         HudBuilder.HideMatchLabelsAtHome(hud, population);
-        ScreensBuilder.Build(engine, hud, sharks, match.UiManager);
+        ScreensBuilder.Build(engine, hud, settings, sharks, match.UiManager);
         QuestBuilder.Build(engine, hud, match.UiManager);
         AdButtonBuilder.Build(engine, hud);
 

@@ -9,32 +9,11 @@ public static partial class ScreensBuilder
     static readonly Color Sea = new(0.2f, 0.62f, 0.92f);
     static readonly Color Row = new(0.1f, 0.24f, 0.4f, 0.9f);
 
-    /// <summary>The drawer's slot of that name, or one in a hidden panel of our own when the scene has no drawer.</summary>
-    static Transform Slot(Engine e, Hud hud, string name)
-    {
-        var found = e.FindIncludingInactive(name);
-        if (found != null && found.GetComponent<RectTransform>() != null) return found.transform;
-        var panel = e.FindIncludingInactive("SettingsControls");
-        if (panel == null)
-        {
-            panel = Node(e, "SettingsControls", hud.Home.Canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(460, 520), Vector2.Zero);
-            panel.SetActive(false);
-        }
-        float top = name switch { VolumeSlot => 0f, EffectsSlot => 60f, FullScreenSlot => 120f, _ => 190f };
-        float height = name == KeyBindingsSlot ? 330f : 52f;
-        var slot = Node(e, name, panel.transform, new Vector2(0.5f, 1f), new Vector2(440, height), new Vector2(0, -top));
-        slot.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        return slot.transform;
-    }
-
     /// <summary>A rectangle spanning a part of its parent (fractions 0..1).</summary>
     static GameObject Band(Engine e, string name, Transform parent, float x0, float y0, float x1, float y1)
     {
         var go = e.CreateObject(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = new Vector2(x0, y0);
-        rt.anchorMax = new Vector2(x1, y1);
-        rt.sizeDelta = Vector2.Zero;
+        Fit(go.AddComponent<RectTransform>(), x0, y0, x1, y1);
         return go;
     }
 
@@ -75,16 +54,14 @@ public static partial class ScreensBuilder
         control.Show();
         return slider;
     }
+
     static FullScreenSetting BuildFullScreen(Engine e, Transform slot)
     {
         // The setting itself lives outside the drawer: it restores and watches full screen while the drawer is shut.
         var setting = e.CreateObject("FullScreenSetting").AddComponent<FullScreenSetting>();
         var button = Button(e, "FullScreenButton", slot, "Full screen: Off", new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
             Row, Color.white, 24, setting.Toggle, 0.4f);
-        var rt = button.GetComponent<RectTransform>()!;
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.One;
-        rt.sizeDelta = Vector2.Zero;
+        button.GetComponent<RectTransform>()!.Stretch();
         var caption = button.GetComponentInChildren<Text>(true)!;
         caption.GetComponent<RectTransform>()!.Stretch();
         setting.caption = caption;

@@ -6,7 +6,7 @@ namespace SharkArena.Game.Scene;
 /// <summary>
 /// The small screens: the sound manager with its music, the volume sliders, full-screen switch and key table in
 /// the settings drawer, the swipe hint, the display shark's selection and, with --dev, the developer tools. The
-/// drawer's controls go into its slots, found by name; a scene without a drawer gets a hidden panel holding them.
+/// drawer's controls go into the rows the drawer keeps for them.
 /// </summary>
 public static partial class ScreensBuilder
 {
@@ -19,15 +19,15 @@ public static partial class ScreensBuilder
     public const float DefaultMusicVolume = 0.5f;
     public const float DefaultEffectsVolume = 0.8f;
 
-    public static Screens Build(Engine e, Hud hud, Sharks sharks, UiManager? ui)
+    public static Screens Build(Engine e, Hud hud, SettingsPanel settings, Sharks sharks, UiManager? ui)
     {
         var bindings = e.CreateObject("KeyBindingTable").AddComponent<KeyBindings>();
 
-        var musicSlider = BuildSlider(e, Slot(e, hud, VolumeSlot), "Music", DefaultMusicVolume);
-        var effectsSlider = BuildSlider(e, Slot(e, hud, EffectsSlot), "Effects", DefaultEffectsVolume);
+        var musicSlider = BuildSlider(e, settings.VolumeSlider.transform, "Music", DefaultMusicVolume);
+        var effectsSlider = BuildSlider(e, settings.EffectsSlider.transform, "Effects", DefaultEffectsVolume);
         var sound = BuildSound(e, musicSlider, effectsSlider);
-        var fullScreen = BuildFullScreen(e, Slot(e, hud, FullScreenSlot));
-        var keys = BuildKeyTable(e, Slot(e, hud, KeyBindingsSlot), bindings);
+        var fullScreen = BuildFullScreen(e, settings.FullScreenToggle.transform);
+        var keys = BuildKeyTable(e, settings.KeyBindings.transform, bindings);
 
         var hint = BuildSwipeHint(e, hud.Overlay.Canvas.transform);
         if (ui != null) ui.swipeHint = hint;

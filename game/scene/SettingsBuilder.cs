@@ -56,10 +56,10 @@ public static class SettingsBuilder
         look.onSprite = VibrationOnSprite;
 
         // Rows the sound and desktop settings fill; their rectangles are fixed here so the drawer's layout holds.
-        var volume = Row(e, "VolumeSlider", c, 1, 70);
-        var effects = Row(e, "EffectsSlider", c, 2, 70);
-        var fullScreen = Row(e, "FullScreenToggle", c, 3, 70);
-        var keys = Row(e, "KeyBindings", c, 4, 170);
+        var volume = Row(e, ScreensBuilder.VolumeSlot, c, 1, 70);
+        var effects = Row(e, ScreensBuilder.EffectsSlot, c, 2, 70);
+        var fullScreen = Row(e, ScreensBuilder.FullScreenSlot, c, 3, 70);
+        var keys = Row(e, ScreensBuilder.KeyBindingsSlot, c, 4, 170);
 
         var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
             new Vector2(22, -20), new Color(0.15f, 0.55f, 0.85f), Color.white, 28, drawer.Toggle, 0.4f);
