@@ -3,10 +3,6 @@ using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Game.Scene;
 
-/// <summary>What the map builder made: the map counter, the water's palette switch, the light and the projector.</summary>
-public sealed record Maps(MapManager Manager, RandomWaterColor WaterColor, MapProgression ResultsProgress, LightManager Light,
-    TimeOfDay Day, AnimateProjector Projector);
-
 /// <summary>
 /// The map cycle and the sea's changing light: the map counter with its palettes, the light pattern cast on the
 /// floor, the light cycle (left off, as the arena's look is the map's own), the time of day (running only for
@@ -18,7 +14,7 @@ public static class MapBuilder
     const int PatternFrames = 180;
     const float PatternFps = 30f;
 
-    public static Maps Build(Engine engine, ArenaConfig cfg, Seascape sea, Hud hud, Cameras cameras, UiManager ui)
+    public static void Build(Engine engine, ArenaConfig cfg, Seascape sea, Hud hud, Cameras cameras, UiManager ui)
     {
         var seas = SceneryModels.Seas();
         var waterColor = sea.Water.AddComponent<RandomWaterColor>();
@@ -53,7 +49,6 @@ public static class MapBuilder
 
         var progress = BuildProgress(engine, hud.GameOver.Card.transform, seas.Length);
         ui.mapProgressionPanel = progress.transform.parent!.gameObject;
-        return new Maps(manager, waterColor, progress, light, day, animate);
     }
 
     /// <summary>Shafts of sunlight hanging from the surface, each turning slowly about its own axis.</summary>

@@ -19,15 +19,15 @@ public static partial class ScreensBuilder
     public const float DefaultMusicVolume = 0.5f;
     public const float DefaultEffectsVolume = 0.8f;
 
-    public static Screens Build(Engine e, Hud hud, SettingsPanel settings, Sharks sharks, UiManager? ui)
+    public static void Build(Engine e, Hud hud, SettingsPanel settings, Sharks sharks, UiManager? ui)
     {
         var bindings = e.CreateObject("KeyBindingTable").AddComponent<KeyBindings>();
 
         var musicSlider = BuildSlider(e, settings.VolumeSlider.transform, "Music", DefaultMusicVolume);
         var effectsSlider = BuildSlider(e, settings.EffectsSlider.transform, "Effects", DefaultEffectsVolume);
-        var sound = BuildSound(e, musicSlider, effectsSlider);
-        var fullScreen = BuildFullScreen(e, settings.FullScreenToggle.transform);
-        var keys = BuildKeyTable(e, settings.KeyBindings.transform, bindings);
+        BuildSound(e, musicSlider, effectsSlider);
+        BuildFullScreen(e, settings.FullScreenToggle.transform);
+        BuildKeyTable(e, settings.KeyBindings.transform, bindings);
 
         var hint = BuildSwipeHint(e, hud.Overlay.Canvas.transform);
         if (ui != null) ui.swipeHint = hint;
@@ -39,13 +39,11 @@ public static partial class ScreensBuilder
         uiSharks.uiShark = shown;
         uiSharks.SelectedShark();
 
-        LevelEditor? editor = null;
         if (DevTools.Enabled)
         {
             foreach (var shark in shown) AddColorSelector(shark);
-            editor = BuildLevelEditor(e);
+            BuildLevelEditor(e);
         }
-        return new Screens(sound, hint, uiSharks, bindings, new SettingsControls(musicSlider, effectsSlider, fullScreen, keys), editor);
     }
 
     static SoundManager BuildSound(Engine e, Slider music, Slider effects)
