@@ -15,8 +15,9 @@ public static partial class HudBuilder
 
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
-    /// <summary>The last ten seconds' digit: big, yet clear of the screen's middle.</summary>
+    /// <summary>The band behind the game's name on the home screen.</summary>
     public static readonly Vector2 TitleBandSize = new(620, 186);
+    /// <summary>The last ten seconds' digit: big, yet clear of the screen's middle.</summary>
     public static readonly Vector2 Last10Size = new(220, 140);
 
     public static Hud Build(Engine e)
