@@ -48,7 +48,7 @@ public static partial class HudBuilder
         title.shadowColor = new Color(0.02f, 0.12f, 0.25f, 0.8f);
         title.shadowOffset = new Vector2(0, -6);
         Label(e, "Tagline", panel, "EAT  ·  GROW  ·  RULE THE REEF", 24, FontFace.Bold, Top, new Vector2(560, 40), new Vector2(0, -166),
-            new Color(0.75f, 0.92f, 1f));
+            Sky);
 
         var play = Button(e, "PlayButton", panel, TagManager.GetPlayBtnText(), Bottom, new Vector2(200, 200), new Vector2(0, 70),
             Gold, Ink, 56, () => orla.GameManager.Instance?.StartGame());
@@ -58,7 +58,7 @@ public static partial class HudBuilder
         playImage.outlineColor = new Color(0.85f, 0.5f, 0.02f);
 
         var shop = Button(e, "ShopButton", panel, "SHOP", BottomLeft, new Vector2(190, 74), new Vector2(36, 40),
-            new Color(0.15f, 0.55f, 0.85f), Color.white, 34, () => UiManager.Instance?.OpenShopCanvas(), 0.4f);
+            Blue, Color.white, 34, () => UiManager.Instance?.OpenShopCanvas(), 0.4f);
         var shopRect = shop.GetComponent<RectTransform>()!;
         shopRect.pivot = Vector2.Zero;
         var dot = Panel(e, "AlertImage", shop.transform, TopRight, new Vector2(28, 28), new Vector2(4, 4), new Color(0.95f, 0.18f, 0.2f), 0.5f);

@@ -40,7 +40,7 @@ public static class LoaderBuilder
         title.shadowColor = new Color(0.02f, 0.12f, 0.25f, 0.8f);
         title.shadowOffset = new Vector2(0, -6);
         Label(e, "LoadingTagline", root, "EAT  ·  GROW  ·  RULE THE REEF", 24, FontFace.Bold, top, new Vector2(560, 40),
-            new Vector2(0, -166), new Color(0.75f, 0.92f, 1f));
+            new Vector2(0, -166), Sky);
 
         var track = Panel(e, "ProgressTrack", root, new Vector2(0.5f, 0.5f), TrackSize, new Vector2(0, -30),
             new Color(0.01f, 0.05f, 0.11f, 0.8f), 0.5f);

@@ -18,7 +18,6 @@ public static class RatePromptBuilder
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
     static readonly Color Opaque = new(Navy.r, Navy.g, Navy.b, 1f);
     static readonly Color Veil = new(0.02f, 0.06f, 0.12f, 0.6f);
-    static readonly Color Sky = new(0.75f, 0.92f, 1f);
     static readonly Color Blue = new(0.25f, 0.48f, 0.78f);
     static readonly Color Slate = new(0.36f, 0.42f, 0.5f);
 

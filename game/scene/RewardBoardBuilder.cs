@@ -13,8 +13,6 @@ public static class RewardBoardBuilder
     const float TileSize = 130f;
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
     static readonly Vector2 BoardCentre = new(-170, -30), SideCentre = new(360, -30);
-    static readonly Color Sky = new(0.75f, 0.92f, 1f);
-    static readonly Color Blue = new(0.15f, 0.55f, 0.85f);
     static readonly Color Dim = new(1f, 1f, 1f, 0.12f);
 
     public static RandomRewardPanelManager Build(Engine e, Transform root)

@@ -62,7 +62,7 @@ public static class SettingsBuilder
         var keys = Row(e, ScreensBuilder.KeyBindingsSlot, c, 4, 170);
 
         var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
-            new Vector2(22, -20), new Color(0.15f, 0.55f, 0.85f), Color.white, 28, drawer.Toggle, 0.4f);
+            new Vector2(22, -20), Blue, Color.white, 28, drawer.Toggle, 0.4f);
         button.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
 
         drawer.animator = animator;

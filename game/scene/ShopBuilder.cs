@@ -16,8 +16,6 @@ public static class ShopBuilder
     static readonly Vector2 TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
     static readonly Color Tile = new(0.1f, 0.26f, 0.42f, 1f);
     static readonly Color Red = new(0.86f, 0.26f, 0.24f);
-    static readonly Color Sky = new(0.75f, 0.92f, 1f);
-    static readonly Color Blue = new(0.15f, 0.55f, 0.85f);
 
     public static ShopScreen Build(Engine e, Hud hud)
     {

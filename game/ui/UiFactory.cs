@@ -9,6 +9,10 @@ public static class UiFactory
     public static readonly Color Green = new(0.28f, 0.78f, 0.38f);
     public static readonly Color Ink = new(0.24f, 0.14f, 0.03f);
     public static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
+    /// <summary>Light text on the dark screens: captions, taglines.</summary>
+    public static readonly Color Sky = new(0.75f, 0.92f, 1f);
+    /// <summary>The buttons that move between screens (shop, settings, back).</summary>
+    public static readonly Color Blue = new(0.15f, 0.55f, 0.85f);
 
     public static GameObject Canvas(Engine engine, string name, int sortingOrder)
     {
