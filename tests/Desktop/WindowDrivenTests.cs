@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SharkArena.Tests.Platform;
 using Xunit.Abstractions;
 using static SharkArena.Tests.Desktop.WindowSmokeTest;
 using Thread = System.Threading.Thread;
