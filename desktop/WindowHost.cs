@@ -311,7 +311,6 @@ public sealed class WindowHost
     string ScreenshotPath()
     {
         var dir = Path.Combine(session.DataFolderPath, "screenshots");
-        Directory.CreateDirectory(dir);
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         return Path.Combine(dir, $"shot-{stamp}.png");
     }
@@ -322,6 +321,7 @@ public sealed class WindowHost
         Rlgl.DrawRenderBatchActive();
         try
         {
+            // Made here, where a folder that cannot be made is only a lost picture.
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = LoadImageFromScreen();

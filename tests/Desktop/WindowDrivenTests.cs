@@ -36,6 +36,22 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
     }
 
     [WindowFact(Driven = true)]
+    public void F12_where_the_screenshots_folder_cannot_be_made_says_so_and_the_game_goes_on()
+    {
+        using var dir = new TempDir();
+        using var screen = new VirtualScreen(1280, 720);
+        var data = Directory.CreateDirectory(Path.Combine(dir.Path, "data")).FullName;
+        // A file stands where the folder would go.
+        File.WriteAllText(Path.Combine(data, "screenshots"), "");
+        var log = Path.Combine(data, "logs", "sharkarena.log");
+        using var game = StartGame(false, Env(screen), null, "--data-dir", data);
+        WaitForLog(game, log, "Window ->", 1);
+        screen.TapKey(F12);
+        WaitForLog(game, log, "Screenshot -> could not write", 1);
+        CloseAndFinish(game, screen);
+    }
+
+    [WindowFact(Driven = true)]
     public void A_click_pressed_and_released_between_two_frames_presses_PLAY()
     {
         using var dir = new TempDir();
