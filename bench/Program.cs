@@ -104,15 +104,23 @@ public static class Program
         return false;
     }
 
+    /// <summary>The pilot flies <paramref name="frames"/> frames unmeasured, then the heap is settled, so that what is
+    /// measured next starts from the same ground in every bench.</summary>
+    internal static HeadlessPilot FlyWarmUp(HeadlessHost host, int frames)
+    {
+        var pilot = new HeadlessPilot(host, new Pilot());
+        for (int i = 0; i < frames; i++) pilot.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return pilot;
+    }
+
     static int Sim()
     {
         var engine = NewArena(out var host);
         bool started = StartMatch(host);
-        var pilot = new HeadlessPilot(host, new Pilot());
-        for (int i = 0; i < WarmUp; i++) pilot.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        var pilot = FlyWarmUp(host, WarmUp);
 
         var ticks = new long[MatchFrames];
         int frames = 0;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using SharkArena.Game;
-using SharkArena.Game.Autoplay;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
 using static SharkArena.Bench.Program;
@@ -52,11 +51,7 @@ public static class ScalingBench
         int startColliders = engine.Physics.ColliderCount, startObjects = LiveObjects(engine);
         var phases = new PhaseTimer();
         engine.Probe = phases;
-        var pilot = new HeadlessPilot(host, new Pilot());
-        for (int i = 0; i < WarmUp; i++) pilot.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        var pilot = FlyWarmUp(host, WarmUp);
 
         var ms = new double[Frames];
         long pairTests = 0, pairs = 0;

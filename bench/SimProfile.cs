@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using SharkArena.Game.Autoplay;
 using SharkArena.Platform;
 
 namespace SharkArena.Bench;
@@ -86,11 +85,7 @@ public static class SimProfile
 
         var probe = new Probe { calls = perCall };
         engine.Probe = probe;
-        var pilot = new HeadlessPilot(host, new Pilot());
-        for (int i = 0; i < WarmUp; i++) pilot.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        var pilot = Program.FlyWarmUp(host, WarmUp);
 
         probe.on = true;
         var think = new Acc();
