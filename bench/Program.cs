@@ -61,13 +61,16 @@ public static class Program
         }
     }
 
-    static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
+    internal static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
 
-    internal static Engine NewArena(out HeadlessHost host)
+    /// <summary>The arena on the headless host, seeded alike for every bench, with <paramref name="factor"/> times its
+    /// prey and bots (see <see cref="ScalingBench.Multiplied"/>), stepped until the house ad's clips have landed.</summary>
+    internal static Engine NewArena(out HeadlessHost host, int factor = 1)
     {
         host = new HeadlessHost(new MemoryStore(), seed: 12345);
-        host.Engine.Resources.ContentRoot = GameSession.ContentRoot();
-        ArenaScene.Register(host.Engine);
+        var engine = host.Engine;
+        engine.Resources.ContentRoot = GameSession.ContentRoot();
+        ArenaScene.Register(engine, ScalingBench.Multiplied(ArenaConfig.Load(engine), factor));
         host.Load(ArenaScene.BuildIndex);
         // The house ad's clips are decoded off the frame at start and handed over once; that lands before the
         // measured frames, as it does while a player looks at the home screen.
@@ -77,14 +80,14 @@ public static class Program
             host.Step();
             System.Threading.Thread.Sleep(1);
         }
-        return host.Engine;
+        return engine;
     }
 
     static bool HouseAdPrepared() =>
         QVR.AdLoader.Instance is { } loader && loader.videoPlayerAd?.isPrepared == true && loader.videoPlayerEndCard?.isPrepared == true;
 
     /// <summary>Start a match the way a player does; false when the scene has no way to start one yet.</summary>
-    static bool StartMatch(HeadlessHost host)
+    internal static bool StartMatch(HeadlessHost host)
     {
         // The loading screen may hold the home screen back for a moment.
         host.RunUntil(() => !QVR.GameLoader.Covers(host.Engine) && host.IsButtonVisible(QVR.TagManager.GetPlayBtnText()), 5f);
@@ -101,15 +104,23 @@ public static class Program
         return false;
     }
 
+    /// <summary>The pilot flies <paramref name="frames"/> frames unmeasured, then the heap is settled, so that what is
+    /// measured next starts from the same ground in every bench.</summary>
+    internal static HeadlessPilot FlyWarmUp(HeadlessHost host, int frames)
+    {
+        var pilot = new HeadlessPilot(host, new Pilot());
+        for (int i = 0; i < frames; i++) pilot.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return pilot;
+    }
+
     static int Sim()
     {
         var engine = NewArena(out var host);
         bool started = StartMatch(host);
-        var pilot = new HeadlessPilot(host, new Pilot());
-        for (int i = 0; i < WarmUp; i++) pilot.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        var pilot = FlyWarmUp(host, WarmUp);
 
         var ticks = new long[MatchFrames];
         int frames = 0;

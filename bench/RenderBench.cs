@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using System.Globalization;
 using Raylib_cs;
 using SharkArena.Desktop;
 using SharkArena.Game.Autoplay;
 using SharkArena.Platform;
 using static Raylib_cs.Raylib;
+using static SharkArena.Bench.Program;
 
 namespace SharkArena.Bench;
 
@@ -20,8 +20,6 @@ static class RenderBench
     const int SteadyFrom = 300;
 
     public sealed record Options(int Width, int Height, string? Shot, bool Profile, bool CpuOnly, bool Msaa);
-
-    static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
 
     public static int Run(Options o)
     {

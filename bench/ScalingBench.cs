@@ -1,10 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using SharkArena.Desktop;
 using SharkArena.Game;
-using SharkArena.Game.Autoplay;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
+using static SharkArena.Bench.Program;
 
 namespace SharkArena.Bench;
 
@@ -43,28 +42,16 @@ public static class ScalingBench
 
     static int LiveObjects(Engine engine) => engine.Objects.Count(o => !o.IsDestroyed);
 
-    static string F(double v) => v.ToString("0.000", CultureInfo.InvariantCulture);
-
     static (double medianMs, string note) Measure(int factor)
     {
-        var host = new HeadlessHost(new MemoryStore(), seed: 12345);
-        var engine = host.Engine;
-        engine.Resources.ContentRoot = GameSession.ContentRoot();
-        ArenaScene.Register(engine, Multiplied(ArenaConfig.Load(engine), factor));
-        host.Load(ArenaScene.BuildIndex);
-        string play = QVR.TagManager.GetPlayBtnText();
-        host.RunUntil(() => !QVR.GameLoader.Covers(host.Engine) && host.IsButtonVisible(play), 5f);
-        host.Press(play);
+        var engine = Program.NewArena(out var host, factor);
+        Program.StartMatch(host);
         KeepPlayerAlive();
 
         int startColliders = engine.Physics.ColliderCount, startObjects = LiveObjects(engine);
         var phases = new PhaseTimer();
         engine.Probe = phases;
-        var pilot = new HeadlessPilot(host, new Pilot());
-        for (int i = 0; i < WarmUp; i++) pilot.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        var pilot = FlyWarmUp(host, WarmUp);
 
         var ms = new double[Frames];
         long pairTests = 0, pairs = 0;

@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using SharkArena.Desktop;
-using SharkArena.Game.Autoplay;
-using SharkArena.Game.Scene;
 using SharkArena.Platform;
 
 namespace SharkArena.Bench;
@@ -82,26 +79,13 @@ public static class SimProfile
     /// as the scaling bench runs it (for where its frame goes; the end state is then not the shipped match's).</param>
     public static int Run(bool perCall, int scale = 1)
     {
-        var host = new HeadlessHost(new MemoryStore(), seed: 12345);
-        var engine = host.Engine;
-        engine.Resources.ContentRoot = GameSession.ContentRoot();
-        if (scale > 1) ArenaScene.Register(engine, ScalingBench.Multiplied(ArenaConfig.Load(engine), scale));
-        else ArenaScene.Register(engine);
-        host.Load(ArenaScene.BuildIndex);
-        string play = QVR.TagManager.GetPlayBtnText();
-        host.RunUntil(() => !QVR.GameLoader.Covers(host.Engine) && host.IsButtonVisible(play), 5f);
-        bool started = false;
-        if (host.IsButtonVisible(play)) { host.Press(play); started = true; }
-        else if (orla.GameManager.Instance != null) { orla.GameManager.Instance.StartGame(); started = true; }
+        var engine = Program.NewArena(out var host, scale);
+        bool started = Program.StartMatch(host);
         if (scale > 1) ScalingBench.KeepPlayerAlive();
 
         var probe = new Probe { calls = perCall };
         engine.Probe = probe;
-        var pilot = new HeadlessPilot(host, new Pilot());
-        for (int i = 0; i < WarmUp; i++) pilot.Step();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
+        var pilot = Program.FlyWarmUp(host, WarmUp);
 
         probe.on = true;
         var think = new Acc();

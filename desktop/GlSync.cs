@@ -23,7 +23,7 @@ public static unsafe class GlSync
     }
 
     /// <summary>Where the GL entry points live on this OS, in the order to try.</summary>
-    public static string[] LibraryNames()
+    static string[] LibraryNames()
     {
         if (OperatingSystem.IsWindows()) return ["opengl32.dll"];
         if (OperatingSystem.IsMacOS()) return ["/System/Library/Frameworks/OpenGL.framework/OpenGL"];

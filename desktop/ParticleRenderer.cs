@@ -77,13 +77,13 @@ public sealed class ParticleRenderer
         if (alpha > 0)
         {
             BeginBlendMode(BlendMode.Alpha);
-            for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2], counts[m * 2], true, false);
+            for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2], counts[m * 2], true, Surface.Plain);
             EndBlendMode();
         }
         if (additive > 0)
         {
             BeginBlendMode(BlendMode.Additive);
-            for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2 + 1], counts[m * 2 + 1], true, false);
+            for (int m = 0; m < MeshCount; m++) renderer.DrawBatch(meshes[m], buffers[m * 2 + 1], counts[m * 2 + 1], true, Surface.Plain);
             EndBlendMode();
         }
         Rlgl.EnableDepthMask();

@@ -72,8 +72,7 @@ public sealed class Renderer : IDisposable
     // [surface * 2 + instanced]
     readonly ShaderProgram[] programs = new ShaderProgram[6];
 
-    /// <summary>The material for ordinary meshes or for the water, instanced or per draw (its shader's switch "unlit" is per draw).</summary>
-    public Material MaterialFor(bool water, bool instanced) => MaterialFor(water ? Surface.Water : Surface.Plain, instanced);
+    /// <summary>The material for a surface, instanced or per draw (its shader's switch "unlit" is per draw).</summary>
     public Material MaterialFor(Surface surface, bool instanced) => programs[(int)surface * 2 + (instanced ? 1 : 0)].material;
 
     public Matrix4x4 ViewProjection { get; private set; }
@@ -366,9 +365,6 @@ public sealed class Renderer : IDisposable
 
     /// <summary>Draw a group: one instanced call when it holds two or more, else one plain call.</summary>
     internal void DrawGroup(Group g) => DrawBatch(g.mesh, g.transforms, g.count, g.unlit, g.Surface);
-
-    internal void DrawBatch(Mesh mesh, Matrix4x4[] packed, int count, bool unlit, bool water) =>
-        DrawBatch(mesh, packed, count, unlit, water ? Surface.Water : Surface.Plain);
 
     /// <summary>
     /// Draw <paramref name="count"/> instances of a mesh. Afterwards <paramref name="packed"/> holds the matrices in

@@ -232,8 +232,6 @@ public static class Shaders
 
     public static string VertexFor(bool instanced, Surface surface) => Variant(VertexSource, instanced, surface);
     public static string FragmentFor(Surface surface) => Variant(FragmentSource, false, surface);
-    public static string VertexFor(bool instanced, bool water) => VertexFor(instanced, water ? Surface.Water : Surface.Plain);
-    public static string FragmentFor(bool water) => FragmentFor(water ? Surface.Water : Surface.Plain);
 }
 
 /// <summary>Which of the scene shader's surfaces a draw uses.</summary>

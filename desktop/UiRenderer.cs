@@ -166,11 +166,14 @@ public sealed class UiRenderer : IDisposable
         screenH = e.Device.screenHeight;
         screenW = e.Device.screenWidth;
         float now = e.Time.unscaledTime;
+        // The control held down shrinks; with none held, one under a resting mouse grows a touch, so it reads as the
+        // one a click would press. Everything drawn under it is scaled about its centre.
         var pressed = e.Ui.PressedButton;
-        Rect? pressedRect = pressed != null ? e.Ui.ScreenRectOf(pressed.gameObject) : null;
-        // A control under a resting mouse grows a touch, so it reads as the one a click would press.
-        var hovered = pressed == null && e.Ui.HoveredButton is { interactable: true } h ? h : null;
-        Rect? hoveredRect = hovered != null ? e.Ui.ScreenRectOf(hovered.gameObject) : null;
+        var focus = pressed != null ? (pressed.isPressed ? pressed : null) : e.Ui.HoveredButton is { interactable: true } h ? h : null;
+        float focusScale = focus == pressed ? PressedScale : HoverScale;
+        var focusArea = focus != null ? e.Ui.ScreenRectOf(focus.gameObject) : null;
+        var focusRect = focusArea is { } area ? ToScreen(area) : default;
+        if (focusArea == null) focus = null;
         var list = e.Ui.DrawList;
         for (int i = 0; i < list.Count; i++)
         {
@@ -180,25 +183,19 @@ public sealed class UiRenderer : IDisposable
             // covers sprites that reach past their rectangle. Text is checked where its extent is known.
             if (item.graphic is Image && (r.X + r.Width * 1.5f < 0 || r.Y + r.Height * 1.5f < 0 ||
                                           r.X - r.Width * 0.5f > screenW || r.Y - r.Height * 0.5f > screenH)) continue;
-            bool isPressed = pressedRect != null && pressed != null && pressed.isPressed && IsUnder(item.graphic.transform, pressed.transform);
-            var tint = PColor.white;
-            if (isPressed)
-            {
-                var pr = ToScreen(pressedRect!.Value);
-                var pc = new Vector2(pr.X + pr.Width / 2, pr.Y + pr.Height / 2);
-                r = new Rectangle(pc.X + (r.X - pc.X) * PressedScale, pc.Y + (r.Y - pc.Y) * PressedScale, r.Width * PressedScale, r.Height * PressedScale);
-                tint = pressed!.pressedTint;
-            }
-            bool isHovered = !isPressed && hoveredRect != null && IsUnder(item.graphic.transform, hovered!.transform);
-            if (isHovered)
-            {
-                var hr = ToScreen(hoveredRect!.Value);
-                var hc = new Vector2(hr.X + hr.Width / 2, hr.Y + hr.Height / 2);
-                r = new Rectangle(hc.X + (r.X - hc.X) * HoverScale, hc.Y + (r.Y - hc.Y) * HoverScale, r.Width * HoverScale, r.Height * HoverScale);
-            }
+            bool inFocus = focus != null && IsUnder(item.graphic.transform, focus.transform);
+            var tint = inFocus && focus == pressed ? pressed!.pressedTint : PColor.white;
+            if (inFocus) r = ScaleAbout(r, focusRect, focusScale);
             if (item.graphic is Image img) DrawImage(img, r, item.alpha, item.scale, tint, now);
-            else if (item.graphic is Text txt) DrawText(txt, r, item.alpha, item.scale, tint, isPressed ? PressedScale : isHovered ? HoverScale : 1f);
+            else if (item.graphic is Text txt) DrawText(txt, r, item.alpha, item.scale, tint, inFocus ? focusScale : 1f);
         }
+    }
+
+    /// <summary><paramref name="r"/> scaled by <paramref name="k"/> about the centre of <paramref name="around"/>.</summary>
+    static Rectangle ScaleAbout(Rectangle r, Rectangle around, float k)
+    {
+        var c = new Vector2(around.X + around.Width / 2, around.Y + around.Height / 2);
+        return new Rectangle(c.X + (r.X - c.X) * k, c.Y + (r.Y - c.Y) * k, r.Width * k, r.Height * k);
     }
 
     static bool IsUnder(Transform t, Transform ancestor)

@@ -16,8 +16,6 @@ namespace SharkArena.Desktop;
 /// </summary>
 public sealed class WindowHost
 {
-    public const int DefaultWidth = WindowPlacement.DefaultWidth;
-    public const int DefaultHeight = WindowPlacement.DefaultHeight;
     const float MaxFrameTime = 0.1f;
     /// <summary>Frames after a full-screen switch before the window's place is read again (the X server answers late).</summary>
     const int SettleFrames = 10;
@@ -74,7 +72,7 @@ public sealed class WindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags(options.Msaa));
-        InitWindow(DefaultWidth, DefaultHeight, "Shark Arena");
+        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Shark Arena");
         if (!IsWindowReady())
         {
             engine.Log.LogError("Window -> could not open a window (no display?); try --headless");
@@ -171,7 +169,7 @@ public sealed class WindowHost
         var at = GetMonitorPosition(m);
         int w = GetMonitorWidth(m), h = GetMonitorHeight(m);
         // No monitor answer (some drivers): the window's own default is the best guess of the screen.
-        if (w <= 0 || h <= 0) return new MonitorArea(0, 0, DefaultWidth, DefaultHeight);
+        if (w <= 0 || h <= 0) return new MonitorArea(0, 0, WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
         return new MonitorArea((int)at.X, (int)at.Y, w, h);
     }
 
@@ -311,7 +309,6 @@ public sealed class WindowHost
     string ScreenshotPath()
     {
         var dir = Path.Combine(session.DataFolderPath, "screenshots");
-        Directory.CreateDirectory(dir);
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
         return Path.Combine(dir, $"shot-{stamp}.png");
     }
@@ -322,6 +319,7 @@ public sealed class WindowHost
         Rlgl.DrawRenderBatchActive();
         try
         {
+            // Made here, where a folder that cannot be made is only a lost picture.
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var img = LoadImageFromScreen();

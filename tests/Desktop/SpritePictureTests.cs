@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
-using SharkArena.Tests.Support;
+using SharkArena.Tests.Platform;
 using Xunit.Abstractions;
 
 namespace SharkArena.Tests.Desktop;
@@ -15,49 +14,36 @@ public sealed class SpritePictureTests(ITestOutputHelper output)
     // The demo's layout at 1280x720: flags 48x32 in rows of five from the top right, sprites 64x64 from the left.
     static (int x, int y) FlagCentre(int index) => (1216 - index % 5 * 56, 56 + index / 5 * 42);
 
-    [Fact]
+    [WindowFact]
     public void Flags_and_a_turned_arrow_show_their_colours_where_their_shapes_are()
     {
-        if (FindOnPath("xvfb-run") == null)
+        using var dir = new TempDir();
+        // A BMP keeps the test's reading short; raylib writes it with its channel masks in the header.
+        var shot = dir.File("demo.bmp");
+        var (code, log) = WindowSmokeTest.RunUnderXvfb(1280, 720, output, "--demo", "--frames", "5", "--screenshot", shot, "--data-dir", dir.File("data"));
+        Assert.True(code == 0, $"exit {code}\n{log}");
+        Assert.True(File.Exists(shot), "no screenshot\n" + log);
+        var bmp = File.ReadAllBytes(shot);
+        var codes = SharkArena.Game.Art.FlagSprites.Codes.ToList();
+        (string what, (int x, int y) at, int rgb)[] probes =
+        [
+            ("the Vietnamese star (a polygon)", FlagCentre(codes.IndexOf("vn")), 0xFFFF00),
+            ("the Japanese disc", FlagCentre(codes.IndexOf("jp")), 0xBC002D),
+            ("France's left stripe", Offset(FlagCentre(codes.IndexOf("fr")), -16, 0), 0x0055A4),
+            ("France's right stripe", Offset(FlagCentre(codes.IndexOf("fr")), 16, 0), 0xEF4135),
+            // The arrow (12th sprite, centre 896,172) is turned 30 degrees counter-clockwise: its head points up-right.
+            ("the arrow's head", (910, 164), 0xFFFFFF),
+            ("the arrow's tail", (877, 183), 0xFFFFFF),
+        ];
+        foreach (var (what, (x, y), rgb) in probes)
         {
-            if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
-                Assert.Fail("xvfb-run is not installed, and CI must run the window tests");
-            output.WriteLine("SKIPPED: xvfb-run is not installed");
-            return;
+            var (r, g, b) = Pixel(bmp, x, y);
+            int er = rgb >> 16, eg = (rgb >> 8) & 255, eb = rgb & 255;
+            Assert.True(Math.Abs(r - er) <= 8 && Math.Abs(g - eg) <= 8 && Math.Abs(b - eb) <= 8,
+                $"{what} at {x},{y}: got {r},{g},{b}, expected {er},{eg},{eb}");
         }
-        var dir = Directory.CreateTempSubdirectory("sharkarena-sprites-").FullName;
-        try
-        {
-            // A BMP keeps the test's reading short; raylib writes it with its channel masks in the header.
-            var shot = Path.Combine(dir, "demo.bmp");
-            var log = Run("--demo", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(dir, "data"));
-            Assert.True(File.Exists(shot), "no screenshot\n" + log);
-            var bmp = File.ReadAllBytes(shot);
-            var codes = SharkArena.Game.Art.FlagSprites.Codes.ToList();
-            (string what, (int x, int y) at, int rgb)[] probes =
-            [
-                ("the Vietnamese star (a polygon)", FlagCentre(codes.IndexOf("vn")), 0xFFFF00),
-                ("the Japanese disc", FlagCentre(codes.IndexOf("jp")), 0xBC002D),
-                ("France's left stripe", Offset(FlagCentre(codes.IndexOf("fr")), -16, 0), 0x0055A4),
-                ("France's right stripe", Offset(FlagCentre(codes.IndexOf("fr")), 16, 0), 0xEF4135),
-                // The arrow (12th sprite, centre 896,172) is turned 30 degrees counter-clockwise: its head points up-right.
-                ("the arrow's head", (910, 164), 0xFFFFFF),
-                ("the arrow's tail", (877, 183), 0xFFFFFF),
-            ];
-            foreach (var (what, (x, y), rgb) in probes)
-            {
-                var (r, g, b) = Pixel(bmp, x, y);
-                int er = rgb >> 16, eg = (rgb >> 8) & 255, eb = rgb & 255;
-                Assert.True(Math.Abs(r - er) <= 8 && Math.Abs(g - eg) <= 8 && Math.Abs(b - eb) <= 8,
-                    $"{what} at {x},{y}: got {r},{g},{b}, expected {er},{eg},{eb}");
-            }
-            // Turned the other way, the head would cover this point instead.
-            Assert.NotEqual((255, 255, 255), Pixel(bmp, 910, 180));
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
+        // Turned the other way, the head would cover this point instead.
+        Assert.NotEqual((255, 255, 255), Pixel(bmp, 910, 180));
     }
 
     static (int x, int y) Offset((int x, int y) p, int dx, int dy) => (p.x + dx, p.y + dy);
@@ -76,28 +62,4 @@ public sealed class SpritePictureTests(ITestOutputHelper output)
         static int Channel(uint v, uint mask) => mask == 0 ? 0 : (int)((v & mask) >> System.Numerics.BitOperations.TrailingZeroCount(mask));
         return (Channel(v, rm), Channel(v, gm), Channel(v, bm));
     }
-
-    string Run(params string[] args)
-    {
-        var dll = GameExecutable.Dll;
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", dll }) psi.ArgumentList.Add(a);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var proc = Process.Start(psi)!;
-        var stdout = proc.StandardOutput.ReadToEndAsync();
-        var stderr = proc.StandardError.ReadToEndAsync();
-        if (!proc.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            proc.Kill(entireProcessTree: true);
-            Assert.Fail("the demo did not finish in time");
-        }
-        proc.WaitForExit();
-        var log = stdout.Result + stderr.Result;
-        Assert.True(proc.ExitCode == 0, $"exit {proc.ExitCode}\n{log}");
-        return log;
-    }
-
-    static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
-            .Where(d => d.Length > 0).Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
 }

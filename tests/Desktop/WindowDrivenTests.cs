@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using SharkArena.Tests.Platform;
 using Xunit.Abstractions;
 using static SharkArena.Tests.Desktop.WindowSmokeTest;
 using Thread = System.Threading.Thread;
@@ -32,6 +33,22 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         Assert.Empty(Directory.EnumerateFileSystemEntries(startedIn));
         Assert.Equal(2, Directory.GetFiles(Path.Combine(data, "screenshots"), "*.png").Length);
         Assert.Matches(@"stopped cleanly after \d+ frames", ReadShared(log));
+    }
+
+    [WindowFact(Driven = true)]
+    public void F12_where_the_screenshots_folder_cannot_be_made_says_so_and_the_game_goes_on()
+    {
+        using var dir = new TempDir();
+        using var screen = new VirtualScreen(1280, 720);
+        var data = Directory.CreateDirectory(Path.Combine(dir.Path, "data")).FullName;
+        // A file stands where the folder would go.
+        File.WriteAllText(Path.Combine(data, "screenshots"), "");
+        var log = Path.Combine(data, "logs", "sharkarena.log");
+        using var game = StartGame(false, Env(screen), null, "--data-dir", data);
+        WaitForLog(game, log, "Window ->", 1);
+        screen.TapKey(F12);
+        WaitForLog(game, log, "Screenshot -> could not write", 1);
+        CloseAndFinish(game, screen);
     }
 
     [WindowFact(Driven = true)]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.IO.Compression;
+using SharkArena.Tests.Platform;
 using SharkArena.Tests.Support;
 using Xunit.Abstractions;
 using Xunit;
@@ -103,7 +104,17 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         return Finish(p);
     }
 
-    internal static Process StartGame(bool underXvfb, IDictionary<string, string?>? env, string? workDir, params string[] args)
+    internal static Process StartGame(bool underXvfb, IDictionary<string, string?>? env, string? workDir, params string[] args) =>
+        Start(underXvfb ? "1280x720" : null, env, workDir, args);
+
+    /// <summary>Run the game on its own Xvfb screen of the given size and wait for it.</summary>
+    internal static (int code, string log) RunUnderXvfb(int width, int height, ITestOutputHelper output, params string[] args)
+    {
+        using var p = Start($"{width}x{height}", null, null, args);
+        return Finish(p, output);
+    }
+
+    static Process Start(string? xvfbScreen, IDictionary<string, string?>? env, string? workDir, string[] args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (workDir != null) psi.WorkingDirectory = workDir;
@@ -112,12 +123,12 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
             if (v == null) psi.Environment.Remove(k);
             else psi.Environment[k] = v;
         }
-        if (underXvfb)
+        if (xvfbScreen != null)
         {
             if (WindowFactAttribute.FindOnPath("xvfb-run") == null)
                 Assert.Fail("xvfb-run is not installed, and CI must run the window tests (.ci/run installs it)");
             psi.FileName = "xvfb-run";
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", GameExecutable.Dll }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {xvfbScreen}x24", "dotnet", GameExecutable.Dll }) psi.ArgumentList.Add(a);
         }
         else
         {
@@ -143,22 +154,6 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         var log = stdout.Result + stderr.Result;
         output.WriteLine(log.Length > 4000 ? log[^4000..] : log);
         return (p.ExitCode, log);
-    }
-
-    internal sealed class TempDir : IDisposable
-    {
-        public string Path { get; } = Directory.CreateTempSubdirectory("sharkarena-test-").FullName;
-
-        public void Dispose()
-        {
-            try
-            {
-                Directory.Delete(Path, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
     }
 
     /// <summary>Just enough PNG reading for 8-bit RGB/RGBA pictures: inflate the IDAT stream and undo the row filters.</summary>

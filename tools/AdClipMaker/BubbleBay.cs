@@ -15,7 +15,7 @@ sealed class BubbleBay : AdGame
 
     static readonly Rgba32[] Deep = [Rgb(40, 60, 130), Rgb(34, 50, 116), Rgb(28, 42, 102), Rgb(22, 34, 88)];
     static readonly Rgba32[] Colours = [Rgb(255, 90, 120), Rgb(80, 200, 255), Rgb(255, 210, 70), Rgb(120, 230, 130)];
-    static readonly Rgba32 White = Rgb(255, 255, 255), Shadow = Rgb(12, 18, 50), Launcher = Rgb(200, 210, 240);
+    static readonly Rgba32 Shadow = Rgb(12, 18, 50), Launcher = Rgb(200, 210, 240);
 
     const int Cols = 12, Rows = 4;
     const float R = 11, Shot = 2.4f;
@@ -91,21 +91,13 @@ sealed class BubbleBay : AdGame
             c.Text("BUBBLE", 160, -50 + 84 * drop, 5, Colours[1]);
             c.Text("BAY", 160, -10 + 84 * drop, 5, Colours[0]);
         }
-        else if (t < 6.5f) Banner(c, "AIM. MATCH. POP!", t - 3f);
-        else if (t < 10f) Banner(c, "CHAIN HUGE COMBOS", t - 6.5f);
+        else if (t < 6.5f) Banner(c, "AIM. MATCH. POP!", t - 3f, 112, Shadow);
+        else if (t < 10f) Banner(c, "CHAIN HUGE COMBOS", t - 6.5f, 112, Shadow);
         else
         {
-            Banner(c, "100 LEVELS", t - 10f);
+            Banner(c, "100 LEVELS", t - 10f, 112, Shadow);
             if (t > 11.5f) c.Text("FREE TO PLAY", 160, 140, 2, Colours[2], Shadow);
         }
-    }
-
-    static void Banner(Canvas c, string text, float since)
-    {
-        float w = PixelFont.Width(text, 2) + 24;
-        float grow = Ramp(since, 0f, 0.25f);
-        c.RoundRect(160 - w / 2 * grow, 112, w * grow, 26, 8, Shadow);
-        if (grow >= 1f) c.Text(text, 160, 118, 2, White);
     }
 
     static void Bubble(Canvas c, float x, float y, float r, Rgba32 colour)

@@ -23,7 +23,7 @@ sealed class Canvas(int width, int height)
         for (int j = y0; j < y1; j++) Array.Fill(Pixels, c, j * Width + x0, Math.Max(0, x1 - x0));
     }
 
-    /// <summary>Horizontal bands from <paramref name="top"/> to <paramref name="bottom"/> colour, a cheap gradient.</summary>
+    /// <summary>Equal horizontal bands of <paramref name="colours"/>, top to bottom over <paramref name="h"/> from <paramref name="y"/>: a cheap gradient.</summary>
     public void Bands(float y, float h, Rgba32[] colours)
     {
         float band = h / colours.Length;

@@ -15,7 +15,7 @@ sealed class ReefRunner : AdGame
 
     static readonly Rgba32[] Sea = [Rgb(20, 90, 150), Rgb(16, 76, 132), Rgb(12, 62, 114), Rgb(9, 50, 96)];
     static readonly Rgba32 Sand = Rgb(230, 200, 130), SandDark = Rgb(200, 168, 100);
-    static readonly Rgba32 Orange = Rgb(255, 140, 40), OrangeDark = Rgb(220, 90, 20), White = Rgb(255, 255, 255);
+    static readonly Rgba32 Orange = Rgb(255, 140, 40), OrangeDark = Rgb(220, 90, 20);
     static readonly Rgba32 Ink = Rgb(20, 24, 40), Jelly = Rgb(240, 110, 200), JellyDark = Rgb(190, 70, 160);
     static readonly Rgba32 Pearl = Rgb(250, 246, 230), Coral = Rgb(250, 90, 110), Weed = Rgb(60, 170, 110);
     static readonly Rgba32 Gold = Rgb(255, 210, 60), Shadow = Rgb(8, 30, 60);
@@ -59,21 +59,13 @@ sealed class ReefRunner : AdGame
             c.Text("REEF", 160, -40 + 70 * drop, 5, Orange, Shadow);
             c.Text("RUNNER", 160, -4 + 70 * drop, 5, White, Shadow);
         }
-        else if (t < 6f) Banner(c, "DODGE THE JELLIES!", t - 3f);
-        else if (t < 9f) Banner(c, "GRAB EVERY PEARL", t - 6f);
+        else if (t < 6f) Banner(c, "DODGE THE JELLIES!", t - 3f, 120, Shadow);
+        else if (t < 9f) Banner(c, "GRAB EVERY PEARL", t - 6f, 120, Shadow);
         else
         {
-            Banner(c, "HOW FAR CAN YOU SWIM?", t - 9f);
+            Banner(c, "HOW FAR CAN YOU SWIM?", t - 9f, 120, Shadow);
             if (t > 10f) c.Text("FREE TO PLAY", 160, 100, 2, Gold, Shadow);
         }
-    }
-
-    static void Banner(Canvas c, string text, float since)
-    {
-        float w = PixelFont.Width(text, 2) + 24;
-        float grow = Ramp(since, 0f, 0.25f);
-        c.RoundRect(160 - w / 2 * grow, 120, w * grow, 26, 8, Shadow);
-        if (grow >= 1f) c.Text(text, 160, 126, 2, White);
     }
 
     static void DrawSeabed(Canvas c, float scroll)

@@ -16,7 +16,7 @@ sealed class TideTower : AdGame
     static readonly Rgba32[] Sky = [Rgb(255, 190, 120), Rgb(250, 160, 110), Rgb(235, 125, 110), Rgb(200, 95, 115)];
     static readonly Rgba32[] Blocks = [Rgb(70, 200, 210), Rgb(255, 220, 80), Rgb(120, 220, 120), Rgb(250, 120, 150), Rgb(150, 140, 250)];
     static readonly Rgba32 Teal = Rgb(40, 150, 170), Water = Rgb(30, 110, 170), Foam = Rgb(200, 240, 250);
-    static readonly Rgba32 White = Rgb(255, 255, 255), Shadow = Rgb(70, 30, 60), Rope = Rgb(90, 60, 70), Sun = Rgb(255, 236, 150);
+    static readonly Rgba32 Shadow = Rgb(70, 30, 60), Rope = Rgb(90, 60, 70), Sun = Rgb(255, 236, 150);
 
     const float BlockW = 56, BlockH = 14, DropEvery = 1.2f;
 
@@ -72,21 +72,13 @@ sealed class TideTower : AdGame
             c.Text("TIDE", 160, -40 + 64 * drop, 5, White, Shadow);
             c.Text("TOWER", 160, -4 + 64 * drop, 5, Blocks[1], Shadow);
         }
-        else if (t < 6.5f) Banner(c, "STACK THE BLOCKS", t - 3f);
-        else if (t < 10f) Banner(c, "BEAT THE RISING TIDE", t - 6.5f);
+        else if (t < 6.5f) Banner(c, "STACK THE BLOCKS", t - 3f, 40, Shadow);
+        else if (t < 10f) Banner(c, "BEAT THE RISING TIDE", t - 6.5f, 40, Shadow);
         else
         {
-            Banner(c, "HOW HIGH CAN YOU GO?", t - 10f);
+            Banner(c, "HOW HIGH CAN YOU GO?", t - 10f, 40, Shadow);
             if (t > 11f) c.Text("FREE TO PLAY", 160, 80, 2, Blocks[1], Shadow);
         }
-    }
-
-    static void Banner(Canvas c, string text, float since)
-    {
-        float w = PixelFont.Width(text, 2) + 24;
-        float grow = Ramp(since, 0f, 0.25f);
-        c.RoundRect(160 - w / 2 * grow, 40, w * grow, 26, 8, Shadow);
-        if (grow >= 1f) c.Text(text, 160, 46, 2, White);
     }
 
     static void DrawBlock(Canvas c, float x, float y, Rgba32 colour)
