@@ -18,14 +18,13 @@ public readonly record struct SoakResult(int Matches, int Exceptions, double Man
 /// <summary>Plays matches one after another, unattended, the way a player would, and checks what must hold.</summary>
 public static class Soak
 {
-    const string CoinsKey = "TotalCoinsCount";
-    const string PriceKey = "basepricekey";
-    const int Sharks = 16;
+    const string CoinsKey = CoinManager.TotalCoinsKey;
+    const string PriceKey = ShopPanelUpgrade.basePriceKey;
     /// <summary>A match with its results screen never takes this long; past it the run is stuck.</summary>
     const float MaxSecondsPerMatch = 300f;
 
-    /// <summary>The sixteen sharks' unlock keys: page n ÷ 9 + 1, slot n mod 9 + 1.</summary>
-    static readonly string[] UnlockKeys = Enumerable.Range(0, Sharks).Select(n => $"p{n / 9 + 1}item{n % 9 + 1}unlocked").ToArray();
+    /// <summary>The shop's unlock keys, made once: the loop reads them every frame.</summary>
+    static readonly string[] UnlockKeys = Enumerable.Range(0, ShopPanelUpgrade.totalBallNo).Select(ShopPanelUpgrade.getKeyName).ToArray();
 
     /// <summary>Play <paramref name="matches"/> matches on a host whose arena scene is loaded.</summary>
     public static SoakResult Run(HeadlessHost host, int matches, Action<string>? progress = null)

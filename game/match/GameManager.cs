@@ -28,10 +28,11 @@ public sealed class GameManager : Behaviour
     public const int TargetFrameRate = 60;
 
     const string GameTypeKey = "GameType";
-    const string TotalCoinsKey = "TotalCoinsCount";
     const string TotalGameCountKey = "TotalGameCount";
     const string PlayerRevivedKey = "PlayerRevived";
-    const string SelectedSharkKey = "selectedBallNo";
+    // The wallet and the shop own these keys.
+    const string TotalCoinsKey = CoinManager.TotalCoinsKey;
+    const string SelectedSharkKey = ShopPanelUpgrade.selectedBallNoKey;
     /// <summary>Matches up to this stored count are reported one by one.</summary>
     const int ReportedMatches = 15;
     const string PlayerName = "You";
