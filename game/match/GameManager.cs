@@ -27,7 +27,8 @@ public sealed class GameManager : Behaviour
     /// <summary>The frame rate the match asks of the host.</summary>
     public const int TargetFrameRate = 60;
 
-    const string GameTypeKey = "GameType";
+    /// <summary>The stored kind of the next match ("Bonus" or not), which the map change also writes.</summary>
+    public const string GameTypeKey = "GameType";
     const string TotalGameCountKey = "TotalGameCount";
     const string PlayerRevivedKey = "PlayerRevived";
     // The wallet and the shop own these keys.
