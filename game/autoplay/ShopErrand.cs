@@ -8,7 +8,8 @@ namespace SharkArena.Game.Autoplay;
 /// </summary>
 public sealed class ShopErrand
 {
-    static readonly string[] UnlockKeys = BuildKeys();
+    /// <summary>The shop's unlock keys, made once: the errands and the soak read them every frame.</summary>
+    internal static readonly string[] UnlockKeys = BuildKeys();
 
     /// <summary>A shuffle ends within 2.7 s; an unlock press that changed nothing by then was refused.</summary>
     const int PurchaseWaitFrames = 300;

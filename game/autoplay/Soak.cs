@@ -23,9 +23,6 @@ public static class Soak
     /// <summary>A match with its results screen never takes this long; past it the run is stuck.</summary>
     const float MaxSecondsPerMatch = 300f;
 
-    /// <summary>The shop's unlock keys, made once: the loop reads them every frame.</summary>
-    static readonly string[] UnlockKeys = Enumerable.Range(0, ShopPanelUpgrade.totalBallNo).Select(ShopPanelUpgrade.getKeyName).ToArray();
-
     /// <summary>Play <paramref name="matches"/> matches on a host whose arena scene is loaded.</summary>
     public static SoakResult Run(HeadlessHost host, int matches, Action<string>? progress = null)
     {
@@ -87,7 +84,7 @@ public static class Soak
     static int Unlocked(IStore store)
     {
         int n = 0;
-        foreach (var key in UnlockKeys)
+        foreach (var key in ShopErrand.UnlockKeys)
             if (store.GetInt(key) != 0) n++;
         return n;
     }
