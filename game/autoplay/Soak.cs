@@ -84,8 +84,9 @@ public static class Soak
     static int Unlocked(IStore store)
     {
         int n = 0;
-        foreach (var key in ShopErrand.UnlockKeys)
-            if (store.GetInt(key) != 0) n++;
+        // By index: a foreach over the read-only list would allocate its enumerator every frame.
+        for (int i = 0; i < ShopPanelUpgrade.UnlockKeys.Count; i++)
+            if (store.GetInt(ShopPanelUpgrade.UnlockKeys[i]) != 0) n++;
         return n;
     }
 

@@ -54,6 +54,18 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     /// <summary>Shark <paramref name="no"/>'s page (from 1) and slot on it (from 1) make its unlock key.</summary>
     public static string getKeyName(int no) => "p" + (no / perCellBallNo + 1) + "item" + (no % perCellBallNo + 1) + "unlocked";
 
+    /// <summary>Every shark's unlock key, made once, so counting them allocates nothing.</summary>
+    public static readonly IReadOnlyList<string> UnlockKeys = Enumerable.Range(0, totalBallNo).Select(getKeyName).ToArray();
+
+    /// <summary>Sharks whose unlock key reads 1 in <paramref name="store"/>, the free one included.</summary>
+    public static int CountUnlocked(IStore store)
+    {
+        int count = 0;
+        for (int n = 0; n < totalBallNo; n++)
+            if (store.GetInt(UnlockKeys[n]) == 1) count++;
+        return count;
+    }
+
     /// <summary>The resource name of shark <paramref name="no"/>'s picture.</summary>
     public static string SpriteName(int no) => "Balls/" + shopeItemName + no;
 
@@ -218,7 +230,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
 
     int Balance() => PlayerPrefs.GetInt(CoinManager.TotalCoinsKey);
 
-    bool IsUnlocked(int n) => PlayerPrefs.GetInt(getKeyName(n)) == 1;
+    bool IsUnlocked(int n) => PlayerPrefs.GetInt(n >= 0 && n < totalBallNo ? UnlockKeys[n] : getKeyName(n)) == 1;
 
     void PlaySound(AudioClip? clip)
     {
