@@ -94,7 +94,6 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         Start();
     }
 
-
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
@@ -190,12 +189,8 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         loadBallWithLockType();
     }
 
-    /// <summary>A 3 × 3 grid centred on the page, filled row by row from the top left.</summary>
-    public Vector2 getItemPosition(int i)
-    {
-        float h = ballButton?.GetComponent<RectTransform>()?.sizeDelta.Y ?? 100f;
-        return new Vector2((h + 20) * (i % 3 - 1), (h + 15) * (1 - i / 3));
-    }
+    /// <summary>Slot <paramref name="i"/> of the page's 3 × 3 grid.</summary>
+    public Vector2 getItemPosition(int i) => TileGrid.Position(i, ballButton?.GetComponent<RectTransform>()?.sizeDelta.Y ?? 100f);
 
     void CheckCurrentPanel()
     {
