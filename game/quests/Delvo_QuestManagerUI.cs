@@ -41,7 +41,6 @@ public sealed class Delvo_QuestManagerUI : Behaviour
     static readonly Vector3 PanelShake = new(1, 1, 1);
     public const int CoinsFlown = 5;
 
-    public bool questButtonShown => QuestsButton == null || QuestsButton.activeSelf;
     public bool IsOpen => MainQuestPanel != null && MainQuestPanel.activeSelf;
 
     protected override void Awake()
