@@ -14,8 +14,7 @@ public sealed class QuestErrand
         at = default;
         var panel = Delvo_QuestManagerUI.Instance;
         if (panel == null || Delvo_QuestManager.Instance == null) return false;
-        bool any = false;
-        for (int t = 0; t < 4; t++) any |= Delvo_QuestManagerUI.CheckConditionforClaim(t);
+        bool any = Delvo_QuestManagerUI.AnyClaimable();
         if (!panel.IsOpen) return any && ShopErrand.FindButton(engine, "QuestButton", out at);
         // No claim button to press (or none left): close the panel, or PLAY stays out of reach under it.
         return (any && ShopErrand.FindButton(engine, "ClaimButton", out at)) || ShopErrand.FindButton(engine, "QuestCloseButton", out at);

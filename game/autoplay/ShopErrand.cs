@@ -8,8 +8,6 @@ namespace SharkArena.Game.Autoplay;
 /// </summary>
 public sealed class ShopErrand
 {
-    static readonly string[] UnlockKeys = BuildKeys();
-
     /// <summary>A shuffle ends within 2.7 s; an unlock press that changed nothing by then was refused.</summary>
     const int PurchaseWaitFrames = 300;
 
@@ -21,19 +19,12 @@ public sealed class ShopErrand
     public int CoinsSpent { get; private set; }
     public int SharksBought { get; private set; }
 
-    static string[] BuildKeys()
-    {
-        var keys = new string[ShopPanelUpgrade.totalBallNo];
-        for (int n = 0; n < keys.Length; n++) keys[n] = ShopPanelUpgrade.getKeyName(n);
-        return keys;
-    }
-
     /// <summary>The next button to press on the home screen or in the shop, if the errand has one.</summary>
     public bool TryNextTap(Engine engine, out Vector2 at)
     {
         at = default;
         var store = engine.Store;
-        int unlocked = CountUnlocked(store);
+        int unlocked = ShopPanelUpgrade.CountUnlocked(store);
         if (unlockedBeforeTap >= 0 && unlocked > unlockedBeforeTap)
         {
             CoinsSpent += pendingPrice;
@@ -67,20 +58,12 @@ public sealed class ShopErrand
         return FindButton(engine, page == 0 ? "NextPage" : "PreviousPage", out at);
     }
 
-    static int CountUnlocked(IStore store)
-    {
-        int count = 0;
-        for (int n = 0; n < UnlockKeys.Length; n++)
-            if (store.GetInt(UnlockKeys[n]) == 1) count++;
-        return count;
-    }
-
     static bool PageHasLocked(IStore store, int page)
     {
         int first = page * ShopPanelUpgrade.perCellBallNo;
         int end = Math.Min(first + ShopPanelUpgrade.perCellBallNo, ShopPanelUpgrade.totalBallNo);
         for (int n = first; n < end; n++)
-            if (store.GetInt(UnlockKeys[n]) != 1) return true;
+            if (store.GetInt(ShopPanelUpgrade.UnlockKeys[n]) != 1) return true;
         return false;
     }
 

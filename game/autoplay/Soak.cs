@@ -18,14 +18,10 @@ public readonly record struct SoakResult(int Matches, int Exceptions, double Man
 /// <summary>Plays matches one after another, unattended, the way a player would, and checks what must hold.</summary>
 public static class Soak
 {
-    const string CoinsKey = "TotalCoinsCount";
-    const string PriceKey = "basepricekey";
-    const int Sharks = 16;
+    const string CoinsKey = CoinManager.TotalCoinsKey;
+    const string PriceKey = ShopPanelUpgrade.basePriceKey;
     /// <summary>A match with its results screen never takes this long; past it the run is stuck.</summary>
     const float MaxSecondsPerMatch = 300f;
-
-    /// <summary>The sixteen sharks' unlock keys: page n ÷ 9 + 1, slot n mod 9 + 1.</summary>
-    static readonly string[] UnlockKeys = Enumerable.Range(0, Sharks).Select(n => $"p{n / 9 + 1}item{n % 9 + 1}unlocked").ToArray();
 
     /// <summary>Play <paramref name="matches"/> matches on a host whose arena scene is loaded.</summary>
     public static SoakResult Run(HeadlessHost host, int matches, Action<string>? progress = null)
@@ -88,8 +84,9 @@ public static class Soak
     static int Unlocked(IStore store)
     {
         int n = 0;
-        foreach (var key in UnlockKeys)
-            if (store.GetInt(key) != 0) n++;
+        // By index: a foreach over the read-only list would allocate its enumerator every frame.
+        for (int i = 0; i < ShopPanelUpgrade.UnlockKeys.Count; i++)
+            if (store.GetInt(ShopPanelUpgrade.UnlockKeys[i]) != 0) n++;
         return n;
     }
 

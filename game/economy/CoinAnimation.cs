@@ -82,7 +82,7 @@ public sealed class CoinAnimation : Behaviour
         image.raycastTarget = false;
         coin.transform.position = startPos;
         resourceSprite.Add(coin);
-        Place(coin);
+        Place(coin, CanvasScale());
 
         var t = coin.transform;
         var flight = engine.Tweens.Sequence();
@@ -120,16 +120,23 @@ public sealed class CoinAnimation : Behaviour
     // follow: position in canvas units, and the spin as a narrowing of the coin's width.
     protected override void LateUpdate()
     {
-        for (int i = 0; i < resourceSprite.Count; i++) Place(resourceSprite[i]);
+        if (resourceSprite.Count == 0) return;
+        float scale = CanvasScale();
+        for (int i = 0; i < resourceSprite.Count; i++) Place(resourceSprite[i], scale);
     }
 
-    void Place(GameObject coin)
+    /// <summary>Screen pixels per canvas unit, the same for every coin of the frame.</summary>
+    float CanvasScale()
+    {
+        var c = (canvas ?? parentClass)?.GetComponentInParent<Canvas>();
+        float scale = c != null ? c.ScaleFor(Device.screenWidth, Device.screenHeight) : 1f;
+        return scale <= 0f ? 1f : scale;
+    }
+
+    static void Place(GameObject coin, float scale)
     {
         var rect = coin.GetComponent<RectTransform>();
         if (rect == null) return;
-        var c = (canvas ?? parentClass)?.GetComponentInParent<Canvas>();
-        float scale = c != null ? c.ScaleFor(Device.screenWidth, Device.screenHeight) : 1f;
-        if (scale <= 0f) scale = 1f;
         var t = coin.transform;
         var p = t.position;
         rect.anchoredPosition = new Vector2(p.X / scale, p.Y / scale);

@@ -175,15 +175,17 @@ public sealed class GameOver : Behaviour
                 int m = TagManager.GetRewardMultiplier();
                 var label = row!.transform.Find("Entry/ScoreText")?.gameObject.GetComponent<Text>() ?? entry.playerScoreText;
                 if (label != null) label.text = m + " X " + score;
-                earnedCoin = (int)Math.Clamp((long)earnedCoin * m, int.MinValue, int.MaxValue);
+                earnedCoin = Multiplied(earnedCoin, m);
             }
             return UiPoint.Of(row!);
         }
         Debug.LogWarning("GameOver: no leaderboard row says \"You\"; the coins start from the panel");
         earnedCoin = CoinManager.Instance?.numberOfCoins ?? 0;
-        if (isDouble) earnedCoin = (int)Math.Clamp((long)earnedCoin * TagManager.GetRewardMultiplier(), int.MinValue, int.MaxValue);
+        if (isDouble) earnedCoin = Multiplied(earnedCoin, TagManager.GetRewardMultiplier());
         return UiPoint.Of(gameObject);
     }
+
+    static int Multiplied(int coins, int multiplier) => (int)Math.Clamp((long)coins * multiplier, int.MinValue, int.MaxValue);
 
     /// <summary>Half a second after the counter shows the balance: the multiplied payout reloads straight away,
     /// the plain one asks for an interstitial first.</summary>

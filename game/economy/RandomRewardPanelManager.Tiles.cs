@@ -18,7 +18,7 @@ public sealed partial class RandomRewardPanelManager
             tile.SetActive(true);
             tile.name = t.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var rect = tile.GetComponent<RectTransform>();
-            if (rect != null) rect.anchoredPosition = new Vector2((h + 20) * (t % 3 - 1), (h + 15) * (1 - t / 3));
+            if (rect != null) rect.anchoredPosition = TileGrid.Position(t, h);
             var button = tile.GetComponent<Button>();
             if (button != null)
             {

@@ -33,7 +33,7 @@ public sealed partial class ShopPanelUpgrade
     /// player owns nothing else.</summary>
     public void getDefaultCharacter()
     {
-        if (CountUnlocked() > 1) return;
+        if (CountUnlocked(PlayerPrefs) > 1) return;
         int i = FreeShark();
         int g = PlayerPrefs.GetInt(initialItemKey);
         if (i != g && g >= 0 && g < totalBallNo)
@@ -62,15 +62,7 @@ public sealed partial class ShopPanelUpgrade
     }
 
     /// <summary>Sharks unlocked, the free one not counted.</summary>
-    public int GetCharactersUnlocked() => CountUnlocked() - 1;
-
-    int CountUnlocked()
-    {
-        int count = 0;
-        for (int n = 0; n < totalBallNo; n++)
-            if (IsUnlocked(n)) count++;
-        return count;
-    }
+    public int GetCharactersUnlocked() => CountUnlocked(PlayerPrefs) - 1;
 
     /// <summary>Unlock shark 0 when its key reads 0.</summary>
     public void giveFreeFirstBall()

@@ -54,6 +54,18 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     /// <summary>Shark <paramref name="no"/>'s page (from 1) and slot on it (from 1) make its unlock key.</summary>
     public static string getKeyName(int no) => "p" + (no / perCellBallNo + 1) + "item" + (no % perCellBallNo + 1) + "unlocked";
 
+    /// <summary>Every shark's unlock key, made once, so counting them allocates nothing.</summary>
+    public static readonly IReadOnlyList<string> UnlockKeys = Enumerable.Range(0, totalBallNo).Select(getKeyName).ToArray();
+
+    /// <summary>Sharks whose unlock key reads 1 in <paramref name="store"/>, the free one included.</summary>
+    public static int CountUnlocked(IStore store)
+    {
+        int count = 0;
+        for (int n = 0; n < totalBallNo; n++)
+            if (store.GetInt(UnlockKeys[n]) == 1) count++;
+        return count;
+    }
+
     /// <summary>The resource name of shark <paramref name="no"/>'s picture.</summary>
     public static string SpriteName(int no) => "Balls/" + shopeItemName + no;
 
@@ -81,7 +93,6 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         Awake();
         Start();
     }
-
 
     protected override void OnDestroy()
     {
@@ -178,12 +189,8 @@ public sealed partial class ShopPanelUpgrade : Behaviour
         loadBallWithLockType();
     }
 
-    /// <summary>A 3 × 3 grid centred on the page, filled row by row from the top left.</summary>
-    public Vector2 getItemPosition(int i)
-    {
-        float h = ballButton?.GetComponent<RectTransform>()?.sizeDelta.Y ?? 100f;
-        return new Vector2((h + 20) * (i % 3 - 1), (h + 15) * (1 - i / 3));
-    }
+    /// <summary>Slot <paramref name="i"/> of the page's 3 × 3 grid.</summary>
+    public Vector2 getItemPosition(int i) => TileGrid.Position(i, ballButton?.GetComponent<RectTransform>()?.sizeDelta.Y ?? 100f);
 
     void CheckCurrentPanel()
     {
@@ -218,7 +225,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
 
     int Balance() => PlayerPrefs.GetInt(CoinManager.TotalCoinsKey);
 
-    bool IsUnlocked(int n) => PlayerPrefs.GetInt(getKeyName(n)) == 1;
+    bool IsUnlocked(int n) => PlayerPrefs.GetInt(n >= 0 && n < totalBallNo ? UnlockKeys[n] : getKeyName(n)) == 1;
 
     void PlaySound(AudioClip? clip)
     {

@@ -13,8 +13,7 @@ public sealed class DangerLabelTint : Behaviour
     protected override void LateUpdate()
     {
         if (bot == null || label == null) return;
-        var match = orla.GameManager.Instance;
-        var player = match != null && match.gameObject.Engine == gameObject.Engine ? match.Player : null;
+        var player = orla.GameManager.Instance?.Player;
         label.color = player != null && player != bot ? Danger.TintOf(bot, player) : calmColor;
     }
 }

@@ -27,11 +27,13 @@ public sealed class GameManager : Behaviour
     /// <summary>The frame rate the match asks of the host.</summary>
     public const int TargetFrameRate = 60;
 
-    const string GameTypeKey = "GameType";
-    const string TotalCoinsKey = "TotalCoinsCount";
+    /// <summary>The stored kind of the next match ("Bonus" or not), which the map change also writes.</summary>
+    public const string GameTypeKey = "GameType";
     const string TotalGameCountKey = "TotalGameCount";
     const string PlayerRevivedKey = "PlayerRevived";
-    const string SelectedSharkKey = "selectedBallNo";
+    // The wallet and the shop own these keys.
+    const string TotalCoinsKey = CoinManager.TotalCoinsKey;
+    const string SelectedSharkKey = ShopPanelUpgrade.selectedBallNoKey;
     /// <summary>Matches up to this stored count are reported one by one.</summary>
     const int ReportedMatches = 15;
     const string PlayerName = "You";

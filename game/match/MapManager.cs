@@ -12,7 +12,7 @@ public sealed class MapManager : Behaviour
     public const int MatchesPerMap = 5;
     const string GameCountKey = "GameCount";
     const string CurrentMapIndexKey = "CurrentMapIndex";
-    const string GameTypeKey = "GameType";
+    const string GameTypeKey = orla.GameManager.GameTypeKey;
 
     public int GameCount;
     public int CurrentMapIndex;

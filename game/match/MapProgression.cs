@@ -6,7 +6,7 @@ namespace SharkArena.Game;
 /// </summary>
 public sealed class MapProgression : Behaviour
 {
-    const string ColorIndexKey = "ColorIndex";
+    const string ColorIndexKey = RandomWaterColor.ColorIndexKey;
     static readonly WaitForSeconds StepDelay = new(0.1f);
 
     public List<ProgressFillBar> progressFillBars = new();

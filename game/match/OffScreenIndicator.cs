@@ -46,9 +46,7 @@ public sealed class OffScreenIndicator : Behaviour
         var match = orla.GameManager.Instance;
         var player = match?.Player;
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
-        // A match controller left behind by another engine (tests) is not this scene's match.
-        if (isSwitchedOff || match == null || match.gameObject.Engine != gameObject.Engine || match.isGameOver || player == null || player.isKilled || view == null ||
-            canvas == null || w <= 0 || h <= 0)
+        if (isSwitchedOff || match == null || match.isGameOver || player == null || player.isKilled || view == null || canvas == null || w <= 0 || h <= 0)
         {
             HideAll();
             return;

@@ -6,7 +6,8 @@ namespace SharkArena.Game;
 /// </summary>
 public sealed class RandomWaterColor : Behaviour
 {
-    const string ColorIndexKey = "ColorIndex";
+    /// <summary>The stored palette index (the map progress display reads it for its pictures).</summary>
+    public const string ColorIndexKey = "ColorIndex";
 
     public WaterMaterial[] mats = Array.Empty<WaterMaterial>();
     public int colorIndex;

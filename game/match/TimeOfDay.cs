@@ -25,8 +25,6 @@ public sealed class TimeOfDay : Behaviour
     /// <summary>The sky in use (the last one set).</summary>
     public SkyMaterial? skybox;
 
-    public float TimeOfDayValue => Tod;
-
     protected override void OnGUI(ImmediateGui gui) => Pass(DevTools.Enabled ? gui : null);
 
     /// <summary>One interface pass; the slider is drawn when <paramref name="gui"/> is given.</summary>

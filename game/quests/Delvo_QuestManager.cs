@@ -195,13 +195,7 @@ public sealed class Delvo_QuestManager : Behaviour
         RandomRewardPanelManager.Instance?.updateCoinCounter();
     }
 
-    public int GetCharactersUnlocked()
-    {
-        int count = 0;
-        for (int no = 0; no < ShopPanelUpgrade.totalBallNo; no++)
-            if (PlayerPrefs.GetInt(getKeyName(no), 0) == 1) count++;
-        return count - 1;
-    }
+    public int GetCharactersUnlocked() => ShopPanelUpgrade.CountUnlocked(PlayerPrefs) - 1;
 
     public static string getKeyName(int no) => ShopPanelUpgrade.getKeyName(no);
 

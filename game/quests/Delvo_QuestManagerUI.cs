@@ -41,7 +41,6 @@ public sealed class Delvo_QuestManagerUI : Behaviour
     static readonly Vector3 PanelShake = new(1, 1, 1);
     public const int CoinsFlown = 5;
 
-    public bool questButtonShown => QuestsButton == null || QuestsButton.activeSelf;
     public bool IsOpen => MainQuestPanel != null && MainQuestPanel.activeSelf;
 
     protected override void Awake()
@@ -151,11 +150,14 @@ public sealed class Delvo_QuestManagerUI : Behaviour
         if (condition) UiManager.Instance?.showQuestClaimRedDot(true);
     }
 
-    public void CheckQuestClaimAvailabel()
+    public void CheckQuestClaimAvailabel() => UiManager.Instance?.showQuestClaimRedDot(AnyClaimable());
+
+    /// <summary>True when at least one of the four kinds has its current quest ready to claim.</summary>
+    public static bool AnyClaimable()
     {
-        bool any = false;
-        for (int t = 0; t < 4; t++) any |= CheckConditionforClaim(t);
-        UiManager.Instance?.showQuestClaimRedDot(any);
+        for (int t = 0; t < 4; t++)
+            if (CheckConditionforClaim(t)) return true;
+        return false;
     }
 
     public void On_Button_1ScoreQuestClaimButtonClick() => Claim(0);

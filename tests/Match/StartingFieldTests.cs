@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using SharkArena.Game;
 using SharkArena.Game.Scene;
 using Xunit;
@@ -24,14 +23,11 @@ public sealed class StartingFieldTests
         Assert.All(bigger, b => Assert.True(Vector2.Distance(new Vector2(b.X, b.Z), start) >= 90f, $"a {b.Scale} bot at ({b.X}, {b.Z})"));
     }
 
-    /// <summary>The arena values the game reads: content/arena.json over the built-in ones.</summary>
+    /// <summary>The arena values the game reads: content/arena.json over the built-in ones, through the game's loader.</summary>
     static ArenaConfig ShippedConfig()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "content", "arena.json");
-            if (File.Exists(file)) return JsonSerializer.Deserialize<ArenaConfig>(File.ReadAllText(file), ArenaConfig.JsonOptions)!;
-        }
-        throw new FileNotFoundException("content/arena.json not found above the test folder");
+        var host = new HeadlessHost();
+        host.Engine.Resources.ContentRoot = Quests.QuestArena.ContentFolder;
+        return ArenaConfig.Load(host.Engine);
     }
 }
