@@ -3,6 +3,7 @@ using SharkArena.Game;
 using SharkArena.Game.Ads;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Services.Ads;
 
@@ -21,9 +22,7 @@ public sealed class TestAdNetworkTests
             if (fill is float f)
             {
                 string value = f.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var settings = DeploymentSettings.Load(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid()), Host.Engine.Log,
-                    name => name == DeploymentSettings.TestAdFillVariable ? value : null);
-                Host.Engine.Resources.Register(DeploymentSettings.ResourceName, settings);
+                Deployment.Register(Host.Engine, (DeploymentSettings.TestAdFillVariable, value));
             }
             ArenaScene.Register(Host.Engine, new ArenaConfig());
             Host.Engine.RegisterScene(EmptyScene, _ => { });
