@@ -28,13 +28,6 @@ public sealed class AttributionTests
         return engine;
     }
 
-    static bool WaitFor(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < until && !condition()) Thread.Sleep(10);
-        return condition();
-    }
-
     [Theory]
     [InlineData("", ConfiguredKey)] // an empty key in the scene takes the configured one
     [InlineData("   ", ConfiguredKey)]
@@ -43,7 +36,7 @@ public sealed class AttributionTests
     {
         using var server = new LocalHttpServer();
         var engine = Run(server.Address + "attribution/", ConfiguredKey, sceneKey, loads: 3); // two reloads: their copies go quietly
-        Assert.True(WaitFor(() => engine.Log.Contains("TenjinManager: connected")));
+        Assert.True(Poll.Until(() => engine.Log.Contains("TenjinManager: connected")));
         Thread.Sleep(200);
         var request = Assert.Single(server.Requests);
         Assert.Equal(("POST", "Bearer " + sent), (request.Method, request.Headers.GetValueOrDefault("Authorization")));

@@ -48,16 +48,8 @@ public sealed class LocalHttpServer : IDisposable
     public IReadOnlyList<Request> Requests => requests.ToArray();
 
     /// <summary>Wait (real time) until <paramref name="condition"/> holds for the requests seen; false on time-out.</summary>
-    public bool WaitFor(Func<IReadOnlyList<Request>, bool> condition, int timeoutMs = 10000)
-    {
-        var until = DateTime.UtcNow.AddMilliseconds(timeoutMs);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition(Requests)) return true;
-            Thread.Sleep(10);
-        }
-        return condition(Requests);
-    }
+    public bool WaitFor(Func<IReadOnlyList<Request>, bool> condition, int timeoutMs = 10000) =>
+        Poll.Until(() => condition(Requests), timeoutMs);
 
     async Task AcceptLoop()
     {
