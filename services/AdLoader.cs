@@ -28,7 +28,6 @@ public sealed class AdLoader : Behaviour
     /// <summary>For tests: when set, a shown ad ends at once with this completion and nothing is shown; null (the
     /// default) runs the real show, which keeps the callback until the player closes the ad.</summary>
     public bool? AutoComplete;
-    public int AdsShown { get; private set; }
 
     /// <summary>True while a house ad covers the screen (and in the frame it closes): screens below it ignore their
     /// keys meanwhile.</summary>
@@ -155,7 +154,6 @@ public sealed class AdLoader : Behaviour
     public void ShowAd(Action<bool> CompleteMethod)
     {
         Debug.Log("AdLoader -> ShowAd");
-        AdsShown++;
         RewardedAdCompleteCallback = CompleteMethod;
         if (AutoComplete is bool outcome)
         {

@@ -5,10 +5,11 @@ namespace QVR;
 /// <summary>The launch and session counters in the store, and the reports sent at every launch.</summary>
 public sealed partial class FirebaseManager
 {
-    const string GameOpenCounterKey = "gameOpenCounter";
-    const string SessionCountKey = "numberOfSessionPlayed";
-    const string FirstPlayedKey = "fristTimePlayedDateStr";
-    const string SessionStartKey = "sessionStartTimeStamp";
+    /// <summary>Launches so far, this one included (1 on the very first).</summary>
+    public const string GameOpenCounterKey = "gameOpenCounter";
+    internal const string SessionCountKey = "numberOfSessionPlayed";
+    internal const string FirstPlayedKey = "fristTimePlayedDateStr";
+    internal const string SessionStartKey = "sessionStartTimeStamp";
 
     public void initializeGameStatus()
     {

@@ -19,7 +19,6 @@ public sealed partial class GameLoader : Behaviour
     public const float CloseDelay = 0.2f;
     const float FirstStepWait = 0.25f;
     const float StepWaitGrowth = 0.1f;
-    const string GameOpenCounterKey = "gameOpenCounter";
     /// <summary>Sums of float frame times fall a hair short of a whole step (180 frames of 1/60 s make 2.9999998 s);
     /// a wait counts as over within this much.</summary>
     const float Slack = 1e-4f;
@@ -35,6 +34,10 @@ public sealed partial class GameLoader : Behaviour
     public float progressStep;
     public GameObject? uiShark;
     public Text? coinText;
+
+    /// <summary>This run's record, looked up once: the frame reads it every step.</summary>
+    Run run => thisRun ??= Run.For(engine);
+    Run? thisRun;
 
     /// <summary>Times the settings were applied by this loader (tests read it; it is 0 or 1).</summary>
     public int PropertiesApplied { get; private set; }
@@ -65,7 +68,7 @@ public sealed partial class GameLoader : Behaviour
         var bridge = FirebaseManager.Instance;
         if (bridge != null) bridge.FetchCompleteCallback = OnLoadingCompleted;
         else Debug.LogWarning("GameLoader: no analytics bridge in the scene; loading ends at its time limit");
-        if (Run.For(engine).loadCompleted) Panel.SetActive(false);
+        if (run.loadCompleted) Panel.SetActive(false);
         else uiShark?.SetActive(false);
         elapsedLimit = FirstStepWait;
         maxProgress = 0.9f;
@@ -85,11 +88,11 @@ public sealed partial class GameLoader : Behaviour
     {
         if (engine.WorldPaused)
         {
-            if (Run.For(engine).loadCompleted) CloseLoadingPanel();
+            if (run.loadCompleted) CloseLoadingPanel();
             return;
         }
         float dt = Time.deltaTime;
-        if (!Run.For(engine).loadCompleted)
+        if (!run.loadCompleted)
         {
             totalTimeElapsed += dt;
             if (totalTimeElapsed >= LoadingTimeLimit - Slack) OnLoadingCompleted();
@@ -118,7 +121,6 @@ public sealed partial class GameLoader : Behaviour
     /// <summary>Finish loading once (the fetch's callback and the time limit may both come).</summary>
     public void OnLoadingCompleted()
     {
-        var run = Run.For(engine);
         if (run.loadCompleted) return;
         run.loadCompleted = true;
         Debug.Log($"GameLoader: loading completed after {totalTimeElapsed:0.00} s");
@@ -165,7 +167,7 @@ public sealed partial class GameLoader : Behaviour
             shop.loadBallWithLockType();
         }
         SharkArena.Game.Timer.Instance?.SetGameplayTime();
-        if (PlayerPrefs.GetInt(GameOpenCounterKey, 0) == 1) ApplyFirstLaunch(shop);
+        if (PlayerPrefs.GetInt(FirebaseManager.GameOpenCounterKey, 0) == 1) ApplyFirstLaunch(shop);
         NotificationManager.Instance?.OnApplicationLoaded();
         AdViewButtonBehaviour.Instance?.GameLoaded();
         if (TagManager.GetDirectlyGameStartStatus()) orla.GameManager.Instance?.StartGame();

@@ -11,11 +11,12 @@ public sealed partial class KESUNetworking
     public const string BattleStatusTable = "send_unpaid_user_battle_status";
     public const string SessionActivityTable = "send_unpaid_user_session_activity";
 
-    const string FirstPlayedKey = "fristTimePlayedDateStr";
-    const string SessionStartKey = "sessionStartTimeStamp";
-    const string SessionsKey = "numberOfSessionPlayed";
+    // The bridge writes the session fields, the match and the wallet the other two.
+    const string FirstPlayedKey = FirebaseManager.FirstPlayedKey;
+    const string SessionStartKey = FirebaseManager.SessionStartKey;
+    const string SessionsKey = FirebaseManager.SessionCountKey;
     const string MatchesKey = "TotalGameCount";
-    const string CoinsKey = "TotalCoinsCount";
+    const string CoinsKey = SharkArena.Game.CoinManager.TotalCoinsKey;
     /// <summary>Activity reports cover the first five sessions only.</summary>
     const int LastReportedSession = 5;
 
@@ -78,9 +79,7 @@ public sealed partial class KESUNetworking
         int.TryParse(start, NumberStyles.Integer, CultureInfo.InvariantCulture, out int startSeconds);
         int.TryParse(now, NumberStyles.Integer, CultureInfo.InvariantCulture, out int nowSeconds);
         long duration = (long)nowSeconds - startSeconds + 1;
-        var items = new StringBuilder();
-        (string label, string value)[] list =
-        [
+        var items = Join(ItemSeparator, LabelSeparator,
             ("Session_Start_Time", start),
             ("Last_Played", now),
             (activityName, duration.ToString(CultureInfo.InvariantCulture)),
@@ -90,23 +89,19 @@ public sealed partial class KESUNetworking
             ("User_Bucks", "0"),
             ("User_DomainId", "1"),
             ("currentAppVersion", e.Device.version),
-            ("AdsImpression", Int(getInstance().videoAdImpression)),
-        ];
-        foreach (var (label, value) in list)
-        {
-            if (items.Length > 0) items.Append(ItemSeparator);
-            items.Append(Escape(label)).Append(LabelSeparator).Append(Escape(value));
-        }
+            ("AdsImpression", Int(getInstance().videoAdImpression)));
         return SessionsKey + "=" + Int(sessions) + "&data=" + items;
     }
 
-    static string Query(params (string key, string value)[] fields)
+    static string Query(params (string key, string value)[] fields) => Join("&", "=", fields);
+
+    static string Join(string itemSeparator, string keySeparator, params (string key, string value)[] fields)
     {
         var text = new StringBuilder();
         foreach (var (key, value) in fields)
         {
-            if (text.Length > 0) text.Append('&');
-            text.Append(Escape(key)).Append('=').Append(Escape(value));
+            if (text.Length > 0) text.Append(itemSeparator);
+            text.Append(Escape(key)).Append(keySeparator).Append(Escape(value));
         }
         return text.ToString();
     }

@@ -9,7 +9,7 @@ public sealed partial class RateGame : Behaviour
 {
     public const string IS_APP_RATED = "isAppRated";
     public const string REMIND_RATING = "remindRating";
-    public const string GAME_OPEN_COUNTER = "gameOpenCounter";
+    public const string GAME_OPEN_COUNTER = FirebaseManager.GameOpenCounterKey;
     const int DefaultThreshold = 2;
     /// <summary>How long the thanks panel stays before the window closes.</summary>
     public const float ThanksSeconds = 1.6f;

@@ -77,8 +77,6 @@ public sealed class TagManager
     public static readonly string KEY_HOME_SCREEN_AD_BUTTON_LBL_ENABLED = "HomeScrnAdBtnLblEnabled";
     public static readonly int VALUE_HOME_SCREEN_AD_BUTTON_LBL_ENABLED = 0;
 
-    const string GameOpenCounterKey = "gameOpenCounter";
-
     /// <summary>The remote keys with their defaults in table order (the bridge registers them in this order).
     /// Values are <see cref="int"/> or, for the play button's caption, <see cref="string"/>.</summary>
     public static IReadOnlyList<KeyValuePair<string, object>> RemoteDefaults { get; } = new KeyValuePair<string, object>[]
@@ -158,7 +156,7 @@ public sealed class TagManager
     {
         if (RemoteInt(KEY_DIRECT_GAME_START, VALUE_DIRECT_GAME_START) != 1) return false;
         var store = SharkArena.Platform.Engine.Current?.Store;
-        return store != null && store.GetInt(GameOpenCounterKey, 0) == 1;
+        return store != null && store.GetInt(FirebaseManager.GameOpenCounterKey, 0) == 1;
     }
 
     public static int GetShopRedDotEnable() => RemoteInt(KEY_SHOP_REDDOT_ENABLE, VALUE_SHOP_REDDOT_ENABLE);

@@ -1,4 +1,3 @@
-using System.Threading;
 using SharkArena.Platform;
 using SharkArena.Tests.Platform;
 using SharkArena.Tests.Support;
@@ -93,8 +92,7 @@ public sealed class AnalyticsEventsCommandTests
         {
             analytics.Open();
             analytics.LogEvent("PlayButtonClicked");
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (!List(dir.Path).Out.Contains("PlayButtonClicked") && DateTime.UtcNow < until) Thread.Sleep(10);
+            Poll.Until(() => List(dir.Path).Out.Contains("PlayButtonClicked"));
             var (code, output, errors) = RunGame("--events", "--data-dir", dir.Path);
             Assert.True(code == 0, errors);
             Assert.EndsWith(" PlayButtonClicked", output.Trim());

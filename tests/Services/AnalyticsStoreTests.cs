@@ -23,17 +23,6 @@ public sealed class AnalyticsStoreTests
 
     static IReadOnlyList<AnalyticsEvent> Stored(string path) => AnalyticsFile.ReadAll(path).Events;
 
-    static bool Eventually(Func<bool> condition, int timeoutMs = 10_000)
-    {
-        var until = DateTime.UtcNow.AddMilliseconds(timeoutMs);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > until) return false;
-            Thread.Sleep(10);
-        }
-        return true;
-    }
-
     [Fact]
     public void Past_the_cap_the_oldest_events_go_and_events_survive_reopening()
     {
@@ -102,7 +91,7 @@ public sealed class AnalyticsStoreTests
             Assert.True(collector.WaitFor(r => r.Count >= 1));
             analytics.LogEvent("two", "k", "v");
             analytics.LogEvent("three");
-            Assert.True(Eventually(() => Stored(path) is { Count: 3 } stored && stored.All(e => e.Sent)));
+            Assert.True(Poll.Until(() => Stored(path) is { Count: 3 } stored && stored.All(e => e.Sent)));
         }
         var sent = collector.Requests.SelectMany(r =>
         {
@@ -131,7 +120,7 @@ public sealed class AnalyticsStoreTests
             analytics.LogEvent("kept");
             Assert.True(collector.WaitFor(r => r.Count >= 2));
             Assert.False(Stored(path).Single().Sent);
-            Assert.True(Eventually(() => Stored(path).Single().Sent), string.Join("\n", log.Recent));
+            Assert.True(Poll.Until(() => Stored(path).Single().Sent), string.Join("\n", log.Recent));
         }
         var requests = collector.Requests;
         Assert.Equal(4, requests.Count); // three refused tries on the back-off, then one that is taken: nothing sent twice
@@ -148,7 +137,7 @@ public sealed class AnalyticsStoreTests
         using (var offline = Open(path)) offline.LogEvent("from-last-time");
         using var collector = new LocalHttpServer();
         using (Open(path, collector.Address))
-            Assert.True(Eventually(() => Stored(path).Single().Sent));
+            Assert.True(Poll.Until(() => Stored(path).Single().Sent));
         Assert.Contains("from-last-time", Assert.Single(collector.Requests).Body);
     }
 

@@ -1,9 +1,7 @@
-using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
 using System.Threading;
 using QVR;
 using SharkArena.Platform;
+using SharkArena.Tests.Support;
 using Xunit;
 
 namespace SharkArena.Tests.Services;
@@ -15,55 +13,10 @@ public sealed class AttributionTests
     const string ConfiguredKey = "CONFIGUREDKEY0123456789ABCDEFGHI";
     const string SceneKey = "SCENEKEY0123456789ABCDEFGHIJKLMN";
 
-    /// <summary>A loopback server that keeps each request's address, authorisation header and body.</summary>
-    sealed class HeaderServer : IDisposable
-    {
-        public readonly record struct Seen(string Method, string Url, string? Authorization, string Body);
-
-        readonly HttpListener listener = new();
-        public readonly ConcurrentQueue<Seen> Requests = new();
-        public string Address { get; }
-
-        public HeaderServer()
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Address = $"http://127.0.0.1:{port}/attribution/";
-            listener.Prefixes.Add(Address);
-            listener.Start();
-            _ = Task.Run(Serve);
-        }
-
-        async Task Serve()
-        {
-            while (listener.IsListening)
-            {
-                HttpListenerContext c;
-                try { c = await listener.GetContextAsync(); }
-                catch (Exception) { return; }
-                using var reader = new StreamReader(c.Request.InputStream);
-                Requests.Enqueue(new Seen(c.Request.HttpMethod, c.Request.Url!.ToString(), c.Request.Headers["Authorization"], await reader.ReadToEndAsync()));
-                c.Response.StatusCode = 200;
-                c.Response.Close();
-            }
-        }
-
-        public void Dispose() => listener.Close();
-    }
-
     static Engine Run(string address, string key, string sceneKey = "", int loads = 1)
     {
         var engine = new Engine();
-        var folder = Directory.CreateTempSubdirectory("attribution-").FullName;
-        engine.Resources.Register(DeploymentSettings.ResourceName, DeploymentSettings.Load(folder, engine.Log, name => name switch
-        {
-            DeploymentSettings.AttributionAddressVariable => address,
-            DeploymentSettings.AttributionKeyVariable => key,
-            _ => null,
-        }));
-        Directory.Delete(folder, true);
+        Deployment.Register(engine, (DeploymentSettings.AttributionAddressVariable, address), (DeploymentSettings.AttributionKeyVariable, key));
         // Every load makes one, as a scene would: a reload's copy must remove itself unconnected.
         engine.RegisterScene(0, e => e.CreateObject("TenjinManager").AddComponent<TenjinManager>().APIKey = sceneKey);
         for (int i = 0; i < loads; i++)
@@ -75,26 +28,19 @@ public sealed class AttributionTests
         return engine;
     }
 
-    static bool WaitFor(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < until && !condition()) Thread.Sleep(10);
-        return condition();
-    }
-
     [Theory]
     [InlineData("", ConfiguredKey)] // an empty key in the scene takes the configured one
     [InlineData("   ", ConfiguredKey)]
     [InlineData(SceneKey, SceneKey)]
     public void One_request_per_run_carries_the_key_in_a_header_only(string sceneKey, string sent)
     {
-        using var server = new HeaderServer();
-        var engine = Run(server.Address, ConfiguredKey, sceneKey, loads: 3); // two reloads: their copies go quietly
-        Assert.True(WaitFor(() => engine.Log.Contains("TenjinManager: connected")));
+        using var server = new LocalHttpServer();
+        var engine = Run(server.Address + "attribution/", ConfiguredKey, sceneKey, loads: 3); // two reloads: their copies go quietly
+        Assert.True(Poll.Until(() => engine.Log.Contains("TenjinManager: connected")));
         Thread.Sleep(200);
         var request = Assert.Single(server.Requests);
-        Assert.Equal(("POST", "Bearer " + sent), (request.Method, request.Authorization));
-        Assert.DoesNotContain(sent, request.Url);
+        Assert.Equal(("POST", "Bearer " + sent), (request.Method, request.Headers.GetValueOrDefault("Authorization")));
+        Assert.DoesNotContain(sent, $"http://127.0.0.1:{server.Port}{request.Target}");
         Assert.DoesNotContain(sent, request.Body);
         Assert.DoesNotContain(engine.Log.Recent, l => l.Contains(sent, StringComparison.Ordinal));
         Assert.Single(engine.FindObjectsOfType<TenjinManager>());
@@ -105,7 +51,7 @@ public sealed class AttributionTests
     [InlineData("https://attribution.example/", "", "no attribution key is set")]
     public void Without_an_address_or_a_key_nothing_is_sent_and_the_log_says_so_once(string address, string key, string line)
     {
-        using var server = new HeaderServer();
+        using var server = new LocalHttpServer();
         var engine = Run(address, key, loads: 2);
         Thread.Sleep(200);
         Assert.Empty(server.Requests);

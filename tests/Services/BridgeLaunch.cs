@@ -1,7 +1,6 @@
-using System.Threading;
-using System.Diagnostics;
 using QVR;
 using SharkArena.Platform;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Services;
 
@@ -56,17 +55,7 @@ sealed class BridgeLaunch : IDisposable
     }
 
     /// <summary>Step frames until <paramref name="condition"/> holds, giving the services' threads real time.</summary>
-    public bool StepUntil(Func<bool> condition, int timeoutMs = 10_000)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.ElapsedMilliseconds > timeoutMs) return false;
-            Host.Step();
-            Thread.Sleep(2);
-        }
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition, int timeoutMs = 10_000) => Host.StepUntilReal(condition, timeoutMs / 1000.0);
 
     public void WaitForCallback() => Assert.True(StepUntil(() => Callbacks > 0), "the fetch's callback never ran");
 

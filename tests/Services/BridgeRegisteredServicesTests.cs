@@ -2,6 +2,7 @@ using System.Threading;
 using QVR;
 using SharkArena.Platform;
 using SharkArena.Tests.Platform;
+using SharkArena.Tests.Support;
 using Xunit;
 
 namespace SharkArena.Tests.Services;
@@ -43,23 +44,17 @@ public sealed class BridgeRegisteredServicesTests
         using var dir = new TempDir();
         var analytics = new RecordingAnalytics();
         var remote = new CancellingRemoteConfig();
-        var engine = new HeadlessHost().Engine;
+        var host = new HeadlessHost();
+        var engine = host.Engine;
         engine.Resources.Register(IAnalyticsService.ResourceName, analytics);
         engine.Resources.Register(IRemoteConfigService.ResourceName, remote);
         engine.Device.persistentDataPath = dir.Path;
-        var previous = Engine.Current;
-        Engine.Current = engine;
-        try
+        host.Within(() =>
         {
             var bridge = engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
             int callbacks = 0;
             bridge.FetchCompleteCallback = () => callbacks++;
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (callbacks == 0 && clock.ElapsedMilliseconds < 10_000)
-            {
-                engine.Tick(1 / 60f);
-                Thread.Sleep(1);
-            }
+            host.StepUntilReal(() => callbacks > 0, 10);
             Assert.Equal(1, callbacks);
             Assert.Equal(new[] { "collection True", "session 30", "app_open" }, analytics.Calls);
             Assert.Equal(TagManager.RemoteDefaults.Select(d => d.Key), remote.Defaults.Select(d => d.Key));
@@ -74,10 +69,6 @@ public sealed class BridgeRegisteredServicesTests
             Assert.Equal("Named_Event", analytics.Calls[^1]);
             engine.Destroy(bridge.gameObject);
             engine.Tick(1 / 60f);
-        }
-        finally
-        {
-            Engine.Current = previous;
-        }
+        });
     }
 }

@@ -2,6 +2,7 @@ using QVR;
 using SharkArena.Game;
 using SharkArena.Game.Scene;
 using SharkArena.Tests.Quests;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Services;
 
@@ -16,13 +17,8 @@ public class HouseAdArenaTests
         arena.Ads.AutoCompleteRewarded = null;
         var loader = AdLoader.Instance!;
         Assert.Null(loader.AutoComplete);
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!(loader.videoPlayerAd!.isPrepared && loader.videoPlayerEndCard!.isPrepared) && DateTime.UtcNow < deadline)
-        {
-            arena.Host.Step();
-            System.Threading.Thread.Sleep(2);
-        }
-        Assert.True(loader.videoPlayerAd.isPrepared);
+        arena.Host.StepUntilReal(() => loader.videoPlayerAd!.isPrepared && loader.videoPlayerEndCard!.isPrepared, 20);
+        Assert.True(loader.videoPlayerAd!.isPrepared);
 
         arena.Host.Press(TagManager.GetPlayBtnText());
         CoinManager.Instance!.UpdateCoinCount(12);
@@ -58,12 +54,7 @@ public class HouseAdArenaTests
         using var arena = new QuestArena(store: s => s.SetInt(RandomRewardPanelManager.KeysKey, 0));
         arena.Ads.RewardedReady = false;
         var loader = AdLoader.Instance!;
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!(loader.videoPlayerAd!.isPrepared && loader.videoPlayerEndCard!.isPrepared) && DateTime.UtcNow < deadline)
-        {
-            arena.Host.Step();
-            System.Threading.Thread.Sleep(2);
-        }
+        arena.Host.StepUntilReal(() => loader.videoPlayerAd!.isPrepared && loader.videoPlayerEndCard!.isPrepared, 20);
         arena.Host.Press("SHOP");
         arena.Host.Press("GetMoreButton");
         var board = RandomRewardPanelManager.Instance!;

@@ -2,6 +2,7 @@ using QVR;
 using SharkArena.Game.Scene;
 using SharkArena.Tests.Platform;
 using SharkArena.Tests.Quests;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Services;
 
@@ -28,16 +29,7 @@ sealed class HouseAdRig : IDisposable
             content?.Invoke(Own.Path);
             Host.Engine.Resources.ContentRoot = Own.Path;
         }
-        var previous = Engine.Current;
-        Engine.Current = Host.Engine;
-        try
-        {
-            Firebase = Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
-        }
-        finally
-        {
-            Engine.Current = previous;
-        }
+        Firebase = Host.Within(() => Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>());
         Firebase.IsInitialized = true;
         // As in the arena: the loader comes with the services, before the house-ad builder wires it.
         Host.Engine.RegisterScene(0, e =>
@@ -56,17 +48,7 @@ sealed class HouseAdRig : IDisposable
 
     /// <summary>Steps frames until the condition holds, waiting in real time for work on other threads (clip
     /// decoding); false after <paramref name="realSeconds"/>.</summary>
-    public bool StepUntil(Func<bool> condition, float realSeconds = 20f)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(realSeconds);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline) return false;
-            Host.Step();
-            if (!condition()) System.Threading.Thread.Sleep(2);
-        }
-        return true;
-    }
+    public bool StepUntil(Func<bool> condition, float realSeconds = 20f) => Host.StepUntilReal(condition, realSeconds);
 
     /// <summary>The first ad selected and both of its clips decoded.</summary>
     public void WaitPrepared()

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Threading;
 using SharkArena.Platform;
 using SharkArena.Tests.Support;
 using Xunit;
@@ -78,7 +77,7 @@ public sealed class NotificationDeliveryTests : IDisposable
             Assert.Equal(ReminderIcon.Png(), File.ReadAllBytes(c.Icon));
         }
         // Taken off before the player answers, and the lock let go: the game could start now.
-        WaitUntil(() => ReadSchedule().Notifications.Count == 1);
+        Assert.True(Poll.Until(() => ReadSchedule().Notifications.Count == 1));
         Assert.Equal(30007, Assert.Single(ReadSchedule().Notifications).Id);
         InstanceLock.Acquire(data).Dispose();
 
@@ -192,12 +191,5 @@ public sealed class NotificationDeliveryTests : IDisposable
         Assert.Equal(png, File.ReadAllBytes(path!));
         // A name is only ever a file in the icons folder.
         Assert.Equal(Path.Combine(data, "icons", "etcx.png"), ReminderIcon.EnsureFile(data, "../../etc/x", out _));
-    }
-
-    static void WaitUntil(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (!condition() && DateTime.UtcNow < until) Thread.Sleep(20);
-        Assert.True(condition());
     }
 }

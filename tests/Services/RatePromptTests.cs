@@ -2,6 +2,7 @@ using QVR;
 using SharkArena.Game;
 using SharkArena.Platform;
 using SharkArena.Tests.Match;
+using SharkArena.Tests.Support;
 using Xunit;
 
 namespace SharkArena.Tests.Services;
@@ -87,10 +88,7 @@ public sealed class RatePromptTests
     public void Accepting_records_the_rating_and_only_high_marks_open_an_https_store_page(int stars, string page, bool opened)
     {
         var engine = new Engine();
-        var folder = Directory.CreateTempSubdirectory("rate-").FullName;
-        engine.Resources.Register(DeploymentSettings.ResourceName, DeploymentSettings.Load(folder, engine.Log,
-            name => name == DeploymentSettings.StorePageAddressVariable ? page : null));
-        Directory.Delete(folder, true);
+        Deployment.Register(engine, (DeploymentSettings.StorePageAddressVariable, page));
         var rate = engine.CreateObject("RateGame").AddComponent<RateGame>();
         engine.Tick(1 / 60f);
         rate.RateAndroid();

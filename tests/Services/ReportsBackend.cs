@@ -10,15 +10,11 @@ sealed class ReportsBackend : IDisposable
 {
     public readonly LocalHttpServer Server = new();
     public readonly Engine Engine = new();
-    readonly string folder = Directory.CreateTempSubdirectory("reports-").FullName;
 
     public ReportsBackend(string? backend = null)
     {
         KESUNetworking.getInstance().ClearRecorded();
-        var address = backend ?? Server.Address;
-        var settings = DeploymentSettings.Load(folder, Engine.Log,
-            name => name == DeploymentSettings.BackendAddressVariable ? address : null);
-        Engine.Resources.Register(DeploymentSettings.ResourceName, settings);
+        Deployment.Register(Engine, (DeploymentSettings.BackendAddressVariable, backend ?? Server.Address));
         Engine.Device.deviceUniqueIdentifier = "install-1";
     }
 
@@ -51,9 +47,5 @@ sealed class ReportsBackend : IDisposable
         }).ToList();
     }
 
-    public void Dispose()
-    {
-        Server.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => Server.Dispose();
 }

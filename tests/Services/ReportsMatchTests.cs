@@ -18,9 +18,7 @@ public sealed class ReportsMatchTests
     {
         using var server = new LocalHttpServer();
         using var arena = new FlowTestsArena(store: s => s.SetInt("TotalGameCount", finishedMatches));
-        var folder = Directory.CreateTempSubdirectory("reports-").FullName;
-        arena.Engine.Resources.Register(DeploymentSettings.ResourceName, DeploymentSettings.Load(folder, arena.Engine.Log,
-            name => name == DeploymentSettings.BackendAddressVariable ? server.Address : null));
+        Deployment.Register(arena.Engine, (DeploymentSettings.BackendAddressVariable, server.Address));
         arena.Play();
         arena.Host.Step();
         Assert.True(server.WaitFor(r => r.Any(q => q.Path.EndsWith(KESUNetworking.BattleStatusTable, StringComparison.Ordinal))));
@@ -29,6 +27,5 @@ public sealed class ReportsMatchTests
         Assert.Contains("&Battle_Id=" + finishedMatches + "&Attempt=1&", battle.Target);
         var starts = server.Requests.Where(q => q.Query.Contains("BattleStart_", StringComparison.Ordinal)).ToList();
         Assert.Equal(activity ? 1 : 0, starts.Count);
-        Directory.Delete(folder, true);
     }
 }

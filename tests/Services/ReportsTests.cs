@@ -155,7 +155,7 @@ public sealed class ReportsTests
         using var b = new ReportsBackend();
         b.Server.Respond = _ => new LocalHttpServer.Answer(status, "");
         ReportsBackend.Reports.send_unpaid_user_battle_status(1, 0, 0, "");
-        Assert.True(WaitUntil(() => b.Engine.Log.Contains(line)));
+        Assert.True(Poll.Until(() => b.Engine.Log.Contains(line)));
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public sealed class ReportsTests
         probe.Dispose(); // nothing listens on that port any more
         using var gone = new ReportsBackend(closed);
         ReportsBackend.Reports.send_unpaid_user_battle_status(1, 0, 0, "");
-        Assert.True(WaitUntil(() => gone.Engine.Log.Contains("KESUNetworking -> Status:")));
+        Assert.True(Poll.Until(() => gone.Engine.Log.Contains("KESUNetworking -> Status:")));
         Assert.True(gone.Engine.Log.Contains("KESUNetworking -> Exception raised!"));
         Assert.True(gone.Engine.Log.Contains("KESUNetworking -> Message:"));
     }
@@ -206,12 +206,5 @@ public sealed class ReportsTests
         Assert.InRange(clock.Elapsed.TotalSeconds, 0, 5);
         Assert.True(b.WaitFor(60)); // every report went out, none queued behind an unanswered one
         Assert.False(b.Engine.Log.Contains("Link hit"));
-    }
-
-    static bool WaitUntil(Func<bool> condition)
-    {
-        var until = DateTime.UtcNow.AddSeconds(10);
-        while (DateTime.UtcNow < until && !condition()) Thread.Sleep(10);
-        return condition();
     }
 }

@@ -9,16 +9,7 @@ static class Loading
     public static void FinishLoading(this HeadlessHost host)
     {
         var loader = GameLoader.Instance ?? throw new InvalidOperationException("the scene has no loader");
-        var previous = Engine.Current;
-        Engine.Current = host.Engine;
-        try
-        {
-            loader.OnLoadingCompleted();
-        }
-        finally
-        {
-            Engine.Current = previous;
-        }
+        host.Within(loader.OnLoadingCompleted);
         host.RunUntil(() => !GameLoader.Covers(host.Engine), 1f);
     }
 }

@@ -8,13 +8,16 @@ namespace SharkArena.Tests.Support;
 
 /// <summary>
 /// A real HTTP/1.1 server on a loopback port for the services' tests: it records every request (method, path with
-/// query, body) and answers what <see cref="Respond"/> says. A responder that returns null holds the connection
+/// query, headers, body) and answers what <see cref="Respond"/> says. A responder that returns null holds the connection
 /// open and never answers (a backend that hangs). One connection per request; the answer closes it.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
     public sealed record Request(string Method, string Target, string Body)
     {
+        /// <summary>The head's fields by name (any case); a repeated field keeps its last value.</summary>
+        public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+
         /// <summary>The path without the query.</summary>
         public string Path => Target.Split('?')[0];
         public string Query => Target.Contains('?') ? Target[(Target.IndexOf('?') + 1)..] : "";
@@ -45,16 +48,8 @@ public sealed class LocalHttpServer : IDisposable
     public IReadOnlyList<Request> Requests => requests.ToArray();
 
     /// <summary>Wait (real time) until <paramref name="condition"/> holds for the requests seen; false on time-out.</summary>
-    public bool WaitFor(Func<IReadOnlyList<Request>, bool> condition, int timeoutMs = 10000)
-    {
-        var until = DateTime.UtcNow.AddMilliseconds(timeoutMs);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition(Requests)) return true;
-            Thread.Sleep(10);
-        }
-        return condition(Requests);
-    }
+    public bool WaitFor(Func<IReadOnlyList<Request>, bool> condition, int timeoutMs = 10000) =>
+        Poll.Until(() => condition(Requests), timeoutMs);
 
     async Task AcceptLoop()
     {
@@ -89,10 +84,14 @@ public sealed class LocalHttpServer : IDisposable
             }
             var lines = head.ToString().Split("\r\n");
             var first = lines[0].Split(' ');
-            int length = 0;
-            foreach (var line in lines)
-                if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase))
-                    length = int.Parse(line["Content-Length:".Length..].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+            var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+            foreach (var line in lines.Skip(1))
+            {
+                int colon = line.IndexOf(':');
+                if (colon > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+            }
+            int length = headers.TryGetValue("Content-Length", out var declared)
+                ? int.Parse(declared, System.Globalization.CultureInfo.InvariantCulture) : 0;
             var body = new byte[length];
             int read = 0;
             while (read < length)
@@ -101,7 +100,7 @@ public sealed class LocalHttpServer : IDisposable
                 if (n == 0) break;
                 read += n;
             }
-            var request = new Request(first[0], first.Length > 1 ? first[1] : "/", Encoding.UTF8.GetString(body, 0, read));
+            var request = new Request(first[0], first.Length > 1 ? first[1] : "/", Encoding.UTF8.GetString(body, 0, read)) { Headers = headers };
             requests.Enqueue(request);
             var answer = Respond(request);
             if (answer == null)

@@ -34,12 +34,7 @@ public sealed class StandInNotificationServer : IPathMethodHandler, IDisposable
     public IReadOnlyList<Shown> Calls => shown.ToArray();
 
     /// <summary>Wait (real time) until <paramref name="count"/> notifications have been shown.</summary>
-    public bool WaitForCalls(int count, int timeoutMs = 10000)
-    {
-        var until = DateTime.UtcNow.AddMilliseconds(timeoutMs);
-        while (shown.Count < count && DateTime.UtcNow < until) Thread.Sleep(10);
-        return shown.Count >= count;
-    }
+    public bool WaitForCalls(int count, int timeoutMs = 10000) => Poll.Until(() => shown.Count >= count, timeoutMs);
 
     public ValueTask HandleMethodAsync(MethodContext context)
     {

@@ -11,28 +11,6 @@ namespace SharkArena.Tests.Services.Ads;
 [Collection("Scene")]
 public sealed class AutoplayAdsTests
 {
-    const int EmptyScene = 99;
-
-    static HeadlessHost Start(int seed = 6)
-    {
-        var host = new HeadlessHost(seed: seed);
-        ArenaScene.Register(host.Engine, new ArenaConfig());
-        host.Engine.RegisterScene(EmptyScene, _ => { });
-        host.Load();
-        host.Step();
-        host.FinishLoading();
-        return host;
-    }
-
-    static void Stop(HeadlessHost host)
-    {
-        if (MobileAdsManager.Instance != null) host.Engine.Destroy(MobileAdsManager.Instance.gameObject);
-        host.Engine.LoadScene(EmptyScene);
-        host.Step();
-    }
-
-    static AdScreen Screen => ((TestAdNetwork)MobileAdsManager.Instance!.Package!).Screen!;
-
     static bool Fly(HeadlessPilot driver, Func<bool> until, float seconds)
     {
         for (int i = 0; i < seconds * 60f; i++)
@@ -46,75 +24,57 @@ public sealed class AutoplayAdsTests
     [Fact]
     public void The_pilot_watches_every_other_rewarded_video_to_the_end_and_closes_the_others_early()
     {
-        var host = Start();
-        try
+        using var arena = new AdNetworkArena(seed: 6, loaded: true);
+        var host = arena.Host;
+        var pilot = new Pilot();
+        var driver = new HeadlessPilot(host, pilot);
+        host.RunFor(2.2f);
+        var outcomes = new List<bool>();
+        for (int n = 0; n < 3; n++)
         {
-            var pilot = new Pilot();
-            var driver = new HeadlessPilot(host, pilot);
-            host.RunFor(2.2f);
-            var outcomes = new List<bool>();
-            for (int n = 0; n < 3; n++)
-            {
-                MobileAdsManager.Instance!.ShowRewardedVideo(outcomes.Add);
-                Assert.True(Fly(driver, () => !Screen.Showing, AdScreen.RewardedSeconds + 3f), $"video {n + 1} was closed");
-                driver.Step();
-            }
-            Assert.Equal(new[] { true, false, true }, outcomes);
-            Assert.Equal((3, 2, 1), (pilot.Ads.RewardedSeen, pilot.Ads.RewardedWatched, pilot.Ads.RewardedClosedEarly));
+            MobileAdsManager.Instance!.ShowRewardedVideo(outcomes.Add);
+            Assert.True(Fly(driver, () => !arena.Screen.Showing, AdScreen.RewardedSeconds + 3f), $"video {n + 1} was closed");
+            driver.Step();
         }
-        finally
-        {
-            Stop(host);
-        }
+        Assert.Equal(new[] { true, false, true }, outcomes);
+        Assert.Equal((3, 2, 1), (pilot.Ads.RewardedSeen, pilot.Ads.RewardedWatched, pilot.Ads.RewardedClosedEarly));
     }
 
     [Fact]
     public void The_pilot_closes_an_interstitial_once_it_may_and_goes_on_to_play()
     {
-        var host = Start();
-        try
-        {
-            var driver = new HeadlessPilot(host, new Pilot());
-            host.RunFor(2.2f);
-            MobileAdsManager.Instance!.ShowInterstitial();
-            Assert.False(Fly(driver, () => !Screen.Showing, AdScreen.InterstitialSeconds - 0.5f));
-            Assert.Null(orla.GameManager.Instance!.Player); // PLAY stays under the ad
-            Assert.True(Fly(driver, () => !Screen.Showing, 2f));
-            Assert.True(Fly(driver, () => orla.GameManager.Instance!.Player != null, 5f));
-        }
-        finally
-        {
-            Stop(host);
-        }
+        using var arena = new AdNetworkArena(seed: 6, loaded: true);
+        var host = arena.Host;
+        var driver = new HeadlessPilot(host, new Pilot());
+        host.RunFor(2.2f);
+        MobileAdsManager.Instance!.ShowInterstitial();
+        Assert.False(Fly(driver, () => !arena.Screen.Showing, AdScreen.InterstitialSeconds - 0.5f));
+        Assert.Null(orla.GameManager.Instance!.Player); // PLAY stays under the ad
+        Assert.True(Fly(driver, () => !arena.Screen.Showing, 2f));
+        Assert.True(Fly(driver, () => orla.GameManager.Instance!.Player != null, 5f));
     }
 
     [Fact]
     public void Esc_on_an_ad_during_a_match_closes_the_ad_and_leaves_the_match_unpaused()
     {
-        var host = Start();
-        try
-        {
-            host.Press(TagManager.GetPlayBtnText());
-            host.RunFor(2.2f);
-            var match = orla.GameManager.Instance!;
-            Assert.NotNull(match.Player);
-            float clock = host.Time;
-            MobileAdsManager.Instance!.ShowRewardedVideo(_ => { });
-            host.RunFor(1f);
-            Assert.Equal(clock, host.Time, 3); // the world stood still under the ad
-            host.PressKey(Key.Escape);
-            host.Step();
-            host.Step();
+        using var arena = new AdNetworkArena(seed: 6, loaded: true);
+        var host = arena.Host;
+        host.Press(TagManager.GetPlayBtnText());
+        host.RunFor(2.2f);
+        var match = orla.GameManager.Instance!;
+        Assert.NotNull(match.Player);
+        float clock = host.Time;
+        MobileAdsManager.Instance!.ShowRewardedVideo(_ => { });
+        host.RunFor(1f);
+        Assert.Equal(clock, host.Time, 3); // the world stood still under the ad
+        host.PressKey(Key.Escape);
+        host.Step();
+        host.Step();
 
-            Assert.False(Screen.Showing);
-            Assert.False(ArenaScene.LastBuilt!.Pause.Control.isPaused);
-            Assert.False(host.Engine.WorldPaused);
-            host.RunFor(0.5f);
-            Assert.True(host.Time > clock + 0.4f);
-        }
-        finally
-        {
-            Stop(host);
-        }
+        Assert.False(arena.Screen.Showing);
+        Assert.False(ArenaScene.LastBuilt!.Pause.Control.isPaused);
+        Assert.False(host.Engine.WorldPaused);
+        host.RunFor(0.5f);
+        Assert.True(host.Time > clock + 0.4f);
     }
 }

@@ -3,6 +3,7 @@ using SharkArena.Game;
 using SharkArena.Game.Ads;
 using SharkArena.Game.Scene;
 using SharkArena.Platform;
+using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Services.Ads;
 
@@ -10,47 +11,13 @@ namespace SharkArena.Tests.Services.Ads;
 [Collection("Scene")]
 public sealed class TestAdNetworkTests
 {
-    const int EmptyScene = 99;
-
-    sealed class Arena : IDisposable
-    {
-        public readonly HeadlessHost Host = new(seed: 4);
-
-        public Arena(float? fill = null)
-        {
-            if (fill is float f)
-            {
-                string value = f.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                var settings = DeploymentSettings.Load(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid()), Host.Engine.Log,
-                    name => name == DeploymentSettings.TestAdFillVariable ? value : null);
-                Host.Engine.Resources.Register(DeploymentSettings.ResourceName, settings);
-            }
-            ArenaScene.Register(Host.Engine, new ArenaConfig());
-            Host.Engine.RegisterScene(EmptyScene, _ => { });
-            Host.Load();
-            Host.Step();
-        }
-
-        public Engine Engine => Host.Engine;
-        public MobileAdsManager Ads => MobileAdsManager.Instance!;
-        public TestAdNetwork Network => (TestAdNetwork)Ads.Package!;
-        public AdScreen Screen => Network.Screen!;
-
-        public void Dispose()
-        {
-            Engine.Destroy(Ads.gameObject);
-            Engine.LoadScene(EmptyScene);
-            Host.Step();
-        }
-    }
-
     [Theory]
     [InlineData(null, 1.9f, false, 2.1f, true)] // no settings: every load filled, ready once initialised
     [InlineData(1f, 1.9f, false, 2.1f, true)]
     [InlineData(0f, 1.9f, false, 40f, false)]  // never filled, however long it retries
     public void Fill_decides_whether_ads_become_ready_once_the_manager_initialises(float? fill, float before, bool readyBefore, float after, bool readyAfter)
     {
-        using var a = new Arena(fill);
+        using var a = new AdNetworkArena(seed: 4, fill);
         a.Host.RunFor(before - 1 / 60f);
         Assert.Equal(readyBefore, a.Ads.IsRewardedAdAvialable());
         a.Host.RunFor(after - before);
@@ -64,7 +31,7 @@ public sealed class TestAdNetworkTests
     [InlineData(AdScreen.RewardedSeconds + 0.1f, true, true)]
     public void A_rewarded_video_pays_only_when_watched_to_the_end_and_answers_once(float watchSeconds, bool withKey, bool paid)
     {
-        using var a = new Arena();
+        using var a = new AdNetworkArena(seed: 4);
         a.Host.RunFor(2.2f);
         var outcomes = new List<bool>();
         a.Ads.ShowRewardedVideo(outcomes.Add);
@@ -87,7 +54,7 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void An_interstitial_shown_at_a_restart_outlives_the_reload_holds_the_new_home_screen_and_closes_after_its_countdown()
     {
-        using var a = new Arena();
+        using var a = new AdNetworkArena(seed: 4);
         a.Host.RunFor(2.2f);
         int loads = a.Engine.SceneLoadCount;
         a.Ads.ShowInterstitial();
@@ -115,7 +82,7 @@ public sealed class TestAdNetworkTests
     [Fact]
     public void Clicks_and_keys_on_the_ad_screen_reach_nothing_below_it()
     {
-        using var a = new Arena();
+        using var a = new AdNetworkArena(seed: 4);
         a.Host.RunFor(2.2f);
         a.Engine.Ui.Layout();
         var play = a.Engine.Ui.ScreenRectOf(ArenaScene.LastBuilt!.Hud.Home.PlayButton)!.Value.center;
