@@ -35,9 +35,6 @@ public sealed class VideoClip
         this.ends = ends;
     }
 
-    /// <summary>Seconds from the clip's start at which frame <paramref name="index"/> ends.</summary>
-    public float EndOf(int index) => ends[index];
-
     /// <summary>The frame on show at <paramref name="time"/> seconds (the last one at or past the end).</summary>
     public int FrameAt(float time)
     {
