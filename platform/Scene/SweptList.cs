@@ -15,9 +15,10 @@ interface ISweptItem
 /// <summary>
 /// A list that a crowd joins and leaves every frame: each item is marked as listed, and a dropped one leaves the
 /// list at the next read, in one pass for all of them, so neither an add nor a drop costs a search of thousands.
-/// An item dropped and added again before that read goes to the end, as new.
+/// An item dropped and added again before that read goes to the end, as new, or with <paramref name="rejoinInPlace"/>
+/// takes its old place back.
 /// </summary>
-sealed class SweptList<T>(int capacity) where T : class, ISweptItem
+sealed class SweptList<T>(int capacity, bool rejoinInPlace = false) where T : class, ISweptItem
 {
     readonly List<T> items = new(capacity);
     bool removals;
@@ -36,7 +37,15 @@ sealed class SweptList<T>(int capacity) where T : class, ISweptItem
     {
         ref var marks = ref item.Marks;
         if (marks.listed) return;
-        if (marks.held) Sweep();
+        if (marks.held)
+        {
+            if (rejoinInPlace)
+            {
+                marks.listed = true;
+                return;
+            }
+            Sweep();
+        }
         marks.listed = true;
         marks.held = true;
         items.Add(item);
