@@ -17,8 +17,7 @@ public sealed class InstanceLock : IDisposable
     public static InstanceLock Acquire(string dataFolder)
     {
         var path = Path.Combine(dataFolder, FileName);
-        // A folder, a looping link or a FIFO in the way would fail or hang for good: it goes aside.
-        if (SafeFile.Probe(path) is FileKind.Directory or FileKind.BrokenLink || SafeFile.IsSpecial(path)) SafeFile.SetAside(path, out _);
+        if (SafeFile.IsInTheWay(path)) SafeFile.SetAside(path, out _);
         try
         {
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None);

@@ -71,6 +71,10 @@ public static class SafeFile
         }
     }
 
+    /// <summary>A folder, a link that leads nowhere or loops, or a FIFO, socket or device where a file belongs: opening
+    /// it would fail or hang for good, so it goes aside.</summary>
+    public static bool IsInTheWay(string path) => Probe(path) is FileKind.Directory or FileKind.BrokenLink || IsSpecial(path);
+
     /// <summary>
     /// The text of a regular file of at most <paramref name="maxBytes"/> bytes (UTF-8). On false,
     /// <paramref name="problem"/> says why in a few words ("missing" when there is no file at all).

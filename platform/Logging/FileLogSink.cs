@@ -61,9 +61,9 @@ public sealed class FileLogSink : IDisposable
     {
         writer?.Dispose();
         writer = null;
-        // A folder, a looping link or a FIFO where a log belongs would stop the log for good (or hang it): set aside.
+        // Something in the way of a log would stop it for good (or hang it).
         foreach (var p in new[] { previousPath, path })
-            if (SafeFile.Probe(p) is FileKind.Directory or FileKind.BrokenLink || SafeFile.IsSpecial(p)) SafeFile.SetAside(p, out _);
+            if (SafeFile.IsInTheWay(p)) SafeFile.SetAside(p, out _);
         if (File.Exists(path)) File.Move(path, previousPath, overwrite: true);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };

@@ -35,9 +35,6 @@ public sealed class VideoClip
         this.ends = ends;
     }
 
-    /// <summary>Seconds from the clip's start at which frame <paramref name="index"/> ends.</summary>
-    public float EndOf(int index) => ends[index];
-
     /// <summary>The frame on show at <paramref name="time"/> seconds (the last one at or past the end).</summary>
     public int FrameAt(float time)
     {
@@ -91,10 +88,7 @@ public sealed class VideoClip
                 }
             }
             problem = "";
-            if (full != null) return new VideoClip(w, h, null, full, ends);
-            var palette = new uint[lookup.Count];
-            foreach (var (colour, index) in lookup) palette[index] = colour;
-            return new VideoClip(w, h, palette, indexed, ends);
+            return full != null ? new VideoClip(w, h, null, full, ends) : new VideoClip(w, h, Palette(lookup), indexed, ends);
         }
         catch (Exception e) when (e is ImageFormatException or InvalidImageContentException or UnknownImageFormatException or InvalidOperationException or OutOfMemoryException)
         {
@@ -121,8 +115,7 @@ public sealed class VideoClip
 
     static byte[][] Expand(byte[][] indexed, int count, Dictionary<uint, byte> lookup, int pixels)
     {
-        var palette = new uint[lookup.Count];
-        foreach (var (colour, index) in lookup) palette[index] = colour;
+        var palette = Palette(lookup);
         var full = new byte[indexed.Length][];
         for (int f = 0; f < count; f++)
         {
@@ -131,5 +124,12 @@ public sealed class VideoClip
             for (int i = 0; i < pixels; i++) target[i] = palette[indexed[f][i]];
         }
         return full;
+    }
+
+    static uint[] Palette(Dictionary<uint, byte> lookup)
+    {
+        var palette = new uint[lookup.Count];
+        foreach (var (colour, index) in lookup) palette[index] = colour;
+        return palette;
     }
 }

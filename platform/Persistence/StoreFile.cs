@@ -22,7 +22,6 @@ static class StoreFile
 {
     const string Table = "store";
     static readonly string[] Columns = ["key", "kind", "int_value", "real_value", "text_value"];
-    static readonly string[] Companions = ["-wal", "-shm"];
 
     public static StoreOpening Open(string path, Logger log)
     {
@@ -44,13 +43,7 @@ static class StoreFile
             return result;
         }
 
-        string? damage = SafeFile.Probe(path) switch
-        {
-            FileKind.Directory => "a directory, not a file",
-            FileKind.BrokenLink => "a link that leads nowhere or loops",
-            FileKind.Empty when SafeFile.IsSpecial(path) => "not a regular file (a FIFO, socket or device)",
-            _ => null,
-        };
+        string? damage = SqliteFiles.KindProblem(path);
         try
         {
             damage ??= LooksLikeDatabase(path) ? null : "not a SQLite database";
@@ -62,7 +55,7 @@ static class StoreFile
                 return result;
             }
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (SqliteException e) when (SqliteFiles.IsDamage(e))
         {
             damage = e.Message;
         }
@@ -104,7 +97,7 @@ static class StoreFile
     /// cannot be opened) goes aside on its own; the store file itself stays, as it was at its last checkpoint.</summary>
     static string? SetAsideBrokenCompanions(string path, Logger log)
     {
-        foreach (var suffix in Companions)
+        foreach (var suffix in SqliteFiles.Companions)
         {
             var file = path + suffix;
             string? why = SafeFile.Probe(file) switch
@@ -142,18 +135,8 @@ static class StoreFile
         }
     }
 
-    static bool LooksLikeDatabase(string file)
-    {
-        if (SafeFile.Probe(file) != FileKind.Regular) return true; // new or empty: becomes a fresh store
-        Span<byte> head = stackalloc byte[16];
-        using var f = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-        int n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-        return n == 16 && head.SequenceEqual("SQLite format 3\0"u8);
-    }
-
-    static bool IsDamage(SqliteException e) =>
-        // SQLITE_CORRUPT (11), SQLITE_NOTADB (26), SQLITE_FORMAT (24), and the extended codes built on them.
-        (e.SqliteErrorCode & 0xff) is 11 or 24 or 26;
+    // New or empty: becomes a fresh store.
+    static bool LooksLikeDatabase(string file) => SafeFile.Probe(file) != FileKind.Regular || SqliteFiles.HasHeader(file);
 
     static bool SetAsideDamaged(string path, string reason, Logger log, out string problem)
     {
@@ -164,7 +147,7 @@ static class StoreFile
             return false;
         }
         // The log files travel with it, named so SQLite would open the set again.
-        foreach (var suffix in Companions)
+        foreach (var suffix in SqliteFiles.Companions)
         {
             if (!SafeFile.Exists(path + suffix)) continue;
             try
@@ -180,43 +163,12 @@ static class StoreFile
         return true;
     }
 
-    static SqliteConnection Connect(string path, List<(string, StoreValue)> loaded)
-    {
-        var cs = new SqliteConnectionStringBuilder
+    static SqliteConnection Connect(string path, List<(string, StoreValue)> loaded) =>
+        SqliteFiles.OpenForWriting(path, c =>
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling a closed connection lets go of the file (it may need renaming).
-            Pooling = false,
-            // The shortest wait the library allows; writes never wait at all (they begin their own transaction).
-            DefaultTimeout = 1,
-        }.ToString();
-        var c = new SqliteConnection(cs);
-        try
-        {
-            c.Open();
-            Scalar(c, "PRAGMA journal_mode=WAL;");
-            // WAL with NORMAL sync: a committed frame survives a crash of the game.
-            Scalar(c, "PRAGMA synchronous=NORMAL;");
-            var check = Scalar(c, "PRAGMA quick_check;") as string;
-            if (check != "ok") throw new InvalidDataException($"integrity check failed: {check}");
             EnsureSchema(c);
             Load(c, loaded);
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
-    }
-
-    static object? Scalar(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
-    }
+        });
 
     static void EnsureSchema(SqliteConnection c)
     {
@@ -262,19 +214,20 @@ static class StoreFile
         {
             if (r.IsDBNull(0) || r.IsDBNull(1)) continue;
             var key = r.GetString(0);
-            var kind = (StoreKind)r.GetInt64(1);
-            StoreValue v = kind switch
-            {
-                StoreKind.Int => new StoreValue(StoreKind.Int, r.IsDBNull(2) ? 0 : ReadInteger(r, 2), 0, ""),
-                StoreKind.Float => new StoreValue(StoreKind.Float, 0, r.IsDBNull(3) ? 0 : r.GetDouble(3), ""),
-                StoreKind.Text => new StoreValue(StoreKind.Text, 0, 0, r.IsDBNull(4) ? "" : r.GetString(4)),
-                // A kind this build does not know: left on disk untouched, not read.
-                _ => default,
-            };
-            if (v.Text == null) continue;
-            list.Add((key, v));
+            // A kind this build does not know: left on disk untouched, not read.
+            if (ReadValue(r, 1) is StoreValue v) list.Add((key, v));
         }
     }
+
+    /// <summary>The value whose kind is in column <paramref name="kind"/>, followed by its integer, real and text
+    /// columns; null for a kind this build does not know.</summary>
+    static StoreValue? ReadValue(SqliteDataReader r, int kind) => (StoreKind)r.GetInt64(kind) switch
+    {
+        StoreKind.Int => new StoreValue(StoreKind.Int, r.IsDBNull(kind + 1) ? 0 : ReadInteger(r, kind + 1), 0, ""),
+        StoreKind.Float => new StoreValue(StoreKind.Float, 0, r.IsDBNull(kind + 2) ? 0 : r.GetDouble(kind + 2), ""),
+        StoreKind.Text => new StoreValue(StoreKind.Text, 0, 0, r.IsDBNull(kind + 3) ? "" : r.GetString(kind + 3)),
+        _ => null,
+    };
 
     // A REAL in an integer column (another tool wrote it) reads saturated, never as garbage.
     static long ReadInteger(SqliteDataReader r, int column) =>
@@ -287,26 +240,14 @@ static class StoreFile
         if (SafeFile.Probe(path) != FileKind.Regular) return null;
         try
         {
-            using var c = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-                DefaultTimeout = 1,
-            }.ToString());
+            using var c = SqliteFiles.Connection(path, SqliteOpenMode.ReadOnly);
             c.Open();
             using var cmd = c.CreateCommand();
             cmd.CommandText = $"SELECT kind, int_value, real_value, text_value FROM {Table} WHERE key = $key;";
             cmd.Parameters.AddWithValue("$key", key);
             using var r = cmd.ExecuteReader();
             if (!r.Read() || r.IsDBNull(0)) return null;
-            return (StoreKind)r.GetInt64(0) switch
-            {
-                StoreKind.Int => new StoreValue(StoreKind.Int, r.IsDBNull(1) ? 0 : ReadInteger(r, 1), 0, ""),
-                StoreKind.Float => new StoreValue(StoreKind.Float, 0, r.IsDBNull(2) ? 0 : r.GetDouble(2), ""),
-                StoreKind.Text => new StoreValue(StoreKind.Text, 0, 0, r.IsDBNull(3) ? "" : r.GetString(3)),
-                _ => null,
-            };
+            return ReadValue(r, 0);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -8,12 +8,12 @@ namespace SharkArena.Platform;
 /// Events go to the behaviours of the collider's own object and, unless <see cref="reportToBody"/> is off,
 /// to those of the rigid body's object.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISweptItem
 {
     static int nextId;
     internal int id = Interlocked.Increment(ref nextId);
-    internal bool listed; // in the contact system's list (it may stay there, unregistered, until the next step)
-    internal bool registered; // known to the contact system by id (false once removed, before it leaves the list)
+    SweptMarks contactMarks; // in the contact system's list
+    ref SweptMarks ISweptItem.Marks => ref contactMarks;
     internal Rigidbody? bodyCache;
 
     public Vector3 center;
@@ -47,8 +47,7 @@ public abstract class Collider : Component
     protected internal override void OnCloned()
     {
         id = Interlocked.Increment(ref nextId);
-        registered = false; // the new id is nobody's yet
-        listed = false; // nor is the copy in the contact list, even when its original (a live object) is
+        contactMarks = default; // the copy is not in the contact list, even when its original (a live object) is
         bodyCache = null;
         bodyVersion = -1;
     }

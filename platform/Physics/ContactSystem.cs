@@ -13,7 +13,8 @@ namespace SharkArena.Platform;
 public sealed class ContactSystem
 {
     readonly Engine engine;
-    readonly List<Collider> colliders = new(512);
+    // A collider dropped and added back before the next step keeps its place.
+    readonly SweptList<Collider> colliders = new(512, rejoinInPlace: true);
     readonly Dictionary<int, Collider> byId = new(512);
     // Per layer, the layers it may touch, as bits.
     readonly int[] touchMasks = Enumerable.Repeat(-1, 32).ToArray();
@@ -61,35 +62,13 @@ public sealed class ContactSystem
 
     internal void Add(Collider c)
     {
-        if (!byId.TryAdd(c.id, c)) return;
-        c.registered = true;
-        if (c.listed) return;
-        c.listed = true;
-        colliders.Add(c);
+        if (byId.TryAdd(c.id, c)) colliders.Add(c);
     }
 
     // A removed collider leaves the list at the next step, in one pass for all of a frame's removals.
     internal void Remove(Collider c)
     {
-        if (!byId.Remove(c.id)) return;
-        c.registered = false;
-        removals = true;
-    }
-
-    bool removals;
-
-    void DropRemoved()
-    {
-        if (!removals) return;
-        removals = false;
-        int kept = 0;
-        for (int i = 0; i < colliders.Count; i++)
-        {
-            var c = colliders[i];
-            if (c.registered) colliders[kept++] = c;
-            else c.listed = false;
-        }
-        colliders.RemoveRange(kept, colliders.Count - kept);
+        if (byId.Remove(c.id)) colliders.Remove(c);
     }
 
     internal void Reset()
@@ -113,7 +92,6 @@ public sealed class ContactSystem
     /// <summary>The contacts phase.</summary>
     internal void Step()
     {
-        DropRemoved();
         EnsureGrid();
         foreach (var ci in usedCells)
         {
@@ -124,7 +102,7 @@ public sealed class ContactSystem
 
         // Gather live colliders.
         liveCount = 0;
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!c.isLive) continue;
             if (liveCount == live.Length)
@@ -282,8 +260,7 @@ public sealed class ContactSystem
         direction = Vector3.Normalize(direction);
         float best = maxDistance;
         Collider? found = null;
-        DropRemoved();
-        foreach (var c in colliders)
+        foreach (var c in colliders.Items)
         {
             if (!c.isLive || (layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
             if (c.Raycast(origin, direction, best, out float d) && d <= best)

@@ -4,7 +4,7 @@ namespace SharkArena.Platform;
 
 /// <summary>Draws a procedural mesh at its object's transform. Renderers with the same mesh are drawn together
 /// in one instanced call; <see cref="tint"/> multiplies the mesh's vertex colours.</summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISweptItem
 {
     public MeshData? mesh;
     public Color tint = Color.white;
@@ -23,10 +23,10 @@ public sealed class MeshRenderer : Component
     protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Rendering.Add(this);
     protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Rendering.Remove(this);
 
-    // In the render world's list (drawListed), and still held by it, perhaps until its next read (drawPending).
-    internal bool drawListed, drawPending;
+    SweptMarks drawMarks; // in the render world's list
+    ref SweptMarks ISweptItem.Marks => ref drawMarks;
 
-    protected internal override void OnCloned() => drawListed = drawPending = false;
+    protected internal override void OnCloned() => drawMarks = default;
 
     public Matrix4x4 WorldMatrix => localMatrix * transform.localToWorldMatrix;
 }

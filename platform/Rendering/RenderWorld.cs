@@ -3,7 +3,8 @@ namespace SharkArena.Platform;
 /// <summary>What the renderer reads each frame: meshes to draw, cameras, lights, fog and ambient light.</summary>
 public sealed class RenderWorld
 {
-    readonly List<MeshRenderer> renderers = new(1024);
+    // A crowd adds and drops renderers every frame.
+    readonly SweptList<MeshRenderer> renderers = new(1024);
     readonly List<Camera> cameras = new(4);
     readonly List<Light> lights = new(2);
     readonly List<ParticleEffect> particles = new(64);
@@ -20,52 +21,14 @@ public sealed class RenderWorld
     /// <summary>Metres below the surface at which the water has reached <see cref="deepColor"/>.</summary>
     public float deepRange = 14f;
 
-    public IReadOnlyList<MeshRenderer> Renderers
-    {
-        get
-        {
-            DropRemoved();
-            return renderers;
-        }
-    }
+    public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ParticleEffect> Particles => particles;
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Projector> Projectors => projectors;
 
-    // A crowd adds and drops renderers every frame: each is marked as listed, and a dropped one leaves the list at
-    // the next read, in one pass for all of them, so neither costs a search of thousands.
-    internal void Add(MeshRenderer r)
-    {
-        if (r.drawListed) return;
-        if (r.drawPending) DropRemoved(); // dropped and back before the list was read: it goes to the end, as new
-        r.drawListed = true;
-        r.drawPending = true;
-        renderers.Add(r);
-    }
-
-    internal void Remove(MeshRenderer r)
-    {
-        if (!r.drawListed) return;
-        r.drawListed = false;
-        removals = true;
-    }
-
-    bool removals;
-
-    void DropRemoved()
-    {
-        if (!removals) return;
-        removals = false;
-        int kept = 0;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.drawListed) renderers[kept++] = r;
-            else r.drawPending = false;
-        }
-        renderers.RemoveRange(kept, renderers.Count - kept);
-    }
+    internal void Add(MeshRenderer r) => renderers.Add(r);
+    internal void Remove(MeshRenderer r) => renderers.Remove(r);
     internal void AddCamera(Camera c) { if (!cameras.Contains(c)) cameras.Add(c); }
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
     internal void AddLight(Light l) { if (!lights.Contains(l)) lights.Add(l); }

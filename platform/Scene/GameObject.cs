@@ -1,4 +1,3 @@
-
 namespace SharkArena.Platform;
 
 /// <summary>
@@ -11,6 +10,7 @@ public sealed class GameObject
     internal Engine? engine;
     internal bool selfActive = true;
     internal bool destroyed;
+    internal bool destroyQueued; // in the registry's destroy queue for this frame's end
     internal bool dontDestroyOnLoad;
     internal int buildStamp = -1;
 

@@ -1,4 +1,3 @@
-
 namespace SharkArena.Platform;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace SharkArena.Platform;
 
 /// <summary>
@@ -38,7 +37,15 @@ sealed class ObjectRegistry
             delayedDestroys.Add((obj, now + delay));
             nextDelayedDestroy = Math.Min(nextDelayedDestroy, now + delay);
         }
-        else if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+        else Enqueue(obj);
+    }
+
+    // Marked rather than searched for: a frame in which a crowd goes queues each member once at no cost.
+    void Enqueue(GameObject obj)
+    {
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
     }
 
     /// <summary>Destroy <paramref name="obj"/> and its children now: OnDisable, OnDestroy, then unparent.</summary>
@@ -77,7 +84,7 @@ sealed class ObjectRegistry
             {
                 var (obj, at) = delayedDestroys[i];
                 if (due < at) continue;
-                if (!destroyQueue.Contains(obj)) destroyQueue.Add(obj);
+                Enqueue(obj);
             }
             int kept = 0;
             double next = double.PositiveInfinity;
@@ -93,6 +100,7 @@ sealed class ObjectRegistry
         }
         if (destroyQueue.Count == 0) return;
         for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
+        foreach (var obj in destroyQueue) obj.destroyQueued = false;
         destroyQueue.Clear();
         SweepParents();
     }

@@ -127,6 +127,15 @@ static class TemplateCloner
     static bool IsCopiedReference(Type t) => t.IsArray || typeof(GameObject).IsAssignableFrom(t) || t == typeof(Transform) ||
                                              typeof(Component).IsAssignableFrom(t) || typeof(IEnumerable).IsAssignableFrom(t);
 
+    static bool MayHoldReferences(Type t)
+    {
+        if (!t.IsValueType) return true;
+        if (t.IsPrimitive || t.IsEnum || t.IsPointer) return false;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+            if (f.FieldType != t && MayHoldReferences(f.FieldType)) return true;
+        return false;
+    }
+
     static FieldInfo[] Fields(Type type)
     {
         lock (fieldCache)
@@ -136,10 +145,10 @@ static class TemplateCloner
             for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (f.FieldType.IsPrimitive || f.FieldType.IsEnum) continue;
+                    // A value with no reference inside (a number, a vector, a colour) was copied whole by the shallow copy.
+                    if (!MayHoldReferences(f.FieldType)) continue;
                     // A readonly collection or reference is still the copy's own: copied and remapped like the rest.
                     if (f.IsInitOnly && !IsCopiedReference(f.FieldType) && !f.FieldType.IsInterface && f.FieldType != typeof(object)) continue;
-                    if (f.FieldType.IsValueType && f.FieldType.Namespace == "System.Numerics") continue;
                     if (f.FieldType == typeof(string)) continue;
                     if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                     list.Add(f);

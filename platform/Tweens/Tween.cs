@@ -1,4 +1,3 @@
-
 namespace SharkArena.Platform;
 
 public enum LoopType { Restart, Yoyo, Incremental }

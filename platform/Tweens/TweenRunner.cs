@@ -1,4 +1,3 @@
-
 namespace SharkArena.Platform;
 
 /// <summary>Advances every running tween in the tween phase of the frame. While the engine's world is paused only

@@ -9,7 +9,7 @@ public enum RenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace }
 /// height halfway); canvases draw in <see cref="sortingOrder"/>. A world-space canvas floats at its object's
 /// projected position at a constant size on screen (name labels, icons, life bars over things in the arena).
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, ISweptItem
 {
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     public int sortingOrder;
@@ -24,13 +24,13 @@ public sealed class Canvas : Behaviour
     protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Ui.AddCanvas(this);
     protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Ui.RemoveCanvas(this);
 
-    // In the UI system's list (uiListed), and still held by it, perhaps until its next layout (uiPending).
-    internal bool uiListed, uiPending;
+    SweptMarks uiMarks; // in the UI system's list
+    ref SweptMarks ISweptItem.Marks => ref uiMarks;
 
     protected internal override void OnCloned()
     {
         base.OnCloned();
-        uiListed = uiPending = false;
+        uiMarks = default;
     }
 
     /// <summary>Screen pixels per canvas unit for a window of the given size.</summary>

@@ -21,7 +21,8 @@ public struct UiDrawItem
 public sealed class UiSystem
 {
     readonly Engine engine;
-    readonly List<Canvas> canvases = new(16);
+    // Every prey carries a canvas for its panic icon, and a crowd adds and drops them every frame.
+    readonly SweptList<Canvas> canvases = new(16);
     readonly List<Canvas> sorted = new(16);
     readonly List<UiDrawItem> drawList = new(256);
     Button? pressed;
@@ -38,39 +39,8 @@ public sealed class UiSystem
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
-    // Every prey carries a canvas for its panic icon, and a crowd adds and drops them every frame: each is marked
-    // as listed, and a dropped one leaves the list at the next layout, in one pass for all of them.
-    internal void AddCanvas(Canvas c)
-    {
-        if (c.uiListed) return;
-        if (c.uiPending) DropRemovedCanvases(); // dropped and back before a layout: it goes to the end, as new
-        c.uiListed = true;
-        c.uiPending = true;
-        canvases.Add(c);
-    }
-
-    internal void RemoveCanvas(Canvas c)
-    {
-        if (!c.uiListed) return;
-        c.uiListed = false;
-        canvasRemovals = true;
-    }
-
-    bool canvasRemovals;
-
-    void DropRemovedCanvases()
-    {
-        if (!canvasRemovals) return;
-        canvasRemovals = false;
-        int kept = 0;
-        for (int i = 0; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            if (c.uiListed) canvases[kept++] = c;
-            else c.uiPending = false;
-        }
-        canvases.RemoveRange(kept, canvases.Count - kept);
-    }
+    internal void AddCanvas(Canvas c) => canvases.Add(c);
+    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
     /// <summary>Recompute every rectangle for the current screen size.</summary>
     public void Layout()
@@ -78,8 +48,7 @@ public sealed class UiSystem
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
         drawList.Clear();
         sorted.Clear();
-        DropRemovedCanvases();
-        foreach (var c in canvases)
+        foreach (var c in canvases.Items)
             if (c.isActiveAndEnabled && !IsNested(c)) sorted.Add(c);
         // Insertion sort keeps creation order among equal sorting orders, without allocating.
         for (int i = 1; i < sorted.Count; i++)

@@ -31,16 +31,6 @@ public class StoreRecoveryTests
         return c;
     }
 
-    static long? OnDisk(string path, string key)
-    {
-        using var c = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
-        c.Open();
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = "SELECT int_value FROM store WHERE key = $k";
-        cmd.Parameters.AddWithValue("$k", key);
-        return cmd.ExecuteScalar() is long v ? v : null;
-    }
-
     [Fact]
     public void A_store_unreadable_at_start_is_read_when_it_opens_and_its_saved_values_win()
     {
@@ -77,12 +67,12 @@ public class StoreRecoveryTests
             Assert.Equal(5000, store.GetInt("coins"));
             Assert.Equal("Bruce", store.GetString("name"));
             Assert.Equal(1, store.GetInt("games")); // new keys are kept
-            Assert.Equal(5000L, OnDisk(path, "coins"));
-            Assert.Equal(1L, OnDisk(path, "games"));
+            Assert.Equal(5000L, SqliteStoreTests.ReadOnDisk(path, "coins"));
+            Assert.Equal(1L, SqliteStoreTests.ReadOnDisk(path, "games"));
             Assert.True(log.Contains("saved values that this run had set"), string.Join("\n", log.Recent));
             Assert.Equal(1, store.DroppedChanges); // "coins" gave way; "games" was new
         }
-        Assert.Equal(5000L, OnDisk(path, "coins"));
+        Assert.Equal(5000L, SqliteStoreTests.ReadOnDisk(path, "coins"));
     }
 
     [Fact]
@@ -96,7 +86,7 @@ public class StoreRecoveryTests
         holder.Dispose();
         // The last try on closing opens the file, reads it first, and keeps what it holds.
         store.Dispose();
-        Assert.Equal(5000L, OnDisk(path, "coins"));
+        Assert.Equal(5000L, SqliteStoreTests.ReadOnDisk(path, "coins"));
     }
 
     [Fact]
@@ -150,7 +140,7 @@ public class StoreRecoveryTests
         }
         Assert.Single(Directory.GetFileSystemEntries(dir.Path, "store.db-wal.damaged-*"));
         Assert.Single(Directory.GetFileSystemEntries(dir.Path, "store.db-shm.damaged-*"));
-        Assert.Equal(5001L, OnDisk(path, "coins"));
+        Assert.Equal(5001L, SqliteStoreTests.ReadOnDisk(path, "coins"));
     }
 
     public static TheoryData<string> AwkwardFiles => new(FileKinds.All);
@@ -171,7 +161,7 @@ public class StoreRecoveryTests
             Assert.True(store.CanSave, string.Join("\n", log.Recent));
         }
         Assert.Single(Directory.GetFileSystemEntries(dir.Path, "store.db.damaged-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
-        Assert.Equal(1L, OnDisk(path, "coins"));
+        Assert.Equal(1L, SqliteStoreTests.ReadOnDisk(path, "coins"));
     }
 
     [Fact]

@@ -104,7 +104,8 @@ public class SqliteStoreTests
         }
     }
 
-    static long? ReadOnDisk(string path, string key)
+    /// <summary>An integer as the file holds it, through a connection of the test's own.</summary>
+    internal static long? ReadOnDisk(string path, string key)
     {
         using var c = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
         c.Open();

@@ -17,7 +17,6 @@ public static class AnalyticsFile
     public const string FileName = "analytics.db";
     const string Table = "events";
     static readonly string[] Columns = ["id", "time_ms", "name", "params", "session", "sent"];
-    static readonly string[] Companions = ["-wal", "-shm"];
 
     /// <summary>A connection for the game's writer, or null with <paramref name="problem"/> (locked, no permission).</summary>
     internal static SqliteConnection? OpenForWriting(string path, Logger log, out string problem)
@@ -31,7 +30,7 @@ public static class AnalyticsFile
                 problem = "";
                 return ConnectForWriting(path);
             }
-            catch (SqliteException e) when (IsDamage(e))
+            catch (SqliteException e) when (SqliteFiles.IsDamage(e))
             {
                 damage = e.Message;
             }
@@ -51,7 +50,7 @@ public static class AnalyticsFile
             problem = $"{path} is damaged ({damage}) and could not be set aside: {moveProblem}";
             return null;
         }
-        foreach (var suffix in Companions)
+        foreach (var suffix in SqliteFiles.Companions)
             if (SafeFile.Exists(path + suffix)) SafeFile.SetAside(path + suffix, out _);
         log.LogWarning($"Analytics -> {path} could not be read ({damage}); kept it as {aside} and started a fresh event store");
         try
@@ -70,7 +69,7 @@ public static class AnalyticsFile
     /// own; the store itself stays as it was at its last checkpoint.</summary>
     static void SetAsideBrokenCompanions(string path, Logger log)
     {
-        foreach (var suffix in Companions)
+        foreach (var suffix in SqliteFiles.Companions)
         {
             var file = path + suffix;
             string? why = SafeFile.Probe(file) switch
@@ -94,23 +93,17 @@ public static class AnalyticsFile
         if (Damage(path) is string damage) return new(AnalyticsFileState.Damaged, none, damage);
         try
         {
-            using var c = new SqliteConnection(new SqliteConnectionStringBuilder
-            {
-                // With no write-ahead log beside it nobody is writing and the file holds everything: read it as it
-                // is, making no log or shared-memory file. With one, the running game's log is read through it.
-                DataSource = SafeFile.Exists(path + "-wal") ? path : new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1",
-                Mode = SqliteOpenMode.ReadOnly,
-                Pooling = false,
-                DefaultTimeout = 1,
-            }.ToString());
+            // With no write-ahead log beside it nobody is writing and the file holds everything: read it as it is,
+            // making no log or shared-memory file. With one, the running game's log is read through it.
+            using var c = SqliteFiles.Connection(
+                SafeFile.Exists(path + "-wal") ? path : new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1", SqliteOpenMode.ReadOnly);
             c.Open();
-            if (Scalar(c, "PRAGMA quick_check;") as string is var check && check != "ok")
-                return new(AnalyticsFileState.Damaged, none, $"integrity check failed: {check}");
+            SqliteFiles.ThrowUnlessIntact(c); // a failed check reads as damage
             if (!HasTables(c)) return new(AnalyticsFileState.Read, none, "");
             CheckLayout(c);
             return new(AnalyticsFileState.Read, Select(c, "", 0), "");
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (SqliteException e) when (SqliteFiles.IsDamage(e))
         {
             return new(AnalyticsFileState.Damaged, none, e.Message);
         }
@@ -127,20 +120,11 @@ public static class AnalyticsFile
     /// <summary>Why the file at <paramref name="path"/> cannot be an event store before opening it, or null.</summary>
     static string? Damage(string path)
     {
-        switch (SafeFile.Probe(path))
-        {
-            case FileKind.Directory: return "a directory, not a file";
-            case FileKind.BrokenLink: return "a link that leads nowhere or loops";
-            case FileKind.Empty: return SafeFile.IsSpecial(path) ? "not a regular file (a FIFO, socket or device)" : null;
-            case FileKind.Regular: break;
-            default: return null;
-        }
+        if (SqliteFiles.KindProblem(path) is string problem) return problem;
+        if (SafeFile.Probe(path) != FileKind.Regular) return null;
         try
         {
-            Span<byte> head = stackalloc byte[16];
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-            int n = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
-            return n == 16 && head.SequenceEqual("SQLite format 3\0"u8) ? null : "not a SQLite database";
+            return SqliteFiles.HasHeader(path) ? null : "not a SQLite database";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,38 +132,17 @@ public static class AnalyticsFile
         }
     }
 
-    static SqliteConnection ConnectForWriting(string path)
-    {
-        var c = new SqliteConnection(new SqliteConnectionStringBuilder
+    static SqliteConnection ConnectForWriting(string path) =>
+        SqliteFiles.OpenForWriting(path, c =>
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling a closed connection lets go of the file.
-            Pooling = false,
-            DefaultTimeout = 1,
-        }.ToString());
-        try
-        {
-            c.Open();
-            Scalar(c, "PRAGMA journal_mode=WAL;");
-            Scalar(c, "PRAGMA synchronous=NORMAL;");
-            if (Scalar(c, "PRAGMA quick_check;") as string is var check && check != "ok")
-                throw new InvalidDataException($"integrity check failed: {check}");
             if (HasTables(c)) CheckLayout(c);
             else Execute(c, $"CREATE TABLE {Table} (id INTEGER PRIMARY KEY AUTOINCREMENT, time_ms INTEGER NOT NULL, name TEXT NOT NULL, " +
                 "params TEXT NOT NULL, session INTEGER NOT NULL, sent INTEGER NOT NULL DEFAULT 0);" +
                 $"CREATE INDEX events_unsent ON {Table} (sent, id);");
-            return c;
-        }
-        catch
-        {
-            c.Dispose();
-            throw;
-        }
-    }
+        });
 
     static bool HasTables(SqliteConnection c) =>
-        Convert.ToInt64(Scalar(c, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';")) > 0;
+        Convert.ToInt64(SqliteFiles.Scalar(c, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';")) > 0;
 
     static void CheckLayout(SqliteConnection c)
     {
@@ -211,20 +174,10 @@ public static class AnalyticsFile
         return list;
     }
 
-    internal static object? Scalar(SqliteConnection c, string sql)
-    {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = sql;
-        return cmd.ExecuteScalar();
-    }
-
     internal static void Execute(SqliteConnection c, string sql)
     {
         using var cmd = c.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }
-
-    // SQLITE_CORRUPT (11), SQLITE_FORMAT (24), SQLITE_NOTADB (26) and their extended codes.
-    static bool IsDamage(SqliteException e) => (e.SqliteErrorCode & 0xff) is 11 or 24 or 26;
 }

@@ -1,4 +1,6 @@
-using System.IO.Compression;
+using SixLabors.ImageSharp;
+using SixLabors.ImageSharp.PixelFormats;
+using Encoded = SixLabors.ImageSharp.Image;
 
 namespace SharkArena.Platform;
 
@@ -41,24 +43,9 @@ public static class ReminderIcon
     /// <summary>The picture as PNG bytes (RGBA, <see cref="Size"/> square).</summary>
     public static byte[] Png()
     {
-        var rgba = Draw();
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Optimal, leaveOpen: true))
-            for (int y = 0; y < Size; y++)
-            {
-                z.WriteByte(0); // no filter
-                z.Write(rgba, y * Size * 4, Size * 4);
-            }
+        using var image = Encoded.LoadPixelData<Rgba32>(UnpooledImages.Configuration, Draw(), Size, Size);
         using var png = new MemoryStream();
-        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
-        var header = new byte[13];
-        WriteBigEndian(header, 0, Size);
-        WriteBigEndian(header, 4, Size);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", raw.ToArray());
-        Chunk(png, "IEND", Array.Empty<byte>());
+        image.SaveAsPng(png);
         return png.ToArray();
     }
 
@@ -97,47 +84,5 @@ public static class ReminderIcon
         float left = tipU + (baseL - tipU) * t;
         float right = tipU + (baseR - tipU) * t * t;
         return u >= left && u <= right;
-    }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var head = new byte[8];
-        WriteBigEndian(head, 0, data.Length);
-        for (int i = 0; i < 4; i++) head[4 + i] = (byte)type[i];
-        s.Write(head);
-        s.Write(data);
-        uint crc = Crc(head.AsSpan(4), 0xFFFFFFFFu);
-        crc = Crc(data, crc) ^ 0xFFFFFFFFu;
-        var tail = new byte[4];
-        WriteBigEndian(tail, 0, (int)crc);
-        s.Write(tail);
-    }
-
-    static readonly uint[] crcTable = MakeCrcTable();
-
-    static uint[] MakeCrcTable()
-    {
-        var t = new uint[256];
-        for (uint n = 0; n < 256; n++)
-        {
-            uint c = n;
-            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            t[n] = c;
-        }
-        return t;
-    }
-
-    static uint Crc(ReadOnlySpan<byte> data, uint crc)
-    {
-        foreach (var b in data) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);
-        return crc;
-    }
-
-    static void WriteBigEndian(byte[] to, int at, int value)
-    {
-        to[at] = (byte)(value >> 24);
-        to[at + 1] = (byte)(value >> 16);
-        to[at + 2] = (byte)(value >> 8);
-        to[at + 3] = (byte)value;
     }
 }
