@@ -29,17 +29,7 @@ sealed class FlowTestsArena : IDisposable
         Ads = ScriptedAdPackage.Register(Host.Engine);
         Ads.InterstitialReady = true;
         // Made before the first load, it is the run's bridge, as at a real start-up.
-        var previous = Engine.Current;
-        Engine.Current = Host.Engine;
-        try
-        {
-            Firebase = Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
-        }
-        finally
-        {
-            Engine.Current = previous;
-        }
-        Firebase.IsInitialized = true;
+        Firebase = Host.InitialisedBridge();
         KESUNetworking.getInstance().ClearRecorded(); // the launch's own reports are not the match's
         if (remote != null)
             foreach (var (k, v) in remote) Firebase.ActivateRemoteValue(k, v);

@@ -25,17 +25,7 @@ sealed class QuestArena : IDisposable
         Ads = ScriptedAdPackage.Register(Host.Engine);
         store?.Invoke(Host.Engine.Store);
         Host.Engine.Device.persistentDataPath = Folder;
-        var previous = Engine.Current;
-        Engine.Current = Host.Engine;
-        try
-        {
-            Firebase = Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
-        }
-        finally
-        {
-            Engine.Current = previous;
-        }
-        Firebase.IsInitialized = true;
+        Firebase = Host.InitialisedBridge();
         Host.Engine.Resources.ContentRoot = ContentFolder;
         ArenaScene.Register(Host.Engine, new ArenaConfig());
         Host.Load();

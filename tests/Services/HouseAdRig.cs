@@ -29,8 +29,7 @@ sealed class HouseAdRig : IDisposable
             content?.Invoke(Own.Path);
             Host.Engine.Resources.ContentRoot = Own.Path;
         }
-        Firebase = Host.Within(() => Host.Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>());
-        Firebase.IsInitialized = true;
+        Firebase = Host.InitialisedBridge();
         // As in the arena: the loader comes with the services, before the house-ad builder wires it.
         Host.Engine.RegisterScene(0, e =>
         {

@@ -39,4 +39,13 @@ static class HostScope
         }
         return true;
     }
+
+    /// <summary>The run's analytics bridge, made before the first scene load as at a real start-up, and forced
+    /// initialised so events are recorded and the settings table asks the remote side.</summary>
+    public static QVR.FirebaseManager InitialisedBridge(this HeadlessHost host)
+    {
+        var bridge = host.Within(() => host.Engine.CreateObject("FirebaseManager").AddComponent<QVR.FirebaseManager>());
+        bridge.IsInitialized = true;
+        return bridge;
+    }
 }
