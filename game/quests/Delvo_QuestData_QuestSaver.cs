@@ -10,9 +10,19 @@ public static class Delvo_QuestData_QuestSaver
 {
     public const string FileName = "PlayerQuestData.sav";
 
-    public static int SaveCount { get; private set; }
+    /// <summary>Saves written in the running engine's run.</summary>
+    public static int SaveCount => Engine?.Run.Get<SaverRun>()?.saves ?? 0;
 
     static Engine? Engine => SharkArena.Platform.Engine.Active;
+
+    /// <summary>What the saver keeps for a run.</summary>
+    sealed class SaverRun
+    {
+        public int saves;
+        public bool lastLoadLeftFileInPlace;
+    }
+
+    static SaverRun? Run => Engine?.Run.GetOrAdd<SaverRun>();
 
     /// <summary>The save file's path, or null when the host gave no data folder (then nothing is stored).</summary>
     public static string? FilePath
@@ -39,7 +49,7 @@ public static class Delvo_QuestData_QuestSaver
         }
         var path = FilePath;
         if (path == null) return;
-        SaveCount++;
+        if (Run is { } run) run.saves++;
         WriteFile(path, new QuestData(questManager).QuestStats, log);
     }
 
@@ -70,20 +80,21 @@ public static class Delvo_QuestData_QuestSaver
     /// Null when the file could not be read: it is set aside and the caller keeps its counters.</summary>
     public static int[]? Load(Delvo_QuestManager? questManager)
     {
-        LastLoadLeftFileInPlace = false;
+        var run = Run;
+        if (run != null) run.lastLoadLeftFileInPlace = false;
         var path = FilePath;
         if (path == null) return null;
         var log = Engine?.Log;
         if (SafeFile.Probe(path) == FileKind.Missing && !WriteFile(path, new QuestData(questManager).QuestStats, log)) return null;
         var values = ReadFile(path, out var problem);
-        if (values == null && problem.Length == 0) LastLoadLeftFileInPlace = true;
+        if (values == null && problem.Length == 0 && run != null) run.lastLoadLeftFileInPlace = true;
         else if (values == null) SetAside(path, problem, log);
         return values;
     }
 
     /// <summary>The last load found a file it could not read for now (locked, no permission): it is not damaged, so
     /// it stays, and nothing may be saved over it.</summary>
-    public static bool LastLoadLeftFileInPlace { get; private set; }
+    public static bool LastLoadLeftFileInPlace => Engine?.Run.Get<SaverRun>()?.lastLoadLeftFileInPlace ?? false;
 
     /// <summary>The <see cref="Delvo_QuestManager"/>-free read (Load with the registered manager).</summary>
     public static int[]? Load() => Load(Delvo_QuestManager.Instance);

@@ -38,8 +38,13 @@ public sealed class Delvo_QuestManager : Behaviour
     /// <summary>True once the counters came from the save file (or a fresh one was written). Until then nothing is
     /// saved, so a scene torn down before its load can never overwrite stored progress with zeros.</summary>
     public bool HasLoaded { get; private set; }
-    /// <summary>Claims made by this manager (the autoplay soak reports them).</summary>
-    public static int ClaimsThisRun { get; private set; }
+    /// <summary>Claims made in the running engine's run, across its scenes (the autoplay soak reports them).</summary>
+    public static int ClaimsThisRun => Engine.Active?.Run.Get<Claims>()?.count ?? 0;
+
+    sealed class Claims
+    {
+        public int count;
+    }
 
     protected override void Awake()
     {
@@ -183,7 +188,7 @@ public sealed class Delvo_QuestManager : Behaviour
             case 2: ChestQuestIndex++; SessionChestOpened = 0; break;
             default: CharUnlockQuestIndex++; SessionCharUnlocked = 0; break;
         }
-        ClaimsThisRun++;
+        engine.Run.GetOrAdd<Claims>().count++;
         RefreshSlot(type, Index(type));
         KESUNetworking.getInstance().sendUserActivity("GoalComplete" + (type + 1) + "_" + Index(type));
     }

@@ -7,7 +7,7 @@ namespace SharkArena.Platform;
 /// use it; steps read like a player's actions: <c>host.Press("PLAY")</c>, <c>host.RunFor(2)</c>, <c>host.Drag(a, b)</c>.
 /// The pointer is also the first touch, as on a phone.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -33,6 +33,9 @@ public sealed class HeadlessHost
     }
 
     public HeadlessHost(Engine engine) => Engine = engine;
+
+    /// <summary>Ends the run: the engine and its run state are disposed.</summary>
+    public void Dispose() => Engine.Dispose();
 
     public float Time => Engine.Time.time;
     public long Frame => Engine.Time.frameCount;

@@ -30,8 +30,7 @@ sealed class BridgeLaunch : IDisposable
             [DeploymentSettings.CollectorAddressVariable] = collector,
         };
         if (dataFolder != null)
-            Host.Engine.Resources.Register(DeploymentSettings.ResourceName,
-                DeploymentSettings.Load(dataFolder, Host.Engine.Log, v => env.GetValueOrDefault(v)));
+            Host.Engine.Run.Set(DeploymentSettings.Load(dataFolder, Host.Engine.Log, v => env.GetValueOrDefault(v)));
         Host.Engine.RegisterScene(Scene, e =>
         {
             if (!FirebaseManager.IsLiveIn(FirebaseManager.Instance, e)) e.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();

@@ -5,7 +5,6 @@ using Xunit;
 namespace SharkArena.Tests.Services;
 
 /// <summary>The services' local stand-ins: what the match flow relies on from them.</summary>
-[Collection("Scene")]
 public sealed class ServiceStandInTests
 {
     [Fact]

@@ -5,7 +5,6 @@ namespace SharkArena.Tests.Ui;
 
 /// <summary>Steer, boost and pause are bound to keys the player can change in the settings drawer; the table is
 /// kept in the store and the shark's keyboard steering reads it.</summary>
-[Collection("Scene")]
 public sealed class KeyBindingTests
 {
     static string Stored(Engine e, InputAction a) => e.Store.GetString(KeyBindings.StoreKeyPrefix + a);
