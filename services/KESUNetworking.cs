@@ -59,7 +59,7 @@ public sealed partial class KESUNetworking
         sendDataToServer(SessionActivityTable, engine.Device.deviceUniqueIdentifier, SessionActivityData(engine, activityName, sessions));
     }
 
-    /// <summary>Forget what was recorded (a fresh run in tests).</summary>
+    /// <summary>Forget what was recorded (a test that counts from after the launch's own reports).</summary>
     public void ClearRecorded()
     {
         battleReports.Clear();

@@ -24,7 +24,6 @@ sealed class FlowTestsArena : IDisposable
     /// <param name="dev">a run started with --dev (the developer tools are built).</param>
     public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null, bool loaded = true, bool dev = false)
     {
-        KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(seed: 3);
         store?.Invoke(Host.Engine.Store);
         if (dev) DevTools.Enable(Host.Engine);

@@ -20,7 +20,6 @@ sealed class BridgeLaunch : IDisposable
 
     public BridgeLaunch(string? dataFolder, IStore store, string? remoteConfig = null, string? collector = null)
     {
-        KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(store);
         Engine.Current = Host.Engine;
         Host.Engine.Device.persistentDataPath = dataFolder;

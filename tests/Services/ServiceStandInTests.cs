@@ -60,7 +60,6 @@ public sealed class ServiceStandInTests
     {
         var engine = new Engine();
         var ads = engine.CreateObject("MobileAdsManager").AddComponent<MobileAdsManager>();
-        KESUNetworking.getInstance().ClearRecorded();
         try
         {
             var outcomes = new List<bool>();

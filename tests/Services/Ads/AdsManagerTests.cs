@@ -19,7 +19,6 @@ public sealed class AdsManagerTests
 
         public Rig(bool rewardedInterstitial = false)
         {
-            KESUNetworking.getInstance().ClearRecorded();
             Package = ScriptedAdPackage.Register(Engine);
             bridge = Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
             bridge.IsInitialized = true;
