@@ -18,7 +18,7 @@ public sealed partial class FirebaseManager
         Debug.Log(Prefix + "Fetching data...");
         // A cache expiry of zero: every launch asks the server.
         var fetch = remoteConfig!.FetchAsync(TimeSpan.Zero);
-        engine.MainLoop.Resume(fetch, FetchComplete);
+        engine.MainLoop.Resume(fetch, FetchComplete, "the remote configuration's fetch");
         return fetch;
     }
 

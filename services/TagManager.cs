@@ -141,7 +141,7 @@ public sealed class TagManager
         var store = engine.Store;
         int id = store.GetInt(KEY_USER_DOMAIN_ID, -1);
         if (id != -1) return id;
-        id = engine.Random.Range(1, NO_OF_USER_DOMAINS + 1);
+        id = engine.RandomFor(SharkArena.Platform.RandomStreams.Services).Range(1, NO_OF_USER_DOMAINS + 1);
         store.SetInt(KEY_USER_DOMAIN_ID, id);
         return id;
     }
