@@ -17,7 +17,7 @@ public readonly record struct SoakResult(int Matches, int Exceptions, double Man
             $"soak matches={Matches} exceptions={Exceptions} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} quests_claimed={QuestsClaimed} tiles_opened={TilesOpened} frames={Frames}");
 
     public string MemoryLine =>
-        FormattableString.Invariant($"soak memory managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2}");
+        FormattableString.Invariant($"memory managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2}");
 }
 
 /// <summary>Plays matches one after another, unattended, the way a player would, and checks what must hold.</summary>
