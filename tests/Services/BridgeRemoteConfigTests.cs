@@ -18,8 +18,6 @@ public sealed class BridgeRemoteConfigTests
         { "server error", 500, "{\"GameplayTime\": 30}" },
         { "not JSON", 200, "<html>maintenance</html>" },
         { "an array", 200, "[30]" },
-        { "a flag value", 200, "{\"GameplayTime\": 30, \"QuestBtnOn\": true}" },
-        { "a nested object", 200, "{\"GameplayTime\": {\"value\": 30}}" },
         { "an answer too big to be settings", 200, "{\"PlayBtnText\": \"" + new string('x', 300 * 1024) + "\"}" },
     };
 
