@@ -92,6 +92,19 @@ public sealed class BridgeRemoteConfigTests
     }
 
     [Fact]
+    public void An_answer_with_a_JSON_switch_and_one_unusable_value_is_activated_without_that_value()
+    {
+        using var dir = new TempDir();
+        using var server = new LocalHttpServer { Respond = _ => new LocalHttpServer.Answer(200, "{\"GameplayTime\": 30, \"QuestBtnOn\": false, \"RewardMultiplier\": {\"value\": 9}}") };
+        using var launch = new BridgeLaunch(dir.Path, new MemoryStore(), remoteConfig: server.Address);
+        launch.StepUntilLogged("FirebaseManager -> Fetch completed successfully!");
+        Assert.Equal(30, TagManager.GetGameplayTime());
+        Assert.False(TagManager.GetQuestBtnStatus());
+        Assert.Equal(3, TagManager.GetRewardMultiplier());
+        Assert.True(launch.Log.Contains("\"RewardMultiplier\" is a JSON Object"));
+    }
+
+    [Fact]
     public void A_failed_fetch_keeps_the_values_activated_at_the_last_launch()
     {
         using var dir = new TempDir();
