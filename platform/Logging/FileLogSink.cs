@@ -15,6 +15,8 @@ public sealed class FileLogSink : IDisposable
     public const string FileName = "sharkarena.log";
     public const string PreviousFileName = "sharkarena.prev.log";
     public const long MaxBytes = 32L * 1024 * 1024;
+    /// <summary>Free space under which the log waits: less than the event store keeps, since the log says what went wrong.</summary>
+    public const long KeepFreeBytes = 16L * 1024 * 1024;
 
     readonly object gate = new();
     readonly string path;
@@ -33,7 +35,7 @@ public sealed class FileLogSink : IDisposable
         path = Path.Combine(folder, FileName);
         previousPath = Path.Combine(folder, PreviousFileName);
         this.alsoConsole = alsoConsole;
-        this.room = room ?? new DiskRoom(folder);
+        this.room = room ?? new DiskRoom(folder, KeepFreeBytes);
     }
 
     /// <summary>The log file being written.</summary>
@@ -124,7 +126,7 @@ public sealed class FileLogSink : IDisposable
         fileFailed = true;
         missedLines = 0;
         retryAt = Environment.TickCount64 + (long)room.Interval.TotalMilliseconds;
-        Console.Error.WriteLine($"Log -> stopped writing {path} ({why}); lines go to the console until it can be written again");
+        Console.Error.WriteLine(LogText.OneLine($"Log -> stopped writing {path} ({why}); lines go to the console until it can be written again"));
     }
 
     /// <summary>Go on with the same file once the disk has room and it opens.</summary>
