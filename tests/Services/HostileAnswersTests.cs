@@ -9,6 +9,7 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>Servers that answer what no one configured: redirects elsewhere, huge bodies, values of the wrong kind or
 /// with broken text. Each service counts only a 2xx from its own address and reads no more than it needs.</summary>
+[Collection("Scene")]
 public sealed class HostileAnswersTests
 {
     static readonly AnalyticsLimits Quick = new() { FirstRetry = TimeSpan.FromMilliseconds(50), LongestRetry = TimeSpan.FromMilliseconds(200) };
@@ -62,6 +63,16 @@ public sealed class HostileAnswersTests
         b.Server.Respond = _ => RedirectTo(elsewhere);
         ReportsBackend.Reports.send_unpaid_user_battle_status(1, 0, 0, "");
         Assert.True(Poll.Until(() => b.Engine.Log.Contains("KESUNetworking -> the report was not delivered: the server answered 302")));
+
+        var engine = new Engine();
+        Deployment.Register(engine, (DeploymentSettings.AttributionAddressVariable, b.Server.Address + "attribution"),
+            (DeploymentSettings.AttributionKeyVariable, "KEY0123456789"));
+        engine.RegisterScene(0, e => e.CreateObject("TenjinManager").AddComponent<TenjinManager>());
+        engine.LoadSceneNow(0);
+        engine.Tick(1 / 60f);
+        engine.Tick(1 / 60f);
+        Assert.True(Poll.Until(() => engine.Log.Contains("TenjinManager: the attribution request was not delivered: the server answered 302")));
+        Assert.False(engine.Log.Contains("TenjinManager: connected"));
         Thread.Sleep(200);
         Assert.Empty(elsewhere.Requests);
     }
