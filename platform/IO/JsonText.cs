@@ -79,27 +79,6 @@ public static class JsonText
     public static JsonDocument Parse(string json, string source, Logger? log, JsonDocumentOptions options = default) =>
         JsonDocument.Parse(Clean(json, source, log), options);
 
-    /// <summary>A text that came from anywhere with each lone surrogate replaced by U+FFFD.</summary>
-    public static string Valid(string text)
-    {
-        int i = 0;
-        for (; i < text.Length; i++)
-        {
-            if (!char.IsSurrogate(text[i])) continue;
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { i++; continue; }
-            break;
-        }
-        if (i == text.Length) return text;
-        var chars = text.ToCharArray();
-        for (int j = i; j < chars.Length; j++)
-        {
-            if (!char.IsSurrogate(chars[j])) continue;
-            if (char.IsHighSurrogate(chars[j]) && j + 1 < chars.Length && char.IsLowSurrogate(chars[j + 1])) { j++; continue; }
-            chars[j] = '\uFFFD';
-        }
-        return new string(chars);
-    }
-
     static bool MayNeedCleaning(string json)
     {
         foreach (char c in json)
