@@ -25,6 +25,7 @@ sealed class QuestArena : IDisposable
         Ads = ScriptedAdPackage.Register(Host.Engine);
         store?.Invoke(Host.Engine.Store);
         Host.Engine.Device.persistentDataPath = Folder;
+        Host.Engine.Storage = new Storage(Folder);
         Firebase = Host.InitialisedBridge();
         Host.Engine.Resources.ContentRoot = ContentFolder;
         ArenaScene.Register(Host.Engine, new ArenaConfig());
