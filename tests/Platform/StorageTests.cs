@@ -80,6 +80,43 @@ public sealed class StorageTests
         Assert.Single(Directory.GetFileSystemEntries(dir.Path, InstanceLock.FileName + ".damaged-*"));
     }
 
+    [Fact]
+    public void The_store_never_writes_through_a_link_nor_through_a_linked_write_ahead_log()
+    {
+        using var dir = new TempDir();
+        using var elsewhere = new TempDir();
+        var target = elsewhere.File("other.db");
+        using (var other = SqliteStore.Open(target, new Logger()))
+        {
+            other.SetInt("TotalCoinsCount", 7);
+            other.Flush();
+        }
+        var before = File.ReadAllBytes(target);
+        File.CreateSymbolicLink(dir.File("store.db"), target);
+        var log = new Logger();
+        using (var store = SqliteStore.Open(dir.File("store.db"), log))
+        {
+            store.SetInt("TotalCoinsCount", 99);
+            store.Flush();
+            Assert.False(store.CanSave);
+            Assert.Contains("link", store.LastProblem);
+        }
+        Assert.Equal(before, File.ReadAllBytes(target));
+        Assert.False(File.Exists(target + "-wal") && new FileInfo(target + "-wal").Length > 0);
+
+        // A write-ahead log that links elsewhere is set aside; the store goes on from its own file.
+        File.Delete(dir.File("store.db"));
+        File.WriteAllText(elsewhere.File("precious.txt"), "keep me");
+        File.CreateSymbolicLink(dir.File("store.db-wal"), elsewhere.File("precious.txt"));
+        using (var store = SqliteStore.Open(dir.File("store.db"), new Logger()))
+        {
+            store.SetInt("TotalCoinsCount", 5);
+            store.Flush();
+            Assert.True(store.CanSave);
+        }
+        Assert.Equal("keep me", File.ReadAllText(elsewhere.File("precious.txt")));
+    }
+
     public static TheoryData<string, ReadStatus> Reads => new()
     {
         { "missing", ReadStatus.Missing },
