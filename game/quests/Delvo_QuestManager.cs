@@ -212,6 +212,7 @@ public sealed class Delvo_QuestManager : Behaviour
             Debug.LogWarning($"Quests -> chain {type + 1} not claimed: progress cannot be saved right now ({store.LastProblem ?? "the quest file cannot be read"})");
             return;
         }
+        engine.Log.Log($"Quests -> claimed chain {type + 1} quest {index + 1}: {reward} coins");
         PaidOut(reward);
         SetClaimed(type, index + 1);
         ClaimsThisRun++;

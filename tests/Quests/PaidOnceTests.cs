@@ -138,6 +138,58 @@ public sealed class PaidOnceTests
         Assert.Equal(["store commit", "PlayerQuestData.sav Begin", "PlayerQuestData.sav Swap"], writes.Take(3));
     }
 
+    public static TheoryData<string> StoreOnlyRewards => new() { "purchase", "key refill" };
+
+    /// <summary>These touch the store alone: all their keys land in one commit at the frame's end, or none do.</summary>
+    [Theory]
+    [MemberData(nameof(StoreOnlyRewards))]
+    public void A_purchase_or_a_key_refill_killed_before_any_write_lands_whole_or_not_at_all(string reward)
+    {
+        var writes = AtEveryWrite((at, dir) =>
+        {
+            var first = Start(dir, out var s1);
+            s1.SetInt(Coins, 5000);
+            s1.SetInt(RandomRewardPanelManager.KeysKey, 0);
+            first.Host.Step();
+            s1.Inner.Dispose();
+
+            var kill = new KillSwitch(at);
+            var run = Start(dir, out var s2);
+            run.Host.Press("SHOP");
+            int before = s2.GetInt(Coins), price = ShopPanelUpgrade.getPurchasePrice(), priceKept = s2.GetInt(ShopPanelUpgrade.basePriceKey);
+            int tag = Enumerable.Range(0, ShopPanelUpgrade.totalBallNo).First(n => s2.GetInt(ShopPanelUpgrade.getKeyName(n)) == 0);
+            if (reward == "key refill") run.Host.Press("GetMoreButton");
+            run.Host.Step();
+            s2.Switch = kill;
+            kill.Arm(run.Host.Engine.Storage!);
+            Run(kill, () =>
+            {
+                if (reward == "purchase") ShopPanelUpgrade.Instance!.itemPurchase(tag);
+                else RandomRewardPanelManager.Instance!.provideContentForViewAdd(true);
+                run.Host.Step();
+                run.Host.Load();
+                run.Host.Step();
+            });
+
+            var next = Start(dir, out var s3);
+            var where = $"{reward} killed before write {at} (after: {string.Join(", ", kill.Passed)})";
+            if (reward == "purchase")
+            {
+                bool bought = s3.GetInt(ShopPanelUpgrade.getKeyName(tag)) == 1;
+                Assert.True((bought ? before - price : before) == s3.GetInt(Coins), $"{where}: bought {bought}, {s3.GetInt(Coins)} coins from {before}");
+                Assert.True(bought == (s3.GetInt(ShopPanelUpgrade.basePriceKey) != priceKept), where);
+            }
+            else
+            {
+                Assert.Contains(s3.GetInt(RandomRewardPanelManager.KeysKey), new[] { 0, 3 });
+                Assert.Equal(before, s3.GetInt(Coins));
+            }
+            s3.Inner.Dispose();
+            return kill;
+        });
+        Assert.Equal("store commit", writes[0]);
+    }
+
     [Fact]
     public void A_claim_whose_quest_file_cannot_be_written_is_paid_once_and_not_offered_again()
     {

@@ -24,8 +24,8 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     Task saving = Task.CompletedTask;
 
     /// <param name="address">where to fetch, or empty</param>
-    /// <param name="dataFolder">where activated values are kept, or null to keep them for this run only</param>
-    public HttpRemoteConfig(string address, string? dataFolder, Logger log)
+    /// <param name="storage">the data folder, where activated values are kept; null keeps them for this run only</param>
+    public HttpRemoteConfig(string address, Storage? storage, Logger log)
     {
         this.address = address ?? "";
         if (this.address.Length > 0 && SharedHttp.AddressProblem(this.address) is string problem)
@@ -33,14 +33,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
             log.LogWarning($"RemoteConfig -> the address \"{this.address}\" {problem}; nothing will be fetched");
             this.address = "";
         }
-        storage = dataFolder == null ? null : new Storage(dataFolder);
+        this.storage = storage;
         this.log = log;
     }
-
-    /// <param name="address">where to fetch, or empty</param>
-    /// <param name="storage">where activated values are kept, or null to keep them for this run only</param>
-    /// <param name="log">the run's log</param>
-    public HttpRemoteConfig(string address, Storage? storage, Logger log) : this(address, (string?)null, log) => this.storage = storage;
 
     string? KeptFile => storage?.PathOf(FileName);
 
