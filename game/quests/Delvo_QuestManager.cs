@@ -41,6 +41,9 @@ public sealed class Delvo_QuestManager : Behaviour
     /// <summary>True once the loaded counters agree with the store's record of claims and tiles
     /// (<see cref="QuestLedger"/>). Until then nothing is claimable: the store cannot pay yet, or the file is unread.</summary>
     public bool LedgerSettled { get; private set; }
+    /// <summary>True once this manager has tried to load (at its start): with <see cref="HasLoaded"/> still false, the
+    /// file could not be read for now and this scene's quest progress is not saved.</summary>
+    public bool LoadTried { get; private set; }
     /// <summary>Claims made by this manager (the autoplay soak reports them).</summary>
     public static int ClaimsThisRun { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class Delvo_QuestManager : Behaviour
         if (!HasLoaded)
         {
             var loaded = Delvo_QuestData_QuestSaver.Load(this);
+            LoadTried = true;
             // Also after a failed load (the damaged file is set aside and the next save writes a good one), but not
             // while the file is only unreadable for now: saving then would put fresh counters over the player's.
             HasLoaded = !loaded.LeftInPlace;

@@ -37,6 +37,12 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         this.log = log;
     }
 
+    /// <summary>As <see cref="HttpRemoteConfig(string, Storage?, Logger)"/> over a data folder given by its path.</summary>
+    public HttpRemoteConfig(string address, string? dataFolder, Logger log)
+        : this(address, dataFolder == null ? null : new Storage(dataFolder), log)
+    {
+    }
+
     string? KeptFile => storage?.PathOf(FileName);
 
     public void LoadActivated()
@@ -54,7 +60,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
                 SetAside(kept.Problem);
                 return;
         }
-        var values = RemoteConfigAnswer.Parse(kept.Text, out var problem);
+        var values = RemoteConfigAnswer.Parse(kept.Text, KeptFile!, log, out var problem);
         if (values == null)
         {
             SetAside(problem);
@@ -99,13 +105,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         try
         {
             using var answer = await SharedHttp.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            if (!answer.IsSuccessStatusCode) throw Failed($"the server answered {(int)answer.StatusCode}");
-            if (answer.Content.Headers.ContentLength > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
-            await using var stream = await answer.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            var buffer = new byte[MaxBytes + 1];
-            int read = await stream.ReadAtLeastAsync(buffer, buffer.Length, throwOnEndOfStream: false, limit.Token).ConfigureAwait(false);
-            if (read > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
-            body = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
+            if (SharedHttp.AnswerProblem(answer) is string refused) throw Failed(refused);
+            var bytes = await SharedHttp.ReadBodyAsync(answer, MaxBytes, limit.Token).ConfigureAwait(false);
+            body = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
@@ -119,7 +121,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         {
             throw Failed(e.Message);
         }
-        var values = RemoteConfigAnswer.Parse(body, out var problem) ?? throw Failed("the answer is " + problem);
+        var values = RemoteConfigAnswer.Parse(body, "the answer of " + address, log, out var problem) ?? throw Failed("the answer is " + problem);
         lock (gate)
         {
             fetched = values;
