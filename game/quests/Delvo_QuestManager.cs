@@ -233,13 +233,6 @@ public sealed class Delvo_QuestManager : Behaviour
         RandomRewardPanelManager.Instance?.updateCoinCounter();
     }
 
-    public void Reward(int reward)
-    {
-        CoinManager.Instance?.AddCoinsAfterRewardClaim(reward);
-        ShopPanelUpgrade.Instance?.updateCoin();
-        RandomRewardPanelManager.Instance?.updateCoinCounter();
-    }
-
     public int GetCharactersUnlocked() => ShopPanelUpgrade.CountUnlocked(PlayerPrefs) - 1;
 
     public static string getKeyName(int no) => ShopPanelUpgrade.getKeyName(no);

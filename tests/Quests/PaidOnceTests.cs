@@ -215,6 +215,29 @@ public sealed class PaidOnceTests
     }
 
     [Fact]
+    public void While_another_program_holds_the_quest_file_nothing_is_claimed_so_nothing_is_claimed_twice_later()
+    {
+        using var dir = new TempDir();
+        var file = Path.Combine(dir.Path, Delvo_QuestData_QuestSaver.FileName);
+        File.WriteAllBytes(file, QuestFileFormat.Write(new int[15]));
+        using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var run = Start(dir, out var s1);
+            var q = run.Quests;
+            int before = s1.GetInt(Coins);
+            q.UpdateSessioscore(q.ScoreQuests[0]._InitialTargetRequired);
+            Assert.False(q.CheckScoreQuest());
+            q.QuestCompleted(0);
+            run.Host.Step();
+            Assert.Equal(before, s1.Inner.ReadBackInt(Coins) ?? 0);
+            s1.Inner.Dispose();
+        }
+        var next = Start(dir, out var s2);
+        Assert.Equal(0, next.Quests.ScoreQuestsIndex);
+        s2.Inner.Dispose();
+    }
+
+    [Fact]
     public void While_another_program_holds_the_store_nothing_is_claimed_and_afterwards_the_claim_pays_once()
     {
         using var dir = new TempDir();
