@@ -44,9 +44,6 @@ public sealed class Storage
         return Path.Combine(Root, name);
     }
 
-    /// <summary>True when anything at all (even a broken link) has that name.</summary>
-    public bool Exists(string name) => SafeFile.Exists(PathOf(name)) || IsLink(PathOf(name));
-
     /// <summary>The bytes of <paramref name="name"/> if it is a regular file of at most <paramref name="maxBytes"/>.</summary>
     public FileRead Read(string name, int maxBytes) => ReadPath(PathOf(name), maxBytes);
 
