@@ -55,6 +55,17 @@ public sealed class Engine : IDisposable
     public GameRandom Random { get; }
     public Logger Log { get; } = new();
     public DeviceInfo Device { get; } = new();
+    /// <summary>The data folder's small files (quest counters, kept remote values, install id ...), set by the session
+    /// or a test; null when the run keeps no files. Kept in the run state.</summary>
+    public Storage? Storage
+    {
+        get => Run.Get<Storage>();
+        set
+        {
+            if (value == null) Run.Remove<Storage>();
+            else Run.Set(value);
+        }
+    }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenRunner Tweens { get; }

@@ -56,6 +56,15 @@ public sealed class RunState : IDisposable
         }
     }
 
+    /// <summary>Forget the entry of type <typeparamref name="T"/> (it stays its giver's to dispose).</summary>
+    public void Remove<T>() where T : class
+    {
+        lock (gate)
+        {
+            if (entries.Remove(typeof(T), out var old)) order.Remove(old);
+        }
+    }
+
     void Add(Type type, object value)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
