@@ -181,7 +181,6 @@ public sealed class Renderer : IDisposable
             }
         }
         Rlgl.DisableDepthTest();
-        ui.DrawCentredText("Paused", new Rectangle(0, 0, w, h), 48, RColor.White);
         UiDraw.Gradient(0, 0, 8, 8, RColor.White, RColor.Black);
     }
 
@@ -213,13 +212,12 @@ public sealed class Renderer : IDisposable
         Mark(7);
     }
 
-    /// <summary>A dimmed veil and a note while the window has no focus.</summary>
+    /// <summary>A dimmed veil while the window has no focus. It says nothing: a match shows its own pause card, and
+    /// a note of the window's would be a second "Paused" over it.</summary>
     public void DrawPauseVeil(bool paused)
     {
         if (!paused) return;
-        int w = GetScreenWidth(), h = GetScreenHeight();
-        DrawRectangle(0, 0, w, h, new RColor(0, 20, 40, 120));
-        ui.DrawCentredText("Paused", new Rectangle(0, 0, w, h), 48, RColor.White);
+        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), new RColor(0, 20, 40, 120));
     }
 
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>

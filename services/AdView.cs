@@ -4,7 +4,7 @@ namespace QVR;
 /// The house ad's panel: the video surface, the promoted game's icon, name and store badge, the seconds left and,
 /// once they run out, the close button. A backdrop under it all takes every press meant for what lies below.
 /// </summary>
-public sealed class AdView : Behaviour
+public sealed class AdView : Behaviour, IActionScope
 {
     static readonly WaitForSeconds OneSecond = new(1f);
 
@@ -89,13 +89,15 @@ public sealed class AdView : Behaviour
 
     public void ShowOnSurface(VideoPlayer player) => surfaceSource = player;
 
-    protected override void Update()
+    /// <summary>Showing, the ad keeps every key from the screens under it.</summary>
+    public bool BlocksBelow => isShowing;
+
+    /// <summary>Once the close button is out, confirm and back close the ad too.</summary>
+    public bool OnAction(InputAction action)
     {
-        // Once the close button is out, the keys that close a window close the ad too.
-        if (closeButton is not { activeSelf: true }) return;
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape) ||
-            Input.GetButtonDown(GamepadButton.A) || Input.GetButtonDown(GamepadButton.B))
-            TryCloseAd();
+        if (!isShowing) return false;
+        if (action is (InputAction.Confirm or InputAction.Back) && closeButton is { activeSelf: true }) TryCloseAd();
+        return true;
     }
 
     protected override void LateUpdate()

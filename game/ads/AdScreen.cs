@@ -9,7 +9,7 @@ public enum AdFormat { Interstitial, Rewarded }
 /// covers the window) or a key (the world's behaviours do not run). Esc or the pad's B close it when closing is
 /// allowed; Enter, Space or the pad's A close it once it has run its course.
 /// </summary>
-public sealed class AdScreen : Behaviour
+public sealed class AdScreen : Behaviour, IActionScope
 {
     public const float InterstitialSeconds = 5f;
     public const float RewardedSeconds = 12f;
@@ -109,8 +109,16 @@ public sealed class AdScreen : Behaviour
         Elapsed += Time.unscaledDeltaTime;
         ShowCountdown();
         Animate();
-        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B)) Close();
-        else if (RanToEnd && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A))) Close();
+    }
+
+    public bool BlocksBelow => true;
+
+    /// <summary>Back closes (when closing is allowed), confirm only once the ad ran to its end; nothing under the ad
+    /// takes a key.</summary>
+    public bool OnAction(InputAction action)
+    {
+        if (action == InputAction.Back || (action == InputAction.Confirm && RanToEnd)) Close();
+        return true;
     }
 
     void ShowCountdown()

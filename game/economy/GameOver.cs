@@ -9,7 +9,7 @@ namespace SharkArena.Game;
 /// rewarded ad to multiply them. Either way the coins fly to the panel's counter, the counter rolls up, and the
 /// scene reloads to the home screen. The coins were credited while the match ran; only a completed ad adds more.
 /// </summary>
-public sealed class GameOver : Behaviour
+public sealed class GameOver : Behaviour, IActionScope
 {
     public const string MultiplierGroupName = "RewardMultiplier";
     public const string MultiplyButtonName = "BtnMultiplyReward";
@@ -217,19 +217,21 @@ public sealed class GameOver : Behaviour
         if (Delvo_Quest_EvenManager.Instance != null) Delvo_QuestData_QuestSaver.Save(Delvo_QuestManager.Instance);
     }
 
-    // ---- keys and gamepad ----
+    // ---- keys and gamepad (routed: confirm and back) ----
 
-    protected override void Update()
+    public bool BlocksBelow => true;
+
+    /// <summary>Confirm presses collect first, back "No Thanks" first; a button not on show is never pressed. The
+    /// results screen is the match's top panel, so anything over it (the rating window, an ad) takes the keys first.</summary>
+    public bool OnAction(InputAction action)
     {
-        if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds || AdLoader.HouseAdOnShow) return;
-        if (RateGame.IsAsking) return; // the rating window over the results takes the keys
-        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A);
-        bool decline = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B);
-        if (!confirm && !decline) return;
-        // Collect first for confirm, "No Thanks" first for decline; a button not on show is never pressed.
+        if (action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds) return true;
+        bool confirm = action == InputAction.Confirm;
         var first = confirm ? btnCollect : noThanksButton;
         var second = confirm ? noThanksButton : btnCollect;
         if (!PressIfShown(first)) PressIfShown(second);
+        return true;
     }
 
     static bool PressIfShown(GameObject? button)

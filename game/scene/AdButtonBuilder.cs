@@ -64,6 +64,8 @@ public static class AdButtonBuilder
         var panel = Stretch(e, "AdRewardPanel", canvas);
         panel.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.7f);
         var behaviour = panel.AddComponent<RewardPanelBehaviour>();
+        // Up, the card keeps every key from the home screen under it: only COLLECT (a click) goes on.
+        panel.AddComponent<KeyScope>();
         behaviour.giveButtonReward = () => AdViewButtonBehaviour.Instance?.GiveReward();
         var card = Panel(e, "AdRewardCard", panel.transform, Centre, new Vector2(460, 380), Vector2.Zero, Navy, 0.08f);
         card.outline = 4f;

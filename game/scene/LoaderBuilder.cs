@@ -24,6 +24,8 @@ public static class LoaderBuilder
     {
         var canvas = Canvas(e, "LoadingCanvas", LoaderSortingOrder);
         var panel = Stretch(e, "LoadingPanel", canvas.transform);
+        // While it covers the start, no key reaches the screens under it.
+        panel.AddComponent<KeyScope>();
         // The backdrop takes the presses: nothing under the panel can be pressed while it is up.
         panel.AddComponent<Image>().color = Deep;
         var group = panel.AddComponent<CanvasGroup>();
