@@ -95,8 +95,8 @@ public sealed class AdView : Behaviour, IActionScope
     /// <summary>Once the close button is out, confirm and back close the ad too.</summary>
     public bool OnAction(InputAction action)
     {
-        if (!isShowing) return false;
-        if (action is (InputAction.Confirm or InputAction.Back) && closeButton is { activeSelf: true }) TryCloseAd();
+        if (!isShowing || action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (closeButton is { activeSelf: true }) TryCloseAd();
         return true;
     }
 

@@ -39,7 +39,7 @@ public sealed partial class RateGame : IActionScope
     /// <summary>Confirm rates (once stars are chosen), back asks again later.</summary>
     public bool OnAction(InputAction action)
     {
-        if (!Asking) return false;
+        if (!Asking || action is not (InputAction.Confirm or InputAction.Back)) return false;
         if (action == InputAction.Confirm && acceptButton is { interactable: true }) AcceptRating();
         else if (action == InputAction.Back) RateLater();
         return true;

@@ -117,7 +117,8 @@ public sealed class AdScreen : Behaviour, IActionScope
     /// takes a key.</summary>
     public bool OnAction(InputAction action)
     {
-        if (action == InputAction.Back || (action == InputAction.Confirm && RanToEnd)) Close();
+        if (action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (action == InputAction.Back || RanToEnd) Close();
         return true;
     }
 

@@ -66,6 +66,8 @@ public sealed class RespawnPanel : Behaviour, IActionScope
 
     public bool OnAction(InputAction action)
     {
+        // What it does not take, it blocks all the same.
+        if (action is not (InputAction.Confirm or InputAction.Back)) return false;
         if (isWatchingAds) return true;
         if (action == InputAction.Confirm && Usable(continueButton)) OnContinue();
         else if (action == InputAction.Back && Usable(noThanksButton)) OnClickNoThanks();

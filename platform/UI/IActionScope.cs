@@ -8,7 +8,8 @@ namespace SharkArena.Platform;
 /// </summary>
 public interface IActionScope
 {
-    /// <summary>Take the action (true), or pass it on.</summary>
+    /// <summary>Take the action (true), or pass it on: the next action of the same press is offered next, and then
+    /// the scope below, unless this one blocks.</summary>
     bool OnAction(InputAction action);
 
     /// <summary>Shown, it swallows what it does not take.</summary>
