@@ -212,14 +212,6 @@ public sealed class Renderer : IDisposable
         Mark(7);
     }
 
-    /// <summary>A dimmed veil while the window has no focus. It says nothing: a match shows its own pause card, and
-    /// a note of the window's would be a second "Paused" over it.</summary>
-    public void DrawPauseVeil(bool paused)
-    {
-        if (!paused) return;
-        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), new RColor(0, 20, 40, 120));
-    }
-
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>
     bool PrepareWorld(Engine e, Camera cam, int w, int h)
     {

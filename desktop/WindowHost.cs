@@ -124,7 +124,6 @@ public sealed class WindowHost
             // The music rests while the window is away; the frames (and the game's own pause) go on.
             audio!.Play(engine.Audio, hostPaused: focus.Away);
             engine.Audio.Clear();
-            renderer!.DrawPauseVeil(focus.Away);
 
             if (shot) SaveScreenshot(ScreenshotPath());
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
