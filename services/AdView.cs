@@ -26,12 +26,6 @@ public sealed class AdView : Behaviour, IActionScope
 
     public bool isShowing => backdrop != null && backdrop.activeSelf;
 
-    /// <summary>The frame the panel was last closed on: the key that closed it is not for the screen below.</summary>
-    long closedOnFrame = -1;
-
-    /// <summary>Showing, or closed by a key or click in this very frame.</summary>
-    public bool holdsInput => isShowing || closedOnFrame == Time.frameCount;
-
     public void SetComponentsON(string adType, int clipLength)
     {
         this.adType = adType;
@@ -72,7 +66,6 @@ public sealed class AdView : Behaviour, IActionScope
 
     public void SetComponentsOFF()
     {
-        closedOnFrame = Time.frameCount;
         var loader = AdLoader.Instance;
         loader?.StopVideo();
         backdrop?.SetActive(false);

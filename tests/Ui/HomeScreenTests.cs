@@ -29,10 +29,11 @@ public sealed class HomeScreenTests
     [Theory]
     [InlineData("shop")]
     [InlineData("settings")]
-    public void The_play_keys_do_nothing_under_the_shop_or_the_settings_drawer(string over)
+    [InlineData("quests")]
+    public void The_play_keys_do_nothing_under_the_shop_the_settings_drawer_or_the_quest_panel(string over)
     {
         using var arena = new FlowTestsArena();
-        arena.Host.Press(over == "shop" ? "SHOP" : "SETTINGS");
+        arena.Host.Press(over.ToUpperInvariant());
         Push(arena.Host, Press.Enter);
         Push(arena.Host, Press.Space);
         Assert.Null(arena.Match.Player);
