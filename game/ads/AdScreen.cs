@@ -6,8 +6,8 @@ public enum AdFormat { Interstitial, Rewarded }
 /// The test network's full-window ad: a sample advert for a product of our own, drawn above everything. An
 /// interstitial can be closed once its countdown ends; a rewarded video can be closed at any time, but only one
 /// watched to the end pays. While it shows the world stands still and nothing below it sees a click (its canvas
-/// covers the window) or a key (the world's behaviours do not run). Esc or the pad's B close it when closing is
-/// allowed; Enter, Space or the pad's A close it once it has run its course.
+/// covers the window) or a key (it is the top key scope and blocks). Back (Esc or the pad's B) closes it when closing
+/// is allowed; confirm (Enter, Space or the pad's A) closes it once it has run its course.
 /// </summary>
 public sealed class AdScreen : Behaviour, IActionScope
 {

@@ -18,10 +18,8 @@ public sealed class PauseControl : Behaviour
 
     static bool MatchRunning => orla.GameManager.Instance is { Player: not null, isGameOver: false };
 
-    /// <summary>Pause a running match; anywhere else this does nothing.</summary>
-    public void Pause() => TryPause();
-
-    /// <summary>Pause a running match whose world nothing else holds (a full-window ad); true when it paused.</summary>
+    /// <summary>Pause a running match whose world nothing else holds (a full-window ad); anywhere else this does
+    /// nothing. True when it paused.</summary>
     public bool TryPause()
     {
         if (isPaused || !MatchRunning || engine.WorldPaused) return false;
@@ -51,7 +49,7 @@ public sealed class PauseControl : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         // Only the player resumes: the focus coming back leaves the pause screen up.
-        if (paused) Pause();
+        if (paused) TryPause();
     }
 
     protected override void OnDestroy()

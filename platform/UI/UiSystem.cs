@@ -118,7 +118,7 @@ public sealed class UiSystem
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
-            if (!isCanvasRootOfWorld && comps[i] is IActionScope scope && comps[i] is Behaviour { enabled: true }) scopes.Add(scope);
+            if (comps[i] is IActionScope scope && comps[i] is Behaviour { enabled: true }) scopes.Add(scope);
             if (comps[i] is not Graphic g || !g.enabled) continue;
             drawList.Add(new UiDrawItem
             {
