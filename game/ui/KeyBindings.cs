@@ -19,7 +19,7 @@ public sealed class KeyBindings : Behaviour
 
     ActionMap Map => engine.Actions;
 
-    public static Key DefaultFor(InputAction action) => ActionMap.DefaultKeys[(int)action];
+    public static Key DefaultFor(InputAction action) => ActionMap.DefaultKey(action);
 
     public static bool IsBindable(Key k) => Enum.IsDefined(k) && Array.IndexOf(Reserved, k) < 0;
 
@@ -47,7 +47,7 @@ public sealed class KeyBindings : Behaviour
         foreach (var action in Actions)
         {
             Map.Bind(action, DefaultFor(action));
-            Map.Bind(action, ActionMap.DefaultPad[(int)action]);
+            Map.Bind(action, ActionMap.DefaultPad(action));
         }
         foreach (var action in Actions)
         {
@@ -62,7 +62,7 @@ public sealed class KeyBindings : Behaviour
                 if (!SameGroup(earlier, action)) continue;
                 if (Map.KeyOf(earlier) == Map.KeyOf(action)) Map.Bind(action, FreeOr(action, DefaultFor(action)));
                 if (Map.PadOf(earlier) == Map.PadOf(action) && Map.PadOf(action) != GamepadButton.None)
-                    Map.Bind(action, FreePadOr(action, ActionMap.DefaultPad[(int)action]));
+                    Map.Bind(action, FreePadOr(action, ActionMap.DefaultPad(action)));
             }
     }
 
@@ -128,7 +128,7 @@ public sealed class KeyBindings : Behaviour
         foreach (var action in Actions)
         {
             Map.Bind(action, DefaultFor(action));
-            Map.Bind(action, ActionMap.DefaultPad[(int)action]);
+            Map.Bind(action, ActionMap.DefaultPad(action));
             Save(action);
         }
     }

@@ -80,7 +80,7 @@ public sealed class KeyBindingsPanel : Behaviour, IActionScope
             var action = KeyBindings.Actions[i];
             t.text = capturing == action ? WaitingText
                 : bindings != null ? KeyBindings.BindingName(bindings[action], bindings.PadOf(action))
-                : KeyBindings.BindingName(KeyBindings.DefaultFor(action), ActionMap.DefaultPad[(int)action]);
+                : KeyBindings.BindingName(KeyBindings.DefaultFor(action), ActionMap.DefaultPad(action));
         }
     }
 }

@@ -9,9 +9,9 @@ namespace SharkArena.Platform;
 public sealed class ActionMap
 {
     public static readonly InputAction[] All = Enum.GetValues<InputAction>();
-    public static readonly Key[] DefaultKeys =
+    static readonly Key[] DefaultKeys =
         [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.Escape, Key.Enter, Key.Escape];
-    public static readonly GamepadButton[] DefaultPad =
+    static readonly GamepadButton[] DefaultPads =
         [GamepadButton.None, GamepadButton.None, GamepadButton.None, GamepadButton.None, GamepadButton.A, GamepadButton.B,
          GamepadButton.A, GamepadButton.B];
     static readonly Key[][] FixedKeys = [[Key.Up], [Key.Down], [Key.Left], [Key.Right], [], [], [Key.Space], []];
@@ -19,7 +19,10 @@ public sealed class ActionMap
     static readonly GamepadButton[] AllPad = Enum.GetValues<GamepadButton>();
 
     readonly Key[] keys = (Key[])DefaultKeys.Clone();
-    readonly GamepadButton[] pad = (GamepadButton[])DefaultPad.Clone();
+    readonly GamepadButton[] pad = (GamepadButton[])DefaultPads.Clone();
+
+    public static Key DefaultKey(InputAction a) => DefaultKeys[(int)a];
+    public static GamepadButton DefaultPad(InputAction a) => DefaultPads[(int)a];
 
     public Key KeyOf(InputAction a) => keys[(int)a];
     public GamepadButton PadOf(InputAction a) => pad[(int)a];
