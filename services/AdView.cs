@@ -21,6 +21,9 @@ public sealed class AdView : Behaviour
     public int lifeTime;
     public string adType = "";
 
+    /// <summary>The one running countdown: a second show starts it again rather than running a second one.</summary>
+    Routine? countdown;
+
     /// <summary>The player whose picture the video surface shows.</summary>
     VideoPlayer? surfaceSource;
 
@@ -43,7 +46,8 @@ public sealed class AdView : Behaviour
         timeIndicator?.SetActive(true);
         onClickAdButton?.gameObject.SetActive(true);
         closeButton?.SetActive(false);
-        StartCoroutine(Countdown());
+        StopCoroutine(countdown);
+        countdown = StartCoroutine(Countdown());
     }
 
     IEnumerator Countdown()
@@ -83,6 +87,7 @@ public sealed class AdView : Behaviour
         closeButton?.SetActive(false);
         onClickAdButton?.gameObject.SetActive(false);
         StopAllCoroutines();
+        countdown = null;
         surfaceSource = null;
         loader?.StartCoroutine(loader.SelectAd(0));
     }
