@@ -49,6 +49,14 @@ public sealed class ScreenFacesTests
         Assert.Equal("12", results.BonusCoins.text);
         Assert.True(results.BonusCoins.isActiveAndEnabled);
         Assert.False(arena.Scene.Boards.EndPanel.activeSelf);
+        // On screen at the smallest window, beside the card, not over it.
+        arena.Engine.Device.screenWidth = 800;
+        arena.Engine.Device.screenHeight = 600;
+        arena.Engine.Ui.Layout();
+        var bonus = arena.Engine.Ui.ScreenRectOf(results.BonusPanel)!.Value;
+        var card = arena.Engine.Ui.ScreenRectOf(results.Card)!.Value;
+        Assert.True(bonus.x >= 0 && bonus.y >= 0 && bonus.xMax <= 800 && bonus.yMax <= 600, $"bonus card {bonus} off screen");
+        Assert.True(bonus.x >= card.xMax, $"bonus card {bonus} over the results card {card}");
         Assert.Equal("Regular", arena.Engine.Store.GetString("GameType"));
     }
 
