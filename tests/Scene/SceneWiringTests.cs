@@ -12,11 +12,16 @@ namespace SharkArena.Tests.Scene;
 [Collection("Scene")]
 public sealed class SceneWiringTests
 {
-    /// <summary>When an allowed-empty field may be empty.</summary>
+    /// <summary>The moments the scene is looked at, in the order a player meets them; an allowed-empty field must be
+    /// filled from its moment on.</summary>
     enum Until
     {
-        /// <summary>Filled at PLAY or by the match (the player's shark exists only then): empty on the home screen only.</summary>
+        /// <summary>The home screen as the scene loads.</summary>
+        Home,
+        /// <summary>Filled at PLAY or by the match (the player's shark exists only then).</summary>
         Play,
+        /// <summary>Filled when the results panel shows.</summary>
+        Results,
         /// <summary>Empty by design wherever it is looked at.</summary>
         Never,
     }
@@ -26,11 +31,11 @@ public sealed class SceneWiringTests
     static readonly Allowed[] AllowedEmpty =
     [
         // The results panel finds its buttons by their child names each time it is shown.
-        new(typeof(GameOver), nameof(GameOver.RewardMultiple), Until.Never),
-        new(typeof(GameOver), nameof(GameOver.btnRewardMultiple), Until.Never),
-        new(typeof(GameOver), nameof(GameOver.btnCollect), Until.Never),
-        new(typeof(GameOver), nameof(GameOver.noThanks), Until.Never),
-        new(typeof(GameOver), nameof(GameOver.noThanksButton), Until.Never),
+        new(typeof(GameOver), nameof(GameOver.RewardMultiple), Until.Results),
+        new(typeof(GameOver), nameof(GameOver.btnRewardMultiple), Until.Results),
+        new(typeof(GameOver), nameof(GameOver.btnCollect), Until.Results),
+        new(typeof(GameOver), nameof(GameOver.noThanks), Until.Results),
+        new(typeof(GameOver), nameof(GameOver.noThanksButton), Until.Results),
         // The multiplier's own label is optional; the results card shows the amount only.
         new(typeof(RewardMultiply), nameof(RewardMultiply.coinMultiplierText), Until.Never),
         // The player's shark is made at PLAY and handed to the camera and the match.
@@ -61,10 +66,10 @@ public sealed class SceneWiringTests
         new(typeof(LeaderboardUI), nameof(LeaderboardUI.leaderboard), Until.Never, c => !c.gameObject.activeInHierarchy),
         new(typeof(LeaderboardUI), nameof(LeaderboardUI.leaderboard), Until.Play),
         // Filled while the game runs: the candidates of a purchase, the tiles of an opened board, the progress bars
-        // gathered when the results first show them.
+        // gathered when the results of a won regular match first show them.
         new(typeof(ShopPanelUpgrade), nameof(ShopPanelUpgrade.tempAllBallItem), Until.Never),
         new(typeof(RandomRewardPanelManager), nameof(RandomRewardPanelManager.itemBtn), Until.Never),
-        new(typeof(MapProgression), nameof(MapProgression.progressFillBars), Until.Never),
+        new(typeof(MapProgression), nameof(MapProgression.progressFillBars), Until.Results),
         // A shared roll-up takes its flight, icon and counter from the panel that plays it, at each payout.
         new(typeof(CoinRollUp), nameof(CoinRollUp.CoinFly), Until.Never, c => c.gameObject.GetComponent<QVR.AdViewButtonBehaviour>() != null),
         new(typeof(CoinRollUp), nameof(CoinRollUp.CoinImage), Until.Never, c => c.gameObject.GetComponent<QVR.AdViewButtonBehaviour>() != null),
@@ -76,18 +81,28 @@ public sealed class SceneWiringTests
     static bool IsBot(Component c) => ((PlayerController)c).playerType != PlayerController.PlayerType.Human;
 
     [Fact]
-    public void Every_reference_the_game_reads_is_wired_at_home_and_in_a_match()
+    public void Every_reference_the_game_reads_is_wired_at_home_in_a_match_and_on_the_results()
     {
         using var arena = new FlowTestsArena();
-        var atHome = EmptyReferences(arena.Engine, inMatch: false);
+        var found = new List<string>();
+        void Look(string moment, Until now)
+        {
+            foreach (var empty in EmptyReferences(arena.Engine, now)) found.Add($"{moment}: {empty}");
+        }
+        Look("at home", Until.Home);
         arena.Play();
         arena.Host.Step(2);
-        var inMatch = EmptyReferences(arena.Engine, inMatch: true);
-        Assert.True(atHome.Count + inMatch.Count == 0,
-            "left empty on the home screen:\n  " + string.Join("\n  ", atHome) + "\nleft empty in a match:\n  " + string.Join("\n  ", inMatch));
+        Look("in a match", Until.Play);
+        arena.KeepPlayerAlive();
+        arena.Match.GameOver(ResultType.TimeOver, 1.5f);
+        Assert.True(arena.Host.RunUntil(() => arena.Scene.Hud.GameOver.Panel.activeSelf, 2));
+        arena.Host.RunFor(0.5f);
+        Look("on the results", Until.Results);
+        Assert.True(found.Count == 0, "left empty:\n  " + string.Join("\n  ", found));
     }
 
-    static List<string> EmptyReferences(Engine engine, bool inMatch)
+    /// <param name="now">The latest moment the scene has reached.</param>
+    static List<string> EmptyReferences(Engine engine, Until now)
     {
         var found = new List<string>();
         foreach (var go in engine.Objects)
@@ -101,7 +116,7 @@ public sealed class SceneWiringTests
                 {
                     if (!IsReference(field.FieldType)) continue;
                     string? why = Emptiness(field.GetValue(component));
-                    if (why == null || IsAllowed(component, field.Name, inMatch)) continue;
+                    if (why == null || IsAllowed(component, field.Name, now)) continue;
                     found.Add($"{type.Name}.{field.Name} on \"{Path(go)}\" is {why}");
                 }
             }
@@ -109,12 +124,12 @@ public sealed class SceneWiringTests
         return found;
     }
 
-    static bool IsAllowed(Component component, string field, bool inMatch)
+    static bool IsAllowed(Component component, string field, Until now)
     {
         foreach (var a in AllowedEmpty)
         {
             if (a.Field != field || !a.Type.IsInstanceOfType(component)) continue;
-            if (a.Until == Until.Play && inMatch) continue;
+            if (a.Until <= now) continue;
             if (a.When == null || a.When(component)) return true;
         }
         return false;
