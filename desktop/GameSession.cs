@@ -83,7 +83,7 @@ public sealed class GameSession : IDisposable
         DeviceFacts.Apply(engine.Device, typeof(GameSession).Assembly);
         engine.Device.persistentDataPath = data;
         engine.Device.openedWithNotification = options.FromNotification;
-        NetworkReachability.Watch(engine);
+        NetworkReachability.Watch(engine, followChanges: !options.Headless);
         engine.Resources.ContentRoot = ContentRoot();
         var session = new GameSession(engine, data, options, settings, store, instanceLock);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>

@@ -62,7 +62,7 @@ public sealed class AdLoader : Behaviour
     {
         yield return new WaitForSeconds(waitTime);
         while (adsLibrary == null || !adsLibrary.isReady || selectedAdView is { isShowing: true }) yield return null;
-        int r = Random.Range(0, adsLibrary.totalWeight);
+        int r = RandomFor(RandomStreams.Ads).Range(0, adsLibrary.totalWeight);
         int chosen = -1;
         for (int i = 0; i < adsLibrary.adsWeight.Count; i++)
         {

@@ -100,7 +100,7 @@ public sealed class AdsLibrary : Behaviour
         JSONWrapper? read;
         try
         {
-            read = JsonSerializer.Deserialize<JSONWrapper>(json, JsonOptions);
+            read = JsonSerializer.Deserialize<JSONWrapper>(JsonText.Clean(json, "the AdsGP list", Debug), JsonOptions);
         }
         catch (JsonException e)
         {

@@ -18,7 +18,7 @@ public sealed partial class FirebaseManager
         Debug.Log(Prefix + "Fetching data...");
         // A cache expiry of zero: every launch asks the server.
         var fetch = remoteConfig!.FetchAsync(TimeSpan.Zero);
-        engine.MainLoop.Resume(fetch, FetchComplete);
+        engine.MainLoop.Resume(fetch, FetchComplete, "the remote configuration's fetch");
         return fetch;
     }
 
@@ -52,4 +52,10 @@ public sealed partial class FirebaseManager
     public void ActivateRemoteValue(string key, string value) => valuesSetInPlace[key] = value;
 
     public void ClearRemoteValues() => valuesSetInPlace.Clear();
+
+    readonly HashSet<string> refusedValues = new(StringComparer.Ordinal);
+
+    /// <summary>True the first time in this run that the settings table refuses <paramref name="text"/> for
+    /// <paramref name="key"/>: a getter asked every frame says so once.</summary>
+    internal bool FirstRefusal(string key, string text) => refusedValues.Add(key + "\n" + text);
 }

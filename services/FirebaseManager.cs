@@ -68,7 +68,7 @@ public sealed partial class FirebaseManager : Behaviour
         if (settings == null) Debug.Log(Prefix + "no deployment settings: analytics stay on this machine and remote values are not fetched.");
         var check = DependencyCheck.RunAsync(dataFolder, analytics, remoteConfig, e.Log);
         dependencyCheck = check;
-        e.MainLoop.Resume(check, OnDependenciesChecked);
+        e.MainLoop.Resume(check, OnDependenciesChecked, "the services' dependency check");
     }
 
     T Own<T>(T service) where T : IDisposable

@@ -48,6 +48,9 @@ public sealed partial class KESUNetworking
         if (result.IsCompletedSuccessfully)
         {
             using var response = result.Result;
+            // Redirects are not followed: the report did not reach the configured backend.
+            if ((int)response.StatusCode is >= 300 and <= 399)
+                log.LogWarning("KESUNetworking -> the report was not delivered: " + SharedHttp.AnswerProblem(response));
             log.Log(response.StatusCode switch
             {
                 HttpStatusCode.OK => "Link hit is successfull",

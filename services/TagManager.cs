@@ -104,6 +104,21 @@ public sealed class TagManager
         new(KEY_HOME_SCREEN_AD_BUTTON_LBL_ENABLED, VALUE_HOME_SCREEN_AD_BUTTON_LBL_ENABLED),
     };
 
+    /// <summary>The values a remote setting may take so that the game stays playable and fair (a free shop, a
+    /// thousandfold payout or an endless match are not). A remote value outside its range answers the default, with
+    /// one log line. Settings not listed are switches or looks, for which every whole number is harmless.</summary>
+    public static IReadOnlyDictionary<string, (int Min, int Max)> RemoteRanges { get; } = new Dictionary<string, (int Min, int Max)>(StringComparer.Ordinal)
+    {
+        [KEY_GAMEPLAY_TIME] = (0, 600),
+        [KEY_INITIAL_COIN_AMOUNT] = (0, 1000),
+        [KEY_REWARD_MULTIPLIER] = (1, 10),
+        [KEY_NO_THANKS_BUTTON_APPEAR_TIME] = (0, 30),
+        [KEY_GAME_OVER_UI_VARIATION] = (0, 1),
+        [KEY_INITIAL_ITEM] = (0, 15),
+        [KEY_PRODUCT_BASE_PRICE] = (10, 10_000),
+        [KEY_PRODUCT_PRICE_INCREMENT_FACTOR] = (0, 10_000),
+    };
+
     // ---- which source answers ----
 
     /// <summary>True when there is no analytics bridge.</summary>
@@ -141,7 +156,7 @@ public sealed class TagManager
         var store = engine.Store;
         int id = store.GetInt(KEY_USER_DOMAIN_ID, -1);
         if (id != -1) return id;
-        id = engine.Random.Range(1, NO_OF_USER_DOMAINS + 1);
+        id = engine.RandomFor(SharkArena.Platform.RandomStreams.Services).Range(1, NO_OF_USER_DOMAINS + 1);
         store.SetInt(KEY_USER_DOMAIN_ID, id);
         return id;
     }
@@ -171,15 +186,20 @@ public sealed class TagManager
     // ---- conversions ----
 
     /// <summary>The default while the remote side may not be asked; else the remote text as a decimal 32-bit
-    /// integer. A remote text that is not one answers the default, with a log line.</summary>
+    /// integer within the setting's range (<see cref="RemoteRanges"/>). Any other text answers the default, with one
+    /// log line per run for each refused value.</summary>
     static int RemoteInt(string key, int defaultValue)
     {
         if (Unsafe()) return defaultValue;
-        var text = FirebaseManager.Instance!.GetRemoteConfigValue(key);
+        var bridge = FirebaseManager.Instance!;
+        var text = bridge.GetRemoteConfigValue(key);
         if (text == null) return defaultValue;
-        if (int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
-        SharkArena.Platform.Engine.Current?.Log.LogWarning(
-            $"TagManager -> remote value \"{text}\" of \"{key}\" is not a whole number; using the default {defaultValue}.");
+        string why;
+        if (!int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) why = "is not a whole number";
+        else if (RemoteRanges.TryGetValue(key, out var range) && (value < range.Min || value > range.Max)) why = $"is outside {range.Min} to {range.Max}";
+        else return value;
+        if (bridge.FirstRefusal(key, text))
+            SharkArena.Platform.Engine.Current?.Log.LogWarning($"TagManager -> remote value \"{text}\" of \"{key}\" {why}; using the default {defaultValue}.");
         return defaultValue;
     }
 

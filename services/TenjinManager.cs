@@ -79,6 +79,11 @@ public sealed class TenjinManager : Behaviour
         if (result.IsCompletedSuccessfully)
         {
             using var response = result.Result;
+            if (SharedHttp.AnswerProblem(response) is string problem && (int)response.StatusCode is >= 300 and <= 399)
+            {
+                log.LogWarning($"TenjinManager: the attribution request was not delivered: {problem}");
+                return;
+            }
             log.Log($"TenjinManager: connected, the service answered {(int)response.StatusCode}");
             return;
         }

@@ -84,5 +84,5 @@ public sealed class TestAdNetwork : Behaviour, IAdPackage
     }
 
     // A fill of 0 or 1 draws nothing, so the game's other random draws stay as they were.
-    bool Filled() => Fill >= 1f || (Fill > 0f && engine.Random.value < Fill);
+    bool Filled() => Fill >= 1f || (Fill > 0f && engine.RandomFor(RandomStreams.Ads).value < Fill);
 }

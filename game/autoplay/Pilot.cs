@@ -244,8 +244,23 @@ public sealed class Pilot
     /// rewarded video is ready, else the plain exit; on a revive offer, continue.</summary>
     static bool TryFindButton(Engine engine, bool afterMatch, out Vector2 at)
     {
-        if (afterMatch && QVR.MobileAdsManager.Instance?.IsRewardedAdAvialable() == true && FindLabel(engine, WatchAdLabel, out at)) return true;
-        return FindLabel(engine, afterMatch ? null : QVR.TagManager.GetPlayBtnText(), out at);
+        if (!afterMatch) return FindPlay(engine, out at);
+        if (QVR.MobileAdsManager.Instance?.IsRewardedAdAvialable() == true && FindLabel(engine, WatchAdLabel, out at)) return true;
+        return FindLabel(engine, null, out at);
+    }
+
+    /// <summary>The home screen's play button, found by its place in the screen, not by its caption (a remote setting
+    /// may give it any text, and the label shows it only from the next scene on).</summary>
+    static bool FindPlay(Engine engine, out Vector2 at)
+    {
+        at = default;
+        var play = UiManager.Instance?.buttonPlay?.GetComponent<Button>();
+        if (play == null || !play.isActiveAndEnabled || !play.interactable || play.gameObject.Engine != engine) return false;
+        engine.Ui.Layout();
+        if (engine.Ui.ScreenRectOf(play.gameObject) is not { } rect) return false;
+        at = rect.center;
+        // Under a panel (the quests, the shop) it cannot be pressed.
+        return engine.Ui.ButtonAt(at, out _) == play;
     }
 
     const string WatchAdLabel = "WATCH AD";

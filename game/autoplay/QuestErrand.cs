@@ -6,8 +6,9 @@ namespace SharkArena.Game.Autoplay;
 /// presses a shown claim button until none is left, then closes the panel. It only picks buttons to press.</summary>
 public sealed class QuestErrand
 {
-    /// <summary>The scene's quests are not loaded yet (its first frame): a player would not have pressed PLAY yet either.</summary>
-    public static bool Settling => Delvo_QuestManager.Instance is { HasLoaded: false };
+    /// <summary>The scene's quests have not tried to load yet (its first frame): a player would not have pressed PLAY yet
+    /// either. A file that could not be read is no reason to wait: play goes on, unsaved.</summary>
+    public static bool Settling => Delvo_QuestManager.Instance is { LoadTried: false };
 
     public bool TryNextTap(Engine engine, out Vector2 at)
     {

@@ -1,18 +1,23 @@
 namespace SharkArena.Game.Autoplay;
 
-/// <summary>What a soak run found: matches played, callbacks that threw, managed memory after the first and the
-/// last scene reload, whether the stored coins equal the starting balance plus every coin credited minus every
-/// price paid, the sharks unlocked, the quests claimed and the frames stepped. The stored coins are read back from the store's file,
-/// not from memory (-1 when it cannot be read).</summary>
+/// <summary>What a soak run found: matches played, callbacks that threw, whether the stored coins equal the balance
+/// after loading plus every coin credited minus every price paid, the sharks unlocked, the quests claimed and the frames
+/// stepped. The stored coins are read back from the store's file, not from memory (-1 when it cannot be read). Its line
+/// holds only what the run's seed and settings decide, so the same run prints the same line; the managed memory after
+/// the first and the last scene reload, which the process decides, has a line of its own. <see cref="Unsaved"/> says
+/// what progress the run could not save, if any.</summary>
 public readonly record struct SoakResult(int Matches, int Exceptions, double ManagedMbFirst, double ManagedMbLast, long CoinsStored,
-    long CoinsExpected, int SharksUnlocked = 0, long Frames = 0, int TilesOpened = 0, int QuestsClaimed = 0)
+    long CoinsExpected, int SharksUnlocked = 0, long Frames = 0, int TilesOpened = 0, int QuestsClaimed = 0, string? Unsaved = null)
 {
     /// <summary>True when every coin credited and spent is on disk.</summary>
     public bool CoinsHeld => CoinsStored == CoinsExpected;
 
     public override string ToString() =>
         FormattableString.Invariant(
-            $"soak matches={Matches} exceptions={Exceptions} managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} quests_claimed={QuestsClaimed} tiles_opened={TilesOpened} frames={Frames}");
+            $"soak matches={Matches} exceptions={Exceptions} coins_stored={CoinsStored} coins_expected={CoinsExpected} sharks_unlocked={SharksUnlocked} quests_claimed={QuestsClaimed} tiles_opened={TilesOpened} frames={Frames}");
+
+    public string MemoryLine =>
+        FormattableString.Invariant($"memory managed_mb_first={ManagedMbFirst:F2} managed_mb_last={ManagedMbLast:F2}");
 }
 
 /// <summary>Plays matches one after another, unattended, the way a player would, and checks what must hold.</summary>
@@ -22,6 +27,9 @@ public static class Soak
     const string PriceKey = ShopPanelUpgrade.basePriceKey;
     /// <summary>A match with its results screen never takes this long; past it the run is stuck.</summary>
     const float MaxSecondsPerMatch = 300f;
+    /// <summary>The loader finishes within its time limit; a scene without one is not waited for longer.</summary>
+    const float MaxLoadingSeconds = QVR.GameLoader.LoadingTimeLimit + 1f;
+    public const string QuestsUnsaved = "the quest file could not be read, so this run's quest progress was not saved";
 
     /// <summary>Play <paramref name="matches"/> matches on a host whose arena scene is loaded.</summary>
     public static SoakResult Run(HeadlessHost host, int matches, Action<string>? progress = null)
@@ -29,11 +37,18 @@ public static class Soak
         var driver = new HeadlessPilot(host, new Pilot());
         var engine = host.Engine;
         var store = engine.Store;
-        int startCoins = store.GetInt(CoinsKey);
+        long frames = 0;
+        // The first launch's coins come with the loaded settings: the ledger starts from the balance they leave.
+        for (int i = 0; !QVR.GameLoader.loadCompleted && i < MaxLoadingSeconds / HeadlessHost.FrameTime; i++)
+        {
+            driver.Step();
+            frames++;
+        }
+        var ledger = new SoakLedger(store.GetInt(CoinsKey));
         int claimsBefore = Quest.Delvo_QuestManager.ClaimsThisRun;
-        long credited = 0, paid = 0, frames = 0;
-        int lastCredited = 0, lastTiles = 0, tiles = 0;
+        int lastTiles = 0, tiles = 0;
         int played = 0;
+        bool questsUnsaved = false;
         double first = 0, last = 0;
         int loads = engine.SceneLoadCount;
         int maxFrames = (int)(MaxSecondsPerMatch / HeadlessHost.FrameTime);
@@ -43,15 +58,19 @@ public static class Soak
             int matchFrames = 0;
             while (engine.SceneLoadCount == loads)
             {
-                // Remember the scene's credits before the frame whose reload takes the wallet away.
+                // Take the scene's credits before the frame whose reload takes the wallet away.
                 var wallet = CoinManager.Instance;
-                if (wallet != null) lastCredited = wallet.numberOfCoins + wallet.rewardCoins;
-                // The reward board writes its prizes to the store itself, past the wallet's counts.
                 var board = RandomRewardPanelManager.Instance;
-                if (board != null)
+                if (wallet != null)
                 {
-                    lastCredited += board.coinsCredited;
-                    lastTiles = board.tilesOpened;
+                    // The reward board writes its prizes to the store itself, past the wallet's counts.
+                    ledger.SceneCredited((long)wallet.numberOfCoins + wallet.rewardCoins + (board?.coinsCredited ?? 0));
+                }
+                if (board != null) lastTiles = board.tilesOpened;
+                if (!questsUnsaved && Quest.Delvo_QuestManager.Instance is { LoadTried: true, HasLoaded: false })
+                {
+                    questsUnsaved = true;
+                    progress?.Invoke("soak: " + QuestsUnsaved + "; playing on");
                 }
                 // A purchase unlocks a shark and raises the price in one frame; it paid the price shown before.
                 bool priced = store.HasKey(PriceKey);
@@ -59,12 +78,11 @@ public static class Soak
                 int unlocked = Unlocked(store);
                 driver.Step();
                 frames++;
-                if (priced && Unlocked(store) > unlocked && store.GetInt(PriceKey) != price) paid += price;
+                if (priced && Unlocked(store) > unlocked && store.GetInt(PriceKey) != price) ledger.Paid(price);
                 if (++matchFrames > maxFrames) throw new TimeoutException($"match {played + 1} did not end within {MaxSecondsPerMatch} s");
             }
             loads = engine.SceneLoadCount;
-            credited += lastCredited;
-            lastCredited = 0;
+            ledger.SceneLoaded();
             tiles += lastTiles;
             lastTiles = 0;
             played++;
@@ -75,10 +93,8 @@ public static class Soak
         }
         engine.FlushStore();
         long stored = store.ReadBackInt(CoinsKey) ?? -1;
-        // The balance saturates at the largest integer, so the expectation does too.
-        long expected = Math.Clamp(startCoins + credited - paid, 0, int.MaxValue);
-        return new SoakResult(played, engine.ExceptionCount, first, last, stored, expected, Unlocked(store), frames, tiles,
-            Quest.Delvo_QuestManager.ClaimsThisRun - claimsBefore);
+        return new SoakResult(played, engine.ExceptionCount, first, last, stored, ledger.Expected, Unlocked(store), frames, tiles,
+            Quest.Delvo_QuestManager.ClaimsThisRun - claimsBefore, questsUnsaved ? QuestsUnsaved : null);
     }
 
     static int Unlocked(IStore store)

@@ -68,8 +68,8 @@ public sealed class CoinAnimation : Behaviour
     {
         float r = ScatterRadius();
         var scatter = new Vector3(
-            Random.Range((int)(startPos.X - r), (int)(startPos.X + r)),
-            Random.Range((int)(startPos.Y - r), (int)(startPos.Y + r)),
+            RandomFor(RandomStreams.Effects).Range((int)(startPos.X - r), (int)(startPos.X + r)),
+            RandomFor(RandomStreams.Effects).Range((int)(startPos.Y - r), (int)(startPos.Y + r)),
             100f);
 
         var coin = engine.CreateObject("Coin", parentClass?.transform ?? transform);

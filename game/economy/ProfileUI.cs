@@ -17,12 +17,12 @@ public sealed class ProfileUI : Behaviour
     {
         if (playerType == Type.Player && profileName != null)
         {
-            if (namesList.Count > 0) profileName.text = namesList[Random.Range(0, namesList.Count)];
+            if (namesList.Count > 0) profileName.text = namesList[RandomFor(RandomStreams.Effects).Range(0, namesList.Count)];
             else Debug.LogWarning($"{name}: profile card has no names to choose from; keeping \"{profileName.text}\"");
         }
         if (profileImage != null)
         {
-            if (flagsList.Count > 0) profileImage.sprite = flagsList[Random.Range(0, flagsList.Count)];
+            if (flagsList.Count > 0) profileImage.sprite = flagsList[RandomFor(RandomStreams.Effects).Range(0, flagsList.Count)];
             else Debug.LogWarning($"{name}: profile card has no flags to choose from");
         }
     }

@@ -73,8 +73,8 @@ public sealed partial class RandomRewardPanelManager : Behaviour
     /// <summary>A fresh board: new prize order, every tile closed, keys as stored.</summary>
     public void InititalizeAgain()
     {
-        // The game's own seeded random, so a run with a given seed deals the same boards.
-        rnd = Random;
+        // The board's own stream of the run's seed, so a run with a given seed deals the same boards.
+        rnd = RandomFor(RandomStreams.Rewards);
         if (!PlayerPrefs.HasKey(KeysKey)) addUnlockedKeysAmount(2);
 
         engine.Tweens.Kill(this);
@@ -107,7 +107,7 @@ public sealed partial class RandomRewardPanelManager : Behaviour
             itemsArray[i] = (puzzleGameItemsArray[i], 0);
             collectedItemsArray[i] = (0, -1);
         }
-        var draw = rnd ?? Random;
+        var draw = rnd ?? RandomFor(RandomStreams.Rewards);
         for (int i = 0; i < puzzleGameTotalItems; i++)
         {
             int a = draw.Range(0, puzzleGameTotalItems), b = draw.Range(0, puzzleGameTotalItems);

@@ -44,11 +44,11 @@ public sealed partial class ShopPanelUpgrade
         {
             PlaySound(shuffleDragon);
             yield return ShuffleStep;
-            var lit = tempAllBallItem[Random.Range(0, tempAllBallItem.Count)];
+            var lit = tempAllBallItem[RandomFor(RandomStreams.Effects).Range(0, tempAllBallItem.Count)];
             StartCoroutine(Glow(lit));
         }
         isRandomLocked = false;
-        var winner = tempAllBallItem[Random.Range(0, tempAllBallItem.Count)];
+        var winner = tempAllBallItem[RandomFor(RandomStreams.Shop).Range(0, tempAllBallItem.Count)];
         int index = int.Parse(winner.name);
         Debug.Log("purchase Item is -> " + index);
         itemPurchase(index);

@@ -18,7 +18,7 @@ public sealed partial class PlayerController
                 var point = generator.GetRandomPoint();
                 moveDirection = MathUtil.Normalized(point - transform.position);
             }
-            yield return PointWaits[Random.Range(5, 10) - 5];
+            yield return PointWaits[RandomFor(RandomStreams.Bots).Range(5, 10) - 5];
         }
     }
 

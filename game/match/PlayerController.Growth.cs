@@ -88,7 +88,7 @@ public sealed partial class PlayerController
 
     public IEnumerator KillFXAction()
     {
-        if (playerType == PlayerType.Human) Sfx.Play(this, SoundBank.BiteClip, 0.8f, 0.9f + 0.2f * Random.value);
+        if (playerType == PlayerType.Human) Sfx.Play(this, SoundBank.BiteClip, 0.8f, 0.9f + 0.2f * RandomFor(RandomStreams.Audio).value);
         KillFX?.SetActive(true);
         yield return OneSecond;
         KillFX?.SetActive(false);

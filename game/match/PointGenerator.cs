@@ -22,8 +22,9 @@ public sealed class PointGenerator : Behaviour
 
     public Vector3 GetRandomPoint()
     {
-        var u = Random.insideUnitCircle;
-        float r = Random.Range(MinRadius, MaxRadius);
+        var random = RandomFor(RandomStreams.Bots);
+        var u = random.insideUnitCircle;
+        float r = random.Range(MinRadius, MaxRadius);
         return new Vector3(u.X * r, u.Y * r, 0f);
     }
 }

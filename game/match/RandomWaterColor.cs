@@ -44,7 +44,7 @@ public sealed class RandomWaterColor : Behaviour
     public void PickRandomColor()
     {
         if (mats.Length == 0) return;
-        Apply(mats[Random.Range(0, mats.Length)]);
+        Apply(mats[RandomFor(RandomStreams.Effects).Range(0, mats.Length)]);
     }
 
     int ValidIndex(int index) => index >= 0 && index < mats.Length ? index : 0;

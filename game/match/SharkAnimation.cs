@@ -38,7 +38,7 @@ public sealed class SharkAnimation : Behaviour
     protected override void Start()
     {
         // Shark copies share one template's phase; start each at its own point of the beat.
-        phase = Random.Range(0f, MathF.PI * 2f);
+        phase = RandomFor(RandomStreams.Effects).Range(0f, MathF.PI * 2f);
     }
 
     protected override void Update()

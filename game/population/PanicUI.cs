@@ -12,7 +12,7 @@ public sealed class PanicUI : Behaviour
 
     protected override void Awake()
     {
-        int k = Random.Range(0, 3);
+        int k = RandomFor(RandomStreams.Effects).Range(0, 3);
         Show(image1, k == 0);
         Show(image2, k == 1);
         Show(image3, k == 2);

@@ -38,6 +38,9 @@ public sealed class Delvo_QuestManager : Behaviour
     /// <summary>True once the counters came from the save file (or a fresh one was written). Until then nothing is
     /// saved, so a scene torn down before its load can never overwrite stored progress with zeros.</summary>
     public bool HasLoaded { get; private set; }
+    /// <summary>True once this manager has tried to load (at its start): with <see cref="HasLoaded"/> still false, the
+    /// file could not be read for now and this scene's quest progress is not saved.</summary>
+    public bool LoadTried { get; private set; }
     /// <summary>Claims made by this manager (the autoplay soak reports them).</summary>
     public static int ClaimsThisRun { get; private set; }
 
@@ -67,6 +70,7 @@ public sealed class Delvo_QuestManager : Behaviour
         if (!HasLoaded)
         {
             var stats = Delvo_QuestData_QuestSaver.Load(this);
+            LoadTried = true;
             // Also after a failed load (the damaged file is set aside and the next save writes a good one), but not
             // while the file is only unreadable for now: saving then would put fresh counters over the player's.
             HasLoaded = !Delvo_QuestData_QuestSaver.LastLoadLeftFileInPlace;

@@ -61,7 +61,7 @@ public sealed class QuestChains
         FileShape? shape;
         try
         {
-            shape = JsonSerializer.Deserialize<FileShape>(text, new JsonSerializerOptions
+            shape = JsonSerializer.Deserialize<FileShape>(JsonText.Clean(text, "content/quests.json", log), new JsonSerializerOptions
             {
                 PropertyNameCaseInsensitive = true,
                 ReadCommentHandling = JsonCommentHandling.Skip,

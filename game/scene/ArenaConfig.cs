@@ -37,7 +37,7 @@ public sealed partial class ArenaConfig
         if (text == null) return new ArenaConfig();
         try
         {
-            return JsonSerializer.Deserialize<ArenaConfig>(text, JsonOptions) ?? new ArenaConfig();
+            return JsonSerializer.Deserialize<ArenaConfig>(JsonText.Clean(text, "content/arena.json", log), JsonOptions) ?? new ArenaConfig();
         }
         catch (JsonException e)
         {

@@ -11,7 +11,7 @@ public static partial class SharkBuilder
         var bots = new List<PlayerController>();
 
         var spots = cfg.Bots ?? new List<BotSpot>();
-        var names = DisplayNames.DrawDistinct(engine.Random, spots.Count);
+        var names = DisplayNames.DrawDistinct(engine.RandomFor(RandomStreams.Bots), spots.Count);
         for (int i = 0; i < spots.Count; i++)
         {
             var spot = spots[i];

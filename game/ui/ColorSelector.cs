@@ -24,7 +24,7 @@ public sealed class ColorSelector : Behaviour
     public void ChangeColor()
     {
         if (colors.Count == 0) return;
-        selectedColor = colors[Random.Range(0, colors.Count)];
+        selectedColor = colors[RandomFor(RandomStreams.Tools).Range(0, colors.Count)];
         Debug.Log($"ColorSelector: {selectedColor}");
         if (meshRenderer != null) meshRenderer.tint = selectedColor;
     }

@@ -21,7 +21,7 @@ public sealed class LevelEditor : Behaviour
         if (hitGround && objects.Length > 0 && (Input.GetMouseButtonDown(1) || (Input.GetMouseButton(1) && curDistance >= minDistance)))
         {
             var template = Shuffled()[0];
-            var rotation = MathUtil.Euler(0f, Random.Range(0f, 360f), 0f);
+            var rotation = MathUtil.Euler(0f, RandomFor(RandomStreams.Tools).Range(0f, 360f), 0f);
             var placed = Instantiate(template, new Vector3(h.X, 0f, h.Z), rotation);
             placed.SetActive(true);
             lastObjects.Push(placed);
@@ -34,7 +34,7 @@ public sealed class LevelEditor : Behaviour
     GameObject[] Shuffled()
     {
         var keys = new float[objects.Length];
-        for (int i = 0; i < keys.Length; i++) keys[i] = Random.value;
+        for (int i = 0; i < keys.Length; i++) keys[i] = RandomFor(RandomStreams.Tools).value;
         var order = (GameObject[])objects.Clone();
         Array.Sort(keys, order);
         return order;

@@ -69,7 +69,7 @@ public sealed class SoundManager : Behaviour
 
     public AudioClip? GetRandomLevelCompleteSFX() => Pick(LevelCompleteSFX);
 
-    AudioClip? Pick(List<AudioClip> pool) => pool.Count == 0 ? null : pool[Random.Range(0, pool.Count)];
+    AudioClip? Pick(List<AudioClip> pool) => pool.Count == 0 ? null : pool[RandomFor(RandomStreams.Audio).Range(0, pool.Count)];
 
     public void SetVolume()
     {

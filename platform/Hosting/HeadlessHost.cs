@@ -5,7 +5,8 @@ namespace SharkArena.Platform;
 /// <summary>
 /// Runs a scene with no window at a fixed 1/60 s frame, with scripted input. Tests, benchmarks and --headless runs
 /// use it; steps read like a player's actions: <c>host.Press("PLAY")</c>, <c>host.RunFor(2)</c>, <c>host.Drag(a, b)</c>.
-/// The pointer is also the first touch, as on a phone.
+/// The pointer is also the first touch, as on a phone. Work the run started on other threads applies on the frame
+/// the run fixes for it (<see cref="MainLoopQueue"/>): the host waits there, so the same seed gives the same frames.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -30,9 +31,15 @@ public sealed class HeadlessHost
     {
         Engine = new Engine(store, seed);
         Engine.Device.SetScreen(width, height);
+        Engine.MainLoop.WaitsForCompletions = true;
     }
 
-    public HeadlessHost(Engine engine) => Engine = engine;
+    /// <summary>Host a made engine; from now on its frames wait for the work it started, as this host's always do.</summary>
+    public HeadlessHost(Engine engine)
+    {
+        Engine = engine;
+        engine.MainLoop.WaitsForCompletions = true;
+    }
 
     public float Time => Engine.Time.time;
     public long Frame => Engine.Time.frameCount;

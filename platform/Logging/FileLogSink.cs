@@ -6,26 +6,36 @@ namespace SharkArena.Platform;
 /// <summary>
 /// Writes the log to <c>&lt;data&gt;/logs/sharkarena.log</c>, one timestamped line per entry, flushed as written so a crash
 /// keeps the lines before it. The previous run's log is kept as <c>sharkarena.prev.log</c>; a log that grows past
-/// <see cref="MaxBytes"/> in one run rolls over the same way.
+/// <see cref="MaxBytes"/> in one run rolls over the same way. When the disk runs short of room (below what is kept
+/// for stored progress) or a write fails, the lines go to the console and the file is tried again every few seconds:
+/// once there is room it goes on where it stopped, saying how many lines it missed.
 /// </summary>
 public sealed class FileLogSink : IDisposable
 {
     public const string FileName = "sharkarena.log";
     public const string PreviousFileName = "sharkarena.prev.log";
     public const long MaxBytes = 32L * 1024 * 1024;
+    /// <summary>Free space under which the log waits: less than the event store keeps, since the log says what went wrong.</summary>
+    public const long KeepFreeBytes = 16L * 1024 * 1024;
 
     readonly object gate = new();
     readonly string path;
     readonly string previousPath;
     readonly bool alsoConsole;
+    readonly DiskRoom room;
     StreamWriter? writer;
     bool fileFailed;
+    // While the file is not written: when to try it again, and what was missed meanwhile.
+    long retryAt;
+    int missedLines;
+    bool disposed;
 
-    FileLogSink(string folder, bool alsoConsole)
+    FileLogSink(string folder, bool alsoConsole, DiskRoom? room)
     {
         path = Path.Combine(folder, FileName);
         previousPath = Path.Combine(folder, PreviousFileName);
         this.alsoConsole = alsoConsole;
+        this.room = room ?? new DiskRoom(folder, KeepFreeBytes);
     }
 
     /// <summary>The log file being written.</summary>
@@ -36,10 +46,11 @@ public sealed class FileLogSink : IDisposable
     public static void Attach(Logger log, string dataFolder, bool alsoConsole) => Create(log, dataFolder, alsoConsole);
 
     /// <summary>As <see cref="Attach"/>, returning the sink so a host or test can close it.</summary>
-    public static FileLogSink Create(Logger log, string dataFolder, bool alsoConsole)
+    /// <param name="room">the free-space watch of the log's disk (tests give one with their own probe)</param>
+    public static FileLogSink Create(Logger log, string dataFolder, bool alsoConsole, DiskRoom? room = null)
     {
         var folder = Path.Combine(dataFolder, "logs");
-        var sink = new FileLogSink(folder, alsoConsole);
+        var sink = new FileLogSink(folder, alsoConsole, room);
         string? problem = null;
         try
         {
@@ -53,7 +64,7 @@ public sealed class FileLogSink : IDisposable
         }
         log.AddSink(sink.Write);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => sink.Dispose();
-        if (problem != null) log.LogError($"Log -> cannot write {sink.path}: {problem}; logging to the console only");
+        if (problem != null) log.LogError($"Log -> cannot write {sink.path}: {problem}; logging to the console until it can");
         return sink;
     }
 
@@ -75,6 +86,9 @@ public sealed class FileLogSink : IDisposable
             $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z {Label(level)} {message}");
         lock (gate)
         {
+            if (fileFailed && !disposed && Environment.TickCount64 >= retryAt) Reopen();
+            if (writer != null && room.IsLow)
+                Stop($"only {DiskRoom.Megabytes(room.LastFreeBytes ?? 0)} free on its disk, under the {DiskRoom.Megabytes(room.FloorBytes)} kept for progress");
             if (writer != null)
             {
                 try
@@ -84,15 +98,63 @@ public sealed class FileLogSink : IDisposable
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    writer = null;
-                    fileFailed = true;
-                    Console.Error.WriteLine($"Log -> stopped writing {path}: {e.Message}");
+                    Stop(e.Message);
+                    room.Recheck();
                 }
             }
+            if (fileFailed) missedLines++;
             if (alsoConsole || fileFailed)
             {
                 if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
                 else Console.Out.WriteLine(line);
+            }
+        }
+    }
+
+    /// <summary>Stop writing the file for now; lines go to the console until <see cref="Reopen"/> can go on.</summary>
+    void Stop(string why)
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The unwritten end is lost either way; the next open appends after what did reach the disk.
+        }
+        writer = null;
+        fileFailed = true;
+        missedLines = 0;
+        retryAt = Environment.TickCount64 + (long)room.Interval.TotalMilliseconds;
+        Console.Error.WriteLine(LogText.OneLine($"Log -> stopped writing {path} ({why}); lines go to the console until it can be written again"));
+    }
+
+    /// <summary>Go on with the same file once the disk has room and it opens.</summary>
+    void Reopen()
+    {
+        retryAt = Environment.TickCount64 + (long)room.Interval.TotalMilliseconds;
+        if (room.IsLow) return;
+        try
+        {
+            if (SafeFile.IsInTheWay(path)) SafeFile.SetAside(path, out _);
+            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            fileFailed = false;
+            writer.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff}Z {Label(LogLevel.Warning)} Log -> writing again; {missedLines} lines could not be written here (they went to the console)"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var failed = writer;
+            writer = null;
+            fileFailed = true;
+            try
+            {
+                failed?.Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Still no room: the next try comes after the interval.
             }
         }
     }
@@ -109,6 +171,7 @@ public sealed class FileLogSink : IDisposable
     {
         lock (gate)
         {
+            disposed = true;
             writer?.Dispose();
             writer = null;
         }

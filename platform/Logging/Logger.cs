@@ -18,8 +18,11 @@ public sealed class Logger
     public void LogError(string message) => Write(LogLevel.Error, message);
     public void LogDebug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>Log one line: control characters in <paramref name="message"/> are escaped here, for every caller, so
+    /// no value from outside can break the line or forge another.</summary>
     public void Write(LogLevel level, string message)
     {
+        message = LogText.OneLine(message);
         // Service callbacks may log from a worker thread: the lock keeps lines whole.
         lock (gate)
         {

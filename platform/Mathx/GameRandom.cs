@@ -2,15 +2,13 @@ using System.Numerics;
 
 namespace SharkArena.Platform;
 
-/// <summary>The engine's random source, seeded by the host (--seed) so runs can be repeated.
-/// Integer draws in [a, b) exclude b (and give a when b equals a); real draws in [a, b] include both ends.</summary>
+/// <summary>One random stream (see <see cref="RandomStreams"/>: each system of a run has its own, seeded from the
+/// run's seed, so runs can be repeated). Integer draws in [a, b) exclude b (and give a when b equals a); real draws in [a, b] include both ends.</summary>
 public sealed class GameRandom
 {
-    Random rng;
+    readonly Random rng;
 
     public GameRandom(int seed) => rng = new Random(seed);
-
-    public void Reseed(int seed) => rng = new Random(seed);
 
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);

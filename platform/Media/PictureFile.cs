@@ -39,7 +39,7 @@ public static class PictureFile
             if (picture == null) engine.Log.LogWarning($"Picture {resourcePath}: {problem}");
             else engine.Resources.Register(key, picture);
             done(picture);
-        });
+        }, "decoding the picture " + resourcePath);
     }
 
     public static Picture? Decode(byte[] bytes, out string problem)

@@ -78,7 +78,7 @@ public sealed class VideoPlayer : Behaviour
             }
             // Kept on the engine's shelf while named, so the next scene's players of the same clip need not decode it.
             Prepared(shelf.Put(path, result));
-        });
+        }, "decoding the clip " + path);
     }
 
     /// <summary>The decoded clip goes back to the shelf, which keeps it only while some player names it.</summary>

@@ -40,7 +40,7 @@ public sealed class ParticleEffect : Behaviour
         isPlaying = true;
         startTime = Time.time;
         playPosition = transform.position;
-        seed = Random.Range(0, 1 << 20);
+        seed = RandomFor(RandomStreams.Effects).Range(0, 1 << 20);
     }
 
     public void Stop() => isPlaying = false;

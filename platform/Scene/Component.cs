@@ -24,7 +24,9 @@ public abstract class Component
     protected GameTime Time => engine.Time;
     protected InputState Input => engine.Input;
     protected IStore PlayerPrefs => engine.Store;
+    /// <summary>The rules' random stream; a system of its own draws from <see cref="RandomFor"/>.</summary>
     protected GameRandom Random => engine.Random;
+    protected GameRandom RandomFor(string system) => engine.RandomFor(system);
     protected Logger Debug => engine.Log;
     protected DeviceInfo Device => engine.Device;
 

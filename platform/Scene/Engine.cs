@@ -46,6 +46,7 @@ public sealed class Engine
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public IStore Store { get; private set; }
+    /// <summary>The rules' random stream; other systems draw from their own (<see cref="RandomFor"/>).</summary>
     public GameRandom Random { get; }
     public Logger Log { get; } = new();
     public DeviceInfo Device { get; } = new();
@@ -57,8 +58,12 @@ public sealed class Engine
     public UiSystem Ui { get; }
     public ResourceRegistry Resources { get; } = new();
     public AudioSystem Audio { get; } = new();
-    /// <summary>Work other threads hand back to the frame loop (run at the start of step 3).</summary>
-    public MainLoopQueue MainLoop { get; } = new();
+    /// <summary>Work other threads hand back to the frame loop (run at the start of step 3, on frames the run fixes).</summary>
+    public MainLoopQueue MainLoop { get; }
+    readonly RandomStreams randomStreams;
+
+    /// <summary>The random stream of a system (<see cref="RandomStreams"/> names them), seeded from the run's seed.</summary>
+    public GameRandom RandomFor(string system) => randomStreams.For(system);
 
     /// <summary>Optional frame probe for diagnostics (per-phase and per-behaviour timing); unset in play.</summary>
     public IFrameProbe? Probe { get; set; }
@@ -78,7 +83,9 @@ public sealed class Engine
     public Engine(IStore? store = null, int seed = 1)
     {
         Store = store ?? new MemoryStore();
-        Random = new GameRandom(seed);
+        randomStreams = new RandomStreams(seed);
+        Random = randomStreams.For(RandomStreams.Rules);
+        MainLoop = new MainLoopQueue(Time);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Tweens = new TweenRunner(this);

@@ -3,34 +3,102 @@ using System.Collections.Concurrent;
 namespace SharkArena.Platform;
 
 /// <summary>
-/// Work handed back to the frame loop from other threads: a finished fetch, a bus signal, a batch that was sent.
-/// Posted actions run at the start of the next frame's update step, in the order posted, paused world or not
-/// (a service's answer is not game time). An action that throws is reported like any callback.
+/// Work handed back to the frame loop from other threads, run at the start of the frame's update step, paused world
+/// or not (a service's answer is not game time). An action that throws is reported like any callback.
+///
+/// Work the run started (a fetch, a check, a decode) comes back through <see cref="Resume(Task, Action{Task}, string)"/>:
+/// it is tagged with the frame it was started on and applies <see cref="CompletionFrames"/> frames later, never
+/// earlier, whenever its thread finished. A host that <see cref="WaitsForCompletions"/> (the headless one) blocks at
+/// that frame until the work is done, so the same run lands every answer on the same frame under any load; the window
+/// applies it at the first frame it is ready at or after that one. Completions due on one frame run in the order they
+/// were started. <see cref="Post"/> is for what the run did not start (the network coming and going): it runs at the
+/// next frame, wherever the timing puts it.
 /// </summary>
 public sealed class MainLoopQueue
 {
-    readonly ConcurrentQueue<Action> pending = new();
+    /// <summary>Frames from a start to its completion: a tenth of a second at 60 fps, which most work takes less than,
+    /// so the window usually applies it on the same frame a headless run does.</summary>
+    public const int CompletionFrames = 6;
 
-    /// <summary>Run <paramref name="action"/> on the main loop. Safe from any thread.</summary>
-    public void Post(Action action) => pending.Enqueue(action);
+    /// <summary>How long a waiting host waits at the due frame before it goes on without the completion.</summary>
+    public static readonly TimeSpan DefaultWaitLimit = TimeSpan.FromSeconds(30);
+
+    sealed class Completion(long due, long startedOn, Task task, Action apply, string what)
+    {
+        public readonly long Due = due;
+        public readonly long StartedOn = startedOn;
+        public readonly Task Task = task;
+        public readonly Action Apply = apply;
+        public readonly string What = what;
+        public bool GaveUpWaiting;
+        public bool Done;
+    }
+
+    readonly GameTime time;
+    readonly ConcurrentQueue<Action> posted = new();
+    // Added on the frame's thread only, in start order, so it is also in due order.
+    readonly List<Completion> scheduled = new();
+    static readonly Predicate<Completion> IsDone = static c => c.Done;
+
+    public MainLoopQueue(GameTime time) => this.time = time;
+
+    /// <summary>Block at a completion's due frame until it has finished (headless runs: repeatable frames).</summary>
+    public bool WaitsForCompletions { get; set; }
+
+    /// <summary>The longest wait at one due frame; past it the run logs the fact and goes on without that completion,
+    /// which then applies at the first frame it is ready.</summary>
+    public TimeSpan WaitLimit { get; set; } = DefaultWaitLimit;
+
+    /// <summary>Run <paramref name="action"/> at the start of the next frame. Safe from any thread. For events from
+    /// outside the run; work the run started comes back through <see cref="Resume(Task, Action{Task}, string)"/>.</summary>
+    public void Post(Action action) => posted.Enqueue(action);
 
     /// <summary>Continue with <paramref name="continuation"/> on the main loop once <paramref name="task"/> has
-    /// finished, however it finished.</summary>
-    public void Resume(Task task, Action<Task> continuation) =>
-        task.ContinueWith(t => Post(() => continuation(t)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    /// finished, however it finished, at the frame the run fixes for it (see the class). Call it on the frame's thread
+    /// when the work starts; <paramref name="what"/> names the work in the log.</summary>
+    public void Resume(Task task, Action<Task> continuation, string what) => Schedule(task, () => continuation(task), what);
 
-    public void Resume<T>(Task<T> task, Action<Task<T>> continuation) =>
-        task.ContinueWith(t => Post(() => continuation(t)), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+    public void Resume<T>(Task<T> task, Action<Task<T>> continuation, string what) => Schedule(task, () => continuation(task), what);
+
+    void Schedule(Task task, Action apply, string what)
+    {
+        long now = time.frameCount;
+        scheduled.Add(new Completion(now + CompletionFrames, now, task, apply, what));
+    }
 
     /// <summary>True while nothing waits to run.</summary>
-    public bool IsEmpty => pending.IsEmpty;
+    public bool IsEmpty => posted.IsEmpty && scheduled.Count == 0;
 
     internal void Run(Engine engine)
     {
-        if (pending.IsEmpty) return;
+        RunPosted(engine);
+        if (scheduled.Count == 0) return;
+        long now = time.frameCount;
+        bool ran = false;
+        // Continuations may start more work: it is added behind, due later than now, and ends the loop.
+        for (int i = 0; i < scheduled.Count && scheduled[i].Due <= now; i++)
+        {
+            var c = scheduled[i];
+            if (!c.Task.IsCompleted && !(WaitsForCompletions && !c.GaveUpWaiting && WaitFor(c, engine))) continue;
+            c.Done = ran = true;
+            try
+            {
+                c.Apply();
+            }
+            catch (Exception e)
+            {
+                engine.ReportMainLoopException(e);
+            }
+        }
+        if (ran) scheduled.RemoveAll(IsDone);
+    }
+
+    void RunPosted(Engine engine)
+    {
+        if (posted.IsEmpty) return;
         // Only what was posted before this frame began: work that posts more runs next frame.
-        int count = pending.Count;
-        while (count-- > 0 && pending.TryDequeue(out var action))
+        int count = posted.Count;
+        while (count-- > 0 && posted.TryDequeue(out var action))
         {
             try
             {
@@ -41,5 +109,14 @@ public sealed class MainLoopQueue
                 engine.ReportMainLoopException(e);
             }
         }
+    }
+
+    bool WaitFor(Completion c, Engine engine)
+    {
+        if (((IAsyncResult)c.Task).AsyncWaitHandle.WaitOne(WaitLimit)) return true;
+        c.GaveUpWaiting = true;
+        engine.Log.LogWarning($"Main loop -> {c.What} (started on frame {c.StartedOn}) was not done by frame {c.Due} after " +
+            $"{WaitLimit.TotalSeconds:0} s; going on without it, it applies when it comes (so this run may not repeat)");
+        return false;
     }
 }

@@ -56,7 +56,7 @@ public static class TweenExtensions
     public static Tween DOShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         Play(t, new ShakeTween(() => t.localPosition, v => t.localPosition = v, duration, strength, vibrato, randomness, snapping,
-            fadeOut, EngineOf(t).Random));
+            fadeOut, EngineOf(t).RandomFor(RandomStreams.Effects)));
 
     public static Tween DOShakeRotation(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true)
@@ -64,7 +64,7 @@ public static class TweenExtensions
         Quaternion start = Quaternion.Identity;
         var tween = new ShakeTween(() => { start = t.localRotation; return Vector3.Zero; },
             e => t.localRotation = Quaternion.Normalize(start * MathUtil.Euler(e)), duration, strength, vibrato, randomness, false,
-            fadeOut, EngineOf(t).Random);
+            fadeOut, EngineOf(t).RandomFor(RandomStreams.Effects));
         return Play(t, tween);
     }
 

@@ -48,4 +48,21 @@ public sealed class DataFolderRunTests
         // The match's coins (or at least its count) did not reach the disk, and the run says which.
         Assert.Matches("not the coins earned|progress was not saved", stderr);
     }
+
+    [Fact]
+    public void A_soak_on_a_quest_file_held_by_another_program_plays_its_matches_then_says_progress_was_not_saved()
+    {
+        using var dir = new TempDir();
+        var path = dir.File(Quest.Delvo_QuestData_QuestSaver.FileName);
+        var good = Quest.QuestFileFormat.Write(Enumerable.Repeat(2, 15).ToArray());
+        File.WriteAllBytes(path, good);
+        (int Code, string Stdout, string Stderr) run;
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            run = Run("--headless", "--autoplay", "--matches", "1", "--seed", "3", "--data-dir", dir.Path);
+
+        Assert.Equal(1, run.Code);
+        Assert.Contains("soak matches=1 exceptions=0 ", run.Stdout);
+        Assert.Contains("progress was not saved: the quest file could not be read", run.Stderr);
+        Assert.Equal(good, File.ReadAllBytes(path));
+    }
 }

@@ -46,7 +46,8 @@ public sealed class SoakLedgerTests
             Assert.Equal(2, result.SharksUnlocked);
             Assert.Equal(0, result.TilesOpened);
             Assert.Equal(host.Frame - before, result.Frames);
-            Assert.Matches(@"^soak matches=2 exceptions=0 managed_mb_first=\d+\.\d\d managed_mb_last=\d+\.\d\d coins_stored=\d+ " +
+            Assert.Matches(@"^memory managed_mb_first=\d+\.\d\d managed_mb_last=\d+\.\d\d$", result.MemoryLine);
+            Assert.Matches(@"^soak matches=2 exceptions=0 coins_stored=\d+ " +
                 @"coins_expected=\d+ sharks_unlocked=2 quests_claimed=\d+ tiles_opened=\d+ frames=\d+$", result.ToString());
         }
         finally

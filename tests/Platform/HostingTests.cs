@@ -42,6 +42,29 @@ public class HostingTests
         Assert.Contains("first run", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.prev.log")));
     }
 
+    [Fact]
+    public void The_log_stops_while_the_disk_is_short_of_room_and_goes_on_once_room_returns()
+    {
+        using var dir = new TempDir();
+        long free = 1L << 40;
+        var room = new DiskRoom(Path.Combine(dir.Path, "logs"), interval: TimeSpan.Zero, probe: _ => Interlocked.Read(ref free));
+        var log = new Logger();
+        using (FileLogSink.Create(log, dir.Path, alsoConsole: false, room))
+        {
+            log.Log("before");
+            Interlocked.Exchange(ref free, 1024 * 1024);
+            log.Log("while full 1");
+            log.Log("while full 2");
+            Interlocked.Exchange(ref free, 1L << 40);
+            log.Log("after");
+        }
+        var lines = File.ReadAllLines(Path.Combine(dir.Path, "logs", "sharkarena.log"));
+        Assert.Equal(3, lines.Length);
+        Assert.EndsWith("before", lines[0]);
+        Assert.EndsWith("Log -> writing again; 2 lines could not be written here (they went to the console)", lines[1]);
+        Assert.EndsWith("after", lines[2]);
+    }
+
     [Theory]
     [MemberData(nameof(AwkwardFiles))]
     public void The_log_file_is_written_whatever_was_in_its_place(string kind)

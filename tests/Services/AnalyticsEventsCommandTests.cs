@@ -38,7 +38,7 @@ public sealed class AnalyticsEventsCommandTests
         var lines = output.TrimEnd('\n').Split('\n');
         Assert.Equal(2, lines.Length);
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z first$", lines[0]);
-        Assert.EndsWith(" second level_name=3 note=two\\u000alines", lines[1]);
+        Assert.EndsWith(" second level_name=3 note=two\\nlines", lines[1]);
         Assert.Equal(before, Snapshot(dir.Path));
 
         analytics.Dispose(); // the game has stopped: reading makes no log or shared-memory file

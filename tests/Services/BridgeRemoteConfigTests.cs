@@ -18,8 +18,6 @@ public sealed class BridgeRemoteConfigTests
         { "server error", 500, "{\"GameplayTime\": 30}" },
         { "not JSON", 200, "<html>maintenance</html>" },
         { "an array", 200, "[30]" },
-        { "a flag value", 200, "{\"GameplayTime\": 30, \"QuestBtnOn\": true}" },
-        { "a nested object", 200, "{\"GameplayTime\": {\"value\": 30}}" },
         { "an answer too big to be settings", 200, "{\"PlayBtnText\": \"" + new string('x', 300 * 1024) + "\"}" },
     };
 
@@ -91,6 +89,19 @@ public sealed class BridgeRemoteConfigTests
             Assert.True(hanging.WaitFor(r => r.Count == 1));
             Assert.Equal(0, next.Callbacks);
         }
+    }
+
+    [Fact]
+    public void An_answer_with_a_JSON_switch_and_one_unusable_value_is_activated_without_that_value()
+    {
+        using var dir = new TempDir();
+        using var server = new LocalHttpServer { Respond = _ => new LocalHttpServer.Answer(200, "{\"GameplayTime\": 30, \"QuestBtnOn\": false, \"RewardMultiplier\": {\"value\": 9}}") };
+        using var launch = new BridgeLaunch(dir.Path, new MemoryStore(), remoteConfig: server.Address);
+        launch.StepUntilLogged("FirebaseManager -> Fetch completed successfully!");
+        Assert.Equal(30, TagManager.GetGameplayTime());
+        Assert.False(TagManager.GetQuestBtnStatus());
+        Assert.Equal(3, TagManager.GetRewardMultiplier());
+        Assert.True(launch.Log.Contains("\"RewardMultiplier\" is a JSON Object"));
     }
 
     [Fact]

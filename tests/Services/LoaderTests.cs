@@ -79,7 +79,7 @@ public sealed class LoaderTests
     [Theory]
     [InlineData(-1, 1, "50", "150", 50, 150)] // a new player: the fetched amount replaces the controller's seed of 35
     [InlineData(-1, 1, "35", "100", 35, 100)]
-    [InlineData(-1, 1, "-20", "100", 0, 100)] // never a balance below 0
+    [InlineData(-1, 1, "-20", "100", 35, 100)] // outside its range: the default amount
     [InlineData(120, 2, "50", "150", 120, 300)] // a later launch touches neither coins nor prices
     [InlineData(500, 1, "50", "150", 500, 300)] // a first launch on a store that already holds a balance keeps it
     public void The_first_launch_gives_the_fetched_starting_coins_to_a_new_player_only(int stored, int launches, string amount,

@@ -95,7 +95,7 @@ public sealed class TagManagerTests : IDisposable
     [InlineData("LocalNotificationEnabled", "0", "GetLocalNotificationStatus", false)]
     [InlineData("ShopRedDotEnable", "2", "GetShopRedDotEnable", 2)]
     [InlineData("GameplayTime", "45", "GetGameplayTime", 45)]
-    [InlineData("GameplayTime", "-3", "GetGameplayTime", -3)]
+    [InlineData("GameplayTime", "-3", "GetGameplayTime", 90)]
     [InlineData("GameplayTime", "abc", "GetGameplayTime", 90)]
     [InlineData("GameplayTime", "1.5", "GetGameplayTime", 90)]
     [InlineData("GameplayTime", "99999999999", "GetGameplayTime", 90)]
@@ -118,6 +118,60 @@ public sealed class TagManagerTests : IDisposable
         Assert.Equal(3, TagManager.GetRewardMultiplier());
         Assert.True(engine.Log.Contains("\"three\" of \"RewardMultiplier\""));
     }
+
+    // Values seen from a hostile or mistaken server: each one is refused and the default plays.
+    [Theory]
+    [InlineData("ProductBasePrice", "-100", "GetProductBasePrice", 100)] // every shark free
+    [InlineData("ProductBasePrice", "0", "GetProductBasePrice", 100)]
+    [InlineData("ProductPriceIncrementBy", "-50", "GetProductPriceIncrementFactor", 100)]
+    [InlineData("ProductPriceIncrementBy", "2147483647", "GetProductPriceIncrementFactor", 100)]
+    [InlineData("RewardMultiplier", "2147483647", "GetRewardMultiplier", 3)] // 2,147,483,647 coins in one match
+    [InlineData("RewardMultiplier", "0", "GetRewardMultiplier", 3)]
+    [InlineData("GameplayTime", "2147483647", "GetGameplayTime", 90)] // an endless match
+    [InlineData("InitialCoinAmount", "1000000", "GetInitialCoinAmount", 35)]
+    [InlineData("NoThanksBtnAppearTime", "100000", "GetNoThanksBtnAppearanceTime", 3)]
+    [InlineData("GameOverUIVariation", "7", "GetGameOverUIType", 0)]
+    [InlineData("InitialItem", "16", "GetInitialItem", 4)]
+    [InlineData("InitialItem", "-1", "GetInitialItem", 4)]
+    public void A_remote_value_outside_its_range_falls_back_to_the_default_with_one_log_line(string key, string remote, string getter, int expected)
+    {
+        Bridge(initialised: true).ActivateRemoteValue(key, remote);
+        var get = Array.Find(Defaults, d => d.name == getter).get;
+        Assert.Equal(expected, get());
+        Assert.Equal(expected, get());
+        Assert.Single(engine.Log.Recent, l => l.Contains($"\"{remote}\" of \"{key}\" is outside", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_ends_of_each_range_are_taken_and_every_default_lies_inside_its_range()
+    {
+        var b = Bridge(initialised: true);
+        foreach (var (key, (min, max)) in TagManager.RemoteRanges)
+        {
+            var get = Array.Find(Defaults, d => d.name == GetterOf(key)).get;
+            var byDefault = (int)TagManager.RemoteDefaults.First(d => d.Key == key).Value;
+            Assert.InRange(byDefault, min, max);
+            foreach (int end in new[] { min, max })
+            {
+                b.ActivateRemoteValue(key, end.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                Assert.Equal(end, get());
+            }
+        }
+        Assert.DoesNotContain(engine.Log.Recent, l => l.Contains("is outside", StringComparison.Ordinal));
+    }
+
+    static string GetterOf(string key) => key switch
+    {
+        "GameplayTime" => "GetGameplayTime",
+        "InitialCoinAmount" => "GetInitialCoinAmount",
+        "RewardMultiplier" => "GetRewardMultiplier",
+        "NoThanksBtnAppearTime" => "GetNoThanksBtnAppearanceTime",
+        "GameOverUIVariation" => "GetGameOverUIType",
+        "InitialItem" => "GetInitialItem",
+        "ProductBasePrice" => "GetProductBasePrice",
+        "ProductPriceIncrementBy" => "GetProductPriceIncrementFactor",
+        _ => throw new ArgumentException("no getter known for " + key),
+    };
 
     [Fact]
     public void A_value_activated_between_two_calls_changes_the_second_answer()

@@ -23,7 +23,18 @@ public sealed class LocalHttpServer : IDisposable
         public string Query => Target.Contains('?') ? Target[(Target.IndexOf('?') + 1)..] : "";
     }
 
-    public sealed record Answer(int Status, string Body, string ContentType = "application/json");
+    public sealed record Answer(int Status, string Body, string ContentType = "application/json")
+    {
+        /// <summary>More fields of the head (a redirect's Location).</summary>
+        public IReadOnlyDictionary<string, string> Headers { get; init; } = new Dictionary<string, string>();
+        /// <summary>When above 0: a body this long (declared in full), streamed as blanks after <see cref="Body"/>
+        /// until the client stops reading.</summary>
+        public long HugeBodyBytes { get; init; }
+    }
+
+    long bodyBytesSent;
+    /// <summary>Body bytes written to clients so far (a huge answer's count stops where the client hung up).</summary>
+    public long BodyBytesSent => Interlocked.Read(ref bodyBytesSent);
 
     readonly TcpListener listener;
     readonly CancellationTokenSource stop = new();
@@ -109,10 +120,21 @@ public sealed class LocalHttpServer : IDisposable
                 return;
             }
             var payload = Encoding.UTF8.GetBytes(answer.Body);
+            long bodyLength = Math.Max(payload.Length, answer.HugeBodyBytes);
+            var extra = string.Concat(answer.Headers.Select(h => $"{h.Key}: {h.Value}\r\n"));
             var reply = $"HTTP/1.1 {answer.Status} {StatusText(answer.Status)}\r\nContent-Type: {answer.ContentType}\r\n" +
-                        $"Content-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+                        $"Content-Length: {bodyLength}\r\n{extra}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
             await stream.WriteAsync(payload, stop.Token);
+            Interlocked.Add(ref bodyBytesSent, payload.Length);
+            var blanks = new byte[64 * 1024];
+            Array.Fill(blanks, (byte)' ');
+            for (long left = bodyLength - payload.Length; left > 0; left -= blanks.Length)
+            {
+                int n = (int)Math.Min(left, blanks.Length);
+                await stream.WriteAsync(blanks.AsMemory(0, n), stop.Token);
+                Interlocked.Add(ref bodyBytesSent, n);
+            }
             await stream.FlushAsync(stop.Token);
             client.Dispose();
         }
@@ -122,7 +144,7 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
-    static string StatusText(int status) => status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", _ => "Status" };
+    static string StatusText(int status) => status switch { 200 => "OK", 404 => "Not Found", 500 => "Internal Server Error", 302 => "Found", _ => "Status" };
 
     public void Dispose()
     {

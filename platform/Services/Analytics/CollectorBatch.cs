@@ -6,7 +6,9 @@ namespace SharkArena.Platform;
 /// <summary>The body of one POST to the collector: <c>{"events":[{"id","time","timeMs","name","session","parameters"}]}</c>.</summary>
 public static class CollectorBatch
 {
-    public static string ToJson(IReadOnlyList<AnalyticsEvent> events)
+    /// <param name="dropped">when given, takes the events left out of the body: those whose stored parameters hold broken
+    /// text (another program wrote them), which no collector could read. Without it they go with that text replaced.</param>
+    public static string ToJson(IReadOnlyList<AnalyticsEvent> events, List<AnalyticsEvent>? dropped = null)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -15,6 +17,12 @@ public static class CollectorBatch
             w.WriteStartArray("events");
             foreach (var e in events)
             {
+                var parameters = JsonText.Clean(e.ParametersJson, out int broken);
+                if (broken > 0 && dropped != null)
+                {
+                    dropped.Add(e);
+                    continue;
+                }
                 w.WriteStartObject();
                 w.WriteNumber("id", e.Id);
                 w.WriteString("time", e.Time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture));
@@ -22,7 +30,7 @@ public static class CollectorBatch
                 w.WriteString("name", e.Name);
                 w.WriteNumber("session", e.Session);
                 w.WritePropertyName("parameters");
-                WriteParameters(w, e.ParametersJson);
+                WriteParameters(w, parameters);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

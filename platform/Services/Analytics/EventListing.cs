@@ -40,7 +40,7 @@ public static class EventListing
         line.Append(e.Time.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)).Append(' ').Append(Printable(e.Name));
         try
         {
-            using var doc = JsonDocument.Parse(e.ParametersJson);
+            using var doc = JsonDocument.Parse(JsonText.Clean(e.ParametersJson, out _));
             if (doc.RootElement.ValueKind == JsonValueKind.Object)
             {
                 foreach (var p in doc.RootElement.EnumerateObject())
@@ -58,11 +58,5 @@ public static class EventListing
     }
 
     /// <summary>A stored text on one line: control characters (another program may have put them there) shown escaped.</summary>
-    static string Printable(string text)
-    {
-        if (!text.Any(char.IsControl)) return text;
-        var b = new StringBuilder(text.Length + 8);
-        foreach (var c in text) b.Append(char.IsControl(c) ? $"\\u{(int)c:x4}" : c);
-        return b.ToString();
-    }
+    static string Printable(string text) => LogText.OneLine(text);
 }

@@ -9,7 +9,8 @@ namespace SharkArena.Platform;
 /// at most <see cref="AnalyticsLimits.Cap"/> of them, and, when a collector address is set, sent to it in batches
 /// (JSON POST) and marked sent. Logging only hands the event to a worker thread, which writes it at once and does
 /// every send, so nothing here waits on the disk or the network in a frame. A failed send is tried again after a
-/// back-off; the events stay stored meanwhile.
+/// back-off; the events stay stored meanwhile. Progress comes first: the file is bounded in bytes as well as in
+/// events, its write-ahead log is kept short, and while the data folder's disk runs low on space no event is written.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService, IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     readonly string collectorAddress;
     readonly Logger log;
     readonly AnalyticsLimits limits;
+    readonly DiskRoom room;
     readonly object gate = new();
     readonly SemaphoreSlim wake = new(0);
     readonly CancellationTokenSource stop = new();
@@ -36,6 +38,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     bool sendFailing;
     DateTime nextWriteAt = DateTime.MinValue;
     bool writeFailing;
+    bool spaceLow;
     DateTime nextPassAt = DateTime.MaxValue;
 
     readonly record struct PendingEvent(long TimeMs, string Name, string ParametersJson, long Session);
@@ -54,6 +57,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         this.log = log;
         this.limits = limits ?? new AnalyticsLimits();
         retryDelay = this.limits.FirstRetry;
+        room = new DiskRoom(Path.GetDirectoryName(this.path)!, this.limits.KeepFreeBytes, this.limits.SpaceCheckInterval, this.limits.FreeSpace);
     }
 
     public DependencyStatus Open()
@@ -77,6 +81,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
                 return DependencyStatus.UnavailableOther;
             }
             connection = c;
+            KeepLogShort(c);
             worker = Task.Run(WorkLoop);
         }
         wake.Release(); // events left unsent by an earlier launch go out now
@@ -155,7 +160,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         var now = DateTime.UtcNow;
         var until = nextPassAt;
         nextPassAt = DateTime.MaxValue;
-        if (writeFailing && nextWriteAt < until) until = nextWriteAt;
+        if ((writeFailing || spaceLow) && nextWriteAt < until) until = nextWriteAt;
         // After a failed send the next try is due at its time even when nothing new is logged.
         if (collectorAddress.Length > 0 && sendFailing && nextSendAt < until) until = nextSendAt;
         if (until == DateTime.MaxValue) return Timeout.InfiniteTimeSpan;
@@ -163,16 +168,26 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         return wait < TimeSpan.Zero ? TimeSpan.Zero : wait;
     }
 
-    /// <summary>Write what was logged since the last pass, in one transaction, and keep the store within its cap.</summary>
+    /// <summary>A write-ahead log that shrinks back after each checkpoint, which comes every 256 pages (1 MB): the
+    /// events never hold much of the disk beyond their own bound.</summary>
+    static void KeepLogShort(SqliteConnection c)
+    {
+        SqliteFiles.Scalar(c, "PRAGMA journal_size_limit=1048576;");
+        SqliteFiles.Scalar(c, "PRAGMA wal_autocheckpoint=256;");
+    }
+
+    /// <summary>Write what was logged since the last pass, in one transaction, and keep the store within its cap,
+    /// unless the disk is short of room (then they wait in memory).</summary>
     void WritePending()
     {
-        if (writeFailing && DateTime.UtcNow < nextWriteAt) return;
+        if ((writeFailing || spaceLow) && DateTime.UtcNow < nextWriteAt) return;
         lock (gate)
         {
             if (pending.Count == 0) return;
-            (pending, writing) = (writing, pending);
         }
         var c = connection!;
+        if (HoldForRoom(c)) return;
+        lock (gate) (pending, writing) = (writing, pending);
         try
         {
             using (var tx = c.BeginTransaction())
@@ -196,8 +211,10 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
                 trim.Transaction = tx;
                 trim.CommandText = $"DELETE FROM events WHERE id IN (SELECT id FROM events ORDER BY id DESC LIMIT -1 OFFSET {limits.Cap});";
                 int dropped = trim.ExecuteNonQuery();
+                int overBytes = TrimToBytes(c, tx);
                 tx.Commit();
                 if (dropped > 0) log.LogDebug($"Analytics -> the store holds {limits.Cap} events at most; dropped the {dropped} oldest");
+                if (overBytes > 0) log.LogDebug($"Analytics -> the store keeps its events within {DiskRoom.Megabytes(limits.MaxBytes)}; dropped the {overBytes} oldest");
             }
             writing.Clear();
             if (writeFailing) log.Log("Analytics -> events are written again");
@@ -216,7 +233,62 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             if (!writeFailing) log.LogWarning($"Analytics -> events could not be written to {path} ({e.Message}); trying again");
             writeFailing = true;
             nextWriteAt = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+            room.Recheck(); // a full disk is the likeliest cause: the next pass looks
         }
+    }
+
+    /// <summary>True while the disk has less free than the room kept for progress: events wait in memory and the
+    /// write-ahead log gives its space back. Said once when it begins and once when room returns.</summary>
+    bool HoldForRoom(SqliteConnection c)
+    {
+        if (!room.IsLow)
+        {
+            if (spaceLow) log.Log("Analytics -> there is room on the disk again; events are written again");
+            spaceLow = false;
+            return false;
+        }
+        if (!spaceLow)
+        {
+            log.LogWarning($"Analytics -> only {DiskRoom.Megabytes(room.LastFreeBytes ?? 0)} free on the disk of {path} " +
+                $"(under the {DiskRoom.Megabytes(room.FloorBytes)} kept for progress); events wait in memory until there is room");
+            try
+            {
+                SqliteFiles.Scalar(c, "PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+            catch (SqliteException)
+            {
+                // Busy or failing: the log stays as it is, and it grows no more.
+            }
+        }
+        spaceLow = true;
+        nextWriteAt = DateTime.UtcNow + room.Interval;
+        return true;
+    }
+
+    /// <summary>Drop the oldest events while the pages in use exceed <see cref="AnalyticsLimits.MaxBytes"/>; freed pages
+    /// are used again, so the file stays near the bound. Returns how many went.</summary>
+    int TrimToBytes(SqliteConnection c, SqliteTransaction tx)
+    {
+        int dropped = 0;
+        for (int round = 0; round < 64 && BytesInUse(c, tx) > limits.MaxBytes; round++)
+        {
+            using var cmd = c.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = "DELETE FROM events WHERE id IN (SELECT id FROM events ORDER BY id LIMIT MAX(1, (SELECT COUNT(*) FROM events) / 10));";
+            int n = cmd.ExecuteNonQuery();
+            if (n == 0) break;
+            dropped += n;
+        }
+        return dropped;
+    }
+
+    static long BytesInUse(SqliteConnection c, SqliteTransaction tx)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "SELECT (SELECT page_count FROM pragma_page_count()) - (SELECT freelist_count FROM pragma_freelist_count()), (SELECT page_size FROM pragma_page_size());";
+        using var r = cmd.ExecuteReader();
+        return r.Read() ? r.GetInt64(0) * r.GetInt64(1) : 0;
     }
 
     /// <summary>Send stored, unsent events oldest first, a batch at a time, until none are left or a send fails.</summary>
@@ -231,12 +303,26 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
                 sendFailing = false;
                 return;
             }
+            var unreadable = new List<AnalyticsEvent>();
+            var json = CollectorBatch.ToJson(batch, unreadable);
+            if (unreadable.Count > 0)
+            {
+                // Another program's broken text would hold the queue for good: such an event goes, the rest are sent.
+                Delete(c, unreadable);
+                foreach (var e in unreadable)
+                    log.LogWarning($"Analytics -> event {e.Id} \"{e.Name}\" holds broken text in its parameters; dropped it");
+                if (unreadable.Count == batch.Count) continue;
+            }
             string? problem;
             try
             {
-                using var body = new StringContent(CollectorBatch.ToJson(batch), Encoding.UTF8, "application/json");
-                using var answer = await SharedHttp.Client.PostAsync(collectorAddress, body, stop.Token).ConfigureAwait(false);
-                problem = answer.IsSuccessStatusCode ? null : $"the collector answered {(int)answer.StatusCode}";
+                // Only the status counts: the body is never read (a huge answer costs nothing), and a redirect is a failure.
+                using var request = new HttpRequestMessage(HttpMethod.Post, collectorAddress)
+                {
+                    Content = new StringContent(json, Encoding.UTF8, "application/json"),
+                };
+                using var answer = await SharedHttp.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token).ConfigureAwait(false);
+                problem = SharedHttp.AnswerProblem(answer);
             }
             catch (HttpRequestException e)
             {
@@ -259,6 +345,21 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             sendFailing = false;
             retryDelay = limits.FirstRetry;
         }
+    }
+
+    static void Delete(SqliteConnection c, List<AnalyticsEvent> events)
+    {
+        using var tx = c.BeginTransaction();
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "DELETE FROM events WHERE id = $id;";
+        var id = cmd.Parameters.Add("$id", SqliteType.Integer);
+        foreach (var e in events)
+        {
+            id.Value = e.Id;
+            cmd.ExecuteNonQuery();
+        }
+        tx.Commit();
     }
 
     static void MarkSent(SqliteConnection c, List<AnalyticsEvent> batch)

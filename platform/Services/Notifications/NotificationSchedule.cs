@@ -37,7 +37,7 @@ public sealed class NotificationSchedule
         if (string.IsNullOrWhiteSpace(text)) return schedule;
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonText.Parse(text, "the stored reminder schedule", log);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
             if (doc.RootElement.TryGetProperty("channels", out var channels) && channels.ValueKind == JsonValueKind.Array)
                 foreach (var c in channels.EnumerateArray().Take(MaxEntries))

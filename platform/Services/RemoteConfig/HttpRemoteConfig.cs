@@ -51,7 +51,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
             SetAside(problem);
             return;
         }
-        var values = RemoteConfigAnswer.Parse(text, out problem);
+        var values = RemoteConfigAnswer.Parse(text, keptFile, log, out problem);
         if (values == null)
         {
             SetAside(problem);
@@ -96,13 +96,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         try
         {
             using var answer = await SharedHttp.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            if (!answer.IsSuccessStatusCode) throw Failed($"the server answered {(int)answer.StatusCode}");
-            if (answer.Content.Headers.ContentLength > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
-            await using var stream = await answer.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
-            var buffer = new byte[MaxBytes + 1];
-            int read = await stream.ReadAtLeastAsync(buffer, buffer.Length, throwOnEndOfStream: false, limit.Token).ConfigureAwait(false);
-            if (read > MaxBytes) throw Failed($"the answer is over {MaxBytes} bytes");
-            body = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer, 0, read);
+            if (SharedHttp.AnswerProblem(answer) is string refused) throw Failed(refused);
+            var bytes = await SharedHttp.ReadBodyAsync(answer, MaxBytes, limit.Token).ConfigureAwait(false);
+            body = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
@@ -116,7 +112,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         {
             throw Failed(e.Message);
         }
-        var values = RemoteConfigAnswer.Parse(body, out var problem) ?? throw Failed("the answer is " + problem);
+        var values = RemoteConfigAnswer.Parse(body, "the answer of " + address, log, out var problem) ?? throw Failed("the answer is " + problem);
         lock (gate)
         {
             fetched = values;

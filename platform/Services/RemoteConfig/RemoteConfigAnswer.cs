@@ -4,16 +4,18 @@ using System.Text.Json;
 namespace SharkArena.Platform;
 
 /// <summary>Reading a remote-configuration answer (and the kept copy of one): a JSON object of setting names to texts or
-/// numbers, numbers kept as written.</summary>
+/// numbers, numbers kept as written, <c>true</c>/<c>false</c> as 1/0. One value of another kind (null, a list, an
+/// object) is left out on its own with a log line; only an answer that is not an object at all is refused.</summary>
 public static class RemoteConfigAnswer
 {
-    /// <summary>The values, or null with <paramref name="problem"/> saying what is wrong.</summary>
-    public static Dictionary<string, string>? Parse(string json, out string problem)
+    /// <summary>The values, or null with <paramref name="problem"/> saying what is wrong. Broken text and values left out
+    /// are said in <paramref name="log"/>, naming <paramref name="source"/>.</summary>
+    public static Dictionary<string, string>? Parse(string json, string source, Logger? log, out string problem)
     {
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json);
+            doc = JsonText.Parse(json, source, log);
         }
         catch (JsonException e)
         {
@@ -34,9 +36,12 @@ public static class RemoteConfigAnswer
                 {
                     case JsonValueKind.String: values[p.Name] = p.Value.GetString()!; break;
                     case JsonValueKind.Number: values[p.Name] = p.Value.GetRawText(); break;
+                    case JsonValueKind.True: values[p.Name] = "1"; break;
+                    case JsonValueKind.False: values[p.Name] = "0"; break;
                     default:
-                        problem = $"\"{p.Name}\" is a JSON {p.Value.ValueKind}, not a text or a number";
-                        return null;
+                        values.Remove(p.Name);
+                        log?.LogWarning($"RemoteConfig -> {source}: \"{p.Name}\" is a JSON {p.Value.ValueKind}, not a text, number or switch; left out");
+                        break;
                 }
             }
             problem = "";
