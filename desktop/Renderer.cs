@@ -207,7 +207,7 @@ public sealed class Renderer : IDisposable
         if (cam != null) DrawWorld(e);
         ui.Draw(e);
         Mark(6);
-        gui.Begin(e);
+        gui.Begin();
         e.RunGui(gui);
         Mark(7);
     }

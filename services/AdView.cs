@@ -21,6 +21,9 @@ public sealed class AdView : Behaviour, IActionScope
     public int lifeTime;
     public string adType = "";
 
+    /// <summary>The one running countdown: a second show starts it again rather than running a second one.</summary>
+    Routine? countdown;
+
     /// <summary>The player whose picture the video surface shows.</summary>
     VideoPlayer? surfaceSource;
 
@@ -37,7 +40,8 @@ public sealed class AdView : Behaviour, IActionScope
         timeIndicator?.SetActive(true);
         onClickAdButton?.gameObject.SetActive(true);
         closeButton?.SetActive(false);
-        StartCoroutine(Countdown());
+        StopCoroutine(countdown);
+        countdown = StartCoroutine(Countdown());
     }
 
     IEnumerator Countdown()
@@ -76,6 +80,7 @@ public sealed class AdView : Behaviour, IActionScope
         closeButton?.SetActive(false);
         onClickAdButton?.gameObject.SetActive(false);
         StopAllCoroutines();
+        countdown = null;
         surfaceSource = null;
         loader?.StartCoroutine(loader.SelectAd(0));
     }

@@ -49,8 +49,10 @@ public sealed class GameOver : Behaviour, IActionScope
         noThanks = transform.Find(NoThanksGroupName)?.gameObject;
         if (!listenersAdded) btnRewardMultiple?.GetComponent<Button>()?.AddListener(WatchAdToMultiplyReward);
 
-        if (TagManager.GetGameOverUIType() == 0) loadPreviousPanel();
+        bool single = TagManager.GetGameOverUIType() == 0;
+        if (single) loadPreviousPanel();
         loadCollectAndWatchAdButton();
+        if (!HasSomethingToMultiply()) OfferOnlyTheCoins(single);
         // Listeners go on once, when the buttons are there to take them.
         listenersAdded |= btnRewardMultiple != null && btnCollect != null && noThanksButton != null;
         if (rollUp != null) rollUp.closingStep = CloseAfterRollUp;
@@ -82,6 +84,21 @@ public sealed class GameOver : Behaviour, IActionScope
         int n = CoinManager.Instance?.numberOfCoins ?? 0;
         SetCoinAmount(btnCollect, n);
         SetCoinAmount(btnRewardMultiple, (long)n * TagManager.GetRewardMultiplier());
+    }
+
+    /// <summary>Only the match's own coins are multiplied: with none, or a multiplier that adds nothing, no ad is offered.</summary>
+    static bool HasSomethingToMultiply() =>
+        (long)(CoinManager.Instance?.numberOfCoins ?? 0) * (TagManager.GetRewardMultiplier() - 1L) > 0;
+
+    /// <summary>No ad to watch: the multiplier goes, and in the single-button layout the collect button takes its
+    /// place at once, so the player is not left waiting for "No Thanks".</summary>
+    void OfferOnlyTheCoins(bool single)
+    {
+        RewardMultiple?.SetActive(false);
+        if (!single || btnCollect == null) return;
+        btnCollect.SetActive(true);
+        var rect = btnCollect.GetComponent<RectTransform>();
+        if (rect != null) rect.anchoredPosition = new Vector2(0f, rect.anchoredPosition.Y);
     }
 
     static void SetCoinAmount(GameObject? button, long amount)
