@@ -116,7 +116,8 @@ public sealed class AdViewButtonBehaviour : Behaviour
         rollUp.showCoinAnimationAndUpdateCounter(resCount, pos);
     }
 
-    /// <summary>The counter shows the stored balance, the shop comes back if it was open, and the wallet is credited.</summary>
+    /// <summary>The counter shows the stored balance, the shop comes back if it was open, and the wallet is credited.
+    /// The reward is no match's earnings: it goes in beside them, so no results screen offers to multiply it.</summary>
     public void updateCoinCounter()
     {
         if (rollUp != null)
@@ -131,7 +132,7 @@ public sealed class AdViewButtonBehaviour : Behaviour
     void AfterCounterShowsBalance()
     {
         if (shopCanvasActiveStatus) shopCanvas?.SetActive(true);
-        CoinManager.Instance?.UpdateCoinCount(rewardAmount);
+        CoinManager.Instance?.GiveCoin(rewardAmount);
     }
 
     public void UpdateLbl()

@@ -45,9 +45,9 @@ public static class ArenaScene
         HudBuilder.HideMatchLabelsAtHome(hud, population);
         ScreensBuilder.Build(engine, hud, settings, sharks, match.UiManager);
         QuestBuilder.Build(engine, hud, match.UiManager);
-        AdButtonBuilder.Build(engine, hud);
+        AdButtonBuilder.Build(engine, hud, match.UiManager);
 
-        HouseAdBuilder.Build(engine);
+        HouseAdBuilder.Build(engine, match.UiManager);
 
         RatePromptBuilder.Build(engine, hud, match);
 

@@ -7,7 +7,8 @@ namespace SharkArena.Platform;
 /// windowed) owns it and calls <see cref="Tick"/> once per frame.
 ///
 /// The frame order, fixed here and nowhere else:
-///   1. input      the host has filled <see cref="Input"/>; UI pointer presses and clicks are dispatched
+///   1. input      the host has filled <see cref="Input"/>; UI pointer presses and clicks are dispatched, then
+///                 key actions are routed through the panels on screen, top-down
 ///   2. contacts   trigger enter/exit and collision enter, from this frame's overlapping pairs against last frame's
 ///   3. update     work posted from other threads (<see cref="MainLoop"/>), Start for behaviours that have not
 ///                 started, then Update, in creation order
@@ -50,6 +51,8 @@ public sealed class Engine : IDisposable
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>The key map: named actions to keys and pad buttons.</summary>
+    public ActionMap Actions { get; } = new();
     public IStore Store { get; private set; }
     /// <summary>The rules' random stream; other systems draw from their own (<see cref="RandomFor"/>).</summary>
     public GameRandom Random { get; }
@@ -331,9 +334,11 @@ public sealed class Engine : IDisposable
 
             var probe = Probe;
 
-            // 1. input: pointer presses and clicks on the UI (live while the world is paused)
+            // 1. input: pointer presses and clicks on the UI, then key actions through its panels (live while the
+            // world is paused)
             probe?.Phase(FramePhase.Input);
             Ui.ProcessPointer();
+            Ui.RouteActions();
 
             // 2. contacts
             probe?.Phase(FramePhase.Contacts);

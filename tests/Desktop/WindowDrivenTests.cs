@@ -9,7 +9,7 @@ namespace SharkArena.Tests.Desktop;
 /// <summary>The real window on a private Xvfb screen, driven with keys and closed as a player closes it.</summary>
 public sealed class WindowDrivenTests(ITestOutputHelper output)
 {
-    const ulong F11 = 0xffc8, F12 = 0xffc9;
+    const ulong F11 = 0xffc8, F12 = 0xffc9, C = 0x63;
     const string Title = "Shark Arena";
 
     [WindowFact(Driven = true)]
@@ -63,6 +63,36 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         WaitForLog(game, log, QVR.GameLoader.ClosedLine, 1); // the home screen is up, the loading panel gone
         screen.QuickClick(640, 548); // the middle of PLAY
         WaitForLog(game, log, "BattleStart_0", 1);
+        CloseAndFinish(game, screen);
+    }
+
+    [WindowFact(Driven = true)]
+    public void A_quick_tap_of_any_bound_key_counts_and_losing_focus_in_a_match_shows_the_pause_card_alone()
+    {
+        using var dir = new TempDir();
+        using var screen = new VirtualScreen(1280, 720);
+        var data = Path.Combine(dir.Path, "data");
+        var log = Path.Combine(data, "logs", "sharkarena.log");
+        // Confirm on C: a letter of the kind the window once read only while held.
+        Directory.CreateDirectory(data);
+        using (var store = SqliteStore.Open(Path.Combine(data, "store.db"), new Logger()))
+        {
+            store.SetString(SharkArena.Game.KeyBindings.StoreKeyPrefix + InputAction.Confirm, "C");
+            store.Flush();
+        }
+        using var game = StartGame(false, Env(screen), null, "--data-dir", data);
+        WaitForLog(game, log, "Window ->", 1);
+        WaitForLog(game, log, QVR.GameLoader.ClosedLine, 1);
+        screen.TapKey(C, quick: true); // pressed and released between two frames
+        WaitForLog(game, log, "BattleStart_0", 1);
+
+        screen.TakeFocusAway();
+        WaitForLog(game, log, "lost focus; paused", 1);
+        Thread.Sleep(500);
+        // The card's "Resume" caption shows, and between its Resume and Settings buttons only the card: no second
+        // "Paused" laid over them.
+        Assert.True(screen.WhitePixels(580, 310, 120, 32) > 20, "the pause card's Resume is not on screen");
+        Assert.Equal(0, screen.WhitePixels(580, 362, 120, 12));
         CloseAndFinish(game, screen);
     }
 
