@@ -6,7 +6,7 @@ public sealed partial class RateGame : IActionScope
     /// <summary>The game's page in a store, from the deployment settings; only an https page is opened.</summary>
     void OpenStorePage()
     {
-        var page = engine.Resources.Load<DeploymentSettings>(DeploymentSettings.ResourceName)?.StorePageAddress ?? "";
+        var page = engine.Run.Get<DeploymentSettings>()?.StorePageAddress ?? "";
         if (page.Length == 0)
         {
             Debug.Log("RateGame: no store page is set; the rating is kept");

@@ -55,10 +55,10 @@ public static class ArenaScene
         LoaderBuilder.Build(engine, hud, match);
 
         var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings, shop);
-        LastBuilt = built;
+        engine.Run.Set(built);
         return built;
     }
 
-    /// <summary>The parts of the most recent build (tests and tools look things up here).</summary>
-    public static ArenaParts? LastBuilt { get; private set; }
+    /// <summary>The parts of the running engine's most recent build (tests and tools look things up here).</summary>
+    public static ArenaParts? LastBuilt => Engine.Active?.Run.Get<ArenaParts>();
 }

@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Economy;
 
 /// <summary>The results panel pays out the match's coins in the real arena: both layouts, the plain and the
 /// multiplied way out, the ad outcomes, keys and the fallbacks.</summary>
-[Collection("Scene")]
 public sealed class ResultsPayoutTests
 {
     const int StartCoins = 35;

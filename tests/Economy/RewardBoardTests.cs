@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The key-and-tiles reward board behind the shop's "+ COINS".</summary>
-[Collection("Scene")]
 public sealed class RewardBoardTests
 {
     const string Coins = "TotalCoinsCount";

@@ -4,7 +4,6 @@ using SharkArena.Platform;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public sealed class PauseTests
 {
     static readonly Vector2 Centre = new(640, 360);

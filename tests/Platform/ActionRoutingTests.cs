@@ -6,7 +6,6 @@ namespace SharkArena.Tests.Platform;
 /// <summary>Key actions go down the panels on screen as a pointer's hit test does: by canvas sorting order, then
 /// tree order, the first that takes one ends its way; a panel that blocks swallows the rest; a hidden one is not
 /// there.</summary>
-[Collection("Scene")]
 public sealed class ActionRoutingTests
 {
     sealed class Rig

@@ -9,7 +9,6 @@ namespace SharkArena.Tests.Scene;
 /// <summary>The real arena scene leaves no reference empty that a component of the game reads: every public field
 /// of a game or service behaviour that holds a scene object, a transform, a component or a list of them is set,
 /// except the few listed below, each with the reason it may be empty.</summary>
-[Collection("Scene")]
 public sealed class SceneWiringTests
 {
     /// <summary>The moments the scene is looked at, in the order a player meets them; an allowed-empty field must be

@@ -2,7 +2,6 @@ using QVR;
 
 namespace SharkArena.Tests.Services;
 
-[Collection("Scene")]
 public class HouseAdShowTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>The home screen's keys and alert dots.</summary>
-[Collection("Scene")]
 public sealed class HomeScreenTests
 {
     public enum Press { Enter, Space, PadA }

@@ -5,7 +5,6 @@ namespace SharkArena.Tests.Ui;
 
 /// <summary>Steer, boost, pause, confirm and back are bound to keys and pad buttons the player can change in the
 /// settings drawer; the table is kept in the store and everything that reads a key action reads it.</summary>
-[Collection("Scene")]
 public sealed class KeyBindingTests
 {
     static string Stored(Engine e, InputAction a) => e.Store.GetString(KeyBindings.StoreKeyPrefix + a);

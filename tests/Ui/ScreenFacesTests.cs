@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Ui;
 
 /// <summary>The UI manager's faces and their waits: the bonus title's pop, the bonus result and the end of a match
 /// with its row reveal.</summary>
-[Collection("Scene")]
 public sealed class ScreenFacesTests
 {
     static FlowTestsArena Bonus() => new(store: s => s.SetString("GameType", "Bonus"));

@@ -5,7 +5,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Services.AdButton;
 
 /// <summary>The home screen's watch-an-ad button: what the remote settings show, and what a video pays.</summary>
-[Collection("Scene")]
 public sealed class AdButtonTests
 {
     const string Coins = "TotalCoinsCount";
