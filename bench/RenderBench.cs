@@ -82,6 +82,8 @@ static class RenderBench
             pilot.Think(engine);
             input.SetPointerAsTouch(pilot.Pointer, pilot.PointerHeld);
             input.SetKey(Key.Space, pilot.BoostHeld);
+            // As the window does before every step, for a display faster than the steps.
+            engine.Rendering.RememberPoses();
             engine.Tick(1f / 60f);
             engine.Audio.Clear();
             double beforeEnd = sw.Elapsed.TotalMilliseconds;

@@ -7,7 +7,8 @@ namespace SharkArena.Desktop;
 /// <summary>
 /// The one table from raylib's keys to the engine's, and the frame's sampling of them. raylib samples a key's state
 /// once a frame, so a key pressed and released between two frames shows only in its queue of presses; every key is
-/// read from both, so no quick tap is lost, whichever key it is.
+/// read from both, so no quick tap is lost, whichever key it is. Presses wait for the next game step: a frame that
+/// runs none (a display faster than the steps) hands its presses on to the next that does.
 /// </summary>
 public sealed class DesktopKeyMap
 {
@@ -16,23 +17,25 @@ public sealed class DesktopKeyMap
     static readonly (KeyboardKey raylib, PKey key)[] Map = Build();
     static readonly int EngineKeyCount = Enum.GetValues<PKey>().Length;
 
-    /// <summary>raylib keys pressed since the last frame, from its queue.</summary>
+    /// <summary>raylib keys pressed since the last game step, from its queue.</summary>
     readonly bool[] rawPressed = new bool[RaylibKeyCount];
+    /// <summary>raylib keys pressed since the last frame, for the window's own keys.</summary>
+    readonly bool[] framePressed = new bool[RaylibKeyCount];
     readonly bool[] held = new bool[EngineKeyCount];
     readonly bool[] tapped = new bool[EngineKeyCount];
 
     /// <summary>Empty raylib's queue of presses; call once a frame, before anything reads keys.</summary>
     public void ReadPresses()
     {
-        Array.Clear(rawPressed);
+        Array.Clear(framePressed);
         for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
-            if (k > 0 && k < RaylibKeyCount) rawPressed[k] = true;
+            if (k > 0 && k < RaylibKeyCount) rawPressed[k] = framePressed[k] = true;
     }
 
     /// <summary>The key went down since the last frame (held or already up again).</summary>
-    public bool WentDown(KeyboardKey k) => IsKeyPressed(k) || rawPressed[(int)k];
+    public bool WentDown(KeyboardKey k) => IsKeyPressed(k) || framePressed[(int)k];
 
-    /// <summary>Every engine key's state for the coming frame.</summary>
+    /// <summary>Every engine key's state for the coming step; the presses it shows are handed over.</summary>
     public void Fill(SharkArena.Platform.InputState input)
     {
         Array.Clear(held);
@@ -43,6 +46,7 @@ public sealed class DesktopKeyMap
             if (rawPressed[(int)rk]) tapped[(int)k] = true;
         }
         for (int k = 1; k < EngineKeyCount; k++) input.SetKey((PKey)k, held[k], tapped[k]);
+        Array.Clear(rawPressed);
     }
 
     static (KeyboardKey, PKey)[] Build()

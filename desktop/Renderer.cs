@@ -216,11 +216,18 @@ public sealed class Renderer : IDisposable
     bool PrepareWorld(Engine e, Camera cam, int w, int h)
     {
         var rw = e.Rendering;
-        var view = ViewMatrix(cam.transform.position, cam.transform.rotation);
+        // A display faster than the game's steps sees each thing part way between its last two poses.
+        bool blending = rw.Blending;
+        float alpha = rw.blend;
+        int poseStep = rw.PoseStep;
+        var eye = cam.transform.position;
+        var look = cam.transform.rotation;
+        if (blending && cam.pose.Has(poseStep)) cam.pose.Blend(eye, look, alpha, out eye, out look);
+        var view = ViewMatrix(eye, look);
         var proj = Perspective(cam.fieldOfView, w / (float)Math.Max(1, h), cam.nearClipPlane, cam.farClipPlane);
         var vp = view * proj;
         ViewProjection = vp;
-        ViewPosition = cam.transform.position;
+        ViewPosition = eye;
         ExtractFrustum(vp);
 
         // Group what is visible.
@@ -230,7 +237,6 @@ public sealed class Renderer : IDisposable
         transparentGroups.Clear();
         bool covered = false;
         var renderers = rw.Renderers;
-        var eye = cam.transform.position;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -257,6 +263,7 @@ public sealed class Renderer : IDisposable
             if (!SphereVisible(centre, data.BoundingRadius * scale + 0.5f)) continue;
             if (!r.gameObject.activeInHierarchy) continue;
             if (plain) m = t.localToWorldMatrix;
+            if (blending && r.pose.Has(poseStep)) m = r.pose.Blend(m, t.position, t.rotation, alpha);
             // One group per mesh and way of drawing it.
             long key = ((long)data.Id << 8) | ((long)r.material << 2) | (r.transparent ? 2L : 0L) | (r.unlit ? 1L : 0L);
             if (!groups.TryGetValue(key, out var g))

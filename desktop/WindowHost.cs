@@ -8,14 +8,15 @@ using PPad = SharkArena.Platform.GamepadButton;
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// The window: opens it where the player left it, turns mouse, touch, keyboard and gamepad into the engine's input
-/// each frame, ticks the engine (which calls the renderer in its draw phase), plays the frame's sounds, and handles
-/// the desktop keys (F11 full screen, F12 screenshot). Losing focus pauses the game; the frames go on, so the game's
+/// The window: opens it where the player left it, steps the engine at the headless host's fixed step from the
+/// measured frame times (<see cref="FixedStepClock"/>), turning mouse, touch, keyboard and gamepad into the input of
+/// each step (a frame's presses go to its first step, what is held to every step), draws the newest step (blended
+/// from the one before where the display runs faster than the steps), plays the frame's sounds, and handles the
+/// desktop keys (F11 full screen, F12 screenshot). Losing focus pauses the game; the frames go on, so the game's
 /// own pause holds when the focus comes back until the player resumes.
 /// </summary>
 public sealed class WindowHost
 {
-    const float MaxFrameTime = 0.1f;
     /// <summary>Frames after a full-screen switch before the window's place is read again (the X server answers late).</summary>
     const int SettleFrames = 10;
 
@@ -26,6 +27,11 @@ public sealed class WindowHost
     readonly Vector2[] lastTouch = new Vector2[10];
     readonly bool[] touchWasDown = new bool[10];
     readonly WindowFocus focus = new();
+    readonly FixedStepClock clock = new();
+    // Pointer edges and wheel turns since the last game step: a frame that runs no step hands them on.
+    bool pointerPressed, pointerReleased;
+    int rawPresses, rawReleases;
+    float wheel;
     Renderer? renderer;
     AudioPlayer? audio;
     RaylibCaptureTrap? captureTrap;
@@ -34,7 +40,7 @@ public sealed class WindowHost
     DesktopDevice? device;
     int settle;
 
-    /// <summary>Called before every frame, after the window has filled the frame's input: the autoplay pilot
+    /// <summary>Called before every step, after the window has filled the step's input: the autoplay pilot
     /// replaces the mouse here (the headless host has the same hook).</summary>
     public Action<Engine>? BeforeFrame { get; set; }
 
@@ -113,14 +119,22 @@ public sealed class WindowHost
             UpdateScreen();
             TrackPlacement();
 
-            float dt = first ? 1f / 60f : Math.Clamp(GetFrameTime(), 0f, MaxFrameTime);
+            SampleEdges();
+            int steps = clock.Advance(first ? FixedStepClock.StepTime : GetFrameTime());
             first = false;
 
             BeginDrawing();
-            FillInput();
-            device!.BeforeTick();
-            BeforeFrame?.Invoke(engine);
-            engine.Tick(dt);
+            engine.Rendering.blend = clock.Alpha;
+            if (steps == 0) engine.Redraw();
+            for (int i = 0; i < steps; i++)
+            {
+                if (i == 0) FillInput();
+                else engine.Input.RepeatFrame();
+                device!.BeforeTick();
+                BeforeFrame?.Invoke(engine);
+                engine.Rendering.RememberPoses();
+                engine.Tick(FixedStepClock.StepTime, draw: i == steps - 1);
+            }
             // The music rests while the window is away; the frames (and the game's own pause) go on.
             audio!.Play(engine.Audio, hostPaused: focus.Away);
             engine.Audio.Clear();
@@ -202,6 +216,17 @@ public sealed class WindowHost
         engine.Device.dpi = 96f * MathF.Max(1f, scale.X);
     }
 
+    /// <summary>The pointer's presses, releases and wheel turns of this frame, kept for the next step.</summary>
+    void SampleEdges()
+    {
+        pointerPressed |= IsMouseButtonPressed(MouseButton.Left);
+        pointerReleased |= IsMouseButtonReleased(MouseButton.Left);
+        var (presses, releases) = rawClicks?.Drain() ?? (0, 0);
+        rawPresses += presses;
+        rawReleases += releases;
+        wheel += GetMouseWheelMove();
+    }
+
     void FillInput()
     {
         var input = engine.Input;
@@ -212,13 +237,13 @@ public sealed class WindowHost
         var m = GetMousePosition();
         var pointer = new Vector2(m.X, h - m.Y);
         bool held = IsMouseButtonDown(MouseButton.Left);
-        bool pressed = IsMouseButtonPressed(MouseButton.Left);
-        bool released = IsMouseButtonReleased(MouseButton.Left);
-        // A press and a release the X server saw since the last frame, of which raylib's sampled state shows
+        bool pressed = pointerPressed, released = pointerReleased;
+        // A press and a release the X server saw since the last step, of which raylib's sampled state shows
         // nothing: a click inside the frame.
-        var (rawPresses, rawReleases) = rawClicks?.Drain() ?? (0, 0);
         if (rawPresses > 0 && rawReleases > 0 && !held && !pressed && !released && IsWindowFocused() && IsCursorOnScreen())
             pressed = released = true;
+        pointerPressed = pointerReleased = false;
+        rawPresses = rawReleases = 0;
         int touches = GetTouchPointCount();
         if (touches > 0)
         {
@@ -228,7 +253,8 @@ public sealed class WindowHost
             pressed = released = false;
         }
         input.SetPointerAsTouch(pointer, held, pressed, released);
-        input.SetMouseWheel(GetMouseWheelMove());
+        input.SetMouseWheel(wheel);
+        wheel = 0f;
 
         // Further fingers of a real touch screen.
         for (int i = 1; i < lastTouch.Length; i++)

@@ -65,6 +65,27 @@ public sealed class InputState
     /// <summary>Hosts call these between frames to describe the coming frame.</summary>
     public void BeginFrame()
     {
+        ClearEdges();
+        touches.Clear();
+    }
+
+    /// <summary>A further step of the same frame: what is held stays held and the pointer stays where it is; the
+    /// frame's presses and releases were seen by its first step only.</summary>
+    public void RepeatFrame()
+    {
+        ClearEdges();
+        for (int i = touches.Count - 1; i >= 0; i--)
+        {
+            var t = touches[i];
+            // The pointer's touch of a click within the frame is already over.
+            bool over = t.phase is TouchPhase.Ended or TouchPhase.Canceled || (t.fingerId == 0 && !pointerHeld);
+            if (over) touches.RemoveAt(i);
+            else if (t.phase != TouchPhase.Stationary) touches[i] = t with { phase = TouchPhase.Stationary };
+        }
+    }
+
+    void ClearEdges()
+    {
         Array.Clear(pressed);
         Array.Clear(padPressed);
         Array.Copy(held, heldBefore, KeyCount);
@@ -74,7 +95,6 @@ public sealed class InputState
         pointerDown = pointerUp = false;
         mouseWheel = 0f;
         rightPressed = false;
-        touches.Clear();
     }
 
     /// <summary>The secondary (right) mouse button; touches have none.</summary>

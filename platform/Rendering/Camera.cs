@@ -10,8 +10,16 @@ public sealed class Camera : Behaviour
     public float farClipPlane = 600f;
     public float depth;
     public Color backgroundColor = new(0.1f, 0.35f, 0.55f);
+    /// <summary>Where it stood before the newest step (see <see cref="RenderWorld.blend"/>).</summary>
+    public PoseMemory pose;
 
     protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Rendering.AddCamera(this);
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        pose = default;
+    }
+
     protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Rendering.RemoveCamera(this);
 
     /// <summary>Where a world point lands on the screen, in pixels from the bottom-left, with depth in z

@@ -17,6 +17,8 @@ public sealed class MeshRenderer : Component, ISweptItem
     public bool unlit;
     /// <summary>What kind of surface this is (water, floor) for the renderer.</summary>
     public MaterialFlags material;
+    /// <summary>Where it stood before the newest step (see <see cref="RenderWorld.blend"/>).</summary>
+    public PoseMemory pose;
 
     public bool isVisible => enabled && mesh != null && gameObject.activeInHierarchy;
 
@@ -26,7 +28,11 @@ public sealed class MeshRenderer : Component, ISweptItem
     SweptMarks drawMarks; // in the render world's list
     ref SweptMarks ISweptItem.Marks => ref drawMarks;
 
-    protected internal override void OnCloned() => drawMarks = default;
+    protected internal override void OnCloned()
+    {
+        drawMarks = default;
+        pose = default;
+    }
 
     public Matrix4x4 WorldMatrix => localMatrix * transform.localToWorldMatrix;
 }

@@ -21,6 +21,27 @@ public sealed class RenderWorld
     /// <summary>Metres below the surface at which the water has reached <see cref="deepColor"/>.</summary>
     public float deepRange = 14f;
 
+    /// <summary>Where the picture lies between the last two steps (1: the newest); the window host sets it.</summary>
+    public float blend = 1f;
+    int poseStep;
+
+    /// <summary>The stamp of the poses kept before the newest step (0: none kept).</summary>
+    public int PoseStep => poseStep;
+    public bool Blending => blend < 1f && poseStep != 0;
+
+    /// <summary>Keep every drawn thing's pose before a step, for <see cref="blend"/>.</summary>
+    public void RememberPoses()
+    {
+        poseStep = poseStep == int.MaxValue ? 1 : poseStep + 1;
+        var items = renderers.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            if (r.enabled && r.mesh != null) r.pose.Remember(r.transform, poseStep);
+        }
+        foreach (var c in cameras) c.pose.Remember(c.transform, poseStep);
+    }
+
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
     public IReadOnlyList<Light> Lights => lights;
     public IReadOnlyList<ParticleEffect> Particles => particles;

@@ -321,8 +321,9 @@ public sealed class Engine : IDisposable
 
     // ---- the frame ----------------------------------------------------------------------------------------
 
-    /// <summary>Run one frame of <paramref name="deltaTime"/> seconds. The host has set this frame's input.</summary>
-    public void Tick(float deltaTime)
+    /// <summary>Run one frame of <paramref name="deltaTime"/> seconds. The host has set this frame's input. A host
+    /// that runs several steps for one picture draws only in the last (<paramref name="draw"/>).</summary>
+    public void Tick(float deltaTime, bool draw = true)
     {
         var prev = current;
         current = this;
@@ -365,7 +366,7 @@ public sealed class Engine : IDisposable
 
             // 8. draw
             probe?.Phase(FramePhase.Draw);
-            RunDraw();
+            if (draw) RunDraw();
 
             // 9. end of frame
             probe?.Phase(FramePhase.End);
@@ -386,6 +387,21 @@ public sealed class Engine : IDisposable
                 if (Store.IsDirty) FlushStore();
             }
             probe?.Phase(FramePhase.Done);
+        }
+        finally
+        {
+            current = prev;
+        }
+    }
+
+    /// <summary>Draw the newest step again without stepping (a display faster than the game's steps).</summary>
+    public void Redraw()
+    {
+        var prev = current;
+        current = this;
+        try
+        {
+            RunDraw();
         }
         finally
         {
