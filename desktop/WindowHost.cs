@@ -32,6 +32,8 @@ public sealed class WindowHost
     bool pointerPressed, pointerReleased;
     int rawPresses, rawReleases;
     float wheel;
+    /// <summary>Scene loads the last drawn step had seen.</summary>
+    int drawnSceneLoads = -1;
     Renderer? renderer;
     AudioPlayer? audio;
     RaylibCaptureTrap? captureTrap;
@@ -85,7 +87,7 @@ public sealed class WindowHost
             RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
             engine.Quit();
-            engine.Log.Log($"Shark Arena stopped cleanly after {frames} frames");
+            engine.Log.Log($"Shark Arena stopped cleanly after {frames} frames ({engine.Time.frameCount} game steps, {clock.DroppedSteps} dropped after stalls)");
             return 0;
         }
         finally
@@ -123,6 +125,13 @@ public sealed class WindowHost
             int steps = clock.Advance(first ? FixedStepClock.StepTime : GetFrameTime());
             first = false;
 
+            // A scene loaded at the end of the last step has not started yet: it gets its first step before it is drawn.
+            if (steps == 0 && engine.SceneLoadCount != drawnSceneLoads)
+            {
+                clock.StepEarly();
+                steps = 1;
+            }
+
             BeginDrawing();
             engine.Rendering.blend = clock.Alpha;
             if (steps == 0) engine.Redraw();
@@ -133,6 +142,7 @@ public sealed class WindowHost
                 device!.BeforeTick();
                 BeforeFrame?.Invoke(engine);
                 engine.Rendering.RememberPoses();
+                if (i == steps - 1) drawnSceneLoads = engine.SceneLoadCount;
                 engine.Tick(FixedStepClock.StepTime, draw: i == steps - 1);
             }
             // The music rests while the window is away; the frames (and the game's own pause) go on.

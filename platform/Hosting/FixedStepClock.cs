@@ -46,4 +46,12 @@ public sealed class FixedStepClock
         Alpha = (float)Math.Clamp(1.0 + owed / Step, 0.0, 1.0);
         return steps;
     }
+
+    /// <summary>Run one step before it is owed (a new scene must start before it is drawn): the frames after it
+    /// step that much later, so game time keeps with the wall clock.</summary>
+    public void StepEarly()
+    {
+        owed -= Step;
+        Alpha = 1f;
+    }
 }

@@ -94,6 +94,19 @@ public class FixedStepClockTests
         Assert.All(Run(clock, 1f / 60f, 30), s => Assert.Equal(1, s));
     }
 
+    [Fact]
+    public void A_step_taken_early_is_paid_back_by_the_frames_after_it()
+    {
+        var clock = new FixedStepClock();
+        var steps = Run(clock, 1f / 144f, 144);
+        clock.StepEarly();
+        Assert.Equal(1f, clock.Alpha);
+        steps = [.. steps, .. Run(clock, 1f / 144f, 144)];
+        // One more step in two seconds than the wall asks for, and nothing more.
+        Assert.InRange(steps.Sum() + 1, 119, 121);
+        Assert.All(steps, s => Assert.InRange(s, 0, 1));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-0.02f)]
