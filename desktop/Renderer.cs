@@ -222,7 +222,7 @@ public sealed class Renderer : IDisposable
         int poseStep = rw.PoseStep;
         var eye = cam.transform.position;
         var look = cam.transform.rotation;
-        if (blending && cam.pose.Has(poseStep)) cam.pose.Blend(eye, look, alpha, out eye, out look);
+        if (blending && cam.pose.Leads(poseStep, eye)) cam.pose.Blend(eye, look, alpha, out eye, out look);
         var view = ViewMatrix(eye, look);
         var proj = Perspective(cam.fieldOfView, w / (float)Math.Max(1, h), cam.nearClipPlane, cam.farClipPlane);
         var vp = view * proj;
@@ -263,7 +263,7 @@ public sealed class Renderer : IDisposable
             if (!SphereVisible(centre, data.BoundingRadius * scale + 0.5f)) continue;
             if (!r.gameObject.activeInHierarchy) continue;
             if (plain) m = t.localToWorldMatrix;
-            if (blending && r.pose.Has(poseStep)) m = r.pose.Blend(m, t.position, t.rotation, alpha);
+            if (blending && r.pose.Leads(poseStep, t.position)) m = r.pose.Blend(m, t.position, t.rotation, alpha);
             // One group per mesh and way of drawing it.
             long key = ((long)data.Id << 8) | ((long)r.material << 2) | (r.transparent ? 2L : 0L) | (r.unlit ? 1L : 0L);
             if (!groups.TryGetValue(key, out var g))

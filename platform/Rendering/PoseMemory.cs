@@ -20,7 +20,14 @@ public struct PoseMemory
         stamp = step;
     }
 
+    /// <summary>Farther than this in one step is a jump (a respawn, a camera cut), drawn where it landed.</summary>
+    public const float MaxStepTravel = 4f;
+
     public readonly bool Has(int step) => stamp == step && step != 0;
+
+    /// <summary>Kept before <paramref name="step"/>, and the move since is no jump.</summary>
+    public readonly bool Leads(int step, Vector3 nowPosition) =>
+        Has(step) && Vector3.DistanceSquared(position, nowPosition) <= MaxStepTravel * MaxStepTravel;
 
     /// <summary>The pose <paramref name="alpha"/> of the way from the remembered one to the current one.</summary>
     public readonly void Blend(Vector3 nowPosition, Quaternion nowRotation, float alpha, out Vector3 at, out Quaternion turn)

@@ -179,9 +179,8 @@ public class PoseBlendTests
         go.transform.position = new Vector3(0, 0, 0);
         go.transform.localScale = new Vector3(2, 2, 2);
         engine.Rendering.RememberPoses();
-        go.transform.position = new Vector3(10, 0, 0);
+        go.transform.position = new Vector3(3, 0, 0);
         go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
-        Assert.True(r.pose.Has(engine.Rendering.PoseStep));
         var t = go.transform;
         var offset = Matrix4x4.CreateTranslation(0, 1, 0);
         var world = offset * t.localToWorldMatrix;
@@ -191,9 +190,13 @@ public class PoseBlendTests
         var before = r.pose.Blend(world, t.position, t.rotation, 0f);
 
         AssertNear(world, newest);
-        var expectHalf = offset * Matrix4x4.CreateScale(2) * Matrix4x4.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4) * Matrix4x4.CreateTranslation(5, 0, 0);
+        var expectHalf = offset * Matrix4x4.CreateScale(2) * Matrix4x4.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4) * Matrix4x4.CreateTranslation(1.5f, 0, 0);
         AssertNear(expectHalf, half);
         AssertNear(offset * Matrix4x4.CreateScale(2), before);
+
+        Assert.True(r.pose.Leads(engine.Rendering.PoseStep, t.position));
+        // A jump (a respawn) is no move to draw part way.
+        Assert.False(r.pose.Leads(engine.Rendering.PoseStep, new Vector3(0, 0, PoseMemory.MaxStepTravel + 0.1f)));
 
         // Made after the poses were kept: drawn where it is.
         var late = engine.CreateObject("late").AddComponent<MeshRenderer>();
