@@ -1,0 +1,6 @@
+namespace SharkArena.Lab;
+
+static class ReportCommand
+{
+    public static int Run(string dir) => 0;
+}
