@@ -106,13 +106,25 @@ public sealed class MatchRunner
             SurvivalSeconds = Math.Round(survived, 3),
             Level = player.LevelCounter,
             Score = player.score,
-            Place = gm.GetPlayerPos() + 1,
+            Place = PlaceOf(gm, player),
             Kills = KillCount.Instance?.botKilled ?? 0,
             Cause = cause,
             EatenBy = cause == MatchRecord.ByRival ? player.KilledBy ?? "" : "",
             Coins = wallet == null ? 0 : wallet.numberOfCoins + wallet.rewardCoins,
             Frames = frames,
         };
+    }
+
+    /// <summary>The player's place by the board's own order (highest score first), as the results show it; the live
+    /// board re-sorts only now and then, so its order at the last frame may be a moment old.</summary>
+    static int PlaceOf(orla.GameManager gm, PlayerController player)
+    {
+        var board = gm.leaderBoardManager?.GetComponent<Leaderboard>();
+        if (board == null) return 1;
+        int place = 1;
+        foreach (var shark in board.PlayersList)
+            if (shark != null && shark != player && shark.score > player.score) place++;
+        return place;
     }
 
     /// <summary>The pilot's before-frame hook: naive and casual wander, hunter is the game's own autoplay pilot.</summary>
