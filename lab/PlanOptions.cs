@@ -79,9 +79,10 @@ public sealed class PlanOptions
             File.Copy(file, copy);
             var log = new Logger();
             using var store = SqliteStore.Open(copy, log);
-            if (!store.HasReadDisk)
+            // A damaged file is set aside by the store and reads as empty: either way it gives no progress.
+            if (!store.HasReadDisk || store.Snapshot.Count == 0)
             {
-                problem = $"--progress: {file} cannot be read as a stored progress ({store.LastProblem})";
+                problem = $"--progress: {file} cannot be read as a stored progress ({store.LastProblem ?? "it holds no values"})";
                 return null;
             }
             return new Dictionary<string, StoreValue>(store.Snapshot, StringComparer.Ordinal);
