@@ -17,6 +17,7 @@ public sealed class MatchRunner
     const int EmptyScene = 99;
     /// <summary>Past the longest match a remote value allows, a match is stuck.</summary>
     const float MaxMatchSeconds = 600f;
+    const float HomeScreenSeconds = 60f;
 
     public static readonly string[] Pilots = ["naive", "casual", "hunter"];
 
@@ -69,8 +70,16 @@ public sealed class MatchRunner
     {
         var engine = host.Engine;
         var gm = orla.GameManager.Instance ?? throw new InvalidOperationException("the arena has no match controller");
-        if (gm.Player == null) host.Press(TagManager.GetPlayBtnText());
-        if (gm.Player == null) throw new InvalidOperationException("PLAY did not start a match");
+        var play = TagManager.GetPlayBtnText();
+        if (gm.Player == null && host.IsButtonVisible(play)) host.Press(play);
+        if (gm.Player == null)
+        {
+            // Something of a stored progress covers PLAY (a reward board, a quest to claim): the autoplay pilot's
+            // hand clears the home screen as a player would, and presses PLAY itself.
+            host.BeforeFrame = new Pilot().Drive;
+            host.RunUntil(() => gm.Player != null, HomeScreenSeconds);
+        }
+        if (gm.Player == null) throw new InvalidOperationException($"match {plan.Index}: the home screen did not start a match within {HomeScreenSeconds} s");
         host.BeforeFrame = HandOf(plan.Pilot, plan.Seed);
         float start = host.Time;
         float? diedAt = null;

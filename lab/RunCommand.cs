@@ -22,16 +22,31 @@ static class RunCommand
         var pool = new WorkerPool(options.Words(r), workers);
         var clock = Stopwatch.StartNew();
         List<MatchRecord> records = [];
-        AnsiConsole.Progress()
-            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
-            .Start(ctx =>
-            {
-                var task = ctx.AddTask($"{matches.Count} matches", maxValue: Math.Max(1, matches.Count));
-                records = pool.Run(matches, () => task.Increment(1));
-            });
+        try
+        {
+            AnsiConsole.Progress()
+                .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+                .Start(ctx =>
+                {
+                    var task = ctx.AddTask($"{matches.Count} matches", maxValue: Math.Max(1, matches.Count));
+                    records = pool.Run(matches, () => task.Increment(1));
+                });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("lab: " + e.Message);
+            return 1;
+        }
         double seconds = clock.Elapsed.TotalSeconds;
         var name = of == 1 ? "matches.parquet" : $"matches-shard-{shard}-of-{of}.parquet";
-        RecordFiles.Write(Path.Combine(outDir, name), records);
+        try
+        {
+            RecordFiles.Write(Path.Combine(outDir, name), records);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"--out {outDir}: the records cannot be written ({e.Message})");
+        }
         int used = Math.Min(workers, matches.Count);
         Console.WriteLine(FormattableString.Invariant(
             $"lab matches={records.Count} seconds={seconds:F1} workers={used} matches_per_s={(seconds > 0 ? records.Count / seconds : 0):F2}"));
