@@ -48,10 +48,11 @@ public sealed class GameSession : IDisposable
             Console.Error.WriteLine("SharkArena: " + dataProblem);
         }
         // Before anything is written (even the log): a second copy must leave the first one's files alone.
-        var instanceLock = InstanceLock.Acquire(data);
+        var storage = new Storage(data);
+        var instanceLock = InstanceLock.Acquire(storage);
         try
         {
-            return Begin(options, data, dataProblem, instanceLock);
+            return Begin(options, storage, dataProblem, instanceLock);
         }
         catch
         {
@@ -60,12 +61,17 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    static GameSession Begin(DesktopOptions options, string data, string? dataProblem, InstanceLock instanceLock)
+    static GameSession Begin(DesktopOptions options, Storage storage, string? dataProblem, InstanceLock instanceLock)
     {
+        var data = storage.Root;
         int seed = options.Seed ?? (Environment.TickCount & 0x7fffffff);
         var engine = new Engine(new MemoryStore(), seed);
         FileLogSink.Attach(engine.Log, data, options.Verbose);
         engine.Log.Log($"Shark Arena starting: data folder {data}, seed {seed}{(options.Headless ? ", headless" : "")}");
+        if (instanceLock.Notice != null) engine.Log.LogWarning(instanceLock.Notice);
+        // Only the copy that holds the lock may tidy: what a write cut short by a crash left behind goes.
+        foreach (var leftover in storage.RemoveLeftovers()) engine.Log.Log($"Storage -> removed {leftover}, left by a write that never finished");
+        engine.Storage = storage;
         if (dataProblem != null)
         {
             engine.Log.LogWarning(dataProblem);
@@ -79,7 +85,7 @@ public sealed class GameSession : IDisposable
             Console.Error.WriteLine($"SharkArena: the saved progress in {store.Path} cannot be read now ({store.LastProblem}); " +
                 "the game runs without it, writes nothing over it, and reads it as soon as it can");
         engine.ReplaceStore(store);
-        InstallId.Apply(engine.Device, data, engine.Log);
+        InstallId.Apply(engine.Device, storage, engine.Log);
         DeviceFacts.Apply(engine.Device, typeof(GameSession).Assembly);
         engine.Device.persistentDataPath = data;
         engine.Device.openedWithNotification = options.FromNotification;

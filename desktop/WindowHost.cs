@@ -144,7 +144,7 @@ public sealed class WindowHost
             engine.Audio.Clear();
             renderer!.DrawPauseVeil(focus.Away);
 
-            if (shot) SaveScreenshot(ScreenshotPath());
+            if (shot) SaveScreenshot();
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
             EndDrawing();
         }
@@ -306,13 +306,39 @@ public sealed class WindowHost
         for (int k = 1; k <= (int)PKey.Backspace; k++) input.SetKey((PKey)k, keyHeld[k], keyTapped[k]);
     }
 
-    string ScreenshotPath()
+    /// <summary>F12: a picture into the data folder's screenshots, written through its storage (whole, and never
+    /// through a link).</summary>
+    void SaveScreenshot()
     {
-        var dir = Path.Combine(session.DataFolderPath, "screenshots");
+        Rlgl.DrawRenderBatchActive();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        return Path.Combine(dir, $"shot-{stamp}.png");
+        var name = $"screenshots/shot-{stamp}.png";
+        var storage = engine.Storage ?? new Storage(session.DataFolderPath);
+        var img = LoadImageFromScreen();
+        var png = EncodePng(img);
+        UnloadImage(img);
+        var written = png == null ? new FileWrite(false, "the picture could not be encoded") : storage.Write(name, png);
+        if (written.Written) engine.Log.Log($"Screenshot -> {storage.PathOf(name)}");
+        else engine.Log.LogError($"Screenshot -> could not write {storage.PathOf(name)}: {written.Problem}");
     }
 
+    static unsafe byte[]? EncodePng(Raylib_cs.Image img)
+    {
+        int size = 0;
+        byte* data;
+        fixed (byte* type = ".png\0"u8) data = ExportImageToMemory(img, (sbyte*)type, &size);
+        if (data == null) return null;
+        try
+        {
+            return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null;
+        }
+        finally
+        {
+            MemFree(data);
+        }
+    }
+
+    /// <summary>--screenshot FILE: the picture where the player asked for it.</summary>
     void SaveScreenshot(string path)
     {
         // Everything queued must reach the frame buffer before it is read back.

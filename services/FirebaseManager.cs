@@ -64,7 +64,7 @@ public sealed partial class FirebaseManager : Behaviour
         if (analytics == null && dataFolder != null)
             analytics = Own(new LocalAnalytics(System.IO.Path.Combine(dataFolder, AnalyticsFile.FileName), settings?.CollectorAddress ?? "", e.Log));
         remoteConfig = e.Resources.Load<IRemoteConfigService>(IRemoteConfigService.ResourceName)
-            ?? Own(new HttpRemoteConfig(settings?.RemoteConfigAddress ?? "", dataFolder, e.Log));
+            ?? Own(new HttpRemoteConfig(settings?.RemoteConfigAddress ?? "", e.Storage, e.Log));
         if (settings == null) Debug.Log(Prefix + "no deployment settings: analytics stay on this machine and remote values are not fetched.");
         var check = DependencyCheck.RunAsync(dataFolder, analytics, remoteConfig, e.Log);
         dependencyCheck = check;

@@ -4,7 +4,7 @@ namespace SharkArena.Game.Autoplay;
 /// Between matches the pilot spends its keys on the reward board as a player would: while it holds keys (or has
 /// never opened the board, whose first opening gives two), it goes through the shop's "+ COINS" to the board,
 /// taps the closed tiles one by one, deals a new board when one is finished, and closes the board when the keys
-/// run out. It only picks buttons to press; the pilot presses them. Nothing is allocated per frame.
+/// run out (or cannot be spent: while progress cannot be saved no tile opens). It only picks buttons to press; the pilot presses them. Nothing is allocated per frame.
 /// </summary>
 public sealed class BoardErrand
 {
@@ -16,7 +16,8 @@ public sealed class BoardErrand
         at = default;
         Waiting = false;
         var store = engine.Store;
-        bool hasKeys = !store.HasKey(RandomRewardPanelManager.KeysKey) || store.GetInt(RandomRewardPanelManager.KeysKey) > 0;
+        // While progress cannot be saved a tile stays closed, so keys are no use then.
+        bool hasKeys = store.CanSave && (!store.HasKey(RandomRewardPanelManager.KeysKey) || store.GetInt(RandomRewardPanelManager.KeysKey) > 0);
 
         // The board registers itself when the shop first opens.
         var board = RandomRewardPanelManager.Instance;

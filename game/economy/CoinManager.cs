@@ -49,8 +49,17 @@ public sealed class CoinManager : Behaviour
     public void AddCoinsAfterRewardClaim(int amount)
     {
         if (amount <= 0) return;
-        rewardCoins = (int)Math.Min((long)rewardCoins + amount, int.MaxValue);
         Credit(amount);
+        RewardPaid(amount);
+    }
+
+    /// <summary>A reward that its caller already put into the store (a quest claim commits it with its record): the
+    /// mirror, the label and the run's ledger follow.</summary>
+    public void RewardPaid(int amount)
+    {
+        if (amount <= 0) return;
+        rewardCoins = (int)Math.Min((long)rewardCoins + amount, int.MaxValue);
+        TotalCoinsCount = Stored();
         Debug.Log("This " + amount + " added");
         Debug.Log("Current Total Amount " + TotalCoinsCount);
         coinUpdateLabel();
@@ -84,13 +93,17 @@ public sealed class CoinManager : Behaviour
 
     /// <summary>Stored balance plus <paramref name="amount"/>, into store and mirror. The balance stops at the largest
     /// number it can hold and never goes below 0 through a credit; either stop is logged.</summary>
-    void Credit(int amount)
+    void Credit(int amount) => TotalCoinsCount = Credit(PlayerPrefs, amount, engine.Log);
+
+    /// <summary>The stored balance plus <paramref name="amount"/>, written to <paramref name="store"/> and returned (the
+    /// same stops as the wallet's own credits).</summary>
+    public static int Credit(IStore store, int amount, Logger log)
     {
-        int stored = Stored();
+        int stored = store.GetInt(TotalCoinsKey, 0);
         long sum = (long)stored + amount;
         long balance = Math.Clamp(sum, Math.Min(0, stored), int.MaxValue);
-        if (balance != sum) Debug.LogWarning($"Coins -> a credit of {amount} to {stored} would make {sum}; the balance stays at {balance}");
-        TotalCoinsCount = (int)balance;
-        PlayerPrefs.SetInt(TotalCoinsKey, TotalCoinsCount);
+        if (balance != sum) log.LogWarning($"Coins -> a credit of {amount} to {stored} would make {sum}; the balance stays at {balance}");
+        store.SetInt(TotalCoinsKey, (int)balance);
+        return (int)balance;
     }
 }

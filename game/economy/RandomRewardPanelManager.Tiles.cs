@@ -58,25 +58,38 @@ public sealed partial class RandomRewardPanelManager
         SoundManager.Instance?.PlaySFX(tapReward);
         if (getUnlockedKeysAmount() <= 0) return;
 
-        canItemOpenNow = false;
         int next = Array.FindIndex(itemsArray, item => item.revealed == 0);
         if (next < 0) return;
-        itemsArray[next].revealed = 1;
         int amount = itemsArray[next].amount;
+        var quests = Quest.Delvo_QuestManager.Instance;
+        // The prize, the spent key and the store's count of opened tiles are committed together before the tile opens.
+        var store = PlayerPrefs;
+        int stored = store.GetInt(CoinManager.TotalCoinsKey, 0);
+        if (!StoreCommit.Now(store, [CoinManager.TotalCoinsKey, KeysKey, Quest.QuestLedger.TilesKey], () =>
+            {
+                store.SetInt(CoinManager.TotalCoinsKey, (int)Math.Min((long)stored + amount, int.MaxValue));
+                setUnlockedKeysAmount(getUnlockedKeysAmount() - 1);
+                int counted = quests is { LedgerSettled: true } ? quests.TotalChestOpened : store.GetInt(Quest.QuestLedger.TilesKey, 0);
+                store.SetInt(Quest.QuestLedger.TilesKey, (int)Math.Min((long)counted + 1, int.MaxValue));
+            }))
+        {
+            Debug.LogWarning($"Reward board -> the tile stays closed: progress cannot be saved right now ({store.LastProblem})");
+            return;
+        }
+        canItemOpenNow = false;
+        itemsArray[next].revealed = 1;
         collectedItemsArray[t] = (amount, 1);
-
-        Credit(amount);
-        numberOfUnlockedKeys = getUnlockedKeysAmount() - 1;
-        setUnlockedKeysAmount(numberOfUnlockedKeys);
+        Credited(stored);
+        numberOfUnlockedKeys = getUnlockedKeysAmount();
         loadUnlockedKeys();
         startAnimation(0.2f, t, 0, button);
 
-        var quests = Quest.Delvo_QuestManager.Instance;
         if (quests != null)
         {
             quests.TotalChestOpened++;
             quests.SessionChestOpened++;
             quests.UpdateAllQuest(quests.ScoreQuestsIndex, quests.KillQuestsIndex, quests.ChestQuestIndex, quests.CharUnlockQuestIndex);
+            Quest.Delvo_QuestData_QuestSaver.Save(quests);
         }
 
         LogEvent("PGBoardSingleItemClicked");
@@ -87,15 +100,12 @@ public sealed partial class RandomRewardPanelManager
         }
     }
 
-    /// <summary>The prize goes into the store before any animation, so closing the panel mid-way loses nothing.
-    /// The sum stops at the largest balance the store holds.</summary>
-    void Credit(int amount)
+    /// <summary>The prize went into the store before any animation, so closing the panel mid-way loses nothing; the
+    /// run's ledger and the wallet follow. The sum stops at the largest balance the store holds.</summary>
+    void Credited(int before)
     {
-        int stored = PlayerPrefs.GetInt(CoinManager.TotalCoinsKey, 0);
-        int balance = (int)Math.Min((long)stored + amount, int.MaxValue);
-        PlayerPrefs.SetInt(CoinManager.TotalCoinsKey, balance);
         tilesOpened++;
-        coinsCredited += balance - stored;
+        coinsCredited += PlayerPrefs.GetInt(CoinManager.TotalCoinsKey, 0) - before;
         CoinManager.Instance?.UpdateTotalCoinsToPlayerPrefCoins();
     }
 

@@ -1,35 +1,22 @@
-using System.IO;
 namespace Quest;
 
 /// <summary>
-/// Keeps the quest counters in "/PlayerQuestData.sav" in the data folder. A save writes a temporary file beside it and
-/// swaps it in, so a crash or a full disk mid-save leaves the previous file whole. A file that cannot be read is moved
-/// aside (never deleted) before the next save writes a good one; play goes on with the counters the manager had.
+/// Keeps the quest counters in "/PlayerQuestData.sav" in the data folder, through the storage of the manager's own
+/// engine (written whole or not at all). A file that cannot be read is moved aside (never deleted) before the next
+/// save writes a good one; play goes on with the counters the manager had. A file that only cannot be read for now
+/// stays, and nothing is saved over it.
 /// </summary>
 public static class Delvo_QuestData_QuestSaver
 {
     public const string FileName = "PlayerQuestData.sav";
 
-    public static int SaveCount { get; private set; }
-
-    static Engine? Engine => SharkArena.Platform.Engine.Active;
-
-    /// <summary>The save file's path, or null when the host gave no data folder (then nothing is stored).</summary>
-    public static string? FilePath
-    {
-        get
-        {
-            var folder = Engine?.Device.persistentDataPath;
-            return string.IsNullOrEmpty(folder) ? null : folder + "/" + FileName;
-        }
-    }
-
     public static void Save(Delvo_QuestManager? questManager)
     {
-        var log = Engine?.Log;
+        var engine = questManager?.gameObject.Engine;
+        var log = engine?.Log;
         if (questManager == null)
         {
-            log?.Log("Quest save skipped: no quest manager");
+            Engine.Active?.Log.Log("Quest save skipped: no quest manager");
             return;
         }
         if (!questManager.HasLoaded)
@@ -37,99 +24,56 @@ public static class Delvo_QuestData_QuestSaver
             log?.Log("Quest save skipped: the counters were never loaded");
             return;
         }
-        var path = FilePath;
-        if (path == null) return;
-        SaveCount++;
-        WriteFile(path, new QuestData(questManager).QuestStats, log);
+        if (engine?.Storage is { } storage) WriteFile(storage, new QuestData(questManager).QuestStats, log);
     }
 
-    static bool WriteFile(string path, int[] values, Logger? log)
+    static bool WriteFile(Storage storage, int[] values, Logger? log)
     {
-        var kind = SafeFile.Probe(path);
-        if (kind is FileKind.Directory or FileKind.BrokenLink || SafeFile.IsSpecial(path)) SetAside(path, "not a file", log);
-        var temp = path + ".tmp-" + Environment.ProcessId;
-        try
-        {
-            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(QuestFileFormat.Write(values));
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log?.LogWarning($"Quests could not be saved to {path}: {e.Message}");
-            try { File.Delete(temp); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
-            return false;
-        }
+        var written = storage.Write(FileName, QuestFileFormat.Write(values));
+        if (written.SetAsideAs != null) log?.LogWarning($"Quest file {storage.PathOf(FileName)} was not a file; kept as {written.SetAsideAs}");
+        if (!written.Written) log?.LogWarning($"Quests could not be saved to {storage.PathOf(FileName)}: {written.Problem}");
+        return written.Written;
     }
 
     /// <summary>The stored values (at least 11); a missing file is first written from <paramref name="questManager"/>.
-    /// Null when the file could not be read: it is set aside and the caller keeps its counters.</summary>
-    public static int[]? Load(Delvo_QuestManager? questManager)
+    /// No values when the file could not be read: a damaged one is set aside, and the caller keeps its counters.</summary>
+    public static QuestFileLoad Load(Delvo_QuestManager questManager)
     {
-        LastLoadLeftFileInPlace = false;
-        var path = FilePath;
-        if (path == null) return null;
-        var log = Engine?.Log;
-        if (SafeFile.Probe(path) == FileKind.Missing && !WriteFile(path, new QuestData(questManager).QuestStats, log)) return null;
-        var values = ReadFile(path, out var problem);
-        if (values == null && problem.Length == 0) LastLoadLeftFileInPlace = true;
-        else if (values == null) SetAside(path, problem, log);
-        return values;
+        var engine = questManager.gameObject.Engine;
+        if (engine?.Storage is not { } storage) return new QuestFileLoad(ReadStatus.Missing, null);
+        var log = engine.Log;
+        var read = storage.Read(FileName, QuestFileFormat.MaxFileBytes);
+        switch (read.Status)
+        {
+            case ReadStatus.Missing:
+                var fresh = new QuestData(questManager).QuestStats;
+                return new QuestFileLoad(ReadStatus.Missing, WriteFile(storage, fresh, log) ? fresh : null);
+            case ReadStatus.UnreadableForNow:
+                log.LogWarning($"Quest file {storage.PathOf(FileName)} cannot be read now: {read.Problem}");
+                return new QuestFileLoad(ReadStatus.UnreadableForNow, null);
+            case ReadStatus.Damaged:
+                SetAside(storage, read.Problem, log);
+                return new QuestFileLoad(ReadStatus.Damaged, null);
+        }
+        var values = QuestFileFormat.Read(read.Bytes, out var problem);
+        if (values != null) return new QuestFileLoad(ReadStatus.Read, values);
+        SetAside(storage, problem, log);
+        return new QuestFileLoad(ReadStatus.Damaged, null);
     }
 
-    /// <summary>The last load found a file it could not read for now (locked, no permission): it is not damaged, so
-    /// it stays, and nothing may be saved over it.</summary>
-    public static bool LastLoadLeftFileInPlace { get; private set; }
-
-    /// <summary>The <see cref="Delvo_QuestManager"/>-free read (Load with the registered manager).</summary>
-    public static int[]? Load() => Load(Delvo_QuestManager.Instance);
-
-    static int[]? ReadFile(string path, out string problem)
+    static void SetAside(Storage storage, string problem, Logger log)
     {
-        switch (SafeFile.Probe(path, out long length))
-        {
-            case FileKind.Directory: problem = "a directory"; return null;
-            case FileKind.BrokenLink: problem = "a broken link"; return null;
-            case FileKind.Empty: problem = "empty, or not a regular file"; return null;
-            case FileKind.Missing: problem = "missing"; return null;
-        }
-        if (length > QuestFileFormat.MaxFileBytes)
-        {
-            problem = $"{length} bytes, more than the {QuestFileFormat.MaxFileBytes} allowed";
-            return null;
-        }
-        byte[] bytes;
-        try
-        {
-            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1);
-            var buffer = new byte[QuestFileFormat.MaxFileBytes + 1];
-            int read = f.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            if (read > QuestFileFormat.MaxFileBytes)
-            {
-                problem = "grew past the size allowed";
-                return null;
-            }
-            bytes = buffer[..read];
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Unreadable now (locked, no permission) is not damage: leave it where it is.
-            problem = "";
-            Engine?.Log.LogWarning($"Quest file {path} cannot be read now: {e.Message}");
-            return null;
-        }
-        return QuestFileFormat.Read(bytes, out problem);
+        var path = storage.PathOf(FileName);
+        var moved = storage.SetAside(FileName);
+        if (moved.NewPath != null) log.LogWarning($"Quest file {path} is {problem}; kept as {moved.NewPath}, quests go on from the counters in play");
+        else log.LogWarning($"Quest file {path} is {problem} and could not be set aside ({moved.Problem})");
     }
+}
 
-    static void SetAside(string path, string problem, Logger? log)
-    {
-        if (problem.Length == 0) return;
-        var moved = SafeFile.SetAside(path, out var why);
-        if (moved != null) log?.LogWarning($"Quest file {path} is {problem}; kept as {moved}, quests go on from the counters in play");
-        else log?.LogWarning($"Quest file {path} is {problem} and could not be set aside ({why})");
-    }
+/// <summary>What loading the quest file gave: its values, or none with why.</summary>
+public readonly record struct QuestFileLoad(ReadStatus Status, int[]? Values)
+{
+    /// <summary>The file is there but cannot be read for now (locked, no permission): it is not damaged, so it stays,
+    /// and nothing may be saved over it.</summary>
+    public bool LeftInPlace => Status == ReadStatus.UnreadableForNow;
 }

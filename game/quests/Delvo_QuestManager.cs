@@ -38,6 +38,9 @@ public sealed class Delvo_QuestManager : Behaviour
     /// <summary>True once the counters came from the save file (or a fresh one was written). Until then nothing is
     /// saved, so a scene torn down before its load can never overwrite stored progress with zeros.</summary>
     public bool HasLoaded { get; private set; }
+    /// <summary>True once the loaded counters agree with the store's record of claims and tiles
+    /// (<see cref="QuestLedger"/>). Until then nothing is claimable: the store cannot pay yet, or the file is unread.</summary>
+    public bool LedgerSettled { get; private set; }
     /// <summary>True once this manager has tried to load (at its start): with <see cref="HasLoaded"/> still false, the
     /// file could not be read for now and this scene's quest progress is not saved.</summary>
     public bool LoadTried { get; private set; }
@@ -69,29 +72,48 @@ public sealed class Delvo_QuestManager : Behaviour
     {
         if (!HasLoaded)
         {
-            var stats = Delvo_QuestData_QuestSaver.Load(this);
+            var loaded = Delvo_QuestData_QuestSaver.Load(this);
             LoadTried = true;
             // Also after a failed load (the damaged file is set aside and the next save writes a good one), but not
             // while the file is only unreadable for now: saving then would put fresh counters over the player's.
-            HasLoaded = !Delvo_QuestData_QuestSaver.LastLoadLeftFileInPlace;
-            // A failed load keeps the counters in play and still shows them: blank slots would offer nothing.
-            if (stats == null)
+            HasLoaded = !loaded.LeftInPlace;
+            if (loaded.Values is { } stats)
             {
-                RefreshAll();
-                return;
+                ScoreQuestsIndex = stats[0];
+                KillQuestsIndex = stats[1];
+                ChestQuestIndex = stats[2];
+                CharUnlockQuestIndex = stats[3];
+                TotalScore = stats[4];
+                TotalKillCount = stats[5];
+                TotalChestOpened = stats[6];
+                SessionScore = stats[8];
+                SessionKillcount = stats[9];
+                SessionChestOpened = stats[10];
             }
-            ScoreQuestsIndex = stats[0];
-            KillQuestsIndex = stats[1];
-            ChestQuestIndex = stats[2];
-            CharUnlockQuestIndex = stats[3];
-            TotalScore = stats[4];
-            TotalKillCount = stats[5];
-            TotalChestOpened = stats[6];
-            SessionScore = stats[8];
-            SessionKillcount = stats[9];
-            SessionChestOpened = stats[10];
+            // A failed load keeps the counters in play and still shows them: blank slots would offer nothing.
         }
+        SettleLedger();
         RefreshAll();
+    }
+
+    /// <summary>Take in what the store recorded since the quest file was written (once, as soon as both can be read).</summary>
+    void SettleLedger()
+    {
+        if (LedgerSettled || !HasLoaded) return;
+        LedgerSettled = QuestLedger.Reconcile(this, PlayerPrefs, engine.Log, out bool moved);
+        if (moved) Delvo_QuestData_QuestSaver.Save(this);
+    }
+
+    /// <summary>Chain <paramref name="type"/> claimed up to <paramref name="index"/>: its count starts again.</summary>
+    internal void SetClaimed(int type, int index)
+    {
+        switch (type)
+        {
+            case 0: ScoreQuestsIndex = index; SessionScore = 0; break;
+            case 1: KillQuestsIndex = index; SessionKillcount = 0; break;
+            case 2: ChestQuestIndex = index; SessionChestOpened = 0; break;
+            default: CharUnlockQuestIndex = index; SessionCharUnlocked = 0; break;
+        }
     }
 
     void RefreshAll() => UpdateAllQuest(ScoreQuestsIndex, KillQuestsIndex, ChestQuestIndex, CharUnlockQuestIndex);
@@ -159,7 +181,8 @@ public sealed class Delvo_QuestManager : Behaviour
     {
         var chain = Chain(type);
         int i = Index(type);
-        return i >= 0 && i < chain.Count && chain[i].CheckQuest(Compared(type));
+        // Nothing is offered that could not be paid now.
+        return LedgerSettled && PlayerPrefs.CanSave && i >= 0 && i < chain.Count && chain[i].CheckQuest(Compared(type));
     }
 
     public void Test_1Score() { TotalScore++; SessionScore++; RefreshAll(); }
@@ -172,29 +195,40 @@ public sealed class Delvo_QuestManager : Behaviour
     public void UpdateSessionChestOpened(int amount) { TotalChestOpened += amount; SessionChestOpened += amount; }
     public void UpdateSessionCharUnlocked(int amount) { TotalCharUnlocked += amount; SessionCharUnlocked += amount; }
 
-    /// <summary>Claim the current quest of a kind: pay, move on, start its progress again.</summary>
+    /// <summary>Claim the current quest of a kind: pay, move on, start its progress again. The coins and the store's
+    /// record of the claim are committed together before anything moves on, then the quest file is saved; a store
+    /// that cannot take them now leaves the quest unclaimed.</summary>
     public void QuestCompleted(int type)
     {
         if (type < 0 || type > 3) return;
         var chain = Chain(type);
         int index = Index(type);
         if (index < 0 || index >= chain.Count) return; // an exhausted chain has nothing to pay
-        Reward(chain[index].RewardAmount);
-        switch (type)
+        SettleLedger();
+        int reward = Math.Max(0, chain[index].RewardAmount);
+        var store = PlayerPrefs;
+        if (!LedgerSettled || !StoreCommit.Now(store, [CoinManager.TotalCoinsKey, QuestLedger.ClaimedKey(type)], () =>
+            {
+                store.SetInt(QuestLedger.ClaimedKey(type), index + 1);
+                if (reward > 0) CoinManager.Credit(store, reward, engine.Log);
+            }))
         {
-            case 0: ScoreQuestsIndex++; SessionScore = 0; break;
-            case 1: KillQuestsIndex++; SessionKillcount = 0; break;
-            case 2: ChestQuestIndex++; SessionChestOpened = 0; break;
-            default: CharUnlockQuestIndex++; SessionCharUnlocked = 0; break;
+            Debug.LogWarning($"Quests -> chain {type + 1} not claimed: progress cannot be saved right now ({store.LastProblem ?? "the quest file cannot be read"})");
+            return;
         }
+        engine.Log.Log($"Quests -> claimed chain {type + 1} quest {index + 1}: {reward} coins");
+        PaidOut(reward);
+        SetClaimed(type, index + 1);
         ClaimsThisRun++;
         RefreshSlot(type, Index(type));
+        Delvo_QuestData_QuestSaver.Save(this);
         KESUNetworking.getInstance().sendUserActivity("GoalComplete" + (type + 1) + "_" + Index(type));
     }
 
-    public void Reward(int reward)
+    /// <summary>The screens that show the balance follow a reward already in the store.</summary>
+    void PaidOut(int reward)
     {
-        CoinManager.Instance?.AddCoinsAfterRewardClaim(reward);
+        CoinManager.Instance?.RewardPaid(reward);
         ShopPanelUpgrade.Instance?.updateCoin();
         RandomRewardPanelManager.Instance?.updateCoinCounter();
     }
@@ -206,6 +240,12 @@ public sealed class Delvo_QuestManager : Behaviour
     /// <summary>Only while the quest panel is open: elsewhere W steers, Space boosts or presses PLAY.</summary>
     protected override void Update()
     {
+        // A store that could not be read at the load is taken in once it opens.
+        if (!LedgerSettled && HasLoaded && PlayerPrefs.CanSave)
+        {
+            SettleLedger();
+            RefreshAll();
+        }
         if (!InEditorTestMode || Delvo_QuestManagerUI.Instance is not { IsOpen: true }) return;
         if (Input.GetKeyDown(Key.Q)) Test_1Score();
         if (Input.GetKeyDown(Key.W)) Test_2Kill();
@@ -219,6 +259,9 @@ public sealed class Delvo_QuestManager : Behaviour
         ScoreQuestsIndex = KillQuestsIndex = ChestQuestIndex = CharUnlockQuestIndex = 0;
         TotalScore = TotalKillCount = TotalChestOpened = TotalCharUnlocked = 0;
         SessionScore = SessionKillcount = SessionChestOpened = SessionCharUnlocked = 0;
+        // The store's record starts again too, or the next load would move the chains back on.
+        for (int type = 0; type < 4; type++) PlayerPrefs.SetInt(QuestLedger.ClaimedKey(type), 0);
+        PlayerPrefs.SetInt(QuestLedger.TilesKey, 0);
         UpdateAllQuest(0, 0, 0, 0);
     }
 

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace SharkArena.Platform;
 
 /// <summary>What a look at a path found, before anything opens it.</summary>
@@ -81,19 +79,9 @@ public static class SafeFile
     /// </summary>
     public static bool TryReadText(string path, int maxBytes, out string text, out string problem)
     {
-        text = "";
-        if (!TryReadBytes(path, maxBytes, out var bytes, out problem)) return false;
-        try
-        {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
-            if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
-            return true;
-        }
-        catch (DecoderFallbackException)
-        {
-            problem = "not UTF-8 text";
-            return false;
-        }
+        var read = Storage.ReadTextPath(path, maxBytes);
+        (text, problem) = (read.Text, read.Problem);
+        return read.IsRead;
     }
 
     /// <summary>
@@ -102,47 +90,9 @@ public static class SafeFile
     /// </summary>
     public static bool TryReadBytes(string path, int maxBytes, out byte[] bytes, out string problem)
     {
-        bytes = [];
-        switch (Probe(path, out long length))
-        {
-            case FileKind.Missing:
-                problem = "missing";
-                return false;
-            case FileKind.Directory:
-                problem = "a directory, not a file";
-                return false;
-            case FileKind.BrokenLink:
-                problem = "a link that leads nowhere or loops";
-                return false;
-            case FileKind.Empty:
-                problem = "empty, or not a regular file";
-                return false;
-        }
-        if (length > maxBytes)
-        {
-            problem = $"{length} bytes, more than the {maxBytes} allowed";
-            return false;
-        }
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
-            // The file may have grown since it was measured: read one byte past that to notice.
-            var buffer = new byte[Math.Min(length, maxBytes) + 1];
-            int read = stream.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
-            if (read == buffer.Length)
-            {
-                problem = read > maxBytes ? $"more than the {maxBytes} bytes allowed" : "still being written (it grew while it was read)";
-                return false;
-            }
-            bytes = buffer.AsSpan(0, read).ToArray();
-            problem = "";
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "unreadable: " + e.Message;
-            return false;
-        }
+        var read = Storage.ReadPath(path, maxBytes);
+        (bytes, problem) = (read.Bytes, read.Problem);
+        return read.IsRead;
     }
 
     /// <summary>Move <paramref name="path"/> (file, folder or link) aside as <c>&lt;name&gt;.damaged-&lt;UTC time&gt;</c>, never

@@ -76,7 +76,8 @@ public sealed class FileLogSink : IDisposable
         foreach (var p in new[] { previousPath, path })
             if (SafeFile.IsInTheWay(p)) SafeFile.SetAside(p, out _);
         if (File.Exists(path)) File.Move(path, previousPath, overwrite: true);
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+        // CreateNew: never opened through a link that appeared in the way.
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 

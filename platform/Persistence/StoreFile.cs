@@ -37,6 +37,13 @@ static class StoreFile
             return result;
         }
 
+        if (Storage.IsLink(path) && SafeFile.Probe(path) != FileKind.BrokenLink)
+        {
+            // What it points at may be anyone's file: never written through. (A dead link is set aside below.)
+            result.Problem = $"{path} is a link, which the game never writes through; it is left as it is";
+            return result;
+        }
+
         if (SetAsideBrokenCompanions(path, log) is string companionProblem)
         {
             result.Problem = companionProblem;
@@ -100,7 +107,7 @@ static class StoreFile
         foreach (var suffix in SqliteFiles.Companions)
         {
             var file = path + suffix;
-            string? why = SafeFile.Probe(file) switch
+            string? why = Storage.IsLink(file) ? "a link, which the game never writes through" : SafeFile.Probe(file) switch
             {
                 FileKind.Directory => "a directory",
                 FileKind.BrokenLink => "a link that leads nowhere or loops",

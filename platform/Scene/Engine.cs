@@ -50,6 +50,9 @@ public sealed class Engine
     public GameRandom Random { get; }
     public Logger Log { get; } = new();
     public DeviceInfo Device { get; } = new();
+    /// <summary>The data folder's small files (quest counters, kept remote values, install id ...), set by the session
+    /// or a test; null when the run keeps no files.</summary>
+    public Storage? Storage { get; set; }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenRunner Tweens { get; }

@@ -22,6 +22,26 @@ public sealed class DataFolderRunTests
     }
 
     [Fact]
+    public void A_start_removes_what_killed_writes_left_and_never_writes_through_a_linked_lock()
+    {
+        using var dir = new TempDir();
+        using var elsewhere = new TempDir();
+        File.WriteAllText(elsewhere.File("precious.txt"), "keep me");
+        File.CreateSymbolicLink(dir.File(".lock"), elsewhere.File("precious.txt"));
+        File.WriteAllText(dir.File("PlayerQuestData.sav.tmp-4242"), "half");
+        File.WriteAllText(dir.File("remote-config.json.tmp-7-3"), "half");
+
+        var (code, _, stderr) = Run("--headless", "--frames", "30", "--data-dir", dir.Path);
+
+        Assert.True(code == 0, stderr);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp-*"));
+        Assert.Equal("keep me", File.ReadAllText(elsewhere.File("precious.txt")));
+        var log = File.ReadAllText(dir.File("logs/sharkarena.log"));
+        Assert.Contains("removed PlayerQuestData.sav.tmp-4242", log);
+        Assert.Contains("a link, which the game never writes through", log);
+    }
+
+    [Fact]
     public void A_soak_whose_coins_cannot_be_written_reports_the_coins_on_disk_and_fails()
     {
         using var dir = new TempDir();

@@ -16,15 +16,16 @@ sealed class QuestArena : IDisposable
     /// <summary>The ads the scene's manager shows: scripted, none ready unless a test says so.</summary>
     public readonly ScriptedAdPackage Ads;
 
-    public QuestArena(string? folder = null, Action<string>? beforeLoad = null, Action<IStore>? store = null)
+    public QuestArena(string? folder = null, Action<string>? beforeLoad = null, Action<IStore>? store = null, IStore? backing = null)
     {
         KESUNetworking.getInstance().ClearRecorded();
         Folder = folder ?? Directory.CreateTempSubdirectory("quests-").FullName;
         beforeLoad?.Invoke(Folder);
-        Host = new HeadlessHost(seed: 5);
+        Host = new HeadlessHost(backing, seed: 5);
         Ads = ScriptedAdPackage.Register(Host.Engine);
         store?.Invoke(Host.Engine.Store);
         Host.Engine.Device.persistentDataPath = Folder;
+        Host.Engine.Storage = new Storage(Folder);
         Firebase = Host.InitialisedBridge();
         Host.Engine.Resources.ContentRoot = ContentFolder;
         ArenaScene.Register(Host.Engine, new ArenaConfig());

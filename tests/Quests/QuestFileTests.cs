@@ -122,8 +122,11 @@ public class QuestFileTests
         a.Quests.TotalScore = 8;
         Delvo_QuestData_QuestSaver.Save(a.Quests);
         var before = File.ReadAllBytes(a.SavePath);
-        // The temporary file's place is taken, as by a full or read-only disk: the write fails before the swap.
-        Directory.CreateDirectory(a.SavePath + ".tmp-" + Environment.ProcessId);
+        // A full or read-only disk: the write fails before the swap.
+        a.Host.Engine.Storage!.BeforeWriteStep = (_, step) =>
+        {
+            if (step == WriteStep.Swap) throw new IOException("No space left on device");
+        };
         a.Quests.TotalScore = 9;
         Delvo_QuestData_QuestSaver.Save(a.Quests);
         Assert.Equal(before, File.ReadAllBytes(a.SavePath));

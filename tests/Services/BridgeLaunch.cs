@@ -24,6 +24,7 @@ sealed class BridgeLaunch : IDisposable
         Host = new HeadlessHost(store);
         Engine.Current = Host.Engine;
         Host.Engine.Device.persistentDataPath = dataFolder;
+        Host.Engine.Storage = dataFolder == null ? null : new Storage(dataFolder);
         var env = new Dictionary<string, string?>
         {
             [DeploymentSettings.RemoteConfigAddressVariable] = remoteConfig,

@@ -23,6 +23,7 @@ sealed class ServiceArena : IDisposable
         Host = new HeadlessHost(seed: seed);
         var engine = Host.Engine;
         engine.Device.persistentDataPath = dir.Path;
+        engine.Storage = new Storage(dir.Path);
         Analytics = new StandInAnalytics(checkDelayMs);
         engine.Resources.Register(IAnalyticsService.ResourceName, Analytics);
         engine.Resources.Register(IRemoteConfigService.ResourceName, new StandInRemoteConfig(remote ?? new Dictionary<string, string>(), fetchDelayMs));

@@ -27,6 +27,9 @@ public sealed class ReminderDelivery
     public required Action<string> Launch { get; init; }
     public Logger Log { get; init; } = new();
 
+    Storage? storage;
+    Storage Files => storage ??= new Storage(DataFolder);
+
     /// <summary>What became of each due reminder, for the caller's last line and for tests.</summary>
     public int Shown { get; private set; }
     public int Due { get; private set; }
@@ -42,7 +45,7 @@ public sealed class ReminderDelivery
         InstanceLock held;
         try
         {
-            held = InstanceLock.Acquire(DataFolder);
+            held = InstanceLock.Acquire(Files);
         }
         catch (IOException e) when (e.Message.Contains("already running", StringComparison.Ordinal))
         {
@@ -54,6 +57,7 @@ public sealed class ReminderDelivery
             Log.LogError($"Reminders: {e.Message}");
             return 1;
         }
+        if (held.Notice != null) Log.LogWarning(held.Notice);
 
         DesktopNotifier? notifier = null;
         var shownIds = new Dictionary<uint, string>();
@@ -114,7 +118,7 @@ public sealed class ReminderDelivery
     string? Icon(string name)
     {
         if (name.Length == 0) return null;
-        var path = ReminderIcon.EnsureFile(DataFolder, name, out var problem);
+        var path = ReminderIcon.EnsureFile(Files, name, out var problem);
         if (path == null) Log.LogWarning($"Reminders: the icon could not be written ({problem}); shown without it");
         return path;
     }

@@ -15,30 +15,23 @@ public static class ReminderIcon
 
     /// <summary>The icon's file for <paramref name="name"/> in the data folder, written when it is missing or not ours;
     /// null (with the reason) when it cannot be written: the notification then shows without it.</summary>
-    public static string? EnsureFile(string dataFolder, string name, out string? problem)
+    public static string? EnsureFile(Storage storage, string name, out string? problem)
     {
         problem = null;
         var safe = string.Concat(name.Where(char.IsAsciiLetterOrDigit));
         if (safe.Length == 0) safe = "icon";
-        var path = Path.Combine(dataFolder, FolderName, safe + ".png");
+        var file = FolderName + "/" + safe + ".png";
         var png = Png();
-        try
-        {
-            if (SafeFile.Probe(path) == FileKind.Regular && new FileInfo(path).Length == png.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(png))
-                return path;
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (SafeFile.Probe(path) is not (FileKind.Missing or FileKind.Regular)) SafeFile.SetAside(path, out _);
-            var temp = $"{path}.tmp-{Environment.ProcessId}";
-            File.WriteAllBytes(temp, png);
-            File.Move(temp, path, overwrite: true);
-            return path;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return null;
-        }
+        var kept = storage.Read(file, png.Length);
+        if (kept.IsRead && kept.Bytes.AsSpan().SequenceEqual(png)) return storage.PathOf(file);
+        var written = storage.Write(file, png);
+        if (written.Written) return storage.PathOf(file);
+        problem = written.Problem;
+        return null;
     }
+
+    /// <inheritdoc cref="EnsureFile(Storage, string, out string?)"/>
+    public static string? EnsureFile(string dataFolder, string name, out string? problem) => EnsureFile(new Storage(dataFolder), name, out problem);
 
     /// <summary>The picture as PNG bytes (RGBA, <see cref="Size"/> square).</summary>
     public static byte[] Png()

@@ -13,7 +13,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     public const int MaxBytes = 256 * 1024;
 
     readonly string address;
-    readonly string? keptFile;
+    readonly Storage? storage;
     readonly Logger log;
     readonly object gate = new();
     readonly CancellationTokenSource stop = new();
@@ -24,8 +24,8 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     Task saving = Task.CompletedTask;
 
     /// <param name="address">where to fetch, or empty</param>
-    /// <param name="dataFolder">where activated values are kept, or null to keep them for this run only</param>
-    public HttpRemoteConfig(string address, string? dataFolder, Logger log)
+    /// <param name="storage">the data folder, where activated values are kept; null keeps them for this run only</param>
+    public HttpRemoteConfig(string address, Storage? storage, Logger log)
     {
         this.address = address ?? "";
         if (this.address.Length > 0 && SharedHttp.AddressProblem(this.address) is string problem)
@@ -33,25 +33,34 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
             log.LogWarning($"RemoteConfig -> the address \"{this.address}\" {problem}; nothing will be fetched");
             this.address = "";
         }
-        keptFile = dataFolder == null ? null : Path.Combine(dataFolder, FileName);
+        this.storage = storage;
         this.log = log;
     }
 
+    /// <summary>As <see cref="HttpRemoteConfig(string, Storage?, Logger)"/> over a data folder given by its path.</summary>
+    public HttpRemoteConfig(string address, string? dataFolder, Logger log)
+        : this(address, dataFolder == null ? null : new Storage(dataFolder), log)
+    {
+    }
+
+    string? KeptFile => storage?.PathOf(FileName);
+
     public void LoadActivated()
     {
-        if (keptFile == null) return;
-        if (!SafeFile.TryReadText(keptFile, MaxBytes, out var text, out var problem))
+        if (storage == null) return;
+        var kept = storage.ReadText(FileName, MaxBytes);
+        switch (kept.Status)
         {
-            if (problem == "missing") return;
-            if (problem.StartsWith("unreadable", StringComparison.Ordinal))
-            {
-                log.LogWarning($"RemoteConfig -> {keptFile} is {problem}; answering the defaults");
+            case ReadStatus.Missing:
                 return;
-            }
-            SetAside(problem);
-            return;
+            case ReadStatus.UnreadableForNow:
+                log.LogWarning($"RemoteConfig -> {KeptFile} is {kept.Problem}; answering the defaults");
+                return;
+            case ReadStatus.Damaged:
+                SetAside(kept.Problem);
+                return;
         }
-        var values = RemoteConfigAnswer.Parse(text, keptFile, log, out problem);
+        var values = RemoteConfigAnswer.Parse(kept.Text, KeptFile!, log, out var problem);
         if (values == null)
         {
             SetAside(problem);
@@ -63,10 +72,10 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
 
     void SetAside(string problem)
     {
-        var aside = SafeFile.SetAside(keptFile!, out var moveProblem);
-        log.LogWarning(aside != null
-            ? $"RemoteConfig -> {keptFile} could not be read ({problem}); kept it as {aside}; answering the defaults"
-            : $"RemoteConfig -> {keptFile} could not be read ({problem}) nor set aside ({moveProblem}); answering the defaults");
+        var aside = storage!.SetAside(FileName);
+        log.LogWarning(aside.NewPath != null
+            ? $"RemoteConfig -> {KeptFile} could not be read ({problem}); kept it as {aside.NewPath}; answering the defaults"
+            : $"RemoteConfig -> {KeptFile} could not be read ({problem}) nor set aside ({aside.Problem}); answering the defaults");
     }
 
     public void SetDefaults(IEnumerable<KeyValuePair<string, object>> values)
@@ -137,31 +146,16 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
             fetched = null;
             activated = values;
         }
-        if (keptFile != null) saving = saving.ContinueWith(_ => Keep(values), TaskScheduler.Default);
+        if (storage != null) saving = saving.ContinueWith(_ => Keep(values), TaskScheduler.Default);
         return true;
     }
 
-    /// <summary>Written beside the file and swapped in, so a crash leaves the old set whole.</summary>
+    /// <summary>Written through the data folder's storage, so a crash leaves the old set whole.</summary>
     void Keep(Dictionary<string, string> values)
     {
-        var temp = $"{keptFile}.tmp-{Environment.ProcessId}";
-        try
-        {
-            File.WriteAllBytes(temp, RemoteConfigAnswer.ToJson(values));
-            File.Move(temp, keptFile!, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.LogWarning($"RemoteConfig -> the activated values could not be kept in {keptFile}: {e.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // Nothing was swapped in; a stray temporary file is harmless.
-            }
-        }
+        var written = storage!.Write(FileName, RemoteConfigAnswer.ToJson(values));
+        if (!written.Written) log.LogWarning($"RemoteConfig -> the activated values could not be kept in {KeptFile}: {written.Problem}");
+        else if (written.SetAsideAs != null) log.LogWarning($"RemoteConfig -> {KeptFile} was not a regular file; kept it as {written.SetAsideAs}");
     }
 
     public string? GetValue(string key)
