@@ -28,7 +28,7 @@ public static class Program
 
         var reportDir = new Argument<string>("dir") { Description = "a folder of records" };
         var report = new Command("report", "an HTML page with plots, and one summary line per pilot") { reportDir };
-        report.SetAction(r => ReportCommand.Run(r.GetValue(reportDir)!));
+        report.SetAction(r => ReportCommand.Run(r.GetValue(reportDir)!, Console.Out));
 
         var mergeOut = new Option<string>("--out") { Description = "the folder for the joined records", Required = true };
         var shards = new Argument<string[]>("shards") { Description = "the shards' folders", Arity = ArgumentArity.OneOrMore };

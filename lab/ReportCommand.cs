@@ -6,13 +6,13 @@ namespace SharkArena.Lab;
 
 /// <summary>
 /// <c>report DIR</c>: reads every record under DIR, draws the charts beside an index.html, and prints one summary line
-/// per pilot. The headline figures use the matches played with today's settings where the run had any (else all).
+/// per pilot. A pilot's headline figures use its matches played with today's settings where it has any (else all).
 /// </summary>
 static class ReportCommand
 {
     const double MatchSeconds = 90;
 
-    public static int Run(string dir)
+    public static int Run(string dir, TextWriter output)
     {
         List<MatchRecord> all;
         try
@@ -24,10 +24,15 @@ static class ReportCommand
             return RunCommand.Fail("report: " + e.Message);
         }
         var pilots = MatchRunner.Pilots.Where(p => all.Any(r => r.Pilot == p)).ToList();
-        // Today's settings: the records with no override; a run that overrode something everywhere has none, so
-        // its headline is over all of its matches.
-        var headline = all.Any(r => r.Settings.Length == 0) ? all.Where(r => r.Settings.Length == 0).ToList() : all;
-        var byPilot = pilots.ToDictionary(p => p, p => headline.Where(r => r.Pilot == p).ToList());
+        // Today's settings: a pilot's matches with no override; a pilot that always played with one has its headline
+        // over all of its matches.
+        var byPilot = pilots.ToDictionary(p => p, p =>
+        {
+            var mine = all.Where(r => r.Pilot == p).ToList();
+            var today = mine.Where(r => r.Settings.Length == 0).ToList();
+            return today.Count > 0 ? today : mine;
+        });
+        var headline = byPilot.Values.SelectMany(m => m).ToList();
         var summaries = pilots.ToDictionary(p => p, p => Summary.Of(byPilot[p]));
 
         var html = new StringBuilder();
@@ -89,7 +94,7 @@ static class ReportCommand
 
         html.Append("</body></html>");
         File.WriteAllText(Path.Combine(dir, "index.html"), html.ToString());
-        foreach (var p in pilots) Console.WriteLine(summaries[p].Line(p));
+        foreach (var p in pilots) output.WriteLine(summaries[p].Line(p));
         return 0;
     }
 

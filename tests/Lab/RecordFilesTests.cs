@@ -37,4 +37,19 @@ public sealed class RecordFilesTests : IDisposable
         Assert.Equal(2, MergeCommand.Run([Path.Combine(dir, "a"), Path.Combine(dir, "a")], Path.Combine(dir, "twice")));
         Assert.False(Directory.Exists(Path.Combine(dir, "twice")));
     }
+
+    [Fact]
+    public void The_report_draws_its_plots_and_prints_one_summary_line_per_pilot()
+    {
+        RecordFiles.Write(Path.Combine(dir, "matches.parquet"), Records);
+        var output = new StringWriter();
+        Assert.Equal(0, ReportCommand.Run(dir, output));
+        Assert.Equal(
+            "lab summary pilot=naive matches=1 alive_30s=0.000 level2=1.000 boat_deaths=0.000 coins_per_match=5.00\n" +
+            "lab summary pilot=hunter matches=1 alive_30s=1.000 level2=1.000 boat_deaths=0.000 coins_per_match=21.00\n",
+            output.ToString().ReplaceLineEndings("\n"));
+        foreach (var png in new[] { "survival", "levels", "causes", "places", "coins", "all-sharks", "alive-setting-0", "coins-setting-1" })
+            Assert.True(new FileInfo(Path.Combine(dir, png + ".png")).Length > 1000, png);
+        Assert.Contains("<img src=\"survival.png\"", File.ReadAllText(Path.Combine(dir, "index.html")));
+    }
 }
