@@ -54,7 +54,7 @@ static class Plots
         plot.Title(title);
         if (xLabel.Length > 0) plot.XLabel(xLabel);
         plot.YLabel(yLabel);
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Edge.Right); // beside the data, so that it never hides a bar
         plot.SavePng(path, Width, Height);
     }
 }
