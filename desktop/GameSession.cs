@@ -13,8 +13,7 @@ public sealed class GameSession : IDisposable
     public Engine Engine { get; }
     public string DataFolderPath { get; }
     public DesktopOptions Options { get; }
-    /// <summary>Addresses and keys for the outside services (also among the engine's resources, under
-    /// <see cref="DeploymentSettings.ResourceName"/>).</summary>
+    /// <summary>Addresses and keys for the outside services (also in the engine's run state).</summary>
     public DeploymentSettings Settings { get; }
     readonly SqliteStore store;
     readonly InstanceLock instanceLock;
@@ -75,11 +74,11 @@ public sealed class GameSession : IDisposable
         if (dataProblem != null)
         {
             engine.Log.LogWarning(dataProblem);
-            engine.Resources.Register(StatusNotice.StartupWarningResource, "The data folder could not be made: progress is kept for this run only.");
+            engine.Run.Set(new StartupWarning("The data folder could not be made: progress is kept for this run only."));
         }
         var settings = DeploymentSettings.Load(data, engine.Log);
         engine.Log.Log($"Settings -> {settings}");
-        engine.Resources.Register(DeploymentSettings.ResourceName, settings);
+        engine.Run.Set(settings);
         var store = SqliteStore.Open(Path.Combine(data, StoreFileName), engine.Log);
         if (!store.HasReadDisk)
             Console.Error.WriteLine($"SharkArena: the saved progress in {store.Path} cannot be read now ({store.LastProblem}); " +
@@ -113,7 +112,7 @@ public sealed class GameSession : IDisposable
 
     public void LoadFirstScene()
     {
-        SharkArena.Game.DevTools.Enabled = Options.Dev;
+        if (Options.Dev) SharkArena.Game.DevTools.Enable(Engine);
         Engine.LoadSceneNow(Options.Demo ? DemoScene.BuildIndex : ArenaScene.BuildIndex);
         if (Options.Show is { } screen && !SharkArena.Game.ScreenShortcut.ShowScreen(Engine, screen))
             Engine.Log.LogWarning($"--show {screen}: this scene has no such screen");
@@ -152,7 +151,7 @@ public sealed class GameSession : IDisposable
         // this second and no more.
         if (!SharedHttp.WaitForPending(TimeSpan.FromSeconds(1)))
             Engine.Log.Log($"Network -> {SharedHttp.PendingCount} request(s) still unanswered at exit; left behind");
-        Engine.FlushStore();
+        Engine.Dispose(); // flushes the store and ends the run's services
         store.Dispose();
         instanceLock.Dispose();
     }

@@ -7,25 +7,23 @@ using Color = Raylib_cs.Color;
 namespace SharkArena.Desktop;
 
 /// <summary>The immediate-mode controls for components that draw their own (developer tools). Rectangles are
-/// screen pixels with y up, like the rest of the engine's UI.</summary>
+/// screen pixels from the top left, y down, as raylib draws them.</summary>
 public sealed class RaylibGui : ImmediateGui
 {
     readonly UiRenderer ui;
-    float screenH;
     Vector2 mouse;
     bool down, released;
 
     public RaylibGui(UiRenderer ui) => this.ui = ui;
 
-    public void Begin(Engine e)
+    public void Begin()
     {
-        screenH = e.Device.screenHeight;
         mouse = GetMousePosition();
         down = IsMouseButtonDown(MouseButton.Left);
         released = IsMouseButtonReleased(MouseButton.Left);
     }
 
-    Rectangle ToScreen(Rect r) => new(r.x, screenH - (r.y + r.height), r.width, r.height);
+    static Rectangle ToScreen(Rect r) => new(r.x, r.y, r.width, r.height);
 
     public override void Label(Rect rect, string text)
     {

@@ -181,7 +181,6 @@ public sealed class Renderer : IDisposable
             }
         }
         Rlgl.DisableDepthTest();
-        ui.DrawCentredText("Paused", new Rectangle(0, 0, w, h), 48, RColor.White);
         UiDraw.Gradient(0, 0, 8, 8, RColor.White, RColor.Black);
     }
 
@@ -208,18 +207,9 @@ public sealed class Renderer : IDisposable
         if (cam != null) DrawWorld(e);
         ui.Draw(e);
         Mark(6);
-        gui.Begin(e);
+        gui.Begin();
         e.RunGui(gui);
         Mark(7);
-    }
-
-    /// <summary>A dimmed veil and a note while the window has no focus.</summary>
-    public void DrawPauseVeil(bool paused)
-    {
-        if (!paused) return;
-        int w = GetScreenWidth(), h = GetScreenHeight();
-        DrawRectangle(0, 0, w, h, new RColor(0, 20, 40, 120));
-        ui.DrawCentredText("Paused", new Rectangle(0, 0, w, h), 48, RColor.White);
     }
 
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>

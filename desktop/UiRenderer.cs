@@ -343,17 +343,6 @@ public sealed class UiRenderer : IDisposable
         Put(font, bytes, pos, size, col);
     }
 
-    /// <summary>Text centred in a screen rectangle (y down), in the display face.</summary>
-    public void DrawCentredText(string text, Rectangle r, float px, RColor color)
-    {
-        var (font, size) = FontFor(FontFace.Display, px);
-        var bytes = Utf8(text);
-        var m = Measure(font, bytes, size);
-        var pos = new Vector2(r.X + (r.Width - m.X) / 2, r.Y + (r.Height - m.Y) / 2);
-        Put(font, bytes, pos + new Vector2(2, 3), size, new RColor(0, 0, 0, 110));
-        Put(font, bytes, pos, size, color);
-    }
-
     /// <summary>Text at a screen point (y down) for the immediate-mode pass.</summary>
     public void DrawLabel(string text, Rectangle r, float px, RColor color, bool centred)
     {

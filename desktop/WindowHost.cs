@@ -3,7 +3,6 @@ using System.Numerics;
 using Raylib_cs;
 using SharkArena.Platform;
 using static Raylib_cs.Raylib;
-using PKey = SharkArena.Platform.Key;
 using PPad = SharkArena.Platform.GamepadButton;
 
 namespace SharkArena.Desktop;
@@ -19,28 +18,11 @@ public sealed class WindowHost
     const float MaxFrameTime = 0.1f;
     /// <summary>Frames after a full-screen switch before the window's place is read again (the X server answers late).</summary>
     const int SettleFrames = 10;
-    const int RaylibKeyCount = 512;
-
-    static readonly (KeyboardKey raylib, PKey key)[] KeyMap =
-    [
-        (KeyboardKey.W, PKey.W), (KeyboardKey.A, PKey.A), (KeyboardKey.S, PKey.S), (KeyboardKey.D, PKey.D),
-        (KeyboardKey.Up, PKey.Up), (KeyboardKey.Down, PKey.Down), (KeyboardKey.Left, PKey.Left), (KeyboardKey.Right, PKey.Right),
-        (KeyboardKey.Space, PKey.Space), (KeyboardKey.Escape, PKey.Escape), (KeyboardKey.Enter, PKey.Enter),
-        (KeyboardKey.KpEnter, PKey.Enter), (KeyboardKey.F1, PKey.F1), (KeyboardKey.F2, PKey.F2), (KeyboardKey.F3, PKey.F3),
-        (KeyboardKey.F4, PKey.F4), (KeyboardKey.F5, PKey.F5), (KeyboardKey.F6, PKey.F6), (KeyboardKey.F7, PKey.F7),
-        (KeyboardKey.F8, PKey.F8), (KeyboardKey.F9, PKey.F9), (KeyboardKey.F10, PKey.F10), (KeyboardKey.F11, PKey.F11),
-        (KeyboardKey.F12, PKey.F12), (KeyboardKey.K, PKey.K), (KeyboardKey.P, PKey.P), (KeyboardKey.R, PKey.R),
-        (KeyboardKey.M, PKey.M), (KeyboardKey.Tab, PKey.Tab), (KeyboardKey.Backspace, PKey.Backspace),
-    ];
 
     readonly GameSession session;
     readonly DesktopOptions options;
     readonly Engine engine;
-    readonly bool[] keyHeld = new bool[64];
-    readonly bool[] keyTapped = new bool[64];
-    /// <summary>raylib keys pressed since the last frame, from its queue of presses (a press released again before
-    /// the frame is in the queue but not in the held state).</summary>
-    readonly bool[] rawPressed = new bool[RaylibKeyCount];
+    readonly DesktopKeyMap keys = new();
     readonly Vector2[] lastTouch = new Vector2[10];
     readonly bool[] touchWasDown = new bool[10];
     readonly WindowFocus focus = new();
@@ -122,11 +104,11 @@ public sealed class WindowHost
         {
             frame++;
             bool last = frame == frames;
-            ReadKeyPresses();
-            bool shot = WentDown(KeyboardKey.F12);
+            keys.ReadPresses();
+            bool shot = keys.WentDown(KeyboardKey.F12);
             // raylib took its own picture of the last frame when it saw this F12.
             if (shot) captureTrap!.Empty();
-            if (WentDown(KeyboardKey.F11)) SwitchFullscreen();
+            if (keys.WentDown(KeyboardKey.F11)) SwitchFullscreen();
             focus.Update(engine, IsWindowFocused());
             UpdateScreen();
             TrackPlacement();
@@ -142,7 +124,6 @@ public sealed class WindowHost
             // The music rests while the window is away; the frames (and the game's own pause) go on.
             audio!.Play(engine.Audio, hostPaused: focus.Away);
             engine.Audio.Clear();
-            renderer!.DrawPauseVeil(focus.Away);
 
             if (shot) SaveScreenshot();
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
@@ -151,15 +132,6 @@ public sealed class WindowHost
         captureTrap!.Empty();
         return frame;
     }
-
-    void ReadKeyPresses()
-    {
-        Array.Clear(rawPressed);
-        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
-            if (k > 0 && k < RaylibKeyCount) rawPressed[k] = true;
-    }
-
-    bool WentDown(KeyboardKey k) => IsKeyPressed(k) || rawPressed[(int)k];
 
     // ---- size, place and full screen ----
 
@@ -274,13 +246,7 @@ public sealed class WindowHost
             touchWasDown[i] = down;
         }
 
-        Array.Clear(keyHeld);
-        Array.Clear(keyTapped);
-        foreach (var (rk, k) in KeyMap)
-        {
-            if (IsKeyDown(rk)) keyHeld[(int)k] = true;
-            if (rawPressed[(int)rk]) keyTapped[(int)k] = true;
-        }
+        keys.Fill(input);
 
         bool pad = IsGamepadAvailable(0);
         var stick = Vector2.Zero;
@@ -301,9 +267,6 @@ public sealed class WindowHost
         input.SetGamepadButton(PPad.Y, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceUp));
         input.SetGamepadButton(PPad.Start, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleRight));
         input.SetGamepadButton(PPad.Back, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleLeft));
-        // The pad's B is the keyboard's Esc.
-        if (pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.RightFaceRight)) keyHeld[(int)PKey.Escape] = true;
-        for (int k = 1; k <= (int)PKey.Backspace; k++) input.SetKey((PKey)k, keyHeld[k], keyTapped[k]);
     }
 
     /// <summary>F12: a picture into the data folder's screenshots, written through its storage (whole, and never

@@ -29,10 +29,6 @@ public sealed class AdLoader : Behaviour
     /// default) runs the real show, which keeps the callback until the player closes the ad.</summary>
     public bool? AutoComplete;
 
-    /// <summary>True while a house ad covers the screen (and in the frame it closes): screens below it ignore their
-    /// keys meanwhile.</summary>
-    public static bool HouseAdOnShow => Instance?.selectedAdView is { holdsInput: true };
-
     protected override void Awake()
     {
         if (Instance != null && Instance != this)

@@ -4,7 +4,7 @@ namespace QVR;
 /// The house ad's panel: the video surface, the promoted game's icon, name and store badge, the seconds left and,
 /// once they run out, the close button. A backdrop under it all takes every press meant for what lies below.
 /// </summary>
-public sealed class AdView : Behaviour
+public sealed class AdView : Behaviour, IActionScope
 {
     static readonly WaitForSeconds OneSecond = new(1f);
 
@@ -21,16 +21,13 @@ public sealed class AdView : Behaviour
     public int lifeTime;
     public string adType = "";
 
+    /// <summary>The one running countdown: a second show starts it again rather than running a second one.</summary>
+    Routine? countdown;
+
     /// <summary>The player whose picture the video surface shows.</summary>
     VideoPlayer? surfaceSource;
 
     public bool isShowing => backdrop != null && backdrop.activeSelf;
-
-    /// <summary>The frame the panel was last closed on: the key that closed it is not for the screen below.</summary>
-    long closedOnFrame = -1;
-
-    /// <summary>Showing, or closed by a key or click in this very frame.</summary>
-    public bool holdsInput => isShowing || closedOnFrame == Time.frameCount;
 
     public void SetComponentsON(string adType, int clipLength)
     {
@@ -43,7 +40,8 @@ public sealed class AdView : Behaviour
         timeIndicator?.SetActive(true);
         onClickAdButton?.gameObject.SetActive(true);
         closeButton?.SetActive(false);
-        StartCoroutine(Countdown());
+        StopCoroutine(countdown);
+        countdown = StartCoroutine(Countdown());
     }
 
     IEnumerator Countdown()
@@ -72,7 +70,6 @@ public sealed class AdView : Behaviour
 
     public void SetComponentsOFF()
     {
-        closedOnFrame = Time.frameCount;
         var loader = AdLoader.Instance;
         loader?.StopVideo();
         backdrop?.SetActive(false);
@@ -83,19 +80,22 @@ public sealed class AdView : Behaviour
         closeButton?.SetActive(false);
         onClickAdButton?.gameObject.SetActive(false);
         StopAllCoroutines();
+        countdown = null;
         surfaceSource = null;
         loader?.StartCoroutine(loader.SelectAd(0));
     }
 
     public void ShowOnSurface(VideoPlayer player) => surfaceSource = player;
 
-    protected override void Update()
+    /// <summary>Showing, the ad keeps every key from the screens under it.</summary>
+    public bool BlocksBelow => isShowing;
+
+    /// <summary>Once the close button is out, confirm and back close the ad too.</summary>
+    public bool OnAction(InputAction action)
     {
-        // Once the close button is out, the keys that close a window close the ad too.
-        if (closeButton is not { activeSelf: true }) return;
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape) ||
-            Input.GetButtonDown(GamepadButton.A) || Input.GetButtonDown(GamepadButton.B))
-            TryCloseAd();
+        if (!isShowing || action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (closeButton is { activeSelf: true }) TryCloseAd();
+        return true;
     }
 
     protected override void LateUpdate()

@@ -13,8 +13,25 @@ public sealed class AdViewButtonBehaviour : Behaviour
     static readonly SceneSingleton<AdViewButtonBehaviour> registered = new();
     public static AdViewButtonBehaviour? Instance { get => registered.Value; private set => registered.Value = value; }
 
-    public static int rewardAmount;
-    public static int rewardIncrementBy;
+    /// <summary>Coins per watched video, kept for the run (set to 20 when a button starts).</summary>
+    public static int rewardAmount
+    {
+        get => Engine.Active?.Run.Get<Reward>()?.amount ?? 0;
+        set => Engine.Active?.Run.GetOrAdd<Reward>().amount = value;
+    }
+
+    /// <summary>Added to <see cref="rewardAmount"/> after each reward (set to 0 when a button starts).</summary>
+    public static int rewardIncrementBy
+    {
+        get => Engine.Active?.Run.Get<Reward>()?.incrementBy ?? 0;
+        set => Engine.Active?.Run.GetOrAdd<Reward>().incrementBy = value;
+    }
+
+    sealed class Reward
+    {
+        public int amount;
+        public int incrementBy;
+    }
 
     public GameObject? btn;
     public GameObject? btnWithLbl;
@@ -99,7 +116,8 @@ public sealed class AdViewButtonBehaviour : Behaviour
         rollUp.showCoinAnimationAndUpdateCounter(resCount, pos);
     }
 
-    /// <summary>The counter shows the stored balance, the shop comes back if it was open, and the wallet is credited.</summary>
+    /// <summary>The counter shows the stored balance, the shop comes back if it was open, and the wallet is credited.
+    /// The reward is no match's earnings: it goes in beside them, so no results screen offers to multiply it.</summary>
     public void updateCoinCounter()
     {
         if (rollUp != null)
@@ -114,7 +132,7 @@ public sealed class AdViewButtonBehaviour : Behaviour
     void AfterCounterShowsBalance()
     {
         if (shopCanvasActiveStatus) shopCanvas?.SetActive(true);
-        CoinManager.Instance?.UpdateCoinCount(rewardAmount);
+        CoinManager.Instance?.GiveCoin(rewardAmount);
     }
 
     public void UpdateLbl()

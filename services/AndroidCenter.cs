@@ -2,8 +2,8 @@ namespace QVR;
 
 /// <summary>
 /// The static door to the device's local-notification service (<see cref="ILocalNotifications"/>; on the desktop the
-/// schedule in the store). Everything it keeps is per run: the engine's own service, found among its resources under
-/// <see cref="StoreNotifications.ResourceName"/> or made over its store on first use.
+/// schedule in the store). Everything it keeps is per run, in the engine's run state: the service (a test's stand-in,
+/// or one made over the store on first use) and whether it was initialised.
 /// </summary>
 public static class AndroidCenter
 {
@@ -13,7 +13,6 @@ public static class AndroidCenter
     /// <summary>The platform's default importance.</summary>
     public const int CHANNEL_IMPORTANCE = 3;
 
-    const string StateResource = "services/android-center";
     // Past a century a delay is a mistake, not a reminder.
     const double LongestDelayDays = 36500;
 
@@ -97,25 +96,18 @@ public static class AndroidCenter
 
     static ILocalNotifications? Service() => StateOf(Engine.Active, create: true)?.service;
 
-    sealed class RunState(ILocalNotifications service)
+    sealed class CenterRun(ILocalNotifications service)
     {
         public readonly ILocalNotifications service = service;
         public bool initialized;
     }
 
-    static RunState? StateOf(Engine? e, bool create)
+    static CenterRun? StateOf(Engine? e, bool create)
     {
         if (e == null) return null;
-        var state = e.Resources.Load<RunState>(StateResource);
+        var state = e.Run.Get<CenterRun>();
         if (state != null || !create) return state;
-        var service = e.Resources.Load<ILocalNotifications>(StoreNotifications.ResourceName);
-        if (service == null)
-        {
-            service = new StoreNotifications(e.Store, e.Log, null, e.Device.openedWithNotification);
-            e.Resources.Register(StoreNotifications.ResourceName, service);
-        }
-        state = new RunState(service);
-        e.Resources.Register(StateResource, state);
-        return state;
+        var service = e.Run.GetOrAdd<ILocalNotifications>(() => new StoreNotifications(e.Store, e.Log, null, e.Device.openedWithNotification));
+        return e.Run.GetOrAdd(() => new CenterRun(service));
     }
 }

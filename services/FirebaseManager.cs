@@ -11,8 +11,8 @@ namespace QVR;
 /// the settings table answers its defaults.
 ///
 /// The services are the desktop's own (<see cref="LocalAnalytics"/>, <see cref="HttpRemoteConfig"/>), built from the
-/// data folder and the deployment settings, unless the engine's resources hold others under
-/// <see cref="IAnalyticsService.ResourceName"/> and <see cref="IRemoteConfigService.ResourceName"/>.
+/// data folder and the deployment settings, unless the engine's run state holds others
+/// (a test's stand-ins).
 /// </summary>
 public sealed partial class FirebaseManager : Behaviour
 {
@@ -59,11 +59,11 @@ public sealed partial class FirebaseManager : Behaviour
     {
         var e = engine;
         var dataFolder = Device.persistentDataPath;
-        var settings = e.Resources.Load<DeploymentSettings>(DeploymentSettings.ResourceName);
-        analytics = e.Resources.Load<IAnalyticsService>(IAnalyticsService.ResourceName);
+        var settings = e.Run.Get<DeploymentSettings>();
+        analytics = e.Run.Get<IAnalyticsService>();
         if (analytics == null && dataFolder != null)
             analytics = Own(new LocalAnalytics(System.IO.Path.Combine(dataFolder, AnalyticsFile.FileName), settings?.CollectorAddress ?? "", e.Log));
-        remoteConfig = e.Resources.Load<IRemoteConfigService>(IRemoteConfigService.ResourceName)
+        remoteConfig = e.Run.Get<IRemoteConfigService>()
             ?? Own(new HttpRemoteConfig(settings?.RemoteConfigAddress ?? "", e.Storage, e.Log));
         if (settings == null) Debug.Log(Prefix + "no deployment settings: analytics stay on this machine and remote values are not fetched.");
         var check = DependencyCheck.RunAsync(dataFolder, analytics, remoteConfig, e.Log);

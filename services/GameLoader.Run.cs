@@ -1,18 +1,14 @@
-using System.Runtime.CompilerServices;
-
 namespace QVR;
 
 public sealed partial class GameLoader
 {
-    /// <summary>What the loader keeps for a whole run. A run is one engine: it outlives every scene the engine
-    /// loads and goes with the engine, so each test's host starts a fresh run.</summary>
+    /// <summary>What the loader keeps for a whole run, in the engine's run state: it outlives every scene the
+    /// engine loads and goes with the engine, so each test's host starts a fresh run.</summary>
     sealed class Run
     {
-        static readonly ConditionalWeakTable<Engine, Run> runs = new();
-
         public bool loadCompleted;
 
-        public static Run For(Engine e) => runs.GetOrCreateValue(e);
+        public static Run For(Engine e) => e.Run.GetOrAdd<Run>();
     }
 
     readonly string?[] captions = new string?[4 * 101];

@@ -89,7 +89,7 @@ public sealed partial class KESUNetworking
             ("User_Bucks", "0"),
             ("User_DomainId", "1"),
             ("currentAppVersion", e.Device.version),
-            ("AdsImpression", Int(getInstance().videoAdImpression)));
+            ("AdsImpression", Int(ForRun(e).videoAdImpression)));
         return SessionsKey + "=" + Int(sessions) + "&data=" + items;
     }
 

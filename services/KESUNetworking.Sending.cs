@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Http;
-using System.Runtime.CompilerServices;
 using System.Threading.Tasks;
 
 namespace QVR;
@@ -10,12 +9,8 @@ namespace QVR;
 /// https backend (or http on this machine) is asked; with none configured nothing is sent.</summary>
 public sealed partial class KESUNetworking
 {
-    // The engines already told that no backend is set, so the log says it once per run.
-    static readonly ConditionalWeakTable<Engine, object> toldNoBackend = new();
-
     public void sendDataToServer(string tableName, string udid, string allDataString)
     {
-        var engine = Engine.Active;
         if (engine == null) return;
         var data = allDataString.Replace(" ", "");
         if (udid == "0") return;
@@ -29,14 +24,15 @@ public sealed partial class KESUNetworking
     }
 
     /// <summary>The backend's base address, or null (logged once per run) when none is usable.</summary>
-    static string? BackendAddress(Engine engine)
+    string? BackendAddress(Engine engine)
     {
-        var address = engine.Resources.Load<DeploymentSettings>(DeploymentSettings.ResourceName)?.BackendAddress ?? "";
+        var address = engine.Run.Get<DeploymentSettings>()?.BackendAddress ?? "";
         var problem = address.Length == 0 ? "no backend address is set" : SharedHttp.AddressProblem(address);
         if (problem == null) return address;
-        if (!toldNoBackend.TryGetValue(engine, out _))
+        // The log says it once per run.
+        if (!toldNoBackend)
         {
-            toldNoBackend.AddOrUpdate(engine, toldNoBackend);
+            toldNoBackend = true;
             engine.Log.Log($"KESUNetworking -> {problem}; usage reports are not sent");
         }
         return null;

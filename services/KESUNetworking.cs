@@ -10,8 +10,11 @@ public sealed partial class KESUNetworking
 {
     public readonly record struct BattleStatus(int attempt, int win, int loose, string playerPos);
 
-    static KESUNetworking? sharedInstance;
     public static readonly string serverFolderName = "deepmawgp";
+
+    /// <summary>The run this client reports for (null: a client outside any run, which sends nothing).</summary>
+    readonly Engine? engine;
+    bool toldNoBackend;
 
     /// <summary>Rewarded-video requests in this run.</summary>
     public int videoAdImpression;
@@ -19,9 +22,12 @@ public sealed partial class KESUNetworking
     readonly List<BattleStatus> battleReports = new();
     readonly List<string> activities = new();
 
-    public static KESUNetworking getInstance() => sharedInstance ??= create();
+    KESUNetworking(Engine? engine) => this.engine = engine;
 
-    static KESUNetworking create() => new();
+    /// <summary>The running engine's client, made on first use and kept in its run state.</summary>
+    public static KESUNetworking getInstance() => Engine.Active is { } e ? ForRun(e) : new KESUNetworking(null);
+
+    static KESUNetworking ForRun(Engine e) => e.Run.Get<KESUNetworking>() ?? e.Run.GetOrAdd(() => new KESUNetworking(e));
 
     public IReadOnlyList<BattleStatus> BattleReports => battleReports;
     public IReadOnlyList<string> Activities => activities;
@@ -29,7 +35,6 @@ public sealed partial class KESUNetworking
     /// <summary>The launch's status report.</summary>
     public void sendUnPaidUserCurrentStatus()
     {
-        var engine = Engine.Active;
         if (engine == null) return;
         sendDataToServer(CurrentStatusTable, engine.Device.deviceUniqueIdentifier, CurrentStatusData(engine));
         engine.Log.Log("data send");
@@ -38,7 +43,6 @@ public sealed partial class KESUNetworking
     public void send_unpaid_user_battle_status(int p_attempt, int p_win, int p_loose, string playerPos)
     {
         battleReports.Add(new BattleStatus(p_attempt, p_win, p_loose, playerPos));
-        var engine = Engine.Active;
         if (engine == null) return;
         engine.Log.Log($"KESUNetworking -> send_unpaid_user_battle_status attempt={p_attempt} win={p_win} loose={p_loose} pos={playerPos}");
         sendDataToServer(BattleStatusTable, engine.Device.deviceUniqueIdentifier, BattleStatusData(engine, p_attempt, p_win, p_loose, playerPos));
@@ -47,7 +51,6 @@ public sealed partial class KESUNetworking
     /// <summary>An activity of the first five sessions; later sessions send (and record) none.</summary>
     public void sendUserActivity(string activityName)
     {
-        var engine = Engine.Active;
         if (engine == null) return;
         int sessions = engine.Store.GetInt(SessionsKey, 0);
         if (sessions > LastReportedSession) return;
@@ -56,7 +59,7 @@ public sealed partial class KESUNetworking
         sendDataToServer(SessionActivityTable, engine.Device.deviceUniqueIdentifier, SessionActivityData(engine, activityName, sessions));
     }
 
-    /// <summary>Forget what was recorded (a fresh run in tests).</summary>
+    /// <summary>Forget what was recorded (a test that counts from after the launch's own reports).</summary>
     public void ClearRecorded()
     {
         battleReports.Clear();

@@ -3,8 +3,8 @@ using SharkArena.Game.Ads;
 namespace QVR;
 
 /// <summary>
-/// The game's one door to interstitial and rewarded video ads. The package behind it is the one registered under
-/// <see cref="IAdPackage.ResourceName"/>, or the local test network. A rewarded request may be served by an
+/// The game's one door to interstitial and rewarded video ads. The package behind it is the one in the engine's run state,
+/// or the local test network. A rewarded request may be served by an
 /// interstitial when the remote settings allow it, and a second network's rewards reach the same callback through
 /// the entry points at the bottom. Survives scene reloads.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class MobileAdsManager : Behaviour
     {
         if (!Survivors.Claim(Instance, this)) return;
         Instance = this;
-        Package = engine.Resources.Load<IAdPackage>(IAdPackage.ResourceName) ?? TestAdNetwork.Create(engine, transform);
+        Package = engine.Run.Get<IAdPackage>() ?? TestAdNetwork.Create(engine, transform);
         Invoke(nameof(InitializeAds), InitializeDelay);
     }
 

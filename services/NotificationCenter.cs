@@ -4,10 +4,8 @@ namespace QVR;
 /// manager. One per run; making it initialises the platform layer.</summary>
 public sealed class NotificationCenter
 {
-    const string InstanceResource = "services/notification-center";
-
     /// <summary>This run's center, or null before the first <see cref="GetInstance"/>.</summary>
-    public static NotificationCenter? instance => Engine.Active?.Resources.Load<NotificationCenter>(InstanceResource);
+    public static NotificationCenter? instance => Engine.Active?.Run.Get<NotificationCenter>();
 
     NotificationCenter() { }
 
@@ -16,7 +14,7 @@ public sealed class NotificationCenter
         var existing = instance;
         if (existing != null) return existing;
         var center = new NotificationCenter();
-        Engine.Active?.Resources.Register(InstanceResource, center);
+        Engine.Active?.Run.Set(center);
         AndroidCenter.Init(center.OnNotificationReceivedCallback, center.OnOpenedWithNotificationCallback);
         return center;
     }

@@ -1,12 +1,12 @@
 namespace QVR;
 
 /// <summary>The store page and the keys of the open prompt.</summary>
-public sealed partial class RateGame
+public sealed partial class RateGame : IActionScope
 {
     /// <summary>The game's page in a store, from the deployment settings; only an https page is opened.</summary>
     void OpenStorePage()
     {
-        var page = engine.Resources.Load<DeploymentSettings>(DeploymentSettings.ResourceName)?.StorePageAddress ?? "";
+        var page = engine.Run.Get<DeploymentSettings>()?.StorePageAddress ?? "";
         if (page.Length == 0)
         {
             Debug.Log("RateGame: no store page is set; the rating is kept");
@@ -21,15 +21,27 @@ public sealed partial class RateGame
         Debug.Log("RateGame: " + page);
     }
 
-    /// <summary>Digits and arrows choose stars, Enter accepts, Esc asks again later.</summary>
+    bool Asking => ratePanel != null && ratePanel.activeInHierarchy;
+
+    /// <summary>Digits and arrows choose stars (its own keys, read while it asks).</summary>
     protected override void Update()
     {
-        if (ratePanel == null || !ratePanel.activeInHierarchy) return;
+        if (!Asking) return;
         for (int n = 1; n <= starButton.Length && n <= 9; n++)
             if (Input.GetKeyDown(Key.Digit0 + n)) RateApplication(n);
         if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) RateApplication(Math.Min(ratedApp + 1, starButton.Length));
         if ((Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) && ratedApp > 1) RateApplication(ratedApp - 1);
-        if ((Input.GetKeyDown(Key.Enter) || Input.GetButtonDown(GamepadButton.A)) && acceptButton is { interactable: true }) AcceptRating();
-        else if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B)) RateLater();
+    }
+
+    /// <summary>While it asks, the prompt keeps every key from the results under it.</summary>
+    public bool BlocksBelow => Asking;
+
+    /// <summary>Confirm rates (once stars are chosen), back asks again later.</summary>
+    public bool OnAction(InputAction action)
+    {
+        if (!Asking || action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (action == InputAction.Confirm && acceptButton is { interactable: true }) AcceptRating();
+        else if (action == InputAction.Back) RateLater();
+        return true;
     }
 }

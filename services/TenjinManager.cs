@@ -43,7 +43,7 @@ public sealed class TenjinManager : Behaviour
 
     void Connect()
     {
-        var settings = engine.Resources.Load<DeploymentSettings>(DeploymentSettings.ResourceName);
+        var settings = engine.Run.Get<DeploymentSettings>();
         var key = string.IsNullOrWhiteSpace(APIKey) ? settings?.AttributionKey ?? "" : APIKey.Trim();
         var address = settings?.AttributionAddress ?? "";
         string? off = address.Length == 0 ? "no attribution address is set"

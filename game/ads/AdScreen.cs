@@ -6,10 +6,10 @@ public enum AdFormat { Interstitial, Rewarded }
 /// The test network's full-window ad: a sample advert for a product of our own, drawn above everything. An
 /// interstitial can be closed once its countdown ends; a rewarded video can be closed at any time, but only one
 /// watched to the end pays. While it shows the world stands still and nothing below it sees a click (its canvas
-/// covers the window) or a key (the world's behaviours do not run). Esc or the pad's B close it when closing is
-/// allowed; Enter, Space or the pad's A close it once it has run its course.
+/// covers the window) or a key (it is the top key scope and blocks). Back (Esc or the pad's B) closes it when closing
+/// is allowed; confirm (Enter, Space or the pad's A) closes it once it has run its course.
 /// </summary>
-public sealed class AdScreen : Behaviour
+public sealed class AdScreen : Behaviour, IActionScope
 {
     public const float InterstitialSeconds = 5f;
     public const float RewardedSeconds = 12f;
@@ -109,8 +109,17 @@ public sealed class AdScreen : Behaviour
         Elapsed += Time.unscaledDeltaTime;
         ShowCountdown();
         Animate();
-        if (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B)) Close();
-        else if (RanToEnd && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A))) Close();
+    }
+
+    public bool BlocksBelow => true;
+
+    /// <summary>Back closes (when closing is allowed), confirm only once the ad ran to its end; nothing under the ad
+    /// takes a key.</summary>
+    public bool OnAction(InputAction action)
+    {
+        if (action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (action == InputAction.Back || RanToEnd) Close();
+        return true;
     }
 
     void ShowCountdown()

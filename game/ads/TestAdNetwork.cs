@@ -31,7 +31,7 @@ public sealed class TestAdNetwork : Behaviour, IAdPackage
 
     float ReadFill()
     {
-        var settings = engine.Resources.Load<DeploymentSettings>(DeploymentSettings.ResourceName);
+        var settings = engine.Run.Get<DeploymentSettings>();
         if (settings == null) return 1f;
         Debug.Log($"TestAdNetwork: fill {settings.TestAdFill.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         return settings.TestAdFill;

@@ -13,9 +13,9 @@ public sealed class CoinAnimation : Behaviour
     /// <summary>A coin's size on the canvas.</summary>
     public static readonly Vector2 CoinSize = new(46, 46);
 
-    public static float afterBornMove = 0.5f;
-    public static float moveTocounter = 1.0f;
-    public static float coingenerateTime = 0.05f;
+    public static readonly float afterBornMove = 0.5f;
+    public static readonly float moveTocounter = 1.0f;
+    public static readonly float coingenerateTime = 0.05f;
 
     public GameObject? parentClass;
     public GameObject? canvas;

@@ -11,7 +11,8 @@ public sealed class CoinManager : Behaviour
 
     /// <summary>Mirror of the stored balance.</summary>
     public int TotalCoinsCount;
-    /// <summary>Coins credited through <see cref="UpdateCoinCount"/> since this scene was loaded.</summary>
+    /// <summary>Coins credited through <see cref="UpdateCoinCount"/> since this scene was loaded: the match's own
+    /// earnings (and the multiplier's extra on them), which the results screen offers to multiply.</summary>
     public int numberOfCoins;
     /// <summary>Coins picked up by the player's shark in this scene.</summary>
     public int CollectedCoinsInGameSession;
@@ -36,7 +37,7 @@ public sealed class CoinManager : Behaviour
 
     int Stored() => PlayerPrefs.GetInt(TotalCoinsKey, 0);
 
-    /// <summary>Credit coins earned in a match (or by an ad) to the stored balance.</summary>
+    /// <summary>Credit coins earned in the match (or the multiplier's extra on them) to the stored balance.</summary>
     public void UpdateCoinCount(int coinCount)
     {
         numberOfCoins = (int)Math.Clamp((long)numberOfCoins + coinCount, int.MinValue, int.MaxValue);
@@ -75,6 +76,7 @@ public sealed class CoinManager : Behaviour
         coinUpdateLabel();
     }
 
+    /// <summary>A reward that is not the match's (the home screen's ad): credited, never counted as match coins.</summary>
     public void GiveCoin(int amount)
     {
         rewardCoins = (int)Math.Clamp((long)rewardCoins + amount, int.MinValue, int.MaxValue);

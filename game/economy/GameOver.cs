@@ -9,7 +9,7 @@ namespace SharkArena.Game;
 /// rewarded ad to multiply them. Either way the coins fly to the panel's counter, the counter rolls up, and the
 /// scene reloads to the home screen. The coins were credited while the match ran; only a completed ad adds more.
 /// </summary>
-public sealed class GameOver : Behaviour
+public sealed class GameOver : Behaviour, IActionScope
 {
     public const string MultiplierGroupName = "RewardMultiplier";
     public const string MultiplyButtonName = "BtnMultiplyReward";
@@ -49,8 +49,10 @@ public sealed class GameOver : Behaviour
         noThanks = transform.Find(NoThanksGroupName)?.gameObject;
         if (!listenersAdded) btnRewardMultiple?.GetComponent<Button>()?.AddListener(WatchAdToMultiplyReward);
 
-        if (TagManager.GetGameOverUIType() == 0) loadPreviousPanel();
+        bool single = TagManager.GetGameOverUIType() == 0;
+        if (single) loadPreviousPanel();
         loadCollectAndWatchAdButton();
+        if (!HasSomethingToMultiply()) OfferOnlyTheCoins(single);
         // Listeners go on once, when the buttons are there to take them.
         listenersAdded |= btnRewardMultiple != null && btnCollect != null && noThanksButton != null;
         if (rollUp != null) rollUp.closingStep = CloseAfterRollUp;
@@ -82,6 +84,21 @@ public sealed class GameOver : Behaviour
         int n = CoinManager.Instance?.numberOfCoins ?? 0;
         SetCoinAmount(btnCollect, n);
         SetCoinAmount(btnRewardMultiple, (long)n * TagManager.GetRewardMultiplier());
+    }
+
+    /// <summary>Only the match's own coins are multiplied: with none, or a multiplier that adds nothing, no ad is offered.</summary>
+    static bool HasSomethingToMultiply() =>
+        (long)(CoinManager.Instance?.numberOfCoins ?? 0) * (TagManager.GetRewardMultiplier() - 1L) > 0;
+
+    /// <summary>No ad to watch: the multiplier goes, and in the single-button layout the collect button takes its
+    /// place at once, so the player is not left waiting for "No Thanks".</summary>
+    void OfferOnlyTheCoins(bool single)
+    {
+        RewardMultiple?.SetActive(false);
+        if (!single || btnCollect == null) return;
+        btnCollect.SetActive(true);
+        var rect = btnCollect.GetComponent<RectTransform>();
+        if (rect != null) rect.anchoredPosition = new Vector2(0f, rect.anchoredPosition.Y);
     }
 
     static void SetCoinAmount(GameObject? button, long amount)
@@ -217,19 +234,21 @@ public sealed class GameOver : Behaviour
         if (Delvo_Quest_EvenManager.Instance != null) Delvo_QuestData_QuestSaver.Save(Delvo_QuestManager.Instance);
     }
 
-    // ---- keys and gamepad ----
+    // ---- keys and gamepad (routed: confirm and back) ----
 
-    protected override void Update()
+    public bool BlocksBelow => true;
+
+    /// <summary>Confirm presses collect first, back "No Thanks" first; a button not on show is never pressed. The
+    /// results screen is the match's top panel, so anything over it (the rating window, an ad) takes the keys first.</summary>
+    public bool OnAction(InputAction action)
     {
-        if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds || AdLoader.HouseAdOnShow) return;
-        if (RateGame.IsAsking) return; // the rating window over the results takes the keys
-        bool confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A);
-        bool decline = Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B);
-        if (!confirm && !decline) return;
-        // Collect first for confirm, "No Thanks" first for decline; a button not on show is never pressed.
+        if (action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (paying || Time.unscaledTime - shownAt < KeyGuardSeconds) return true;
+        bool confirm = action == InputAction.Confirm;
         var first = confirm ? btnCollect : noThanksButton;
         var second = confirm ? noThanksButton : btnCollect;
         if (!PressIfShown(first)) PressIfShown(second);
+        return true;
     }
 
     static bool PressIfShown(GameObject? button)

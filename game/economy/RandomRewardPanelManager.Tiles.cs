@@ -168,11 +168,13 @@ public sealed partial class RandomRewardPanelManager
         }
         if (tile.GetComponent<RectTransform>() is { } rect)
         {
+            // 20 up and back at an even pace, 0.2 s each way.
             var rest = rect.anchoredPosition;
             var bounce = engine.Tweens.Sequence();
             bounce.Append(new ValueTween<Vector2>(() => rect.anchoredPosition, v => rect.anchoredPosition = v, rest + new Vector2(0, 20),
-                0.2f, Vector2.Lerp));
-            bounce.Append(new ValueTween<Vector2>(() => rect.anchoredPosition, v => rect.anchoredPosition = v, rest, 0.2f, Vector2.Lerp));
+                0.2f, Vector2.Lerp).SetEase(Ease.Linear));
+            bounce.Append(new ValueTween<Vector2>(() => rect.anchoredPosition, v => rect.anchoredPosition = v, rest, 0.2f, Vector2.Lerp)
+                .SetEase(Ease.Linear));
             bounce.SetTarget(this);
         }
         rollUp?.showCoinAnimationAndUpdateCounter(amount, UiPoint.Of(tile));

@@ -20,8 +20,19 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     public const string selectedBallNoKey = "selectedBallNo";
     public const string shopeItemName = "shark-";
     public const string initialItemKey = "InitialItem";
-    /// <summary>Price step per purchase (the remote setting replaces it when a shop is created).</summary>
-    public static int priceIncreaseModifier = 100;
+    /// <summary>Price step per purchase (the remote setting replaces it when a shop is created). Kept for the run,
+    /// across scene loads.</summary>
+    public static int priceIncreaseModifier
+    {
+        get => Engine.Active?.Run.Get<PriceStep>()?.value ?? PriceStep.Default;
+        set => Engine.Active?.Run.GetOrAdd<PriceStep>().value = value;
+    }
+
+    sealed class PriceStep
+    {
+        public const int Default = 100;
+        public int value = Default;
+    }
 
     const int FirstCoins = 35;
     static readonly WaitForSeconds ShuffleStep = new(0.15f);
@@ -73,7 +84,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     /// store was damaged or edited) and reads as absent, so a purchase can never pay the player.</summary>
     public static int getPurchasePrice()
     {
-        var store = Instance?.PlayerPrefs ?? Engine.Current?.Store;
+        var store = Instance?.PlayerPrefs ?? Engine.Active?.Store;
         int stored = store?.GetInt(basePriceKey) ?? 0;
         return stored > 0 ? stored : priceIncreaseModifier;
     }

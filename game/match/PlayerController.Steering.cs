@@ -119,20 +119,19 @@ public sealed partial class PlayerController
     }
 
     /// <summary>The bound steering keys (WASD unless rebound), the arrows and the gamepad's left stick steer as a drag
-    /// past the dead zone would; the boost key (Space unless rebound) and A boost as a double tap does. True when a
+    /// past the dead zone would; the boost key and button (Space and A unless rebound) boost as a double tap does. True when a
     /// direction was held this frame.</summary>
     bool SteerFromKeysAndPad()
     {
         var input = Input;
-        var e = gameObject.Engine;
-        if (!dashCooldown && (input.GetKeyDown(KeyBindings.KeyFor(e, InputAction.Boost)) || input.GetButtonDown(GamepadButton.A)))
-            RunCoroutine(BoostRoutine());
+        var map = engine.Actions;
+        if (!dashCooldown && map.Pressed(input, InputAction.Boost)) RunCoroutine(BoostRoutine());
 
         float x = 0f, y = 0f;
-        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerRight)) || input.GetKey(Key.Right)) x += 1f;
-        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerLeft)) || input.GetKey(Key.Left)) x -= 1f;
-        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerUp)) || input.GetKey(Key.Up)) y += 1f;
-        if (input.GetKey(KeyBindings.KeyFor(e, InputAction.SteerDown)) || input.GetKey(Key.Down)) y -= 1f;
+        if (map.Held(input, InputAction.SteerRight)) x += 1f;
+        if (map.Held(input, InputAction.SteerLeft)) x -= 1f;
+        if (map.Held(input, InputAction.SteerUp)) y += 1f;
+        if (map.Held(input, InputAction.SteerDown)) y -= 1f;
         if (x == 0f && y == 0f && input.gamepadConnected)
         {
             var stick = input.gamepadStick;

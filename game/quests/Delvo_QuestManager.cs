@@ -44,8 +44,13 @@ public sealed class Delvo_QuestManager : Behaviour
     /// <summary>True once this manager has tried to load (at its start): with <see cref="HasLoaded"/> still false, the
     /// file could not be read for now and this scene's quest progress is not saved.</summary>
     public bool LoadTried { get; private set; }
-    /// <summary>Claims made by this manager (the autoplay soak reports them).</summary>
-    public static int ClaimsThisRun { get; private set; }
+    /// <summary>Claims made in the running engine's run, across its scenes (the autoplay soak reports them).</summary>
+    public static int ClaimsThisRun => Engine.Active?.Run.Get<Claims>()?.count ?? 0;
+
+    sealed class Claims
+    {
+        public int count;
+    }
 
     protected override void Awake()
     {
@@ -219,7 +224,7 @@ public sealed class Delvo_QuestManager : Behaviour
         engine.Log.Log($"Quests -> claimed chain {type + 1} quest {index + 1}: {reward} coins");
         PaidOut(reward);
         SetClaimed(type, index + 1);
-        ClaimsThisRun++;
+        engine.Run.GetOrAdd<Claims>().count++;
         RefreshSlot(type, Index(type));
         Delvo_QuestData_QuestSaver.Save(this);
         KESUNetworking.getInstance().sendUserActivity("GoalComplete" + (type + 1) + "_" + Index(type));

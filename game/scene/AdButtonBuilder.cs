@@ -5,14 +5,15 @@ using static SharkArena.Game.UiFactory;
 namespace SharkArena.Game.Scene;
 
 /// <summary>The home screen's watch-an-ad button under the coin counter (the plain variant laid over the labelled
-/// one, so hiding the plain one leaves "+20" in its place), its reward panel and its coin flight.</summary>
+/// one, so hiding the plain one leaves "+20" in its place), its reward panel and its coin flight, which the UI
+/// manager's home-screen payout shares.</summary>
 public static class AdButtonBuilder
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
     static readonly Vector2 ButtonSize = new(192, 72);
     static readonly Color Face = new(0.16f, 0.62f, 0.55f);
 
-    public static AdViewButtonBehaviour Build(Engine e, Hud hud)
+    public static AdViewButtonBehaviour Build(Engine e, Hud hud, UiManager ui)
     {
         var home = hud.Home;
         var root = Node(e, "AdViewButton", home.StartPanel.transform, TopRight, ButtonSize, new Vector2(-24, -100));
@@ -27,6 +28,7 @@ public static class AdButtonBuilder
         button.rewardPanel = BuildRewardPanel(e, canvas.transform);
         // The coins fly above everything on the home screen.
         button.CoinFly = CoinAnimation.Template(canvas, Stretch(e, "AdCoinFlyLayer", canvas.transform));
+        ui.CoinFly = button.CoinFly;
         return button;
     }
 
@@ -64,6 +66,8 @@ public static class AdButtonBuilder
         var panel = Stretch(e, "AdRewardPanel", canvas);
         panel.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.7f);
         var behaviour = panel.AddComponent<RewardPanelBehaviour>();
+        // Up, the card keeps every key from the home screen under it: only COLLECT (a click) goes on.
+        panel.AddComponent<KeyScope>();
         behaviour.giveButtonReward = () => AdViewButtonBehaviour.Instance?.GiveReward();
         var card = Panel(e, "AdRewardCard", panel.transform, Centre, new Vector2(460, 380), Vector2.Zero, Navy, 0.08f);
         card.outline = 4f;

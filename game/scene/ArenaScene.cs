@@ -45,9 +45,9 @@ public static class ArenaScene
         HudBuilder.HideMatchLabelsAtHome(hud, population);
         ScreensBuilder.Build(engine, hud, settings, sharks, match.UiManager);
         QuestBuilder.Build(engine, hud, match.UiManager);
-        AdButtonBuilder.Build(engine, hud);
+        AdButtonBuilder.Build(engine, hud, match.UiManager);
 
-        HouseAdBuilder.Build(engine);
+        HouseAdBuilder.Build(engine, match.UiManager);
 
         RatePromptBuilder.Build(engine, hud, match);
 
@@ -55,10 +55,10 @@ public static class ArenaScene
         LoaderBuilder.Build(engine, hud, match);
 
         var built = new ArenaParts(arena, sea, hud, cameras, sharks, population, boards, match, pause, revive, settings, shop);
-        LastBuilt = built;
+        engine.Run.Set(built);
         return built;
     }
 
-    /// <summary>The parts of the most recent build (tests and tools look things up here).</summary>
-    public static ArenaParts? LastBuilt { get; private set; }
+    /// <summary>The parts of the running engine's most recent build (tests and tools look things up here).</summary>
+    public static ArenaParts? LastBuilt => Engine.Active?.Run.Get<ArenaParts>();
 }

@@ -6,7 +6,7 @@ namespace SharkArena.Game.Scene;
 /// <summary>
 /// The house ad: the library and the two clip players on the loader's own object, and the full-window panel above
 /// every screen (the results panel and the reward board call it when no rewarded video is ready). All of it hidden
-/// until an ad is shown.
+/// until an ad is shown. Its canvas is the UI manager's house-ad layer, raised by one at match start.
 /// </summary>
 public static class HouseAdBuilder
 {
@@ -18,7 +18,7 @@ public static class HouseAdBuilder
     static readonly Color Frame = new(0.09f, 0.2f, 0.34f, 1f);
     static readonly Color Sky = new(0.75f, 0.9f, 1f);
 
-    public static AdView Build(Engine e)
+    public static AdView Build(Engine e, UiManager ui)
     {
         // The loader is made with the scene's other services (its Awake may wait for the build to end, so it is found
         // by type, not by its Instance).
@@ -29,6 +29,7 @@ public static class HouseAdBuilder
         loader.videoPlayerEndCard = e.CreateObject("VideoPlayerEndCard", holder.transform).AddComponent<VideoPlayer>();
 
         var canvas = Canvas(e, "HouseAdCanvas", HouseAdSortingOrder);
+        ui.QVRAdCanvas = canvas;
         var container = Stretch(e, "AdContainerPortrait", canvas.transform);
         var view = container.AddComponent<AdView>();
         loader.adContainerPortrait = container;

@@ -24,6 +24,10 @@ public static class LoaderBuilder
     {
         var canvas = Canvas(e, "LoadingCanvas", LoaderSortingOrder);
         var panel = Stretch(e, "LoadingPanel", canvas.transform);
+        // While it covers the start, confirm presses nothing under it (PLAY); a match started at once under its
+        // closing still pauses.
+        var keys = panel.AddComponent<KeyScope>().On(InputAction.Confirm, () => { });
+        keys.blocksBelow = false;
         // The backdrop takes the presses: nothing under the panel can be pressed while it is up.
         panel.AddComponent<Image>().color = Deep;
         var group = panel.AddComponent<CanvasGroup>();

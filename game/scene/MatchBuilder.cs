@@ -76,6 +76,8 @@ public static partial class MatchBuilder
         ui.gameOverTitle = hud.GameOver.Title;
         ui.endGameLeaderBoardPanel = boards.EndPanel;
         ui.leaderBoardEntry = boards.EndRows.ToArray();
+        ui.bonusPanel = hud.GameOver.BonusPanel;
+        ui.bonusCoinsText = hud.GameOver.BonusCoins;
     }
 
     /// <summary>The services that outlive the scene are made only when none is running yet; the others belong to

@@ -48,7 +48,12 @@ public static class PauseBuilder
         }
         panel.SetActive(false);
         control.pausePanel = panel;
-        control.shopCanvas = hud.ShopCanvas;
+        // The card takes pause and back (one press of Esc is both: it resumes once) and keeps the rest from the match.
+        panel.AddComponent<KeyScope>().On(InputAction.Pause, control.Resume).On(InputAction.Back, control.Resume);
+        // The match display's root is the bottom of the match's panels: only what they leave pauses the match.
+        var matchKeys = hud.Overlay.Canvas.AddComponent<KeyScope>();
+        matchKeys.blocksBelow = false;
+        matchKeys.OnWhen(InputAction.Pause, control.TryPause);
         return new PauseMenu(control, panel);
     }
 }

@@ -40,6 +40,7 @@ public static class QuestBuilder
         window.outline = 4f;
         window.outlineColor = new Color(0.3f, 0.6f, 0.9f, 0.8f);
         panelUi.MainQuestPanel = window.gameObject;
+        window.gameObject.AddComponent<KeyScope>().On(InputAction.Back, panelUi.OnCancelMenuButtonClick);
         var w = window.transform;
         Label(e, "Title", w, "QUESTS", 52, FontFace.Display, Top, new Vector2(400, 64), new Vector2(0, -14), Color.white);
         Button(e, "QuestCloseButton", w, "X", TopRight, new Vector2(58, 58), new Vector2(-14, -14), new Color(0.85f, 0.25f, 0.25f),

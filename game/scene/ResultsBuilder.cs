@@ -5,7 +5,8 @@ namespace SharkArena.Game.Scene;
 /// <summary>
 /// The results panel ("GameOverPanel") on the in-match overlay: a dimmed backdrop and a card with the title, the
 /// balance counter the coins fly to, and the payout buttons. The final ranking sits beside the card (the
-/// leaderboard builder puts it on the panel); <see cref="Connect"/> hands its rows to the payout. The steps towards
+/// leaderboard builder puts it on the panel), or after a bonus match the bonus card in its place; <see cref="Connect"/>
+/// hands the ranking's rows to the payout. The steps towards
 /// the next map hang just below the card (the map builder puts them there).
 ///
 /// Card:  GameOverTitle
@@ -13,7 +14,7 @@ namespace SharkArena.Game.Scene;
 ///        BtnCollect            RewardMultiplier/BtnMultiplyReward     (each: Text, CoinIcon, CoinAmount)
 ///        No Thanks/No Thanks Button
 /// </summary>
-public static class ResultsBuilder
+public static partial class ResultsBuilder
 {
     public const int CardWidth = 560, CardHeight = 520;
     /// <summary>The card stands left of centre, clear of the ranking on the right even at 800x600.</summary>
@@ -63,9 +64,11 @@ public static class ResultsBuilder
         rollUp.coinCounterText = counter;
         payout.rollUp = rollUp;
 
+        var (bonus, bonusCoins) = BuildBonus(e, panel.transform);
+
         panel.SetActive(false);
         return new ResultsScreen(panel, card.gameObject, title, payout, rollUp, counter, collect.GetComponent<Button>()!,
-            multiply, noThanks);
+            multiply, noThanks, bonus, bonusCoins);
     }
 
     /// <summary>The ranking's rows are the payout's: it looks for the player's among them.
@@ -128,6 +131,8 @@ public static class ResultsBuilder
 /// <summary>The results panel and its payout parts.</summary>
 /// <param name="Panel">"GameOverPanel": shown by the UI manager at the end of a match.</param>
 /// <param name="Counter">The balance counter that rolls up.</param>
+/// <param name="BonusPanel">The result of a bonus match, in the ranking's place ("bonusPanel").</param>
+/// <param name="BonusCoins">Its coin figure ("bonusCoinsText").</param>
 public sealed record ResultsScreen(
     GameObject Panel,
     GameObject Card,
@@ -137,4 +142,6 @@ public sealed record ResultsScreen(
     Text Counter,
     Button CollectButton,
     GameObject MultiplyButton,
-    Button NoThanksButton);
+    Button NoThanksButton,
+    GameObject BonusPanel,
+    Text BonusCoins);

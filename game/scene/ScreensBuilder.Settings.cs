@@ -68,33 +68,38 @@ public static partial class ScreensBuilder
         return setting;
     }
 
+    /// <summary>The actions in two columns (the match's on the left as far as they go), a row each, and the reset
+    /// button under them.</summary>
     static KeyBindingsPanel BuildKeyTable(Engine e, Transform slot, KeyBindings bindings)
     {
         var panel = e.CreateObject("KeyBindingsPanel", slot).AddComponent<KeyBindingsPanel>();
         panel.bindings = bindings;
         var actions = KeyBindings.Actions;
-        int rows = actions.Count + 1;
+        int perColumn = (actions.Count + 1) / 2;
+        int rows = perColumn + 1;
         var texts = new Text?[actions.Count];
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            float y1 = 1f - i / (float)rows, y0 = 1f - (i + 1) / (float)rows;
-            var row = Band(e, $"Binding-{action}", slot, 0f, y0, 1f, y1);
-            var name = Band(e, "Action", row.transform, 0f, 0.08f, 0.55f, 0.92f).AddComponent<Text>();
+            int column = i / perColumn, line = i % perColumn;
+            float x0 = column * 0.5f + 0.01f, x1 = (column + 1) * 0.5f - 0.01f;
+            float y1 = 1f - line / (float)rows, y0 = 1f - (line + 1) / (float)rows;
+            var row = Band(e, $"Binding-{action}", slot, x0, y0, x1, y1);
+            var name = Band(e, "Action", row.transform, 0f, 0.08f, 0.5f, 0.92f).AddComponent<Text>();
             name.text = KeyBindings.ActionName(action);
-            name.fontSize = 22;
+            name.fontSize = 18;
             name.alignment = TextAnchor.MiddleLeft;
             name.color = Color.white;
             var key = Button(e, $"Key-{action}", row.transform, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
-                Row, Color.white, 22, () => panel.BeginCapture(action), 0.35f);
-            Fit(key.GetComponent<RectTransform>()!, 0.58f, 0.08f, 1f, 0.92f);
+                Row, Color.white, 18, () => panel.BeginCapture(action), 0.35f);
+            Fit(key.GetComponent<RectTransform>()!, 0.5f, 0.08f, 1f, 0.92f);
             var caption = key.GetComponentInChildren<Text>(true)!;
             caption.GetComponent<RectTransform>()!.Stretch();
             texts[i] = caption;
         }
         var reset = Button(e, "ResetKeys", slot, "Reset keys", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
-            new Color(0.3f, 0.34f, 0.42f, 0.9f), Color.white, 22, panel.ResetKeys, 0.35f);
-        Fit(reset.GetComponent<RectTransform>()!, 0.58f, 0.06f / rows, 1f, (1f - 0.08f) / rows);
+            new Color(0.3f, 0.34f, 0.42f, 0.9f), Color.white, 20, panel.ResetKeys, 0.35f);
+        Fit(reset.GetComponent<RectTransform>()!, 0.51f, 0.06f / rows, 0.99f, (1f - 0.08f) / rows);
         reset.GetComponentInChildren<Text>(true)!.GetComponent<RectTransform>()!.Stretch();
         panel.keyTexts = texts;
         panel.Refresh();

@@ -75,7 +75,8 @@ public static class SettingsBuilder
 
         var home = hud.Home.StartPanel.AddComponent<PlayKeys>();
         home.playButton = hud.Home.PlayButton.GetComponent<Button>();
-        home.drawer = drawer;
+        // Shown, the drawer takes Back and keeps every other key from the screens under it.
+        card.gameObject.AddComponent<KeyScope>().On(InputAction.Back, drawer.Close);
 
         var ui = match.UiManager;
         ui.settingsContentsAnimator = animator;

@@ -56,6 +56,9 @@ public static class ShopBuilder
         var getMoreSwitch = e.CreateObject("GetMore").AddComponent<GetMore>();
         getMoreSwitch.shoppanel = panelObject;
         getMoreSwitch.rewordPanel = rewardPanel;
+        // Back steps out: from the reward panel to the shop, from the shop to the home screen.
+        panelObject.AddComponent<KeyScope>().On(InputAction.Back, () => UiManager.Instance?.ExitShop());
+        rewardPanel.AddComponent<KeyScope>().On(InputAction.Back, getMoreSwitch.Back);
 
         shop.ItemPreview = preview;
         shop.coinLabel = coinLabel;

@@ -1,12 +1,10 @@
 namespace SharkArena.Game;
 
-/// <summary>What the player can bind a key to.</summary>
-public enum InputAction { SteerUp, SteerDown, SteerLeft, SteerRight, Boost, Pause }
-
 /// <summary>
-/// The one table of named actions and the keys bound to them, kept in the store. The arrow keys always steer as
-/// well, and the gamepad keeps its own buttons. A key bound to a second action is taken from the first, which gets
-/// the second's old key, so no key ever does two things.
+/// The player's choices of keys and pad buttons for the named actions, kept in the store and written into the
+/// engine's one key map (<see cref="Engine.Actions"/>), which everything reads. The arrows always steer and Space
+/// always confirms as well. Within a group of actions (the match's, the menus') a key or button bound to a second
+/// action is taken from the first, which gets the second's old one, so nothing does two things at once.
 /// </summary>
 public sealed class KeyBindings : Behaviour
 {
@@ -14,26 +12,22 @@ public sealed class KeyBindings : Behaviour
     public static KeyBindings? Instance { get => registered.Value; set => registered.Value = value; }
 
     public const string StoreKeyPrefix = "KeyBinding_";
-    public static readonly IReadOnlyList<InputAction> Actions = Enum.GetValues<InputAction>();
-    static readonly Key[] Defaults = [Key.W, Key.S, Key.A, Key.D, Key.Space, Key.Escape];
+    public const string StorePadPrefix = "PadBinding_";
+    public static readonly IReadOnlyList<InputAction> Actions = ActionMap.All;
     /// <summary>Keys kept for other things: full screen, screenshot and the developer's kill key.</summary>
     static readonly Key[] Reserved = [Key.None, Key.F11, Key.F12, Key.K];
 
-    readonly Key[] keys = (Key[])Defaults.Clone();
+    ActionMap Map => engine.Actions;
 
-    /// <summary>The bindings to read: this scene's table, or the defaults when the scene has none.</summary>
-    public static Key KeyFor(Engine? engine, InputAction action)
-    {
-        var table = Instance;
-        if (table != null && table.gameObject.Engine == engine) return table.keys[(int)action];
-        return Defaults[(int)action];
-    }
-
-    public static Key DefaultFor(InputAction action) => Defaults[(int)action];
+    public static Key DefaultFor(InputAction action) => ActionMap.DefaultKey(action);
 
     public static bool IsBindable(Key k) => Enum.IsDefined(k) && Array.IndexOf(Reserved, k) < 0;
 
-    public Key this[InputAction action] => keys[(int)action];
+    public static bool IsBindable(GamepadButton b) => Enum.IsDefined(b) && b != GamepadButton.None;
+
+    public Key this[InputAction action] => Map.KeyOf(action);
+
+    public GamepadButton PadOf(InputAction action) => Map.PadOf(action);
 
     protected override void Awake()
     {
@@ -46,23 +40,55 @@ public sealed class KeyBindings : Behaviour
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>Read every binding from the store; one that is missing, unknown, reserved or already taken keeps its
-    /// default (with a log line when the stored text was bad).</summary>
+    /// <summary>Read every binding from the store; one that is missing, unknown, reserved or already taken in its
+    /// group keeps its default (with a log line when the stored text was bad).</summary>
     public void Load()
     {
-        Array.Copy(Defaults, keys, keys.Length);
         foreach (var action in Actions)
         {
-            string storeKey = StoreKeyPrefix + action;
-            if (!PlayerPrefs.HasKey(storeKey)) continue;
-            string text = PlayerPrefs.GetString(storeKey);
-            if (Enum.TryParse<Key>(text, out var k) && !int.TryParse(text, out _) && IsBindable(k)) keys[(int)action] = k;
-            else Debug.LogWarning($"KeyBindings: stored \"{storeKey}\" = \"{text}\" is not a key; keeping {keys[(int)action]}");
+            Map.Bind(action, DefaultFor(action));
+            Map.Bind(action, ActionMap.DefaultPad(action));
+        }
+        foreach (var action in Actions)
+        {
+            if (Stored<Key>(StoreKeyPrefix + action, IsBindable) is { } k) Map.Bind(action, k);
+            if (Stored<GamepadButton>(StorePadPrefix + action, IsBindable) is { } b) Map.Bind(action, b);
         }
         // A doctored store could bind one key twice: the later action goes back to its default when that is free.
-        for (int i = 0; i < keys.Length; i++)
-            for (int j = 0; j < i; j++)
-                if (keys[i] == keys[j]) keys[i] = Array.IndexOf(keys, Defaults[i]) < 0 ? Defaults[i] : Key.None;
+        foreach (var action in Actions)
+            foreach (var earlier in Actions)
+            {
+                if (earlier == action) break;
+                if (!SameGroup(earlier, action)) continue;
+                if (Map.KeyOf(earlier) == Map.KeyOf(action)) Map.Bind(action, FreeOr(action, DefaultFor(action)));
+                if (Map.PadOf(earlier) == Map.PadOf(action) && Map.PadOf(action) != GamepadButton.None)
+                    Map.Bind(action, FreePadOr(action, ActionMap.DefaultPad(action)));
+            }
+    }
+
+    T? Stored<T>(string storeKey, Func<T, bool> bindable) where T : struct, Enum
+    {
+        if (!PlayerPrefs.HasKey(storeKey)) return null;
+        string text = PlayerPrefs.GetString(storeKey);
+        if (Enum.TryParse<T>(text, out var v) && !int.TryParse(text, out _) && bindable(v)) return v;
+        Debug.LogWarning($"KeyBindings: stored \"{storeKey}\" = \"{text}\" cannot be bound; keeping the default");
+        return null;
+    }
+
+    static bool SameGroup(InputAction a, InputAction b) => ActionMap.IsMenuAction(a) == ActionMap.IsMenuAction(b);
+
+    Key FreeOr(InputAction action, Key wanted)
+    {
+        foreach (var other in Actions)
+            if (other != action && SameGroup(other, action) && Map.KeyOf(other) == wanted) return Key.None;
+        return wanted;
+    }
+
+    GamepadButton FreePadOr(InputAction action, GamepadButton wanted)
+    {
+        foreach (var other in Actions)
+            if (other != action && SameGroup(other, action) && Map.PadOf(other) == wanted) return GamepadButton.None;
+        return wanted;
     }
 
     /// <summary>Bind <paramref name="key"/> to <paramref name="action"/> and store it. False (nothing changes) for a
@@ -70,26 +96,48 @@ public sealed class KeyBindings : Behaviour
     public bool Rebind(InputAction action, Key key)
     {
         if (!IsBindable(key)) return false;
-        int i = (int)action;
-        int other = Array.IndexOf(keys, key);
-        if (other >= 0 && other != i)
-        {
-            keys[other] = keys[i];
-            Save((InputAction)other);
-        }
-        keys[i] = key;
+        foreach (var other in Actions)
+            if (other != action && SameGroup(other, action) && Map.KeyOf(other) == key)
+            {
+                Map.Bind(other, Map.KeyOf(action));
+                Save(other);
+            }
+        Map.Bind(action, key);
         Save(action);
         return true;
     }
 
-    /// <summary>Every action back to its default key, stored.</summary>
-    public void ResetAll()
+    /// <summary>Bind a pad button to <paramref name="action"/> and store it, swapping as keys do.</summary>
+    public bool Rebind(InputAction action, GamepadButton button)
     {
-        Array.Copy(Defaults, keys, keys.Length);
-        foreach (var action in Actions) Save(action);
+        if (!IsBindable(button)) return false;
+        foreach (var other in Actions)
+            if (other != action && SameGroup(other, action) && Map.PadOf(other) == button)
+            {
+                Map.Bind(other, Map.PadOf(action));
+                Save(other);
+            }
+        Map.Bind(action, button);
+        Save(action);
+        return true;
     }
 
-    void Save(InputAction action) => PlayerPrefs.SetString(StoreKeyPrefix + action, keys[(int)action].ToString());
+    /// <summary>Every action back to its default key and button, stored.</summary>
+    public void ResetAll()
+    {
+        foreach (var action in Actions)
+        {
+            Map.Bind(action, DefaultFor(action));
+            Map.Bind(action, ActionMap.DefaultPad(action));
+            Save(action);
+        }
+    }
+
+    void Save(InputAction action)
+    {
+        PlayerPrefs.SetString(StoreKeyPrefix + action, Map.KeyOf(action).ToString());
+        PlayerPrefs.SetString(StorePadPrefix + action, Map.PadOf(action).ToString());
+    }
 
     /// <summary>How a key is shown to the player.</summary>
     public static string KeyName(Key k) => k switch
@@ -114,6 +162,9 @@ public sealed class KeyBindings : Behaviour
         _ => k.ToString(),
     };
 
+    /// <summary>A key and, when one is bound, its pad button: "Esc / B".</summary>
+    public static string BindingName(Key k, GamepadButton b) => b == GamepadButton.None ? KeyName(k) : KeyName(k) + " / " + b;
+
     public static string ActionName(InputAction a) => a switch
     {
         InputAction.SteerUp => "Steer up",
@@ -121,6 +172,8 @@ public sealed class KeyBindings : Behaviour
         InputAction.SteerLeft => "Steer left",
         InputAction.SteerRight => "Steer right",
         InputAction.Boost => "Boost",
-        _ => "Pause",
+        InputAction.Pause => "Pause",
+        InputAction.Confirm => "Confirm",
+        _ => "Back",
     };
 }

@@ -1,16 +1,22 @@
 namespace SharkArena.Game;
 
-/// <summary>The settings drawer's key table: one row per action showing its key. Clicking a row's key waits for
-/// the next key pressed and binds it; Esc (or the pad's B) gives up, except for pause, which Esc may bind.</summary>
-public sealed class KeyBindingsPanel : Behaviour
+/// <summary>The settings drawer's key table: one row per action showing its key and pad button. Clicking a row's key
+/// waits for the next key or pad button pressed and binds it; Esc gives up, except for pause and back, which Esc may
+/// bind. While it waits it takes every key action, so nothing under it (the drawer's own Esc) answers.</summary>
+public sealed class KeyBindingsPanel : Behaviour, IActionScope
 {
     public const string WaitingText = "Press a key";
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
+    static readonly GamepadButton[] AllButtons = Enum.GetValues<GamepadButton>();
 
     public KeyBindings? bindings;
-    /// <summary>The caption showing each action's key, in the order of <see cref="KeyBindings.Actions"/>.</summary>
+    /// <summary>The caption showing each action's binding, in the order of <see cref="KeyBindings.Actions"/>.</summary>
     public Text?[] keyTexts = Array.Empty<Text?>();
     public InputAction? capturing { get; private set; }
+
+    public bool OnAction(InputAction action) => false;
+
+    public bool BlocksBelow => capturing != null;
 
     protected override void OnEnable() => Refresh();
 
@@ -40,19 +46,29 @@ public sealed class KeyBindingsPanel : Behaviour
     {
         if (capturing is not { } action || bindings == null) return;
         var input = Input;
-        if (action != InputAction.Pause && (input.GetKeyDown(Key.Escape) || input.GetButtonDown(GamepadButton.B)))
+        if (action is not (InputAction.Pause or InputAction.Back) && input.GetKeyDown(Key.Escape))
         {
             Cancel();
             return;
         }
         foreach (var k in AllKeys)
-        {
-            if (k == Key.None || !input.GetKeyDown(k) || !KeyBindings.IsBindable(k)) continue;
-            bindings.Rebind(action, k);
-            capturing = null;
-            Refresh();
-            return;
-        }
+            if (k != Key.None && input.GetKeyDown(k) && bindings.Rebind(action, k))
+            {
+                Done();
+                return;
+            }
+        foreach (var b in AllButtons)
+            if (b != GamepadButton.None && input.GetButtonDown(b) && bindings.Rebind(action, b))
+            {
+                Done();
+                return;
+            }
+    }
+
+    void Done()
+    {
+        capturing = null;
+        Refresh();
     }
 
     public void Refresh()
@@ -62,7 +78,9 @@ public sealed class KeyBindingsPanel : Behaviour
             var t = keyTexts[i];
             if (t == null) continue;
             var action = KeyBindings.Actions[i];
-            t.text = capturing == action ? WaitingText : KeyBindings.KeyName(bindings?[action] ?? KeyBindings.DefaultFor(action));
+            t.text = capturing == action ? WaitingText
+                : bindings != null ? KeyBindings.BindingName(bindings[action], bindings.PadOf(action))
+                : KeyBindings.BindingName(KeyBindings.DefaultFor(action), ActionMap.DefaultPad(action));
         }
     }
 }

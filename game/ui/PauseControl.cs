@@ -1,8 +1,9 @@
 namespace SharkArena.Game;
 
 /// <summary>
-/// The pause key (Esc unless rebound) or the pad's B on the desktop: in a running match it pauses the world and shows the pause panel, and
-/// again resumes; in the shop or the quest panel it goes back to the home screen (from the reward panel, to the shop). Losing the window's focus pauses a running match
+/// Pauses a running match and resumes it. The pause action (Esc or the pad's B unless rebound) reaches it through
+/// the match display's key scope, under every panel of the match (the revive offer and the results take their keys
+/// first); the pause card's own scope resumes on pause or back. Losing the window's focus pauses a running match
 /// too, and it stays paused when the focus comes back, until the player resumes. While paused nothing in the
 /// match moves, counts or reads input (the engine holds the world still); only this control and the UI run.
 /// Quitting abandons the match: the scene reloads to the home screen, the coins already credited stay, and the
@@ -11,51 +12,21 @@ namespace SharkArena.Game;
 public sealed class PauseControl : Behaviour
 {
     public GameObject? pausePanel;
-    public GameObject? shopCanvas;
     public bool isPaused { get; private set; }
 
     protected override bool RunsWhilePaused => true;
 
-    protected override void Update()
-    {
-        // The pause key may be rebound; Esc always goes back (out of the shop, out of the pause).
-        bool pause = Input.GetKeyDown(KeyBindings.KeyFor(gameObject.Engine, InputAction.Pause)) || Input.GetButtonDown(GamepadButton.B);
-        if (!pause && !Input.GetKeyDown(Key.Escape)) return;
-        // The world held still by something else (a full-window ad) is not this control's to pause or resume, and a
-        // house ad on top takes Esc itself.
-        if (engine.WorldPaused && !isPaused) return;
-        if (QVR.AdLoader.HouseAdOnShow) return;
-        // An open settings drawer and the revive offer take Esc themselves.
-        if (UiManager.Instance is { } ui && (ui.isSettingsCOntentAnimated || ui.respawnPanel is { activeSelf: true })) return;
-        if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true } quests)
-        {
-            quests.OnCancelMenuButtonClick();
-            return;
-        }
-        if (shopCanvas != null && shopCanvas.activeSelf)
-        {
-            // From the reward panel one step back is the shop itself.
-            if (GetMore.Instance?.rewordPanel?.activeInHierarchy == true)
-            {
-                GetMore.Instance.Back();
-                return;
-            }
-            UiManager.Instance?.ExitShop();
-            return;
-        }
-        if (isPaused) Resume();
-        else if (pause) Pause();
-    }
-
     static bool MatchRunning => orla.GameManager.Instance is { Player: not null, isGameOver: false };
 
-    /// <summary>Pause a running match; anywhere else this does nothing.</summary>
-    public void Pause()
+    /// <summary>Pause a running match whose world nothing else holds (a full-window ad); anywhere else this does
+    /// nothing. True when it paused.</summary>
+    public bool TryPause()
     {
-        if (isPaused || !MatchRunning || engine.WorldPaused) return;
+        if (isPaused || !MatchRunning || engine.WorldPaused) return false;
         isPaused = true;
         engine.SetWorldPaused(true);
         pausePanel?.SetActive(true);
+        return true;
     }
 
     public void Resume()
@@ -78,7 +49,7 @@ public sealed class PauseControl : Behaviour
     protected override void OnApplicationPause(bool paused)
     {
         // Only the player resumes: the focus coming back leaves the pause screen up.
-        if (paused) Pause();
+        if (paused) TryPause();
     }
 
     protected override void OnDestroy()

@@ -1,21 +1,20 @@
 namespace SharkArena.Game;
 
-/// <summary>Enter, Space or the pad's A press the home screen's play button, while the home screen is the one showing
-/// (not under the shop, the settings drawer or the quest panel).</summary>
-public sealed class PlayKeys : Behaviour
+/// <summary>Confirm (Enter, Space or the pad's A unless rebound) presses the home screen's play button. It is the home
+/// screen's key scope: anything shown over the home screen (the shop, the drawer, the quest panel, the free-coins
+/// card, an ad, the loading panel) takes the key first.</summary>
+public sealed class PlayKeys : Behaviour, IActionScope
 {
     public Button? playButton;
-    public SettingsDrawer? drawer;
 
-    protected override void Update()
+    public bool BlocksBelow => false;
+
+    public bool OnAction(InputAction action)
     {
-        if (playButton == null || !playButton.isActiveAndEnabled || !playButton.interactable) return;
-        if (QVR.GameLoader.Covers(gameObject.Engine)) return;
-        if (!Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.Space) && !Input.GetButtonDown(GamepadButton.A)) return;
-        if (drawer != null && (drawer.IsOpen || drawer.progress > 0f)) return;
-        if (Quest.Delvo_QuestManagerUI.Instance is { IsOpen: true } || QVR.AdLoader.HouseAdOnShow) return;
-        var match = orla.GameManager.Instance;
-        if (match == null || match.Player != null || match.isGameOver) return;
+        if (action != InputAction.Confirm) return false;
+        if (playButton == null || !playButton.isActiveAndEnabled || !playButton.interactable) return false;
+        if (orla.GameManager.Instance is not { Player: null, isGameOver: false }) return false;
         playButton.Click();
+        return true;
     }
 }

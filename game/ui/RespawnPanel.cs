@@ -6,9 +6,10 @@ namespace SharkArena.Game;
 /// The revive offer after the player's shark dies: a 5-second ring with a pulsing number, a continue button that
 /// plays a rewarded video and revives the shark when it was watched to the end, and a decline button. Every way out
 /// but a fully watched video ends the match at once. The ring counts in real time, so neither a slowed nor a paused
-/// game clock holds it. Enter, Space or the pad's A continue; Esc or the pad's B decline.
+/// game clock holds it. Confirm (Enter, Space or the pad's A) continues and back (Esc or the pad's B) declines; up, it
+/// keeps every key from the match under it.
 /// </summary>
-public sealed class RespawnPanel : Behaviour
+public sealed class RespawnPanel : Behaviour, IActionScope
 {
     public Image? progressCircle;
     public Text? remainingTimeText;
@@ -54,9 +55,6 @@ public sealed class RespawnPanel : Behaviour
 
     protected override void Update()
     {
-        if (isWatchingAds) return;
-        if (Confirmed()) OnContinue();
-        else if (Declined()) OnClickNoThanks();
         if (isWatchingAds || !gameObject.activeInHierarchy || countTime < 0f) return;
         countTime -= Time.unscaledDeltaTime;
         if (progressCircle != null) progressCircle.fillAmount = Math.Max(0f, countTime / waitTime);
@@ -64,10 +62,17 @@ public sealed class RespawnPanel : Behaviour
         if (countTime <= 0f) OnClickNoThanks();
     }
 
-    bool Confirmed() => Usable(continueButton) &&
-                        (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetButtonDown(GamepadButton.A));
+    public bool BlocksBelow => true;
 
-    bool Declined() => Usable(noThanksButton) && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B));
+    public bool OnAction(InputAction action)
+    {
+        // What it does not take, it blocks all the same.
+        if (action is not (InputAction.Confirm or InputAction.Back)) return false;
+        if (isWatchingAds) return true;
+        if (action == InputAction.Confirm && Usable(continueButton)) OnContinue();
+        else if (action == InputAction.Back && Usable(noThanksButton)) OnClickNoThanks();
+        return true;
+    }
 
     static bool Usable(Button? b) => b == null || b.interactable;
 

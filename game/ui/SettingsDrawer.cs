@@ -3,7 +3,8 @@ namespace SharkArena.Game;
 /// <summary>
 /// Plays the settings drawer's two animations ("settingsAnimation" slides it in from the left, "settingsAnimationBackward"
 /// slides it out) as the UI manager asks through the drawer's animator, in real time so it also moves over a paused
-/// match. A veil behind it dims the screen and closes it when pressed; Esc or the pad's B close it too.
+/// match, and runs while the world is paused (the pause card opens it). A veil behind it dims the screen and closes
+/// it when pressed; Back (Esc or the pad's B) closes it too, through the key scope on its contents.
 /// </summary>
 public sealed class SettingsDrawer : Behaviour
 {
@@ -16,6 +17,8 @@ public sealed class SettingsDrawer : Behaviour
     public CanvasGroup? veil;
     public Vector2 openPosition;
     public Vector2 closedPosition;
+
+    protected override bool RunsWhilePaused => true;
 
     /// <summary>How far the drawer is out: 0 closed, 1 open.</summary>
     public float progress { get; private set; }
@@ -59,12 +62,6 @@ public sealed class SettingsDrawer : Behaviour
         float step = Time.unscaledDeltaTime / SlideSeconds;
         progress = target > progress ? Math.Min(target, progress + step) : Math.Max(target, progress - step);
         Apply();
-    }
-
-    // Esc is read after every Update, so the pause control (which leaves Esc to an open drawer) sees the same state.
-    protected override void LateUpdate()
-    {
-        if (progress > 0f && IsOpen && (Input.GetKeyDown(Key.Escape) || Input.GetButtonDown(GamepadButton.B))) Close();
     }
 
     void Apply()

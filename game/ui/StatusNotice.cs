@@ -7,8 +7,6 @@ namespace SharkArena.Game;
 /// </summary>
 public sealed class StatusNotice : Behaviour
 {
-    /// <summary>Where the host leaves a start-up warning for the notice (a text among the generated resources).</summary>
-    public const string StartupWarningResource = "Notices/startup";
     public const string CannotSaveText = "Progress cannot be saved right now: the game keeps it and tries again.";
 
     public GameObject? panel;
@@ -20,7 +18,7 @@ public sealed class StatusNotice : Behaviour
 
     protected override void Start()
     {
-        startupWarning = engine.Resources.Load<string>(StartupWarningResource) ?? "";
+        startupWarning = engine.Run.Get<StartupWarning>()?.Text ?? "";
         Refresh(force: true);
     }
 

@@ -1,4 +1,3 @@
-using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Game;
 
@@ -6,11 +5,9 @@ public sealed partial class UiManager
 {
     /// <summary>The home screen's payout: the wallet's shared roll-up, flying <paramref name="resCount"/> coins from
     /// <paramref name="pos"/> (screen pixels) to <see cref="CoinImage"/> and ticking <see cref="coinCounterText"/>;
-    /// nothing follows the snap. Without a flight template of its own, the coins fly on the home canvas.</summary>
+    /// nothing follows the snap.</summary>
     public void RollUpCoins(int resCount, Vector3 pos)
     {
-        if (CoinFly == null && myCanvas != null)
-            CoinFly = CoinAnimation.Template(myCanvas, Stretch(engine, "CoinFlyLayer", myCanvas.transform));
         var rollUp = GetComponent<CoinRollUp>() ?? gameObject.AddComponent<CoinRollUp>();
         rollUp.CoinFly = CoinFly;
         rollUp.CoinImage = CoinImage;

@@ -15,8 +15,6 @@ public sealed class DeploymentSettings
     public const string FileName = "settings.json";
     /// <summary>A settings file is a handful of lines; anything bigger is not one.</summary>
     public const int MaxFileBytes = 64 * 1024;
-    /// <summary>Where the session registers the loaded settings among the engine's resources.</summary>
-    public const string ResourceName = "DeploymentSettings";
 
     public const string BackendAddressVariable = "SHARKARENA_BACKEND_ADDRESS";
     public const string CollectorAddressVariable = "SHARKARENA_COLLECTOR_ADDRESS";

@@ -8,7 +8,7 @@ namespace SharkArena.Platform;
 /// The pointer is also the first touch, as on a phone. Work the run started on other threads applies on the frame
 /// the run fixes for it (<see cref="MainLoopQueue"/>): the host waits there, so the same seed gives the same frames.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
@@ -40,6 +40,9 @@ public sealed class HeadlessHost
         Engine = engine;
         engine.MainLoop.WaitsForCompletions = true;
     }
+
+    /// <summary>Ends the run: the engine and its run state are disposed.</summary>
+    public void Dispose() => Engine.Dispose();
 
     public float Time => Engine.Time.time;
     public long Frame => Engine.Time.frameCount;

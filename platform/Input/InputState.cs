@@ -19,7 +19,8 @@ public enum Key
     Comma, Period, Slash, Semicolon, Minus, Equal,
 }
 
-public enum GamepadButton { A, B, X, Y, Start, Back }
+/// <summary>Pad buttons; <see cref="None"/> (appended, so the others keep their numbers) binds nothing.</summary>
+public enum GamepadButton { A, B, X, Y, Start, Back, None }
 
 /// <summary>
 /// This frame's input, filled by the host at the start of the frame. Pointer positions are screen pixels with

@@ -8,8 +8,6 @@ namespace SharkArena.Platform;
 /// </summary>
 public sealed class ClipShelf
 {
-    const string ResourceKey = "decoded-clips";
-
     sealed class Entry(VideoClip clip)
     {
         public readonly VideoClip clip = clip;
@@ -19,13 +17,7 @@ public sealed class ClipShelf
     readonly Dictionary<string, Entry> entries = new();
     readonly List<string> unnamed = new();
 
-    public static ClipShelf Of(Engine engine)
-    {
-        if (engine.Resources.Load<ClipShelf>(ResourceKey) is ClipShelf shelf) return shelf;
-        shelf = new ClipShelf();
-        engine.Resources.Register(ResourceKey, shelf);
-        return shelf;
-    }
+    public static ClipShelf Of(Engine engine) => engine.Run.GetOrAdd<ClipShelf>();
 
     /// <summary>The clips kept now, named or not.</summary>
     public int count => entries.Count;

@@ -7,7 +7,8 @@ namespace SharkArena.Platform;
 /// windowed) owns it and calls <see cref="Tick"/> once per frame.
 ///
 /// The frame order, fixed here and nowhere else:
-///   1. input      the host has filled <see cref="Input"/>; UI pointer presses and clicks are dispatched
+///   1. input      the host has filled <see cref="Input"/>; UI pointer presses and clicks are dispatched, then
+///                 key actions are routed through the panels on screen, top-down
 ///   2. contacts   trigger enter/exit and collision enter, from this frame's overlapping pairs against last frame's
 ///   3. update     work posted from other threads (<see cref="MainLoop"/>), Start for behaviours that have not
 ///                 started, then Update, in creation order
@@ -22,17 +23,22 @@ namespace SharkArena.Platform;
 /// (<see cref="WorldPaused"/>) steps 2 to 7 hold still for all but the behaviours that run while paused.
 /// The objects themselves live in an <see cref="ObjectRegistry"/>; the callbacks are a <see cref="LifecycleDispatch"/>'s.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
     [ThreadStatic] static Engine? current;
-    [ThreadStatic] static Engine? latest;
+    [ThreadStatic] static Engine? driven;
 
     /// <summary>The engine whose frame or scene build is running on this thread, for the game's static helpers.</summary>
     public static Engine? Current { get => current; set => current = value; }
 
-    /// <summary>The engine the game's singletons answer for: the one running now, or between frames the one this
-    /// thread made or ran last (a test reading the scene between its steps).</summary>
-    public static Engine? Active => current ?? latest;
+    /// <summary>The engine the game's static facades answer for: the one running on this thread now, or between
+    /// frames the one this thread drives (made or ran last, a test reading the scene between its steps) until it is
+    /// disposed or the thread lets it go (<see cref="ReleaseThread"/>). Never another thread's engine.</summary>
+    public static Engine? Active => current ?? (driven is { IsDisposed: false } d ? d : null);
+
+    /// <summary>This thread drives no engine between frames any more (a test runner calls it between tests, so one
+    /// test never reads the engine an earlier one left behind on its thread).</summary>
+    public static void ReleaseThread() => driven = null;
 
     readonly LifecycleDispatch lifecycle;
     readonly ObjectRegistry registry;
@@ -45,21 +51,35 @@ public sealed class Engine
 
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>The key map: named actions to keys and pad buttons.</summary>
+    public ActionMap Actions { get; } = new();
     public IStore Store { get; private set; }
     /// <summary>The rules' random stream; other systems draw from their own (<see cref="RandomFor"/>).</summary>
     public GameRandom Random { get; }
     public Logger Log { get; } = new();
     public DeviceInfo Device { get; } = new();
     /// <summary>The data folder's small files (quest counters, kept remote values, install id ...), set by the session
-    /// or a test; null when the run keeps no files.</summary>
-    public Storage? Storage { get; set; }
+    /// or a test; null when the run keeps no files. Kept in the run state.</summary>
+    public Storage? Storage
+    {
+        get => Run.Get<Storage>();
+        set
+        {
+            if (value == null) Run.Remove<Storage>();
+            else Run.Set(value);
+        }
+    }
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenRunner Tweens { get; }
     public ContactSystem Physics { get; }
     public RenderWorld Rendering { get; }
     public UiSystem Ui { get; }
+    /// <summary>Content by path: files under content/ and what the game draws in code. Services are not here.</summary>
     public ResourceRegistry Resources { get; } = new();
+    /// <summary>What this run keeps beside its scene: services, settings, each Part's per-run record. Disposed with
+    /// the engine.</summary>
+    public RunState Run { get; } = new();
     public AudioSystem Audio { get; } = new();
     /// <summary>Work other threads hand back to the frame loop (run at the start of step 3, on frames the run fixes).</summary>
     public MainLoopQueue MainLoop { get; }
@@ -97,7 +117,7 @@ public sealed class Engine
         Ui = new UiSystem(this);
         lifecycle = new LifecycleDispatch(this);
         registry = new ObjectRegistry(lifecycle);
-        latest = this;
+        driven = this;
     }
 
     /// <summary>The scene's objects in creation order. Objects destroyed in recent frames may still be listed (they
@@ -120,7 +140,7 @@ public sealed class Engine
     {
         var prev = current;
         current = this;
-        latest = this;
+        driven = this;
         try
         {
             UnloadScene();
@@ -306,7 +326,7 @@ public sealed class Engine
     {
         var prev = current;
         current = this;
-        latest = this;
+        driven = this;
         try
         {
             if (resumeAsked) worldPaused = resumeAsked = false;
@@ -314,9 +334,11 @@ public sealed class Engine
 
             var probe = Probe;
 
-            // 1. input: pointer presses and clicks on the UI (live while the world is paused)
+            // 1. input: pointer presses and clicks on the UI, then key actions through its panels (live while the
+            // world is paused)
             probe?.Phase(FramePhase.Input);
             Ui.ProcessPointer();
+            Ui.RouteActions();
 
             // 2. contacts
             probe?.Phase(FramePhase.Contacts);
@@ -406,17 +428,6 @@ public sealed class Engine
 
     public void ReplaceStore(IStore store) => Store = store;
 
-    // ---- singletons ---------------------------------------------------------------------------------------
-
-    Behaviour?[] singletons = new Behaviour?[32];
-
-    internal Behaviour? Singleton(int slot) => slot < singletons.Length ? singletons[slot] : null;
-
-    internal void SetSingleton(int slot, Behaviour? value)
-    {
-        if (slot >= singletons.Length) Array.Resize(ref singletons, Math.Max(slot + 1, singletons.Length * 2));
-        singletons[slot] = value;
-    }
 
     // ---- the paused world ---------------------------------------------------------------------------------
 
@@ -458,6 +469,21 @@ public sealed class Engine
     }
 
     public void RequestQuit() => QuitRequested = true;
+
+    // ---- the end of the run -------------------------------------------------------------------------------
+
+    public bool IsDisposed { get; private set; }
+
+    /// <summary>End the run: the store is flushed, the run's state (<see cref="Run"/>) disposed, and no thread's
+    /// static facades answer for this engine any more. The scene's objects are left as they are.</summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        if (driven == this) driven = null;
+        FlushStore();
+        Run.Dispose();
+    }
 
     // ---- failures -----------------------------------------------------------------------------------------
 

@@ -1,8 +1,8 @@
 namespace SharkArena.Platform;
 
 /// <summary>
-/// The game's static <c>Instance</c> of one kind of behaviour, kept per engine: it answers only for the engine
-/// that is running (<see cref="Engine.Active"/>), and only while the behaviour is alive in that engine's scene.
+/// The game's static <c>Instance</c> of one kind of behaviour, kept in each engine's <see cref="RunState"/>: it answers
+/// only for the engine that is running (<see cref="Engine.Active"/>), and only while the behaviour is alive in that engine's scene.
 /// An instance left by another engine, by an unloaded scene or by a destroyed object reads as empty, so nothing
 /// has to clear it by hand. Declare it once beside the public name the game's rules use:
 /// <code>
@@ -19,13 +19,13 @@ public sealed class SceneSingleton<T> where T : Behaviour
         get
         {
             var engine = Engine.Active;
-            return engine != null && engine.Singleton(slot) is T held && IsAlive(held, engine) ? held : null;
+            return engine != null && engine.Run.Singleton(slot) is T held && IsAlive(held, engine) ? held : null;
         }
         set
         {
             // A value is kept with the engine it lives in; clearing clears the running engine's.
             var engine = value?.gameObject.Engine ?? Engine.Active;
-            engine?.SetSingleton(slot, value);
+            engine?.Run.SetSingleton(slot, value);
         }
     }
 

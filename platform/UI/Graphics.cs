@@ -110,7 +110,8 @@ public sealed class Slider : Behaviour
     }
 }
 
-/// <summary>The immediate-mode UI pass for components that draw their own controls (developer tools).</summary>
+/// <summary>The immediate-mode UI pass for components that draw their own controls (developer tools). Unlike the
+/// canvases, its rectangles are screen pixels from the top left corner, y down.</summary>
 public abstract class ImmediateGui
 {
     public abstract void Label(Rect rect, string text);

@@ -16,8 +16,9 @@ public struct UiDrawItem
     public Button? button;
 }
 
-/// <summary>Lays out the canvases, hit-tests the pointer and dispatches button clicks (input phase). The desktop
-/// renderer draws <see cref="DrawList"/>; the headless host never draws but clicks the same way.</summary>
+/// <summary>Lays out the canvases, hit-tests the pointer and dispatches button clicks, then routes the frame's key
+/// actions the same way, top-down through the panels on screen (input phase). The desktop renderer draws
+/// <see cref="DrawList"/>; the headless host never draws but clicks and presses keys the same way.</summary>
 public sealed class UiSystem
 {
     readonly Engine engine;
@@ -25,6 +26,9 @@ public sealed class UiSystem
     readonly SweptList<Canvas> canvases = new(16);
     readonly List<Canvas> sorted = new(16);
     readonly List<UiDrawItem> drawList = new(256);
+    // The action scopes on screen after the last layout, bottom first (drawing order).
+    readonly List<IActionScope> scopes = new(32);
+    readonly List<uint> presses = new(8);
     Button? pressed;
     Button? hovered;
     Vector2 lastPointer = new(float.NaN);
@@ -47,6 +51,7 @@ public sealed class UiSystem
     {
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
         drawList.Clear();
+        scopes.Clear();
         sorted.Clear();
         foreach (var c in canvases.Items)
             if (c.isActiveAndEnabled && !IsNested(c)) sorted.Add(c);
@@ -113,6 +118,7 @@ public sealed class UiSystem
         var comps = obj.components;
         for (int i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is IActionScope scope && comps[i] is Behaviour { enabled: true }) scopes.Add(scope);
             if (comps[i] is not Graphic g || !g.enabled) continue;
             drawList.Add(new UiDrawItem
             {
@@ -212,6 +218,47 @@ public sealed class UiSystem
         if (pressed == null) return;
         pressed.isPressed = false;
         pressed = null;
+    }
+
+    /// <summary>Input phase, after the pointer: each key or pad button pressed this frame goes with its actions down
+    /// the scopes on screen, the top one first, until one takes an action or blocks. The screen is laid out again
+    /// before each press, so a press meets the panels the one before it left.</summary>
+    internal void RouteActions()
+    {
+        presses.Clear();
+        engine.Actions.CollectPresses(engine.Input, presses);
+        uint routed = 0;
+        foreach (uint press in presses)
+        {
+            // Two keys for one action in one frame (W and Up) are one press of it.
+            uint set = press & ~routed;
+            if (set == 0) continue;
+            routed |= set;
+            Layout();
+            for (int i = scopes.Count - 1; i >= 0; i--)
+            {
+                var scope = scopes[i];
+                if (Offer(scope, set) || scope.BlocksBelow) break;
+            }
+        }
+    }
+
+    bool Offer(IActionScope scope, uint set)
+    {
+        for (int a = 0; a < ActionMap.All.Length; a++)
+        {
+            if ((set & (1u << a)) == 0) continue;
+            try
+            {
+                if (scope.OnAction((InputAction)a)) return true;
+            }
+            catch (Exception e)
+            {
+                engine.ReportException(e, scope as Component);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Screen rectangle (pixels, y up) of an element after the last layout, if it is shown.</summary>

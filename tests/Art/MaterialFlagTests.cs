@@ -3,7 +3,6 @@ using SharkArena.Game.Scene;
 namespace SharkArena.Tests.Art;
 
 /// <summary>The renderer knows the water and the floor by their material, not by the mesh's name.</summary>
-[Collection("Scene")]
 public class MaterialFlagTests
 {
     [Fact]

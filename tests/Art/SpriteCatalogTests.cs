@@ -161,7 +161,6 @@ public class SpriteCatalogTests
 }
 
 /// <summary>Every picture the running arena shows resolves to shape data, or is one of the sixteen shark pictures.</summary>
-[Collection("Scene")]
 public class ArenaSpriteTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using SharkArena.Game.Scene;
 namespace SharkArena.Tests.Autoplay;
 
 /// <summary>The pilot plays whole matches through the player's input path, unattended.</summary>
-[Collection("Scene")]
 public sealed class AutoplayTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using SharkArena.Tests.Support;
 namespace SharkArena.Tests.Autoplay;
 
 /// <summary>The same seed and settings play the same run, whenever the work on other threads finishes.</summary>
-[Collection("Scene")]
 public sealed class RepeatableRunTests
 {
     static (string Line, string[] Events, long LoadedOnFrame) Play(int checkDelayMs, int fetchDelayMs)

@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Autoplay;
 
 /// <summary>The pilot and the soak as test tools: they hold under the settings a deployment may send and the files a
 /// player's machine may hold.</summary>
-[Collection("Scene")]
 public sealed class SoakToolTests
 {
     [Fact]

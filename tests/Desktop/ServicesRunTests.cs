@@ -39,6 +39,8 @@ public sealed class ServicesRunTests
 
         var remote = Soak(shortMatches.Path, server);
 
+        // Reports that left the game in its last frames may still wait in this server's queue: read them all first.
+        server.WaitFor(r => Count(r, "send_unpaid_user_battle_status") >= 2 * 3);
         var seen = server.Requests;
         Assert.Equal(1, Count(seen, "send_unpaid_user_current_status"));
         Assert.Equal(2 * 3, Count(seen, "send_unpaid_user_battle_status"));

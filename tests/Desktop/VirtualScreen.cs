@@ -77,6 +77,36 @@ sealed class VirtualScreen : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Give the keyboard focus to the screen's root window, as clicking another program would: the game's
+    /// window loses it.</summary>
+    public void TakeFocusAway()
+    {
+        XSetInputFocus(display, XDefaultRootWindow(display), 0, 0);
+        XFlush(display);
+    }
+
+    /// <summary>How many pixels of a screen rectangle are near white (each channel above 200).</summary>
+    public int WhitePixels(int x, int y, int width, int height)
+    {
+        var image = XGetImage(display, XDefaultRootWindow(display), x, y, (uint)width, (uint)height, ulong.MaxValue, 2);
+        if (image == IntPtr.Zero) throw new InvalidOperationException("could not read the screen");
+        try
+        {
+            int white = 0;
+            for (int j = 0; j < height; j++)
+                for (int i = 0; i < width; i++)
+                {
+                    ulong p = XGetPixel(image, i, j);
+                    if (((p >> 16) & 0xff) > 200 && ((p >> 8) & 0xff) > 200 && (p & 0xff) > 200) white++;
+                }
+            return white;
+        }
+        finally
+        {
+            XDestroyImage(image);
+        }
+    }
+
     /// <summary>Ask the window with this title to close, as a window manager's close button does.</summary>
     public bool Close(string title)
     {
@@ -144,6 +174,10 @@ sealed class VirtualScreen : IDisposable
     [DllImport(X11)] static extern int XQueryTree(IntPtr display, IntPtr w, out IntPtr root, out IntPtr parent, out IntPtr children, out uint count);
     [DllImport(X11)] static extern int XFetchName(IntPtr display, IntPtr w, out IntPtr name);
     [DllImport(X11)] static extern int XFree(IntPtr data);
+    [DllImport(X11)] static extern int XSetInputFocus(IntPtr display, IntPtr focus, int revertTo, ulong time);
+    [DllImport(X11)] static extern IntPtr XGetImage(IntPtr display, IntPtr drawable, int x, int y, uint width, uint height, ulong planeMask, int format);
+    [DllImport(X11)] static extern ulong XGetPixel(IntPtr image, int x, int y);
+    [DllImport(X11)] static extern int XDestroyImage(IntPtr image);
     [DllImport(XTest)] static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [DllImport(XTest)] static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
     [DllImport(XTest)] static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, bool isPress, ulong delay);

@@ -9,7 +9,7 @@ namespace SharkArena.Tests.Desktop;
 /// <summary>The real window on a private Xvfb screen, driven with keys and closed as a player closes it.</summary>
 public sealed class WindowDrivenTests(ITestOutputHelper output)
 {
-    const ulong F11 = 0xffc8, F12 = 0xffc9;
+    const ulong F11 = 0xffc8, F12 = 0xffc9, C = 0x63;
     const string Title = "Shark Arena";
 
     [WindowFact(Driven = true)]
@@ -66,28 +66,34 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         CloseAndFinish(game, screen);
     }
 
-    // What the store holds before the run -> the window it opens (on a 1600x900 screen) and keeps.
-    [WindowTheory(Driven = true)]
-    [InlineData("", 160, 90, 1280, 720)]
-    [InlineData("100,50,1000,600", 100, 50, 1000, 600)]
-    [InlineData("0,0,3000,2000", 0, 0, 1600, 900)]
-    [InlineData("5000,-300,1000,600", 600, 0, 1000, 600)]
-    [InlineData("100,50,20,600", 160, 90, 1280, 720)]
-    [InlineData("100,50,wide,600", 160, 90, 1280, 720)]
-    public void The_window_opens_where_the_store_says_pulled_onto_the_monitor(string stored, int x, int y, int w, int h)
+    [WindowFact(Driven = true)]
+    public void A_quick_tap_of_any_bound_key_counts_and_losing_focus_in_a_match_shows_the_pause_card_alone()
     {
         using var dir = new TempDir();
-        using var screen = new VirtualScreen(1600, 900);
+        using var screen = new VirtualScreen(1280, 720);
         var data = Path.Combine(dir.Path, "data");
-        if (stored.Length > 0) SeedPlacement(data, stored.Split(','));
-        var shot = Path.Combine(dir.Path, "shot.png");
-        using var game = StartGame(false, Env(screen), null, "--frames", "20", "--screenshot", shot, "--data-dir", data);
-        var (code, text) = Finish(game);
-        Assert.True(code == 0, $"exit {code}\n{text}");
+        var log = Path.Combine(data, "logs", "sharkarena.log");
+        // Confirm on C: a letter of the kind the window once read only while held.
+        Directory.CreateDirectory(data);
+        using (var store = SqliteStore.Open(Path.Combine(data, "store.db"), new Logger()))
+        {
+            store.SetString(SharkArena.Game.KeyBindings.StoreKeyPrefix + InputAction.Confirm, "C");
+            store.Flush();
+        }
+        using var game = StartGame(false, Env(screen), null, "--data-dir", data);
+        WaitForLog(game, log, "Window ->", 1);
+        WaitForLog(game, log, QVR.GameLoader.ClosedLine, 1);
+        screen.TapKey(C, quick: true); // pressed and released between two frames
+        WaitForLog(game, log, "BattleStart_0", 1);
 
-        var png = Png.Read(File.ReadAllBytes(shot));
-        Assert.Equal((w, h), (png.Width, png.Height));
-        Assert.Equal((x, y, w, h, 0), StoredPlacement(data));
+        screen.TakeFocusAway();
+        WaitForLog(game, log, "lost focus; paused", 1);
+        Thread.Sleep(500);
+        // The card's "Resume" caption shows, and between its Resume and Settings buttons only the card: no second
+        // "Paused" laid over them.
+        Assert.True(screen.WhitePixels(580, 310, 120, 32) > 20, "the pause card's Resume is not on screen");
+        Assert.Equal(0, screen.WhitePixels(580, 362, 120, 12));
+        CloseAndFinish(game, screen);
     }
 
     [WindowFact(Driven = true)]
@@ -102,7 +108,8 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         // F11 there and back: the 1000x600 window comes back, not the default size.
         using (var game = StartGame(false, Env(screen), null, "--data-dir", data))
         {
-            WaitForLog(game, log, "Window ->", 1);
+            // Keys go in once the home screen is up: during the start-up's warm-up a frame can outlast a key's tap.
+            WaitForLog(game, log, QVR.GameLoader.ClosedLine, 1);
             screen.TapKey(F11);
             Thread.Sleep(1500);
             screen.TapKey(F11);
@@ -111,10 +118,12 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         }
         Assert.Equal((100, 50, 1000, 600, 0), StoredPlacement(data));
 
-        // Left full screen: the next run opens full screen, unless it asks for a window.
+        // Left full screen: the next run opens full screen, unless it asks for a window. The first run's log goes,
+        // so only this run's lines are waited for.
+        File.Delete(log);
         using (var game = StartGame(false, Env(screen), null, "--data-dir", data))
         {
-            WaitForLog(game, log, "Window ->", 1);
+            WaitForLog(game, log, QVR.GameLoader.ClosedLine, 1);
             screen.TapKey(F11);
             Thread.Sleep(1500);
             CloseAndFinish(game, screen);
@@ -136,7 +145,7 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
 
     (int code, string log) Finish(Process p) => WindowSmokeTest.Finish(p, output);
 
-    static Dictionary<string, string?> Env(VirtualScreen screen) => new() { ["DISPLAY"] = screen.Name, ["WAYLAND_DISPLAY"] = null };
+    internal static Dictionary<string, string?> Env(VirtualScreen screen) => new() { ["DISPLAY"] = screen.Name, ["WAYLAND_DISPLAY"] = null };
 
     void CloseAndFinish(Process game, VirtualScreen screen)
     {
@@ -147,7 +156,7 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
 
     static readonly string[] PlacementKeys = ["window.x", "window.y", "window.width", "window.height"];
 
-    static void SeedPlacement(string data, string[] values)
+    internal static void SeedPlacement(string data, string[] values)
     {
         Directory.CreateDirectory(data);
         using var store = SqliteStore.Open(Path.Combine(data, "store.db"), new Logger());
@@ -159,7 +168,7 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         store.Flush();
     }
 
-    static (int x, int y, int w, int h, int full) StoredPlacement(string data)
+    internal static (int x, int y, int w, int h, int full) StoredPlacement(string data)
     {
         using var store = SqliteStore.Open(Path.Combine(data, "store.db"), new Logger());
         return (store.GetInt("window.x"), store.GetInt("window.y"), store.GetInt("window.width"), store.GetInt("window.height"),

@@ -45,6 +45,21 @@ public sealed class WindowSmokeTest(ITestOutputHelper output)
         Assert.True(g > 200 && r < 60 && b < 60, $"above the centre should be the green +y block, got {r},{g},{b}");
     }
 
+    [WindowFact]
+    public void The_developer_time_of_day_slider_stands_twenty_pixels_from_the_top_left()
+    {
+        using var dir = new TempDir();
+        var shot = Path.Combine(dir.Path, "dev.png");
+        var (code, log) = RunGame(true, "--dev", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(dir.Path, "data"));
+        Assert.True(code == 0, $"exit {code}\n{log}");
+        var png = Png.Read(File.ReadAllBytes(shot));
+        // The slider's filled part, a gold bar through the middle of the rectangle (20, 20, 200, 30), starts at its left
+        // edge whatever the time of day; nothing of it is drawn at the bottom left.
+        static bool Gold((int r, int g, int b) p) => p.r > 200 && p.g > 170 && p.b < 130;
+        Assert.True(Gold(png.Pixel(24, 35)), $"no slider at the top left: {png.Pixel(24, 35)}");
+        Assert.False(Gold(png.Pixel(24, png.Height - 35)), $"a slider at the bottom left: {png.Pixel(24, png.Height - 35)}");
+    }
+
     [Fact]
     public void Headless_run_of_120_frames_exits_cleanly()
     {

@@ -3,7 +3,6 @@ using SharkArena.Game;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The stored balance saturates instead of wrapping, and a credit never takes it below zero.</summary>
-[Collection("Scene")]
 public sealed class CoinBalanceTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using static SharkArena.Game.UiFactory;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The coin flight and the counter roll-up every paying panel shares.</summary>
-[Collection("Scene")]
 public sealed class CoinFlightTests
 {
     /// <summary>A canvas with a panel that pays: its coin icon, its counter and a coin layer.</summary>

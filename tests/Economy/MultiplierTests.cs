@@ -4,7 +4,6 @@ using SharkArena.Game;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The multiplier's label and extra credit, and the fixed double.</summary>
-[Collection("Scene")]
 public sealed class MultiplierTests
 {
     sealed class Match : IDisposable

@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Economy;
 
 /// <summary>The results panel pays out the match's coins in the real arena: both layouts, the plain and the
 /// multiplied way out, the ad outcomes, keys and the fallbacks.</summary>
-[Collection("Scene")]
 public sealed class ResultsPayoutTests
 {
     const int StartCoins = 35;
@@ -16,7 +15,9 @@ public sealed class ResultsPayoutTests
 
     /// <summary>An arena whose match has ended with <paramref name="coins"/> earned and a final score of
     /// <paramref name="score"/>, the results panel up and its rows filled.</summary>
-    static FlowTestsArena EndedMatch(int coins = 12, int score = 57, string layout = "0", string multiplier = "3")
+    /// <param name="atHome">What the player does on the home screen before PLAY.</param>
+    static FlowTestsArena EndedMatch(int coins = 12, int score = 57, string layout = "0", string multiplier = "3",
+        Action<FlowTestsArena>? atHome = null)
     {
         var arena = new FlowTestsArena(new Dictionary<string, string>
         {
@@ -24,6 +25,7 @@ public sealed class ResultsPayoutTests
             ["RewardMultiplier"] = multiplier,
         });
         AdLoader.Instance!.AutoComplete = null;
+        atHome?.Invoke(arena);
         arena.Play();
         arena.Match.Player!.score = score;
         CoinManager.Instance!.UpdateCoinCount(coins);
@@ -101,6 +103,45 @@ public sealed class ResultsPayoutTests
         Assert.Equal(balance, Balance(arena));
         Assert.Contains("NoThanksBtnClicked", arena.Events);
         Assert.Equal(1, arena.Ads.InterstitialsShown);
+    }
+
+    /// <summary>The home screen's free coins, watched for and collected before the match.</summary>
+    static void WatchTheHomeAd(FlowTestsArena arena)
+    {
+        arena.Ads.RewardedReady = true;
+        arena.Host.Press("AdViewButtonPlain");
+        arena.Ads.FinishRewarded(true);
+        arena.Host.Press("COLLECT");
+        arena.Host.RunFor(RollUpSeconds);
+        Assert.Equal(StartCoins + 20, Balance(arena));
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("1", 0)]
+    [InlineData("0", 1)]
+    [InlineData("1", 1)]
+    public void Only_the_match_s_own_coins_are_offered_for_multiplying_not_the_home_ad_s(string layout, int earned)
+    {
+        using var arena = EndedMatch(coins: earned, score: earned, layout: layout, atHome: WatchTheHomeAd);
+        var r = Results(arena);
+        int before = StartCoins + 20;
+        Assert.Equal(before.ToString(), r.Counter.text); // the balance before the match, the free coins in it
+        Assert.Equal(earned.ToString(), Amount(r.CollectButton.gameObject));
+        if (earned == 0)
+        {
+            // Nothing to multiply: no ad is offered, and the coins can be taken at once in either layout.
+            Assert.False(arena.Host.IsButtonVisible("WATCH AD"));
+            Assert.True(arena.Host.IsButtonVisible("COLLECT"));
+            arena.Host.Press("COLLECT");
+            Assert.True(RunToReload(arena));
+            Assert.Equal(before, Balance(arena));
+            return;
+        }
+        Assert.Equal("3", Amount(r.MultiplyButton));
+        arena.Host.Press("WATCH AD");
+        arena.Ads.FinishRewarded(true);
+        Assert.Equal(before + 3 * earned, Balance(arena));
     }
 
     [Theory]

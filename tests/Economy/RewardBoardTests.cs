@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The key-and-tiles reward board behind the shop's "+ COINS".</summary>
-[Collection("Scene")]
 public sealed class RewardBoardTests
 {
     const string Coins = "TotalCoinsCount";
@@ -226,6 +225,32 @@ public sealed class RewardBoardTests
         arena.Host.Press("4");
         Assert.Equal(board.itemsArray[0].amount, Balance(arena));
         Assert.Equal(1, board.collectedItemsArray[4].opened);
+    }
+
+    [Fact]
+    public void An_opened_tile_bounces_twenty_up_and_back_at_an_even_pace_in_four_tenths_of_a_second()
+    {
+        using var arena = Arena();
+        var board = Open(arena);
+        var tile = board.itemBtn[4];
+        var rect = tile.GetComponent<RectTransform>()!;
+        float rest = rect.anchoredPosition.Y;
+        board.OnClickedItemBtnClicked(tile);
+        var coin = tile.transform.Find(RandomRewardPanelManager.CoinImageName)!.gameObject;
+        Assert.True(arena.Host.RunUntil(() => coin.activeSelf, 2));
+        var rise = new List<float>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            rise.Add(rect.anchoredPosition.Y - rest);
+            arena.Host.Step();
+        }
+        Assert.Equal(20f, rise.Max(), 0.01f);
+        Assert.Equal(0f, rect.anchoredPosition.Y - rest, 0.01f); // back at rest after 0.4 s
+        // Linear: every frame of the way up moves the tile as far as the one before.
+        var up = rise.TakeWhile(y => y < 19.99f).SkipWhile(y => y <= 0.01f).ToList();
+        Assert.True(up.Count >= 8, $"the rise took {up.Count} frames");
+        var steps = up.Zip(up.Skip(1), (a, b) => b - a).ToList();
+        Assert.True(steps.Max() - steps.Min() < 0.05f, "uneven rise: " + string.Join(", ", steps.Select(s => s.ToString("F2"))));
     }
 
     [Fact]

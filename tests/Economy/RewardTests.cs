@@ -7,7 +7,6 @@ using Xunit;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The payout multipliers and the switch between the shop and the reward panel.</summary>
-[Collection("Scene")]
 public sealed class RewardTests
 {
     const string Coins = "TotalCoinsCount";

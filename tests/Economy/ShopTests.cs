@@ -7,7 +7,6 @@ using Xunit;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The shark shop in the real scene, driven through its buttons.</summary>
-[Collection("Scene")]
 public sealed class ShopTests
 {
     const string Coins = "TotalCoinsCount";

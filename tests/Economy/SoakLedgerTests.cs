@@ -5,7 +5,6 @@ namespace SharkArena.Tests.Economy;
 
 /// <summary>The soak's ledger: stored coins against the start plus every credit minus every price paid, with the
 /// sharks unlocked and the frames stepped.</summary>
-[Collection("Scene")]
 public sealed class SoakLedgerTests
 {
     const int EmptyScene = 99;

@@ -3,7 +3,6 @@ using SharkArena.Game;
 namespace SharkArena.Tests.Economy;
 
 /// <summary>The wallet's operations: every write starts from the stored balance and leaves mirror and store equal.</summary>
-[Collection("Scene")]
 public sealed class WalletTests
 {
     sealed class Wallet : IDisposable

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public class BotProfileTests
 {
     static (ProfileUI card, Text name, Image flag) Card(Engine e, ProfileUI.Type type, string text)

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public class BotSteeringTests
 {
     [Fact]

@@ -35,7 +35,6 @@ sealed class CameraFixture : IDisposable
     }
 }
 
-[Collection("Scene")]
 public sealed class CameraTests
 {
     static void AssertLooksAt(Transform camera, Vector3 point)

@@ -6,7 +6,6 @@ using Timer = SharkArena.Game.Timer;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public sealed class FlowTests
 {
     static Dictionary<string, string> Remote(string key, string value) => new() { [key] = value };

@@ -21,11 +21,12 @@ sealed class FlowTestsArena : IDisposable
     public readonly ScriptedAdPackage Ads;
 
     /// <param name="loaded">false: the loading panel is still up after the first frame, as at a real start-up.</param>
-    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null, bool loaded = true)
+    /// <param name="dev">a run started with --dev (the developer tools are built).</param>
+    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null, bool loaded = true, bool dev = false)
     {
-        KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(seed: 3);
         store?.Invoke(Host.Engine.Store);
+        if (dev) DevTools.Enable(Host.Engine);
         Ads = ScriptedAdPackage.Register(Host.Engine);
         Ads.InterstitialReady = true;
         // Made before the first load, it is the run's bridge, as at a real start-up.
@@ -73,5 +74,6 @@ sealed class FlowTestsArena : IDisposable
         if (MobileAdsManager.Instance != null) Engine.Destroy(MobileAdsManager.Instance.gameObject);
         Engine.LoadScene(EmptyScene);
         Host.Step();
+        Host.Dispose();
     }
 }

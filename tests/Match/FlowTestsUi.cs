@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Match;
 
 /// <summary>The UI manager's switches around a match and the home screen's small controls.</summary>
-[Collection("Scene")]
 public sealed class FlowTestsUi
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Match;
 
 /// <summary>Steering, the model's turn and the camera's lag give the 60 fps result at any frame rate.</summary>
-[Collection("Scene")]
 public class FrameRateTests
 {
     static readonly float[] Rates = { 30f, 60f, 144f };

@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Match;
 
 /// <summary>The boards and cameras as the real arena wires them, through a match played from the home screen.</summary>
-[Collection("Scene")]
 public sealed class LeaderboardArenaTests
 {
     [Fact]

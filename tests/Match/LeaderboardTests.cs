@@ -4,7 +4,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public sealed class LeaderboardTests
 {
     static readonly Color32 Gold = new(255, 211, 0, 255), Shade = new(10, 10, 10, 130);

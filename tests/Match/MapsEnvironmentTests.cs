@@ -5,7 +5,6 @@ using Xunit;
 namespace SharkArena.Tests.Match;
 
 /// <summary>The sea's changing light: the light cycle, the time of day, the projector's frames and the rotators.</summary>
-[Collection("Scene")]
 public sealed class MapsEnvironmentTests
 {
     static readonly Color Day = new(1f, 0.9f, 0.8f), Dawn = new(0.3f, 0.5f, 0.6f);

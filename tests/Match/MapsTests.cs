@@ -8,7 +8,6 @@ using Xunit;
 namespace SharkArena.Tests.Match;
 
 /// <summary>The map cycle over real scene loads: five regular wins per map, then a bonus match in the next sea.</summary>
-[Collection("Scene")]
 public sealed class MapsTests
 {
     static readonly WaterMaterial[] Seas = SceneryModels.Seas();

@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Match;
 
 /// <summary>The danger display in the real arena: arrows at the screen's edge for off-screen bots and boats, and
 /// the bots' name labels, tinted by the fight's size rule.</summary>
-[Collection("Scene")]
 public class OffScreenIndicatorTests
 {
     const float Inset = 36f; // canvas units; one pixel each at 1280 x 720

@@ -4,7 +4,6 @@ using SharkArena.Platform;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public sealed class PauseTests
 {
     static readonly Vector2 Centre = new(640, 360);
@@ -32,6 +31,33 @@ public sealed class PauseTests
         arena.Host.RunFor(3f);
         Assert.True(arena.Timer.timer < before);
         Assert.False(arena.Host.IsButtonVisible("Resume"));
+    }
+
+    [Fact]
+    public void Settings_on_the_pause_card_slides_the_drawer_in_over_the_paused_match_and_Esc_closes_only_the_drawer()
+    {
+        using var arena = new FlowTestsArena();
+        arena.Play();
+        arena.KeepPlayerAlive();
+        arena.Host.Step();
+        arena.Host.PressKey(Key.Escape);
+        arena.Host.Press("Settings");
+        arena.Host.RunFor(0.5f);
+        var drawer = arena.Scene.Settings.Drawer;
+        Assert.True(arena.Engine.WorldPaused);
+        Assert.Equal(1f, drawer.progress);
+        Assert.True(arena.Host.IsButtonVisible("SettingsCloseButton"));
+
+        arena.Host.PressKey(Key.Escape);
+        arena.Host.RunFor(0.5f);
+        Assert.Equal(0f, drawer.progress);
+        Assert.True(arena.Engine.WorldPaused); // the pause card is still up under it
+        Assert.True(arena.Host.IsButtonVisible("Resume"));
+
+        arena.Host.PressKey(Key.Escape);
+        arena.Host.RunFor(0.5f);
+        Assert.False(arena.Engine.WorldPaused);
+        Assert.Equal(0f, drawer.progress); // nothing comes in later over the running match
     }
 
     static List<(string, Vector3, Quaternion, Vector3)> Poses(Engine e) =>

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public class SharkContactTests
 {
     static Text PopLabel(SharkFixture f) => f.Sharks.ScoreIndicator.GetComponentInChildren<Text>(true)!;

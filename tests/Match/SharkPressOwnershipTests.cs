@@ -5,7 +5,6 @@ using Xunit;
 namespace SharkArena.Tests.Match;
 
 /// <summary>Only presses the shark saw begin, while it swam and the game ran, steer or boost it.</summary>
-[Collection("Scene")]
 public class SharkPressOwnershipTests
 {
     static readonly Vector2 Centre = new(640, 360);

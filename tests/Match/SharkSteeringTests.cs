@@ -4,7 +4,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public class SharkSteeringTests
 {
     static readonly Vector2 Centre = new(640, 360);

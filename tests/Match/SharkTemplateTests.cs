@@ -4,7 +4,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Match;
 
-[Collection("Scene")]
 public class SharkTemplateTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Platform;
 
-[Collection("Scene")]
 public class ContactTests
 {
     static (HeadlessHost host, Recorder rec, Transform mover) Pair(bool moverBody = true, bool trigger = true, int layerA = 0, int layerB = 0)
@@ -149,7 +148,6 @@ public sealed class HoldsALinkedList : Behaviour
     public LinkedList<int> track = new();
 }
 
-[Collection("Scene")]
 public class InstantiateTests
 {
     [Fact]

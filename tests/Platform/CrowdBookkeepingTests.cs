@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Platform;
 
 /// <summary>The engine's lists that a crowd adds to and drops from every frame: contacts held over many frames,
 /// renderers, children of a container, delayed destroys.</summary>
-[Collection("Scene")]
 public class CrowdBookkeepingTests
 {
     [Fact]

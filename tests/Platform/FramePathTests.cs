@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Platform;
 
 /// <summary>The engine's shortcuts on the per-frame path (kept world poses, kept bodies, skipped empty callbacks,
 /// reused routine bookkeeping) must give what the plain way gives.</summary>
-[Collection("Scene")]
 public class FramePathTests
 {
     static (Transform root, Transform mid, Transform leaf) Chain(Engine e, string prefix)

@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Platform;
 
 /// <summary>Text from outside that is not valid (half a surrogate pair, escaped as JSON allows) or that would break a
 /// log line: every reader takes it with a log line instead of failing, and the log stays one line per entry.</summary>
-[Collection("Scene")]
 public sealed class HostileTextTests
 {
     const string Lone = "\\ud800"; // as written in a JSON file

@@ -5,7 +5,6 @@ using Xunit;
 namespace SharkArena.Tests.Platform;
 
 /// <summary>What the frame's readers see of the pointer, keys and focus, as a component reads them in Update.</summary>
-[Collection("Scene")]
 public class InputTests
 {
     sealed class InputReader : Behaviour

@@ -3,7 +3,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Platform;
 
-[Collection("Scene")]
 public class LifecycleTests
 {
     [Fact]

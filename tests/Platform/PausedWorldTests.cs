@@ -25,7 +25,6 @@ public sealed class PauseProof : Behaviour
     void Ping() => pings++;
 }
 
-[Collection("Scene")]
 public class PausedWorldTests
 {
     static IEnumerator CountFrames(int[] counter)

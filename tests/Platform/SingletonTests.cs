@@ -18,7 +18,6 @@ public sealed class TestManager : Behaviour
     protected override void Update() => seenInUpdate = Instance;
 }
 
-[Collection("Scene")]
 public class SingletonTests
 {
     static HeadlessHost HostWithManager(out TestManager manager)

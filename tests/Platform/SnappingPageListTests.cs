@@ -6,7 +6,6 @@ namespace SharkArena.Tests.Platform;
 
 /// <summary>The snapping page list: drags and swipes settle on a whole page; wheel and arrow keys turn it; a drag
 /// that started on a button does not click it.</summary>
-[Collection("Scene")]
 public sealed class SnappingPageListTests
 {
     /// <summary>A 600-unit-wide viewport in the middle of a 1280x720 canvas (scale 1), holding three pages; the

@@ -1,4 +1,4 @@
-using System.Threading;
+using SharkArena.Tests.Support;
 using Microsoft.Data.Sqlite;
 using SharkArena.Platform;
 using Xunit;
@@ -57,11 +57,11 @@ public class StoreRecoveryTests
         {
             now += 10_000;
             // The reopening runs off the frame: flush until it has been taken.
-            for (int i = 0; i < 200 && store.IsDirty; i++)
+            Assert.True(Poll.Until(() =>
             {
                 store.Flush();
-                Thread.Sleep(5);
-            }
+                return !store.IsDirty;
+            }, timeoutMs: 20_000));
             Assert.True(store.HasReadDisk);
             Assert.True(store.CanSave);
             Assert.Equal(5000, store.GetInt("coins"));
@@ -102,11 +102,8 @@ public class StoreRecoveryTests
             var host = new HeadlessHost(store);
             Assert.Equal(0, store.GetInt("coins"));
             now += 1000;
-            for (int i = 0; i < 200 && !store.HasReadDisk; i++)
-            {
-                host.Step(); // the end of each frame gives the store its chance
-                Thread.Sleep(5);
-            }
+            // The end of each frame gives the store its chance; the open itself happens off the frame.
+            Assert.True(host.StepUntilReal(() => store.HasReadDisk, realSeconds: 20));
             Assert.Equal(5000, store.GetInt("coins"));
             Assert.True(store.CanSave);
             Assert.False(store.IsDirty);

@@ -5,7 +5,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Platform;
 
-[Collection("Scene")]
 public class TimingTests
 {
     static readonly WaitForSeconds Half = new(0.5f);

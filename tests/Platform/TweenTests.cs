@@ -5,7 +5,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Platform;
 
-[Collection("Scene")]
 public class TweenTests
 {
     [Theory]

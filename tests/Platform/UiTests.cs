@@ -38,7 +38,6 @@ static class UiFixture
     }
 }
 
-[Collection("Scene")]
 public class UiTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Population;
 
-[Collection("Scene")]
 public sealed class BoatTests
 {
     static PopulationArena ArenaWith(string kind, float heading = 0f) =>

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Population;
 
-[Collection("Scene")]
 public sealed class GunfireTests
 {
     sealed class Gunboat : IDisposable

@@ -4,7 +4,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Population;
 
-[Collection("Scene")]
 public sealed class PlayedMatchTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Xunit;
 
 namespace SharkArena.Tests.Population;
 
-[Collection("Scene")]
 public sealed class SpawnerTests
 {
     static readonly PopulationBuilder.PreyTemplates Templates = PopulationBuilder.BuildPreyTemplates();

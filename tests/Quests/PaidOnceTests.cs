@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Quests;
 /// <summary>A reward that touches the store and the quest file is paid exactly once whatever write the process dies
 /// before, and whichever of the two cannot be written. Each case runs the game on a real data folder, stops it at a
 /// write, starts it again from the disk and looks at the coins and the counters.</summary>
-[Collection("Scene")]
 public sealed class PaidOnceTests
 {
     const string Coins = CoinManager.TotalCoinsKey;

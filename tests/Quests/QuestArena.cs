@@ -18,7 +18,6 @@ sealed class QuestArena : IDisposable
 
     public QuestArena(string? folder = null, Action<string>? beforeLoad = null, Action<IStore>? store = null, IStore? backing = null)
     {
-        KESUNetworking.getInstance().ClearRecorded();
         Folder = folder ?? Directory.CreateTempSubdirectory("quests-").FullName;
         beforeLoad?.Invoke(Folder);
         Host = new HeadlessHost(backing, seed: 5);

@@ -3,7 +3,6 @@ using SharkArena.Game.Autoplay;
 
 namespace SharkArena.Tests.Quests;
 
-[Collection("Scene")]
 public class QuestAutoplayTests
 {
     [Fact]

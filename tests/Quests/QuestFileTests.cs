@@ -4,7 +4,6 @@ using Quest;
 
 namespace SharkArena.Tests.Quests;
 
-[Collection("Scene")]
 public class QuestFileTests
 {
     /// <summary>The file laid out by hand, record by record, from the format's table.</summary>

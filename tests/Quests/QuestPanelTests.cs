@@ -4,7 +4,6 @@ using SharkArena.Game;
 
 namespace SharkArena.Tests.Quests;
 
-[Collection("Scene")]
 public class QuestPanelTests
 {
     [Fact]
@@ -69,7 +68,6 @@ public class QuestPanelTests
     static void Activate(QuestArena a, string key, string value) => a.Firebase.ActivateRemoteValue(key, value);
 }
 
-[Collection("Scene")]
 public class QuestLayoutTests
 {
     static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;

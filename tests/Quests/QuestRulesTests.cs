@@ -4,7 +4,6 @@ using SharkArena.Game;
 
 namespace SharkArena.Tests.Quests;
 
-[Collection("Scene")]
 public class QuestRulesTests
 {
     [Fact]

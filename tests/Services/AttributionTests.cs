@@ -7,7 +7,6 @@ using Xunit;
 namespace SharkArena.Tests.Services;
 
 /// <summary>The attribution request: once per run, the key only in a header, and skipped without an address or key.</summary>
-[Collection("Scene")]
 public sealed class AttributionTests
 {
     const string ConfiguredKey = "CONFIGUREDKEY0123456789ABCDEFGHI";

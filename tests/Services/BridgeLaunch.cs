@@ -20,7 +20,6 @@ sealed class BridgeLaunch : IDisposable
 
     public BridgeLaunch(string? dataFolder, IStore store, string? remoteConfig = null, string? collector = null)
     {
-        KESUNetworking.getInstance().ClearRecorded();
         Host = new HeadlessHost(store);
         Engine.Current = Host.Engine;
         Host.Engine.Device.persistentDataPath = dataFolder;
@@ -31,8 +30,7 @@ sealed class BridgeLaunch : IDisposable
             [DeploymentSettings.CollectorAddressVariable] = collector,
         };
         if (dataFolder != null)
-            Host.Engine.Resources.Register(DeploymentSettings.ResourceName,
-                DeploymentSettings.Load(dataFolder, Host.Engine.Log, v => env.GetValueOrDefault(v)));
+            Host.Engine.Run.Set(DeploymentSettings.Load(dataFolder, Host.Engine.Log, v => env.GetValueOrDefault(v)));
         Host.Engine.RegisterScene(Scene, e =>
         {
             if (!FirebaseManager.IsLiveIn(FirebaseManager.Instance, e)) e.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();

@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>The bridge's start-up on a real data folder: launch and session bookkeeping, the dependency check, and
 /// which events reach the analytics store.</summary>
-[Collection("Scene")]
 public sealed class BridgeLaunchTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Xunit;
 namespace SharkArena.Tests.Services;
 
 /// <summary>Services registered among the engine's resources replace the desktop's own: what the bridge asks of them.</summary>
-[Collection("Scene")]
 public sealed class BridgeRegisteredServicesTests
 {
     sealed class RecordingAnalytics : IAnalyticsService
@@ -46,8 +45,8 @@ public sealed class BridgeRegisteredServicesTests
         var remote = new CancellingRemoteConfig();
         var host = new HeadlessHost();
         var engine = host.Engine;
-        engine.Resources.Register(IAnalyticsService.ResourceName, analytics);
-        engine.Resources.Register(IRemoteConfigService.ResourceName, remote);
+        engine.Run.Set<IAnalyticsService>(analytics);
+        engine.Run.Set<IRemoteConfigService>(remote);
         engine.Device.persistentDataPath = dir.Path;
         host.Within(() =>
         {

@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>The fetch at every launch against a real local server: what each outcome logs, that the loader's
 /// callback always comes 0.5 s later, and that activated values rule this launch and the next.</summary>
-[Collection("Scene")]
 public sealed class BridgeRemoteConfigTests
 {
     const string ErrorLine = "FirebaseManager -> Fetch encountered an error.";

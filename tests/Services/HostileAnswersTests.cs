@@ -9,7 +9,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>Servers that answer what no one configured: redirects elsewhere, huge bodies, values of the wrong kind or
 /// with broken text. Each service counts only a 2xx from its own address and reads no more than it needs.</summary>
-[Collection("Scene")]
 public sealed class HostileAnswersTests
 {
     static readonly AnalyticsLimits Quick = new() { FirstRetry = TimeSpan.FromMilliseconds(50), LongestRetry = TimeSpan.FromMilliseconds(200) };

@@ -6,7 +6,6 @@ using SharkArena.Tests.Support;
 
 namespace SharkArena.Tests.Services;
 
-[Collection("Scene")]
 public class HouseAdArenaTests
 {
     [Fact]

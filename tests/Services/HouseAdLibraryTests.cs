@@ -1,6 +1,5 @@
 namespace SharkArena.Tests.Services;
 
-[Collection("Scene")]
 public class HouseAdLibraryTests
 {
     const string EmptyLine = "Serializing ADs Data from JSON...[Still NULL]";

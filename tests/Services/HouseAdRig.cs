@@ -1,4 +1,5 @@
 using QVR;
+using SharkArena.Game;
 using SharkArena.Game.Scene;
 using SharkArena.Tests.Platform;
 using SharkArena.Tests.Quests;
@@ -34,7 +35,7 @@ sealed class HouseAdRig : IDisposable
         Host.Engine.RegisterScene(0, e =>
         {
             e.CreateObject("AdLoader").AddComponent<AdLoader>();
-            View = HouseAdBuilder.Build(e);
+            View = HouseAdBuilder.Build(e, e.CreateObject("UiManager").AddComponent<UiManager>());
         });
         Host.Load();
         Host.Step();

@@ -2,7 +2,6 @@ using QVR;
 
 namespace SharkArena.Tests.Services;
 
-[Collection("Scene")]
 public class HouseAdShowTests
 {
     [Theory]
@@ -113,14 +112,21 @@ public class HouseAdShowTests
     }
 
     [Fact]
-    public void A_second_show_replaces_the_first_callback_which_is_never_called()
+    public void A_second_show_replaces_the_first_callback_and_counts_down_once_from_the_clip_s_length()
     {
         using var rig = BubbleBayPrepared();
+        var view = rig.View;
         var calls = new List<string>();
         rig.Loader.ShowAd(ok => calls.Add("first " + ok));
-        rig.Host.RunFor(1f);
+        rig.Host.RunFor(3.5f);
         rig.Loader.ShowAd(ok => calls.Add("second " + ok));
-        rig.Host.RunFor(16f);
+        Assert.Equal("15 s Remaining", view.timerText!.text);
+        rig.Host.RunFor(5.2f);
+        Assert.Equal("10 s Remaining", view.timerText.text); // one second a second, not two
+        rig.Host.RunFor(9.6f);
+        Assert.False(view.closeButton!.activeSelf); // not before the clip's length since the second show
+        rig.Host.RunFor(0.4f);
+        Assert.True(view.closeButton.activeSelf);
         rig.Host.Press("CloseButton");
         Assert.Equal(new[] { "second True" }, calls);
     }

@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>The loading panel at start-up: its steps and captions, how it ends (the fetch's answer or the time
 /// limit), what it applies once per run, and that nothing under it can be pressed.</summary>
-[Collection("Scene")]
 public sealed class LoaderTests
 {
     const string CoinsKey = "TotalCoinsCount";

@@ -21,7 +21,7 @@ public sealed class NotificationArena : IDisposable
         Engine = new Engine(store);
         Engine.Current = Engine;
         Service = new StoreNotifications(store, Engine.Log, clock, openedWith);
-        Engine.Resources.Register(StoreNotifications.ResourceName, Service);
+        Engine.Run.Set<ILocalNotifications>(Service);
         Engine.RegisterScene(0, e =>
         {
             if (!FirebaseManager.IsLiveIn(FirebaseManager.Instance, e))

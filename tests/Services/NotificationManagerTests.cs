@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>The come-back reminders as the game runs them: scheduling at launch, opening from one, one coming due
 /// while playing, and the remote switch.</summary>
-[Collection("Scene")]
 public sealed class NotificationManagerTests
 {
     static readonly DateTimeOffset Launch = new(2027, 1, 12, 18, 30, 0, TimeSpan.Zero);

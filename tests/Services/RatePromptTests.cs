@@ -9,7 +9,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>The rating prompt: which launches ask, what the answers store, the stars and the store page, and the
 /// window over the real results screen with its mouse and keys.</summary>
-[Collection("Scene")]
 public sealed class RatePromptTests
 {
     // ---- launch rules, over a lifetime of launches sharing one store ----

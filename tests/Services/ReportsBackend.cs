@@ -13,7 +13,6 @@ sealed class ReportsBackend : IDisposable
 
     public ReportsBackend(string? backend = null)
     {
-        KESUNetworking.getInstance().ClearRecorded();
         Deployment.Register(Engine, (DeploymentSettings.BackendAddressVariable, backend ?? Server.Address));
         Engine.Device.deviceUniqueIdentifier = "install-1";
     }

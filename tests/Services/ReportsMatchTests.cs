@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>The reports a real match start sends: a battle report always, the start activity only up to the 15th
 /// finished match.</summary>
-[Collection("Scene")]
 public sealed class ReportsMatchTests
 {
     [Theory]

@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>The usage reports against a real loopback backend: fields in order, what is never sent, and that a slow
 /// or absent backend costs the game nothing.</summary>
-[Collection("Scene")]
 public sealed class ReportsTests
 {
     static readonly string[] StatusKeys =

@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Services;
 
 /// <summary>Panels that follow the window's safe area: applied on the first frame, again after every change, and
 /// never from a window with no size.</summary>
-[Collection("Scene")]
 public sealed class SafeAreaTests
 {
     static (Engine engine, RectTransform panel) Panel()

@@ -5,7 +5,6 @@ using Xunit;
 namespace SharkArena.Tests.Services;
 
 /// <summary>The services' local stand-ins: what the match flow relies on from them.</summary>
-[Collection("Scene")]
 public sealed class ServiceStandInTests
 {
     [Fact]
@@ -61,7 +60,6 @@ public sealed class ServiceStandInTests
     {
         var engine = new Engine();
         var ads = engine.CreateObject("MobileAdsManager").AddComponent<MobileAdsManager>();
-        KESUNetworking.getInstance().ClearRecorded();
         try
         {
             var outcomes = new List<bool>();

@@ -5,7 +5,6 @@ using Xunit;
 namespace SharkArena.Tests.Services;
 
 /// <summary>The remote settings table: defaults without a ready bridge, remote answers through it.</summary>
-[Collection("Scene")]
 public sealed class TagManagerTests : IDisposable
 {
     readonly Engine engine = new();

@@ -8,7 +8,7 @@ static class Deployment
     {
         var noFolder = Path.Combine(Path.GetTempPath(), "no-settings-" + Guid.NewGuid().ToString("N"));
         var settings = DeploymentSettings.Load(noFolder, engine.Log, name => Array.Find(variables, v => v.variable == name).value);
-        engine.Resources.Register(DeploymentSettings.ResourceName, settings);
+        engine.Run.Set(settings);
         return settings;
     }
 }

@@ -22,7 +22,7 @@ public sealed class ScriptedAdPackage : IAdPackage
     public static ScriptedAdPackage Register(Engine engine)
     {
         var package = new ScriptedAdPackage();
-        engine.Resources.Register(IAdPackage.ResourceName, package);
+        engine.Run.Set<IAdPackage>(package);
         return package;
     }
 

@@ -25,8 +25,8 @@ sealed class ServiceArena : IDisposable
         engine.Device.persistentDataPath = dir.Path;
         engine.Storage = new Storage(dir.Path);
         Analytics = new StandInAnalytics(checkDelayMs);
-        engine.Resources.Register(IAnalyticsService.ResourceName, Analytics);
-        engine.Resources.Register(IRemoteConfigService.ResourceName, new StandInRemoteConfig(remote ?? new Dictionary<string, string>(), fetchDelayMs));
+        engine.Run.Set<IAnalyticsService>(Analytics);
+        engine.Run.Set<IRemoteConfigService>(new StandInRemoteConfig(remote ?? new Dictionary<string, string>(), fetchDelayMs));
         store?.Invoke(engine.Store);
         ArenaScene.Register(engine);
         engine.RegisterScene(EmptyScene, _ => { });
@@ -39,6 +39,7 @@ sealed class ServiceArena : IDisposable
             if (survivor != null) Host.Engine.Destroy(survivor.gameObject);
         Host.Engine.LoadScene(EmptyScene);
         Host.Step();
+        Host.Dispose();
         dir.Dispose();
     }
 }

@@ -5,7 +5,6 @@ using Xunit;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>Buttons know when the mouse rests over them, so they can show it.</summary>
-[Collection("Scene")]
 public sealed class ButtonHoverTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>The recolouring key and the object painter exist only in a run started with --dev.</summary>
-[Collection("Scene")]
 public sealed class DevToolsTests
 {
     [Theory]
@@ -12,17 +11,9 @@ public sealed class DevToolsTests
     [InlineData(true)]
     public void The_developer_tools_are_in_the_scene_only_when_switched_on(bool on)
     {
-        DevTools.Enabled = on;
-        try
-        {
-            using var a = new FlowTestsArena();
-            Assert.Equal(on, a.Engine.FindObjectOfType<LevelEditor>(includeInactive: true) != null);
-            Assert.Equal(on, a.Engine.FindObjectOfType<ColorSelector>(includeInactive: true) != null);
-        }
-        finally
-        {
-            DevTools.Enabled = false;
-        }
+        using var a = new FlowTestsArena(dev: on);
+        Assert.Equal(on, a.Engine.FindObjectOfType<LevelEditor>(includeInactive: true) != null);
+        Assert.Equal(on, a.Engine.FindObjectOfType<ColorSelector>(includeInactive: true) != null);
     }
 
     /// <summary>A camera looking straight down on a ground plane, and a painter with two templates.</summary>

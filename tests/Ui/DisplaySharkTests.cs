@@ -4,7 +4,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>The home screen's display shark shows the selected shark and only that one.</summary>
-[Collection("Scene")]
 public sealed class DisplaySharkTests
 {
     static int[] Shown(UISharkManager m) =>

@@ -4,7 +4,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>Full screen is a request to the host, remembered between runs whichever way the player switched it.</summary>
-[Collection("Scene")]
 public sealed class FullScreenSettingTests
 {
     [Fact]

@@ -3,9 +3,8 @@ using SharkArena.Tests.Match;
 
 namespace SharkArena.Tests.Ui;
 
-/// <summary>Steer, boost and pause are bound to keys the player can change in the settings drawer; the table is
-/// kept in the store and the shark's keyboard steering reads it.</summary>
-[Collection("Scene")]
+/// <summary>Steer, boost, pause, confirm and back are bound to keys and pad buttons the player can change in the
+/// settings drawer; the table is kept in the store and everything that reads a key action reads it.</summary>
 public sealed class KeyBindingTests
 {
     static string Stored(Engine e, InputAction a) => e.Store.GetString(KeyBindings.StoreKeyPrefix + a);
@@ -98,9 +97,10 @@ public sealed class KeyBindingTests
     }
 
     [Theory]
-    // Binding a key that another action holds swaps the two: no key ever does two things.
+    // Binding a key that another action of the group holds swaps the two: no key does two things at once.
     [InlineData(InputAction.Boost, Key.W, InputAction.SteerUp, Key.Space)]
     [InlineData(InputAction.SteerLeft, Key.D, InputAction.SteerRight, Key.A)]
+    [InlineData(InputAction.Confirm, Key.Escape, InputAction.Back, Key.Enter)]
     public void A_key_taken_from_another_action_gives_it_the_old_key(InputAction action, Key key, InputAction other, Key othersNewKey)
     {
         using var a = new FlowTestsArena();
@@ -135,7 +135,7 @@ public sealed class KeyBindingTests
     }
 
     [Fact]
-    public void Reserved_keys_cannot_be_bound_and_esc_gives_up_waiting_except_for_pause()
+    public void Reserved_keys_cannot_be_bound_and_esc_gives_up_waiting_except_for_pause_and_back()
     {
         using var a = new FlowTestsArena();
         var table = KeyBindings.Instance!;
@@ -154,9 +154,54 @@ public sealed class KeyBindingTests
         a.Host.PressKey(Key.Escape);
         Assert.Equal(Key.Escape, table[InputAction.Pause]);
 
+        var drawer = a.Engine.FindObjectOfType<SettingsDrawer>()!;
+        drawer.Open();
+        a.Host.RunFor(0.5f);
+        table.Rebind(InputAction.Back, Key.Backspace);
+        panel.BeginCapture(InputAction.Back);
+        a.Host.PressKey(Key.Escape);
+        Assert.Equal(Key.Escape, table[InputAction.Back]);
+        Assert.True(drawer.IsOpen); // the Esc was the table's, not the drawer's
+
         table.Rebind(InputAction.SteerUp, Key.I);
         panel.ResetKeys();
         Assert.Equal(Key.W, table[InputAction.SteerUp]);
         Assert.Equal("W", Stored(a.Engine, InputAction.SteerUp));
+    }
+
+    [Fact]
+    public void A_pad_button_pressed_while_waiting_binds_the_button_is_stored_shown_and_read_back()
+    {
+        string kept;
+        using (var a = new FlowTestsArena())
+        {
+            UiTestHelpers.RevealSettings(a.Engine);
+            a.Host.Press("Key-Back");
+            a.Host.HoldPad(GamepadButton.X);
+            a.Host.Step();
+            a.Host.ReleasePad(GamepadButton.X);
+            a.Host.Step();
+            var panel = a.Engine.FindObjectOfType<KeyBindingsPanel>()!;
+            Assert.Null(panel.capturing);
+            Assert.Equal("Esc / X", panel.keyTexts[(int)InputAction.Back]!.text);
+            Assert.Equal(Key.Escape, KeyBindings.Instance![InputAction.Back]);
+            kept = a.Engine.Store.GetString(KeyBindings.StorePadPrefix + InputAction.Back);
+            Assert.Equal("X", kept);
+        }
+        using var next = new FlowTestsArena(store: s => s.SetString(KeyBindings.StorePadPrefix + InputAction.Back, kept));
+        Assert.Equal(GamepadButton.X, KeyBindings.Instance!.PadOf(InputAction.Back));
+        Assert.Equal(GamepadButton.X, next.Engine.Actions.PadOf(InputAction.Back));
+    }
+
+    [Theory]
+    [InlineData("None")]
+    [InlineData("Trigger")]
+    [InlineData("3")]
+    [InlineData("A")] // the boost's already
+    public void A_stored_pad_button_that_cannot_be_bound_keeps_the_default(string stored)
+    {
+        using var a = new FlowTestsArena(store: s => s.SetString(KeyBindings.StorePadPrefix + InputAction.Pause, stored));
+        Assert.Equal(GamepadButton.B, KeyBindings.Instance!.PadOf(InputAction.Pause));
+        Assert.Equal(GamepadButton.A, KeyBindings.Instance!.PadOf(InputAction.Boost));
     }
 }

@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>The revive offer: when it shows, its real-time countdown, continue with a video and decline.</summary>
-[Collection("Scene")]
 public sealed class RevivePanelTests
 {
     [Theory]

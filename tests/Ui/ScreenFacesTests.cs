@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Ui;
 
 /// <summary>The UI manager's faces and their waits: the bonus title's pop, the bonus result and the end of a match
 /// with its row reveal.</summary>
-[Collection("Scene")]
 public sealed class ScreenFacesTests
 {
     static FlowTestsArena Bonus() => new(store: s => s.SetString("GameType", "Bonus"));
@@ -39,18 +38,36 @@ public sealed class ScreenFacesTests
     public void A_bonus_match_ends_on_the_bonus_panel_with_its_coins_and_makes_the_next_one_regular()
     {
         using var arena = Bonus();
-        var ui = UiManager.Instance!;
-        ui.bonusPanel = arena.Engine.CreateObject("BonusPanel");
-        ui.bonusPanel.SetActive(false);
-        ui.bonusCoinsText = arena.Engine.CreateObject("BonusCoins").AddComponent<Text>();
+        var results = arena.Scene.Hud.GameOver;
+        Assert.False(results.BonusPanel.activeInHierarchy);
         arena.Play();
         CoinManager.Instance!.UpdateCoinCount(12);
         arena.Match.GameOver(ResultType.TimeOver, 1.5f);
         arena.Host.Step(2);
-        Assert.True(ui.bonusPanel.activeSelf);
-        Assert.Equal("12", ui.bonusCoinsText.text);
+        Assert.True(results.BonusPanel.activeInHierarchy);
+        Assert.Equal("12", results.BonusCoins.text);
+        Assert.True(results.BonusCoins.isActiveAndEnabled);
         Assert.False(arena.Scene.Boards.EndPanel.activeSelf);
+        // On screen at the smallest window, beside the card, not over it.
+        arena.Engine.Device.screenWidth = 800;
+        arena.Engine.Device.screenHeight = 600;
+        arena.Engine.Ui.Layout();
+        var bonus = arena.Engine.Ui.ScreenRectOf(results.BonusPanel)!.Value;
+        var card = arena.Engine.Ui.ScreenRectOf(results.Card)!.Value;
+        Assert.True(bonus.x >= 0 && bonus.y >= 0 && bonus.xMax <= 800 && bonus.yMax <= 600, $"bonus card {bonus} off screen");
+        Assert.True(bonus.x >= card.xMax, $"bonus card {bonus} over the results card {card}");
         Assert.Equal("Regular", arena.Engine.Store.GetString("GameType"));
+    }
+
+    [Fact]
+    public void A_match_start_raises_the_house_ad_layer_by_one()
+    {
+        using var arena = new FlowTestsArena();
+        var layer = QVR.AdLoader.Instance!.adContainerPortrait!.GetComponentInParent<Canvas>()!;
+        Assert.Same(layer.gameObject, UiManager.Instance!.QVRAdCanvas);
+        Assert.Equal(SharkArena.Game.Scene.HouseAdBuilder.HouseAdSortingOrder, layer.sortingOrder);
+        arena.Play();
+        Assert.Equal(SharkArena.Game.Scene.HouseAdBuilder.HouseAdSortingOrder + 1, layer.sortingOrder);
     }
 
     [Theory]

@@ -6,7 +6,6 @@ using Xunit;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>What the screens' layout promises at the window sizes a player uses.</summary>
-[Collection("Scene")]
 public sealed class ScreenLayoutTests
 {
     static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;

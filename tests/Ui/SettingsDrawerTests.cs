@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Ui;
 
 /// <summary>The settings drawer: its two animations, what closes it, the vibration switch and the rows kept for the
 /// other settings.</summary>
-[Collection("Scene")]
 public sealed class SettingsDrawerTests
 {
     static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;

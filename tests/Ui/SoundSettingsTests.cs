@@ -6,7 +6,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>The two volume sliders store what the player sets, and the game starts at the stored levels.</summary>
-[Collection("Scene")]
 public sealed class SoundSettingsTests
 {
     static SoundManager Sound(FlowTestsArena a) => a.Engine.FindObjectOfType<SoundManager>()!;

@@ -37,7 +37,7 @@ public sealed class StatusNoticeTests
     {
         var store = new SwitchableStore();
         var host = new HeadlessHost(store);
-        host.Engine.Resources.Register(StatusNotice.StartupWarningResource, "This run keeps its data in /tmp/x only.");
+        host.Engine.Run.Set(new StartupWarning("This run keeps its data in /tmp/x only."));
         var notice = NoticeBuilder.Build(host.Engine);
         host.Step();
         Assert.Equal("This run keeps its data in /tmp/x only.", notice.Shown);

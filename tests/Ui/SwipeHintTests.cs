@@ -4,7 +4,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Ui;
 
 /// <summary>The swipe hint sweeps its hand left and right without end until the player presses on it.</summary>
-[Collection("Scene")]
 public sealed class SwipeHintTests
 {
     sealed class Hint

@@ -2,13 +2,11 @@ namespace SharkArena.Platform;
 
 /// <summary>
 /// The ad-mediation package behind the ad manager: full-screen interstitials and rewarded videos. Every callback
-/// comes on the main loop, once per show. A package is registered in the engine's resources under
-/// <see cref="ResourceName"/>; with none there, the game brings its own local test network.
+/// comes on the main loop, once per show. A package is put in the engine's run state
+/// (<see cref="Engine.Run"/>); with none there, the game brings its own local test network.
 /// </summary>
 public interface IAdPackage
 {
-    public const string ResourceName = "Services/Ads";
-
     /// <summary>Start loading ads. Before this the package answers that nothing is ready.</summary>
     void Initialize();
 

@@ -4,13 +4,11 @@ namespace SharkArena.Platform;
 public readonly record struct AnalyticsParameter(string Name, string Value);
 
 /// <summary>
-/// Records named events. The game reaches it through its analytics bridge; a test or another platform may register
-/// its own under <see cref="ResourceName"/> among the engine's resources.
+/// Records named events. The game reaches it through its analytics bridge; a test or another platform puts
+/// its own in the engine's run state (<see cref="Engine.Run"/>) before the first scene.
 /// </summary>
 public interface IAnalyticsService
 {
-    const string ResourceName = "Services/Analytics";
-
     /// <summary>Make the service ready (open its storage). Blocking: called off the main thread by
     /// <see cref="DependencyCheck"/>.</summary>
     DependencyStatus Open();

@@ -8,9 +8,6 @@ namespace SharkArena.Platform;
 /// </summary>
 public sealed class StoreNotifications : ILocalNotifications
 {
-    /// <summary>Where an engine keeps its service (<see cref="ResourceRegistry"/>); a test registers its own there.</summary>
-    public const string ResourceName = "services/local-notifications";
-
     readonly IStore store;
     readonly Logger log;
     NotificationSchedule schedule = new();

@@ -2,13 +2,11 @@ namespace SharkArena.Platform;
 
 /// <summary>
 /// Remote configuration: defaults registered by the game, values fetched from a server, activated on request and
-/// kept to the next launch. A test or another platform may register its own under <see cref="ResourceName"/>
-/// among the engine's resources.
+/// kept to the next launch. A test or another platform puts its own in the engine's run state
+/// (<see cref="Engine.Run"/>) before the first scene.
 /// </summary>
 public interface IRemoteConfigService
 {
-    const string ResourceName = "Services/RemoteConfig";
-
     /// <summary>Read the values activated at an earlier launch. Blocking: called off the main thread by
     /// <see cref="DependencyCheck"/>.</summary>
     void LoadActivated();

@@ -5,7 +5,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Services.AdButton;
 
 /// <summary>The home screen's watch-an-ad button: what the remote settings show, and what a video pays.</summary>
-[Collection("Scene")]
 public sealed class AdButtonTests
 {
     const string Coins = "TotalCoinsCount";
@@ -63,7 +62,7 @@ public sealed class AdButtonTests
 
         Assert.Equal(15, Button.rollUp!.ticks);
         Assert.Equal(120, arena.Engine.Store.GetInt(Coins));
-        Assert.Equal(20, CoinManager.Instance!.numberOfCoins);
+        Assert.Equal(0, CoinManager.Instance!.numberOfCoins); // no match's coins: the results will not multiply them
         Assert.Equal("120", arena.Scene.Hud.Home.CoinBalanceText.text);
         Assert.Equal(shopOpen, shop.activeSelf);
         Assert.True(arena.Engine.Log.Contains("homeadview AdViewComplete: True"));

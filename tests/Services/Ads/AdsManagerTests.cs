@@ -7,7 +7,6 @@ namespace SharkArena.Tests.Services.Ads;
 
 /// <summary>The ad manager's rules over a scripted package: when a request is served, by what, and what its
 /// callback is told.</summary>
-[Collection("Scene")]
 public sealed class AdsManagerTests
 {
     sealed class Rig : IDisposable
@@ -20,7 +19,6 @@ public sealed class AdsManagerTests
 
         public Rig(bool rewardedInterstitial = false)
         {
-            KESUNetworking.getInstance().ClearRecorded();
             Package = ScriptedAdPackage.Register(Engine);
             bridge = Engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
             bridge.IsInitialized = true;

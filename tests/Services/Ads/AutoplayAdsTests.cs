@@ -8,7 +8,6 @@ using SharkArena.Platform;
 namespace SharkArena.Tests.Services.Ads;
 
 /// <summary>The pilot in front of the test network's screens, and the pause key while one shows.</summary>
-[Collection("Scene")]
 public sealed class AutoplayAdsTests
 {
     static bool Fly(HeadlessPilot driver, Func<bool> until, float seconds)

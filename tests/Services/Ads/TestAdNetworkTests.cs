@@ -8,7 +8,6 @@ using SharkArena.Tests.Support;
 namespace SharkArena.Tests.Services.Ads;
 
 /// <summary>The local ad network as the game uses it: the real arena, the real ad manager and its own screens.</summary>
-[Collection("Scene")]
 public sealed class TestAdNetworkTests
 {
     [Theory]
