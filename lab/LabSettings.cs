@@ -38,7 +38,7 @@ public static class LabSettings
         if (given.Count == 0) return;
         var noFolder = Path.Combine(Path.GetTempPath(), "sharkarena-lab-no-settings");
         var loaded = DeploymentSettings.Load(noFolder, engine.Log, v => given.TryGetValue(v, out var value) ? value : null);
-        engine.Resources.Register(DeploymentSettings.ResourceName, loaded);
+        engine.Run.Set(loaded);
     }
 
     public static void ActivateRemote(FirebaseManager bridge, IReadOnlyList<KeyValuePair<string, string>> settings)

@@ -14,7 +14,6 @@ namespace SharkArena.Lab;
 /// </summary>
 public sealed class MatchRunner
 {
-    const int EmptyScene = 99;
     /// <summary>Past the longest match a remote value allows, a match is stuck.</summary>
     const float MaxMatchSeconds = 600f;
     const float HomeScreenSeconds = 60f;
@@ -33,10 +32,10 @@ public sealed class MatchRunner
 
     public MatchRecord Play(PlannedMatch plan)
     {
-        KESUNetworking.getInstance().ClearRecorded(); // one process plays many matches: nothing piles up
         var store = new MemoryStore();
         if (progress != null) Copy(progress, store);
-        var host = new HeadlessHost(store, plan.Seed);
+        // A fresh run for every match: what the run keeps (its reports, its settings) goes with the engine.
+        using var host = new HeadlessHost(store, plan.Seed);
         var engine = host.Engine;
         var previous = Engine.Current;
         Engine.Current = engine;
@@ -49,7 +48,6 @@ public sealed class MatchRunner
             bridge.IsInitialized = true;
             LabSettings.ActivateRemote(bridge, plan.Settings);
             ArenaScene.Register(engine, ArenaConfig.Load(engine));
-            engine.RegisterScene(EmptyScene, _ => { });
             host.Load(ArenaScene.BuildIndex);
             if (AdLoader.Instance is { } ads) ads.enabled = false;
             host.Step();
@@ -59,9 +57,6 @@ public sealed class MatchRunner
         }
         finally
         {
-            // Everything goes, the survivors of a scene load too.
-            engine.LoadScene(EmptyScene);
-            host.Step();
             Engine.Current = previous;
         }
     }

@@ -19,8 +19,10 @@ public static class Program
         var shard = new Option<string?>("--shard") { Description = "play only slice i of n of the plan, written i/n (from 1)" };
         run.Options.Add(outDir);
         run.Options.Add(workers);
+        var threads = new Option<bool>("--threads") { Description = "play on engines in threads of this process instead of worker processes" };
         run.Options.Add(shard);
-        run.SetAction(r => RunCommand.Run(plan, r, r.GetValue(outDir)!, r.GetValue(workers), r.GetValue(shard)));
+        run.Options.Add(threads);
+        run.SetAction(r => RunCommand.Run(plan, r, r.GetValue(outDir)!, r.GetValue(workers), r.GetValue(shard), r.GetValue(threads)));
 
         var worker = new Command("worker", "play the match numbers read from standard input (started by run)") { Hidden = true };
         plan.AddTo(worker);

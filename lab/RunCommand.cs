@@ -7,7 +7,7 @@ namespace SharkArena.Lab;
 
 static class RunCommand
 {
-    public static int Run(PlanOptions options, ParseResult r, string outDir, int workers, string? shardText)
+    public static int Run(PlanOptions options, ParseResult r, string outDir, int workers, string? shardText, bool threads)
     {
         var plan = options.Plan(r, out var problem);
         if (plan == null) return Fail(problem);
@@ -15,7 +15,7 @@ static class RunCommand
         int shard = 1, of = 1;
         if (shardText != null && !TryShard(shardText, out shard, out of))
             return Fail($"--shard \"{shardText}\": write i/n with 1 <= i <= n");
-        options.ReadProgress(r, out problem); // checked here once, so that no worker meets a bad file
+        var progress = options.ReadProgress(r, out problem); // checked here once, so that no worker meets a bad file
         if (problem.Length > 0) return Fail(problem);
 
         var matches = plan.Shard(shard, of);
@@ -29,7 +29,9 @@ static class RunCommand
                 .Start(ctx =>
                 {
                     var task = ctx.AddTask($"{matches.Count} matches", maxValue: Math.Max(1, matches.Count));
-                    records = pool.Run(matches, () => task.Increment(1));
+                    records = threads
+                        ? ThreadPoolRunner.Run(matches, workers, () => new MatchRunner(ContentFolder.Find(), progress), () => task.Increment(1))
+                        : pool.Run(matches, () => task.Increment(1));
                 });
         }
         catch (InvalidOperationException e)

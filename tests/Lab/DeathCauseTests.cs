@@ -4,7 +4,6 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.Lab;
 
 /// <summary>What ended a match, as the balance lab reads it: the rival that ate the player, a missile, or the clock.</summary>
-[Collection("Scene")]
 public class DeathCauseTests
 {
     [Fact]

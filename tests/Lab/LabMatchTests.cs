@@ -4,7 +4,6 @@ using SharkArena.Platform;
 namespace SharkArena.Tests.Lab;
 
 /// <summary>A tiny plan played in-process, with short matches so that the suite stays quick.</summary>
-[Collection("Scene")]
 public class LabMatchTests
 {
     static string ContentRoot()
@@ -15,11 +14,11 @@ public class LabMatchTests
     }
 
     [Fact]
-    public void Each_pilot_plays_its_matches_to_an_end_and_a_seed_repeats_its_match()
+    public void Each_pilot_plays_its_matches_to_an_end_and_a_seed_repeats_its_match_on_any_thread()
     {
         var plan = new LabPlan(2, MatchRunner.Pilots, [("GameplayTime", ["12"])], baseSeed: 3);
         var runner = new MatchRunner(ContentRoot());
-        var records = plan.Matches.Select(runner.Play).ToList();
+        var records = ThreadPoolRunner.Run(plan.Matches, 3, () => new MatchRunner(ContentRoot()), () => { });
 
         Assert.Equal(6, records.Count);
         foreach (var r in records)
@@ -32,7 +31,8 @@ public class LabMatchTests
             Assert.Equal(r.Cause == MatchRecord.ByRival, r.EatenBy.Length > 0);
             Assert.True(r.Level >= 1 && r.Place >= 1 && r.Score >= 0 && r.Coins >= 0);
         }
-        Assert.Equal(records[^1], runner.Play(plan.Matches[^1]));
+        // Engines on three threads at once play each match as one engine alone plays it.
+        Assert.Equal(records, plan.Matches.Select(runner.Play));
     }
 
     [Fact]
