@@ -79,7 +79,19 @@ public sealed class NotificationDeliveryTests : IDisposable
         // Taken off before the player answers, and the lock let go: the game could start now.
         Assert.True(Poll.Until(() => ReadSchedule().Notifications.Count == 1));
         Assert.Equal(30007, Assert.Single(ReadSchedule().Notifications).Id);
-        InstanceLock.Acquire(data).Dispose();
+        // The schedule is written a moment before the lock goes.
+        Assert.True(Poll.Until(() =>
+        {
+            try
+            {
+                InstanceLock.Acquire(data).Dispose();
+                return true;
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        }), "the delivery let go of the data folder");
 
         server.InvokeAction(calls[1].Id + 1000, "default"); // not one of ours
         server.InvokeAction(calls[1].Id, "default");

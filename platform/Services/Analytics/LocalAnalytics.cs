@@ -347,29 +347,19 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         }
     }
 
-    static void Delete(SqliteConnection c, List<AnalyticsEvent> events)
+    static void Delete(SqliteConnection c, List<AnalyticsEvent> events) => ForEachEvent(c, "DELETE FROM events WHERE id = $id;", events);
+
+    static void MarkSent(SqliteConnection c, List<AnalyticsEvent> batch) => ForEachEvent(c, "UPDATE events SET sent = 1 WHERE id = $id;", batch);
+
+    /// <summary>One statement over the events' ids, in one transaction.</summary>
+    static void ForEachEvent(SqliteConnection c, string sql, List<AnalyticsEvent> events)
     {
         using var tx = c.BeginTransaction();
         using var cmd = c.CreateCommand();
         cmd.Transaction = tx;
-        cmd.CommandText = "DELETE FROM events WHERE id = $id;";
+        cmd.CommandText = sql;
         var id = cmd.Parameters.Add("$id", SqliteType.Integer);
         foreach (var e in events)
-        {
-            id.Value = e.Id;
-            cmd.ExecuteNonQuery();
-        }
-        tx.Commit();
-    }
-
-    static void MarkSent(SqliteConnection c, List<AnalyticsEvent> batch)
-    {
-        using var tx = c.BeginTransaction();
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "UPDATE events SET sent = 1 WHERE id = $id;";
-        var id = cmd.Parameters.Add("$id", SqliteType.Integer);
-        foreach (var e in batch)
         {
             id.Value = e.Id;
             cmd.ExecuteNonQuery();
