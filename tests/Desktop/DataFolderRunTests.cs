@@ -83,7 +83,8 @@ public sealed class DataFolderRunTests(ITestOutputHelper output)
         return (other, tx);
     }
 
-    [WindowFact]
+    // On a screen of its own rather than under xvfb-run, whose clean-up now and then fails a run that exits 1 (exit 5).
+    [WindowFact(Driven = true)]
     public void A_window_run_whose_store_stays_held_ends_saying_progress_was_not_saved_not_that_it_stopped_cleanly()
     {
         using var dir = new TempDir();
@@ -94,10 +95,14 @@ public sealed class DataFolderRunTests(ITestOutputHelper output)
             store.Flush();
         }
         var (other, tx) = HoldWriteLock(path);
+        using var screen = new VirtualScreen(1280, 720);
         (int code, string log) run;
         using (other)
         using (tx)
-            run = WindowSmokeTest.RunUnderXvfb(1280, 720, output, "--frames", "300", "--data-dir", dir.Path);
+        {
+            using var game = WindowSmokeTest.StartGame(false, WindowDrivenTests.Env(screen), null, "--frames", "300", "--data-dir", dir.Path);
+            run = WindowSmokeTest.Finish(game, output);
+        }
 
         Assert.True(run.code == 1, $"exit {run.code}\n{run.log}");
         Assert.Contains("progress was not saved: the store is locked by another program", run.log);
