@@ -19,6 +19,8 @@ public sealed class GameManager : Behaviour
     public UiManager? uiManager;
     public int selectedShark;
     public bool isGameOver;
+    /// <summary>How the match ended, once <see cref="isGameOver"/> is set.</summary>
+    public ResultType Result { get; private set; }
     public int TotalGameCount;
     /// <summary>This controller seeded the balance (the store held none): the only case in which the loader may
     /// replace it with the fetched starting amount on the first launch.</summary>
@@ -124,6 +126,7 @@ public sealed class GameManager : Behaviour
             return;
         }
         isGameOver = true;
+        Result = resultType;
         bool killed = resultType == ResultType.KilledInAction;
         LogEvent(killed ? "Play_KilledInAction" : "Play_Victory");
         int win = killed ? 0 : 1, loose = killed ? 1 : 0;

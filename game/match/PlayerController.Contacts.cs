@@ -55,6 +55,7 @@ public sealed partial class PlayerController
         if (otherRoot.CompareTag(Tags.Missile) && playerType == PlayerType.Human && !isKilled)
         {
             Die();
+            KilledBy = KilledByMissile;
             // The missile is spent.
             otherObject.SetActive(false);
             if (otherRoot != otherObject) otherRoot.SetActive(false);
@@ -176,7 +177,9 @@ public sealed partial class PlayerController
         RunCoroutine(KillFXAction());
         VisualRotator.Instance?.PlayDiedAnim();
         if (playerRigidbody != null) playerRigidbody.constraints = RigidbodyConstraints.None;
-        if (!alreadyDead) player.DeathOutcome();
+        if (alreadyDead) yield break;
+        player.KilledBy = PlayerName;
+        player.DeathOutcome();
     }
 
     /// <summary>The player's shark is killed where it swims (a missile hit, or the developer key).</summary>

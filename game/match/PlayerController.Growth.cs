@@ -73,6 +73,7 @@ public sealed partial class PlayerController
         RunCoroutine(KillFXAction());
         VisualRotator.Instance?.RespawnAnim();
         isKilled = false;
+        KilledBy = null;
         moveDirection = new Vector3(0, 0, 1);
         playerCanvas?.gameObject.SetActive(true);
     }

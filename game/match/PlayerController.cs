@@ -18,6 +18,9 @@ public sealed partial class PlayerController : Behaviour
     public PlayerType playerType;
     public string PlayerName = "";
     public int score;
+    /// <summary>What last killed this shark, while it is dead: a rival's name or <see cref="KilledByMissile"/>.</summary>
+    public string? KilledBy;
+    public const string KilledByMissile = "missile";
     public float scale = 1f;
     public float speed = 1f;
     public bool sizeUp;
