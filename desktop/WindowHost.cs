@@ -87,6 +87,13 @@ public sealed class WindowHost
             RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
             engine.Quit();
+            // A store held by another program to the end keeps the run's progress in memory only: say it was lost.
+            if (!session.SaveNow(out var problem))
+            {
+                engine.Log.LogError($"Shark Arena stopped after {frames} frames, but progress was not saved: {problem}");
+                Console.Error.WriteLine($"SharkArena: progress was not saved: {problem}");
+                return 1;
+            }
             engine.Log.Log($"Shark Arena stopped cleanly after {frames} frames ({engine.Time.frameCount} game steps, {clock.DroppedSteps} dropped after stalls)");
             return 0;
         }

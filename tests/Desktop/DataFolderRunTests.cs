@@ -1,11 +1,12 @@
 using Microsoft.Data.Sqlite;
 using SharkArena.Tests.Platform;
 using SharkArena.Tests.Support;
+using Xunit.Abstractions;
 
 namespace SharkArena.Tests.Desktop;
 
 /// <summary>The real executable on a data folder that another process holds: it tells, fails, and keeps the player's data.</summary>
-public sealed class DataFolderRunTests
+public sealed class DataFolderRunTests(ITestOutputHelper output)
 {
     static (int Code, string Stdout, string Stderr) Run(params string[] args) => GameExecutable.Run(args);
 
@@ -67,6 +68,47 @@ public sealed class DataFolderRunTests
         Assert.Contains("coins_stored=5000 ", stdout);
         // The match's coins (or at least its count) did not reach the disk, and the run says which.
         Assert.Matches("not the coins earned|progress was not saved", stderr);
+    }
+
+    /// <summary>Another program holding the store's write lock until it is disposed.</summary>
+    static (SqliteConnection, SqliteTransaction) HoldWriteLock(string path)
+    {
+        var other = new SqliteConnection($"Data Source={path};Pooling=False");
+        other.Open();
+        var tx = other.BeginTransaction();
+        using var cmd = other.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "INSERT INTO store (key, kind, int_value) VALUES ('held', 0, 0)";
+        cmd.ExecuteNonQuery();
+        return (other, tx);
+    }
+
+    // On a screen of its own rather than under xvfb-run, whose clean-up now and then fails a run that exits 1 (exit 5).
+    [WindowFact(Driven = true)]
+    public void A_window_run_whose_store_stays_held_ends_saying_progress_was_not_saved_not_that_it_stopped_cleanly()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("store.db");
+        using (var store = SqliteStore.Open(path, new Logger()))
+        {
+            store.SetInt("TotalCoinsCount", 5000);
+            store.Flush();
+        }
+        var (other, tx) = HoldWriteLock(path);
+        using var screen = new VirtualScreen(1280, 720);
+        (int code, string log) run;
+        using (other)
+        using (tx)
+        {
+            using var game = WindowSmokeTest.StartGame(false, WindowDrivenTests.Env(screen), null, "--frames", "300", "--data-dir", dir.Path);
+            run = WindowSmokeTest.Finish(game, output);
+        }
+
+        Assert.True(run.code == 1, $"exit {run.code}\n{run.log}");
+        Assert.Contains("progress was not saved: the store is locked by another program", run.log);
+        var file = File.ReadAllText(dir.File("logs/sharkarena.log"));
+        Assert.Contains("but progress was not saved", file);
+        Assert.DoesNotContain("stopped cleanly", file);
     }
 
     [Fact]
