@@ -54,9 +54,9 @@ public sealed class ServicesRunTests
         var local = Soak(plain.Path, null);
 
         // Events a launch had no time to send go out with the next one.
-        var collected = string.Concat(server.Requests.Where(r => r.Method == "POST" && r.Path == "/collect").Select(r => r.Body));
+        var collected = OtlpReceiver.Records(server, "/collect");
         foreach (var name in new[] { "PlayButtonClicked", "Play_Victory" })
-            Assert.Contains(name, collected);
+            Assert.Contains(collected, r => r.Name == name);
 
         Assert.Equal(remote["coins_expected"], remote["coins_stored"]);
         Assert.Equal(next["coins_expected"], next["coins_stored"]);
