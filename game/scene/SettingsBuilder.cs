@@ -4,7 +4,7 @@ namespace SharkArena.Game.Scene;
 
 /// <summary>
 /// The settings button on the home screen and the drawer it opens: the vibration switch, and named empty rows the
-/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "KeyBindings"). The drawer has a canvas
+/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "KeyBindings", "UsageDataToggle"). The drawer has a canvas
 /// of its own above the pause card, so the pause card can open it over a match. Wires the UI manager's drawer fields.
 /// </summary>
 public static class SettingsBuilder
@@ -16,7 +16,7 @@ public static class SettingsBuilder
     public const float RowWidth = 380f;
 
     static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
-    static readonly Vector2 DrawerSize = new(440, 620);
+    static readonly Vector2 DrawerSize = new(440, 700);
 
     public static SettingsPanel Build(Engine e, Hud hud, MatchControl match)
     {
@@ -60,6 +60,7 @@ public static class SettingsBuilder
         var effects = Row(e, ScreensBuilder.EffectsSlot, c, 2, 70);
         var fullScreen = Row(e, ScreensBuilder.FullScreenSlot, c, 3, 70);
         var keys = Row(e, ScreensBuilder.KeyBindingsSlot, c, 4, 170);
+        var usageData = Row(e, ScreensBuilder.UsageDataSlot, c, 5, 56, below: 100f); // under the taller key table
 
         var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
             new Vector2(22, -20), Blue, Color.white, 28, drawer.Toggle, 0.4f);
@@ -83,13 +84,14 @@ public static class SettingsBuilder
         ui.vibrationImage = track;
         ui.vibrationOnSprite = VibrationOnSprite;
         ui.vibrationOffSprite = VibrationOffSprite;
-        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, keys);
+        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, keys, usageData);
     }
 
-    /// <summary>A row of the drawer, <paramref name="index"/> rows below the title; rows after it start below it.</summary>
-    static GameObject Row(Engine e, string name, Transform drawer, int index, float height)
+    /// <summary>A row of the drawer, <paramref name="index"/> rows below the title (and <paramref name="below"/> further);
+    /// rows after it start below it.</summary>
+    static GameObject Row(Engine e, string name, Transform drawer, int index, float height, float below = 0f)
     {
-        float top = 110f + index * 84f;
+        float top = 110f + index * 84f + below;
         var row = Node(e, name, drawer, Top, new Vector2(RowWidth, height), new Vector2(0, -top));
         row.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         return row;
