@@ -340,7 +340,9 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             switch (answer.Verdict)
             {
                 case CollectorVerdict.Retry:
-                    if (!sendFailing) log.LogWarning($"Analytics -> events could not be sent to {endpoint} ({answer.Problem}); they stay stored and are tried again");
+                    if (!sendFailing)
+                        log.LogWarning($"Analytics -> events could not be sent to {endpoint} ({answer.Problem}" +
+                            (answer.RetryAfter is { } pause ? $", asking for a pause of {pause.TotalSeconds:0} s" : "") + "); they stay stored and are tried again");
                     BackOff(answer.RetryAfter);
                     return;
                 case CollectorVerdict.Refused:
