@@ -15,6 +15,7 @@ public static partial class ScreensBuilder
     public const string FullScreenSlot = "FullScreenToggle";
     public const string KeyBindingsSlot = "KeyBindings";
     public const string UsageDataSlot = "UsageDataToggle";
+    public const string DisplaySlot = "DisplayRows";
 
     /// <summary>The levels a player starts with.</summary>
     public const float DefaultMusicVolume = 0.5f;
@@ -31,6 +32,7 @@ public static partial class ScreensBuilder
         BuildKeyTable(e, settings.KeyBindings.transform, bindings);
         BuildUsageData(e, settings.UsageData.transform);
         UsageNoticeBuilder.Build(e, hud);
+        BuildDisplay(e, settings.Display.transform);
 
         var hint = BuildSwipeHint(e, hud.Overlay.Canvas.transform);
         if (ui != null) ui.swipeHint = hint;
