@@ -3,7 +3,8 @@ namespace SharkArena.Game;
 /// <summary>
 /// The home screen's card that says, on the first launch of a deployment that sends anything, what goes where: one
 /// line per address set (the host only), and how to stop it. Shown once: the store remembers it from the moment it
-/// appears, so it never comes back, dismissed or not. Off the home screen (a match) it is hidden with it.
+/// appears, so it never comes back, dismissed or not. Off the home screen (a match) it is hidden with it. A line
+/// joins a catalogued text and a host, so the card composes its lines in the language in force, again when it changes.
 /// </summary>
 public sealed class UsageNotice : Behaviour
 {
@@ -14,40 +15,57 @@ public sealed class UsageNotice : Behaviour
     /// <summary>The labels for what is sent, top down; the ones not needed stay empty.</summary>
     public Text[] lines = [];
 
+    IReadOnlyList<(string text, string host)> said = [];
+    TextCatalog? composedIn;
+
     protected override void Start()
     {
-        var said = Lines(engine.Run.Get<DeploymentSettings>());
+        said = Lines(engine.Run.Get<DeploymentSettings>());
         bool show = said.Count > 0 && PlayerPrefs.GetInt(ShownKey, 0) == 0;
-        if (show)
-        {
-            PlayerPrefs.SetInt(ShownKey, 1);
-            for (int i = 0; i < lines.Length; i++) lines[i].text = i < said.Count ? said[i] : "";
-        }
+        if (show) PlayerPrefs.SetInt(ShownKey, 1);
         panel?.SetActive(show);
+        Compose();
+    }
+
+    protected override void Update()
+    {
+        if (!ReferenceEquals(composedIn, engine.Ui.Catalog)) Compose();
+    }
+
+    void Compose()
+    {
+        var catalog = engine.Ui.Catalog;
+        composedIn = catalog;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            lines[i].translate = false;
+            lines[i].text = i >= said.Count ? "" : said[i].host.Length == 0 ? catalog.Translate(said[i].text)
+                : catalog.Translate(said[i].text) + ": " + said[i].host;
+        }
     }
 
     public void Dismiss() => panel?.SetActive(false);
 
     public bool IsShown => panel != null && panel.activeSelf;
 
-    /// <summary>What the notice says for these settings: a line for each kind of data sent and its host, then how to stop
-    /// it; nothing when no address that sends is set.</summary>
-    public static IReadOnlyList<string> Lines(DeploymentSettings? settings)
+    /// <summary>What the notice says for these settings, in English: for each kind of data sent its host, then how to
+    /// stop it (no host); nothing when no address that sends is set.</summary>
+    public static IReadOnlyList<(string text, string host)> Lines(DeploymentSettings? settings)
     {
-        var said = new List<string>();
+        var said = new List<(string, string)>();
         if (settings == null) return said;
         Add(said, "Game events (screens, matches)", settings.CollectorAddress);
         Add(said, "Usage reports (sessions, coins, device)", settings.BackendAddress);
         Add(said, "Install attribution (app, version)", settings.AttributionAddress);
         if (said.Count == 0) return said;
         Add(said, "Settings fetch (version, install id)", settings.RemoteConfigAddress);
-        said.Add("Each carries a random id of this install.");
-        said.Add("To stop them, turn off \"Send usage data\" in Settings.");
+        said.Add(("Each carries a random id of this install.", ""));
+        said.Add(("To stop them, turn off \"Send usage data\" in Settings.", ""));
         return said;
     }
 
-    static void Add(List<string> said, string what, string address)
+    static void Add(List<(string, string)> said, string what, string address)
     {
-        if (address.Length > 0 && Uri.TryCreate(address, UriKind.Absolute, out var uri)) said.Add($"{what}: {uri.Host}");
+        if (address.Length > 0 && Uri.TryCreate(address, UriKind.Absolute, out var uri)) said.Add((what, uri.Host));
     }
 }

@@ -31,6 +31,16 @@ public sealed class UsageNoticeTests
             ""], notice.lines.Select(l => l.text));
         Assert.True(a.Host.IsButtonVisible("UsageNoticeOk"));
 
+        // In the player's language, hosts as they are.
+        var german = TextCatalog.Load(Quests.QuestArena.ContentFolder, "de", new Logger())!;
+        a.Engine.Ui.Catalog = german;
+        a.Host.Step();
+        Assert.Equal("Spielereignisse (Menüs, Partien): 127.0.0.1", notice.lines[0].text);
+        Assert.Equal("Abschalten: „Nutzungsdaten senden“ in den Einstellungen.", notice.lines[4].text);
+        Assert.Equal("Nutzungsdaten", a.Engine.FindObjectsOfType<Text>().Single(t => t.text == UsageNotice.Title).Shown);
+        Assert.Empty(german.Missing);
+        a.Engine.Ui.Catalog = TextCatalog.Source;
+
         // Said once: the scene built again (after a match) does not bring it back, though it was never dismissed.
         a.Engine.LoadScene(ArenaScene.BuildIndex);
         a.Host.Step(2);
