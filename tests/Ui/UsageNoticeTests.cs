@@ -36,7 +36,7 @@ public sealed class UsageNoticeTests
         a.Engine.Ui.Catalog = german;
         a.Host.Step();
         Assert.Equal("Spielereignisse (Menüs, Partien): 127.0.0.1", notice.lines[0].text);
-        Assert.Equal("Abschalten: „Nutzungsdaten senden“ in den Einstellungen.", notice.lines[4].text);
+        Assert.Equal("Abschalten unter Einstellungen: \"Nutzungsdaten senden\".", notice.lines[4].text);
         Assert.Equal("Nutzungsdaten", a.Engine.FindObjectsOfType<Text>().Single(t => t.text == UsageNotice.Title).Shown);
         Assert.Empty(german.Missing);
         a.Engine.Ui.Catalog = TextCatalog.Source;
