@@ -6,8 +6,8 @@ namespace SharkArena.Game.Scene;
 /// button and the counters down to 800 x 600.</summary>
 public static class UsageNoticeBuilder
 {
-    const int Lines = 6;
-    const float Width = 440f, LineHeight = 30f;
+    const int Lines = UsageNotice.MostLines;
+    const float Width = 420f, LineHeight = 26f;
     static readonly Vector2 Right = new(1f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
     public static UsageNotice Build(Engine e, Hud hud)

@@ -1,10 +1,10 @@
 namespace SharkArena.Game;
 
 /// <summary>
-/// The home screen's card that says, on the first launch of a deployment that sends anything, what goes where: one
-/// line per address set (the host only), and how to stop it. Shown once: the store remembers it from the moment it
-/// appears, so it never comes back, dismissed or not. Off the home screen (a match) it is hidden with it. A line
-/// joins a catalogued text and a host, so the card composes its lines in the language in force, again when it changes.
+/// The home screen's card that says, on the first launch of a deployment that sends anything, what goes where: for
+/// each address set a line naming what goes and one under it with the host, and how to stop it. Shown once: the store remembers it from the moment it
+/// appears, so it never comes back, dismissed or not. Off the home screen (a match) it is hidden with it. The card
+/// writes its lines in the language in force (again when it changes); the hosts stay as they are.
 /// </summary>
 public sealed class UsageNotice : Behaviour
 {
@@ -12,8 +12,11 @@ public sealed class UsageNotice : Behaviour
     public const string Title = "Usage data";
 
     public GameObject? panel;
-    /// <summary>The labels for what is sent, top down; the ones not needed stay empty.</summary>
+    /// <summary>The labels for what is sent, top down (at least <see cref="MostLines"/>); the ones not needed stay empty.</summary>
     public Text[] lines = [];
+
+    /// <summary>Four kinds of data with a host each, and the two closing lines.</summary>
+    public const int MostLines = 4 * 2 + 2;
 
     IReadOnlyList<(string text, string host)> said = [];
     TextCatalog? composedIn;
@@ -36,12 +39,20 @@ public sealed class UsageNotice : Behaviour
     {
         var catalog = engine.Ui.Catalog;
         composedIn = catalog;
-        for (int i = 0; i < lines.Length; i++)
+        int row = 0;
+        foreach (var (text, host) in said)
         {
-            lines[i].translate = false;
-            lines[i].text = i >= said.Count ? "" : said[i].host.Length == 0 ? catalog.Translate(said[i].text)
-                : catalog.Translate(said[i].text) + ": " + said[i].host;
+            Write(ref row, host.Length == 0 ? catalog.Translate(text) : catalog.Translate(text) + ":");
+            if (host.Length > 0) Write(ref row, "      " + host);
         }
+        while (row < lines.Length) Write(ref row, "");
+    }
+
+    void Write(ref int row, string text)
+    {
+        if (row >= lines.Length) return;
+        lines[row].translate = false;
+        lines[row++].text = text;
     }
 
     public void Dismiss() => panel?.SetActive(false);

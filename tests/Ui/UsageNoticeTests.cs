@@ -23,20 +23,20 @@ public sealed class UsageNoticeTests
         var notice = Notice(a);
         Assert.True(notice.IsShown);
         Assert.Equal([
-            "Game events (screens, matches): 127.0.0.1",
-            "Usage reports (sessions, coins, device): localhost",
-            "Settings fetch (version, install id): config.example",
+            "Game events (screens, matches):", "      127.0.0.1",
+            "Usage reports (sessions, coins, device):", "      localhost",
+            "Settings fetch (version, install id):", "      config.example",
             "Each carries a random id of this install.",
             "To stop them, turn off \"Send usage data\" in Settings.",
-            ""], notice.lines.Select(l => l.text));
+            "", ""], notice.lines.Select(l => l.text));
         Assert.True(a.Host.IsButtonVisible("UsageNoticeOk"));
 
         // In the player's language, hosts as they are.
         var german = TextCatalog.Load(Quests.QuestArena.ContentFolder, "de", new Logger())!;
         a.Engine.Ui.Catalog = german;
         a.Host.Step();
-        Assert.Equal("Spielereignisse (Menüs, Partien): 127.0.0.1", notice.lines[0].text);
-        Assert.Equal("Abschalten unter Einstellungen: \"Nutzungsdaten senden\".", notice.lines[4].text);
+        Assert.Equal(("Spielereignisse (Menüs, Partien):", "      127.0.0.1"), (notice.lines[0].text, notice.lines[1].text));
+        Assert.Equal("Abschalten unter Einstellungen: \"Nutzungsdaten senden\".", notice.lines[7].text);
         Assert.Equal("Nutzungsdaten", a.Engine.FindObjectsOfType<Text>().Single(t => t.text == UsageNotice.Title).Shown);
         Assert.Empty(german.Missing);
         a.Engine.Ui.Catalog = TextCatalog.Source;
@@ -53,6 +53,23 @@ public sealed class UsageNoticeTests
         Assert.True(Notice(a).IsShown);
         a.Host.Press("UsageNoticeOk");
         Assert.False(Notice(a).IsShown);
+    }
+
+    [Theory]
+    [MemberData(nameof(ScreenFitTests.Cases), MemberType = typeof(ScreenFitTests))]
+    public void The_card_fits_the_home_screen_in_every_language_at_every_size(string code, int width, int height)
+    {
+        using var a = new FlowTestsArena(deployment: [(DeploymentSettings.CollectorAddressVariable, "https://collector.studio-name.example/"),
+            (DeploymentSettings.BackendAddressVariable, "https://reports.studio-name.example/"),
+            (DeploymentSettings.AttributionAddressVariable, "https://attribution.studio-name.example/"),
+            (DeploymentSettings.RemoteConfigAddressVariable, "https://config.studio-name.example/sa.json")]);
+        a.Engine.Ui.Catalog = TextCatalog.Load(Quests.QuestArena.ContentFolder, code, new Logger())!;
+        a.Engine.Device.SetScreen(width, height);
+        a.Host.Step();
+        Assert.True(Notice(a).IsShown);
+        var problems = new SortedSet<string>(StringComparer.Ordinal);
+        ScreenFitTests.Check(a.Engine, "home with the usage card", problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     public static TheoryData<string?, string?> Quiet => new()
