@@ -18,6 +18,9 @@ public sealed class UsageNotice : Behaviour
     /// <summary>Four kinds of data with a host each, and the two closing lines.</summary>
     public const int MostLines = 4 * 2 + 2;
 
+    /// <summary>The card's height without lines, and each line's: it is made as tall as its lines need.</summary>
+    public float frameHeight, lineHeight;
+
     IReadOnlyList<(string text, string host)> said = [];
     TextCatalog? composedIn;
 
@@ -45,6 +48,8 @@ public sealed class UsageNotice : Behaviour
             Write(ref row, host.Length == 0 ? catalog.Translate(text) : catalog.Translate(text) + ":");
             if (host.Length > 0) Write(ref row, "      " + host);
         }
+        if (panel?.GetComponent<RectTransform>() is { } card && lineHeight > 0)
+            card.sizeDelta = new Vector2(card.sizeDelta.X, frameHeight + row * lineHeight);
         while (row < lines.Length) Write(ref row, "");
     }
 
