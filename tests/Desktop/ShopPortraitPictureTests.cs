@@ -22,20 +22,21 @@ public sealed class ShopPortraitPictureTests(ITestOutputHelper output)
         Assert.Equal(SharkPattern.Spots, starter.Pattern);
 
         // The preview card's picture: 340x340 around (270, 369) at 1280x720.
-        int shark = 0, mouth = 0, belly = 0, back = 0;
+        int shark = 0, mouth = 0, pale = 0, back = 0;
         for (int y = 229; y < 509; y += 2)
             for (int x = 130; x < 410; x += 2)
             {
                 var (r, g, b) = SpritePictureTests.Pixel(bmp, x, y);
                 if (Math.Abs(r - 15) + Math.Abs(g - 38) + Math.Abs(b - 69) < 40) continue; // the card behind
                 shark++;
-                if (r > 90 && r > 1.8f * g && r > 1.8f * b) mouth++;
-                else if (r > 170 && g > 170 && b > 170 && b - r < 30) belly++;
-                else if (b > r + 20) back++;
+                if (r > 60 && r > 1.8f * g && r > 1.4f * b) mouth++;
+                else if (r > 90 && Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 40) pale++;
+                else if (b > r + 25 && b > g + 10) back++;
             }
-        output.WriteLine($"shark={shark} back={back} belly={belly} mouth={mouth}");
+        output.WriteLine($"shark={shark} back={back} pale={pale} mouth={mouth}");
         Assert.True(shark > 1500, $"hardly any shark in the picture ({shark} samples)");
-        Assert.True(back > shark / 2, $"the blue back covers {back} of {shark} samples");
+        Assert.True(back > shark * 2 / 3, $"the blue back covers {back} of {shark} samples");
+        Assert.True(pale < shark / 5, $"pale belly and flanks cover {pale} of {shark} samples");
         Assert.True(mouth < shark / 50, $"the red mouth covers {mouth} of {shark} samples");
     }
 }
