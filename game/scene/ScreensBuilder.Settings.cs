@@ -2,7 +2,8 @@ using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Game.Scene;
 
-/// <summary>The settings drawer's controls: the two volume sliders, the full-screen switch and the key table.</summary>
+/// <summary>The settings drawer's controls: the two volume sliders, the full-screen switch, the tutorial's way back and
+/// the key table.</summary>
 public static partial class ScreensBuilder
 {
     static readonly Color Track = new(0.02f, 0.08f, 0.16f, 0.7f);
@@ -68,6 +69,25 @@ public static partial class ScreensBuilder
         return setting;
     }
 
+    /// <summary>"Show tutorial": the first-match guide comes back at the next match.</summary>
+    static Button BuildShowTutorial(Engine e, Transform slot)
+    {
+        Text? caption = null;
+        var button = Button(e, "ShowTutorialButton", slot, ShowTutorialCaption, new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
+            Row, Color.white, 24, () =>
+            {
+                TutorialState.ShowAgain(e.Store);
+                if (caption != null) caption.text = TutorialComingCaption;
+            }, 0.4f);
+        button.GetComponent<RectTransform>()!.Stretch();
+        caption = button.GetComponentInChildren<Text>(true)!;
+        caption.GetComponent<RectTransform>()!.Stretch();
+        return button;
+    }
+
+    public const string ShowTutorialCaption = "Show tutorial";
+    public const string TutorialComingCaption = "Tutorial: at the next match";
+
     /// <summary>The actions in two columns (the match's on the left as far as they go), a row each, and the reset
     /// button under them.</summary>
     static KeyBindingsPanel BuildKeyTable(Engine e, Transform slot, KeyBindings bindings)
@@ -87,11 +107,11 @@ public static partial class ScreensBuilder
             var row = Band(e, $"Binding-{action}", slot, x0, y0, x1, y1);
             var name = Band(e, "Action", row.transform, 0f, 0.08f, 0.5f, 0.92f).AddComponent<Text>();
             name.text = KeyBindings.ActionName(action);
-            name.fontSize = 18;
+            name.fontSize = 20;
             name.alignment = TextAnchor.MiddleLeft;
             name.color = Color.white;
             var key = Button(e, $"Key-{action}", row.transform, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
-                Row, Color.white, 18, () => panel.BeginCapture(action), 0.35f);
+                Row, Color.white, 20, () => panel.BeginCapture(action), 0.35f);
             Fit(key.GetComponent<RectTransform>()!, 0.5f, 0.08f, 1f, 0.92f);
             var caption = key.GetComponentInChildren<Text>(true)!;
             caption.GetComponent<RectTransform>()!.Stretch();

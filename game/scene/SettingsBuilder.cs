@@ -4,8 +4,9 @@ namespace SharkArena.Game.Scene;
 
 /// <summary>
 /// The settings button on the home screen and the drawer it opens: the vibration switch, and named empty rows the
-/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "KeyBindings"). The drawer has a canvas
-/// of its own above the pause card, so the pause card can open it over a match. Wires the UI manager's drawer fields.
+/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "ShowTutorial", "KeyBindings"). The drawer
+/// has a canvas of its own above the pause card, so the pause card can open it over a match. It opens from the top left
+/// corner over the settings button, so nothing of the button shows beside it. Wires the UI manager's drawer fields.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -16,7 +17,8 @@ public static class SettingsBuilder
     public const float RowWidth = 380f;
 
     static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
-    static readonly Vector2 DrawerSize = new(440, 620);
+    static readonly Vector2 DrawerSize = new(440, 700);
+    const float DrawerMargin = 12f, FirstRowTop = 104f, RowPitch = 76f, KeyTableHeight = 196f;
 
     public static SettingsPanel Build(Engine e, Hud hud, MatchControl match)
     {
@@ -29,7 +31,8 @@ public static class SettingsBuilder
         var veilGroup = veil.AddComponent<CanvasGroup>();
         veil.SetActive(false);
 
-        var card = Panel(e, "SettingsContents", canvas.transform, Left, DrawerSize, Vector2.Zero, Navy, 0.06f);
+        var card = Panel(e, "SettingsContents", canvas.transform, TopLeft, DrawerSize, Vector2.Zero, Navy, 0.06f);
+        card.GetComponent<RectTransform>()!.pivot = TopLeft;
         card.outline = 3f;
         card.outlineColor = new Color(0.35f, 0.6f, 0.85f, 0.8f);
         var c = card.transform;
@@ -59,7 +62,8 @@ public static class SettingsBuilder
         var volume = Row(e, ScreensBuilder.VolumeSlot, c, 1, 70);
         var effects = Row(e, ScreensBuilder.EffectsSlot, c, 2, 70);
         var fullScreen = Row(e, ScreensBuilder.FullScreenSlot, c, 3, 70);
-        var keys = Row(e, ScreensBuilder.KeyBindingsSlot, c, 4, 170);
+        var tutorial = Row(e, ScreensBuilder.ShowTutorialSlot, c, 4, 56);
+        var keys = Row(e, ScreensBuilder.KeyBindingsSlot, c, 5, KeyTableHeight);
 
         var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
             new Vector2(22, -20), Blue, Color.white, 28, drawer.Toggle, 0.4f);
@@ -68,8 +72,8 @@ public static class SettingsBuilder
         drawer.animator = animator;
         drawer.contents = card.GetComponent<RectTransform>();
         drawer.veil = veilGroup;
-        drawer.openPosition = new Vector2(24, 0);
-        drawer.closedPosition = new Vector2(-DrawerSize.X - 40, 0);
+        drawer.openPosition = new Vector2(DrawerMargin, -DrawerMargin);
+        drawer.closedPosition = new Vector2(-DrawerSize.X - 40, -DrawerMargin);
         drawer.contents!.anchoredPosition = drawer.closedPosition;
         card.gameObject.SetActive(false);
 
@@ -83,13 +87,13 @@ public static class SettingsBuilder
         ui.vibrationImage = track;
         ui.vibrationOnSprite = VibrationOnSprite;
         ui.vibrationOffSprite = VibrationOffSprite;
-        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, keys);
+        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, keys, tutorial);
     }
 
     /// <summary>A row of the drawer, <paramref name="index"/> rows below the title; rows after it start below it.</summary>
     static GameObject Row(Engine e, string name, Transform drawer, int index, float height)
     {
-        float top = 110f + index * 84f;
+        float top = FirstRowTop + index * RowPitch;
         var row = Node(e, name, drawer, Top, new Vector2(RowWidth, height), new Vector2(0, -top));
         row.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         return row;
