@@ -18,11 +18,11 @@ public static partial class ScreensBuilder
         var root = band.gameObject;
         root.SetActive(false);
         var line = Label(e, "SwipeHintText", band.transform, "Drag to steer", 28, FontFace.Bold, new Vector2(0.5f, 0f),
-            new Vector2(GuideWidth - 30, 40), new Vector2(0, 52), Color.white);
+            new Vector2(GuideWidth - 30, 40), new Vector2(0, 44), Color.white);
         line.shadowOffset = new Vector2(0, -2);
         var footer = Label(e, "SwipeHintSkip", band.transform, "", 17, FontFace.Regular, new Vector2(0.5f, 0f),
-            new Vector2(GuideWidth - 30, 24), new Vector2(0, 16), new Color(0.75f, 0.9f, 1f, 0.8f));
-        var hand = Panel(e, "Hand", band.transform, new Vector2(0.5f, 0.72f), new Vector2(42, 42), Vector2.Zero, new Color(1f, 1f, 1f, 0.92f), 0.5f);
+            new Vector2(GuideWidth - 30, 24), new Vector2(0, 14), new Color(0.75f, 0.9f, 1f, 0.8f));
+        var hand = Panel(e, "Hand", band.transform, new Vector2(0.5f, 1f), new Vector2(36, 36), new Vector2(0, -6), new Color(1f, 1f, 1f, 0.92f), 0.5f);
         hand.outline = 5f;
         hand.outlineColor = new Color(0.2f, 0.62f, 0.92f, 0.9f);
         hand.raycastTarget = false;
