@@ -9,7 +9,7 @@ public static class SharkRevealBuilder
 
     public static SharkReveal Build(Engine e, Transform shop, Vector2 centre)
     {
-        var card = Panel(e, "SharkReveal", shop, Centre, new Vector2(440, 400), centre, Navy, 0.1f);
+        var card = Panel(e, "SharkReveal", shop, Centre, new Vector2(440, 400), centre, Navy.WithAlpha(1f), 0.1f);
         card.outline = 5f;
         card.outlineColor = Gold;
         var c = card.transform;
