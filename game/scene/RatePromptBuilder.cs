@@ -12,12 +12,12 @@ public static class RatePromptBuilder
     public const int RateSortingOrder = 50;
     public const int StarCount = 5;
 
-    const float CardWidth = 340f;
-    const float CardHeight = 330f;
-    const float StarSize = 50f;
-    const float StarGap = 10f;
-    /// <summary>Where the ranking stands beside the results card.</summary>
-    static readonly Vector2 CardOffset = new(-16f, -10f);
+    /// <summary>The ranking's column beside the results card, which the window covers while it asks.</summary>
+    const float CardWidth = 300f;
+    const float CardHeight = 420f;
+    const float StarSize = 46f;
+    const float StarGap = 8f;
+    static readonly Vector2 CardOffset = new(-11f, -10f);
     static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f), Right = new(1f, 0.5f);
     static readonly Color Opaque = new(Navy.r, Navy.g, Navy.b, 1f);
     static readonly Color Blue = new(0.25f, 0.48f, 0.78f);
@@ -45,10 +45,10 @@ public static class RatePromptBuilder
     {
         var panel = Stretch(e, "RatePanel", root);
         var card = Card(e, "RateCard", panel.transform, CardHeight);
-        Label(e, "RateTitle", card.transform, "Enjoying Shark Arena?", 28, FontFace.Display, Top, new Vector2(CardWidth - 24, 44),
-            new Vector2(0, -18), Gold);
-        Label(e, "RateSubtitle", card.transform, "Tap the stars to rate the game", 19, FontFace.Bold, Top, new Vector2(CardWidth - 24, 28),
-            new Vector2(0, -62), Sky);
+        Label(e, "RateTitle", card.transform, "Enjoying Shark Arena?", 24, FontFace.Display, Top, new Vector2(CardWidth - 20, 40),
+            new Vector2(0, -40), Gold);
+        Label(e, "RateSubtitle", card.transform, "Tap the stars to rate the game", 17, FontFace.Bold, Top, new Vector2(CardWidth - 20, 26),
+            new Vector2(0, -84), Sky);
 
         var stars = new Button[StarCount];
         float rowWidth = StarCount * StarSize + (StarCount - 1) * StarGap;
@@ -56,7 +56,7 @@ public static class RatePromptBuilder
         {
             int number = i + 1;
             var x = -rowWidth / 2 + StarSize / 2 + i * (StarSize + StarGap);
-            var star = Star(e, "Star" + number, card.transform, StarSize, new Vector2(x, 36), RateSprites.EmptyStar);
+            var star = Star(e, "Star" + number, card.transform, StarSize, new Vector2(x, 30), RateSprites.EmptyStar);
             var button = star.gameObject.AddComponent<Button>();
             button.AddListener(() => rate.RateApplication(number));
             // The filled look: the star's children, shown for the chosen number and below.
@@ -67,13 +67,13 @@ public static class RatePromptBuilder
         }
         rate.starButton = stars;
 
-        var accept = Button(e, "AcceptButton", card.transform, "RATE", Bottom, new Vector2(200, 58), new Vector2(0, 82), Green,
+        var accept = Button(e, "AcceptButton", card.transform, "RATE", Bottom, new Vector2(200, 58), new Vector2(0, 100), Green,
             Color.white, 30, rate.AcceptRating);
         accept.gameObject.AddComponent<CanvasGroup>();
         rate.acceptButton = accept;
-        Button(e, "LaterButton", card.transform, "Later", Bottom, new Vector2(140, 48), new Vector2(-78, 20), Blue, Color.white, 24,
+        Button(e, "LaterButton", card.transform, "Later", Bottom, new Vector2(130, 46), new Vector2(-70, 36), Blue, Color.white, 24,
             rate.RateLater);
-        Button(e, "NeverButton", card.transform, "Never", Bottom, new Vector2(140, 48), new Vector2(78, 20), Slate, Color.white, 24,
+        Button(e, "NeverButton", card.transform, "Never", Bottom, new Vector2(130, 46), new Vector2(70, 36), Slate, Color.white, 24,
             rate.RateNever);
         panel.SetActive(false);
         return panel;
@@ -86,7 +86,7 @@ public static class RatePromptBuilder
         Star(e, "ThanksStar", card.transform, 80f, new Vector2(0, 52), RateSprites.FilledStar);
         Label(e, "ThanksTitle", card.transform, "Thank you!", 40, FontFace.Display, Centre, new Vector2(CardWidth - 24, 52),
             new Vector2(0, -24), Gold);
-        Label(e, "ThanksText", card.transform, "Your rating helps the game grow.", 19, FontFace.Bold, Centre, new Vector2(CardWidth - 24, 28),
+        Label(e, "ThanksText", card.transform, "Your rating helps the game grow.", 17, FontFace.Bold, Centre, new Vector2(CardWidth - 24, 28),
             new Vector2(0, -74), Sky);
         panel.SetActive(false);
         return panel;

@@ -16,6 +16,8 @@ public sealed class OwnPlaceRow : Behaviour
     /// <summary>The ranking's rows, top first: the own row takes the slot of the first one not revealed.</summary>
     public GameObject[] rows = Array.Empty<GameObject>();
 
+    float? placeBadgeSize;
+
     /// <summary>The player's place (from 1) when the row is shown, else 0.</summary>
     public int place { get; private set; }
 
@@ -30,7 +32,13 @@ public sealed class OwnPlaceRow : Behaviour
         if (index < revealed || index < 0) return;
         place = index + 1;
         entry.GameEndSetUpEntry(LeaderboardEntry.PlayerName, player.score);
-        if (placeText != null) placeText.text = place.ToString(CultureInfo.InvariantCulture);
+        if (placeText != null)
+        {
+            // Two digits share the badge the ranking's single ones have to themselves.
+            placeBadgeSize ??= placeText.fontSize;
+            placeText.fontSize = place >= 10 ? placeBadgeSize.Value * 0.75f : placeBadgeSize.Value;
+            placeText.text = place.ToString(CultureInfo.InvariantCulture);
+        }
         PlaceAfter(revealed);
         entry.gameObject.SetActive(true);
     }
