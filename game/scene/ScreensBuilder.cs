@@ -15,6 +15,7 @@ public static partial class ScreensBuilder
     public const string FullScreenSlot = "FullScreenToggle";
     public const string KeyBindingsSlot = "KeyBindings";
     public const string ShowTutorialSlot = "ShowTutorial";
+    public const string DisplaySlot = "DisplayRows";
 
     /// <summary>The levels a player starts with.</summary>
     public const float DefaultMusicVolume = 0.5f;
@@ -30,6 +31,7 @@ public static partial class ScreensBuilder
         BuildFullScreen(e, settings.FullScreenToggle.transform);
         BuildKeyTable(e, settings.KeyBindings.transform, bindings);
         BuildShowTutorial(e, settings.ShowTutorial.transform);
+        BuildDisplay(e, settings.Display.transform);
 
         var hint = BuildGuide(e, hud.Overlay.Canvas.transform);
         if (ui != null) ui.swipeHint = hint;
