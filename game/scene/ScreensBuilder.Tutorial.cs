@@ -20,8 +20,11 @@ public static partial class ScreensBuilder
         var line = Label(e, "SwipeHintText", band.transform, "Drag to steer", 28, FontFace.Bold, new Vector2(0.5f, 0f),
             new Vector2(GuideWidth - 30, 40), new Vector2(0, 44), Color.white);
         line.shadowOffset = new Vector2(0, -2);
+        // The guide writes its lines in the player's language itself, around key names.
+        line.translate = false;
         var footer = Label(e, "SwipeHintSkip", band.transform, "", 17, FontFace.Regular, new Vector2(0.5f, 0f),
             new Vector2(GuideWidth - 30, 24), new Vector2(0, 14), new Color(0.75f, 0.9f, 1f, 0.8f));
+        footer.translate = false;
         var hand = Panel(e, "Hand", band.transform, new Vector2(0.5f, 1f), new Vector2(36, 36), new Vector2(0, -6), new Color(1f, 1f, 1f, 0.92f), 0.5f);
         hand.outline = 5f;
         hand.outlineColor = new Color(0.2f, 0.62f, 0.92f, 0.9f);

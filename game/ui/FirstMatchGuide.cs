@@ -109,39 +109,48 @@ public sealed class FirstMatchGuide : Behaviour
         if (step == shownStep && device == shownDevice) return;
         shownStep = step;
         shownDevice = device;
-        if (line != null) line.text = Line(step, device, engine.Actions);
-        if (footer != null) footer.text = SkipLine(device, engine.Actions);
+        var catalog = engine.Ui.Catalog;
+        if (line != null) line.text = Line(step, device, engine.Actions, catalog);
+        if (footer != null) footer.text = SkipLine(device, engine.Actions, catalog);
         hand?.SetActive(step == Step.Steer && device == InputDevice.Pointer);
     }
 
-    /// <summary>What the band says for a step, in the words of a device.</summary>
-    public static string Line(Step step, InputDevice device, ActionMap map) => step switch
+    /// <summary>What the band says for a step, in the words of a device and the player's language (key names stay
+    /// as the key table shows them).</summary>
+    public static string Line(Step step, InputDevice device, ActionMap map, TextCatalog catalog) => step switch
     {
         Step.Steer => device switch
         {
-            InputDevice.Keys => $"{KeyBindings.KeyName(map.KeyOf(InputAction.SteerUp))} {KeyBindings.KeyName(map.KeyOf(InputAction.SteerLeft))} "
-                + $"{KeyBindings.KeyName(map.KeyOf(InputAction.SteerDown))} {KeyBindings.KeyName(map.KeyOf(InputAction.SteerRight))} or the arrows to steer",
-            InputDevice.Pad => "Left stick to steer",
-            _ => "Drag to steer",
+            InputDevice.Keys => SteerKeys(map) + " " + catalog.Translate("or the arrows to steer"),
+            InputDevice.Pad => catalog.Translate("Left stick to steer"),
+            _ => catalog.Translate("Drag to steer"),
         },
         Step.Boost => device switch
         {
-            InputDevice.Keys => KeyBindings.KeyName(map.KeyOf(InputAction.Boost)) + " to boost",
-            InputDevice.Pad => (map.PadOf(InputAction.Boost) == GamepadButton.None ? "A" : map.PadOf(InputAction.Boost).ToString()) + " to boost",
-            _ => "Double tap or swipe to boost",
+            InputDevice.Keys => KeyBindings.KeyName(map.KeyOf(InputAction.Boost)) + " " + catalog.Translate("to boost"),
+            InputDevice.Pad => PadName(map.PadOf(InputAction.Boost)) + " " + catalog.Translate("to boost"),
+            _ => catalog.Translate("Double tap or swipe to boost"),
         },
-        Step.Eat => "Eat fish, swimmers and smaller sharks to grow",
-        Step.Flee => "Sharks bigger than you eat you: swim away",
-        Step.Boats => "Police boats fire missiles: keep clear",
+        Step.Eat => catalog.Translate("Eat fish, swimmers and smaller sharks to grow"),
+        Step.Flee => catalog.Translate("Sharks bigger than you eat you: swim away"),
+        Step.Boats => catalog.Translate("Police boats fire missiles: keep clear"),
         _ => "",
     };
 
+    static string SteerKeys(ActionMap map) =>
+        KeyBindings.KeyName(map.KeyOf(InputAction.SteerUp)) + " " + KeyBindings.KeyName(map.KeyOf(InputAction.SteerLeft)) + " " +
+        KeyBindings.KeyName(map.KeyOf(InputAction.SteerDown)) + " " + KeyBindings.KeyName(map.KeyOf(InputAction.SteerRight));
+
+    /// <summary>A pad button by its letter; an action with none boosts on A as the pad's default.</summary>
+    static string PadName(GamepadButton b) => b == GamepadButton.None ? "A" : b.ToString();
+
     /// <summary>How to skip, for a device.</summary>
-    public static string SkipLine(InputDevice device, ActionMap map) => device switch
+    public static string SkipLine(InputDevice device, ActionMap map, TextCatalog catalog) => device switch
     {
-        InputDevice.Keys when map.KeyOf(InputAction.Confirm) is var k && k != Key.None && k != Key.Space => KeyBindings.KeyName(k) + " to skip",
-        InputDevice.Pad => PadSkip + " to skip",
+        InputDevice.Keys when map.KeyOf(InputAction.Confirm) is var k && k != Key.None && k != Key.Space =>
+            KeyBindings.KeyName(k) + " " + catalog.Translate("to skip"),
+        InputDevice.Pad => PadSkip + " " + catalog.Translate("to skip"),
         InputDevice.Keys => "",
-        _ => "Tap here to skip",
+        _ => catalog.Translate("Tap here to skip"),
     };
 }

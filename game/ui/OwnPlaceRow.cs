@@ -16,7 +16,8 @@ public sealed class OwnPlaceRow : Behaviour
     /// <summary>The ranking's rows, top first: the own row takes the slot of the first one not revealed.</summary>
     public GameObject[] rows = Array.Empty<GameObject>();
 
-    float? placeBadgeSize;
+    float? placeBadgeSize, nameSize;
+    const float OwnNameScale = 1.2f;
 
     /// <summary>The player's place (from 1) when the row is shown, else 0.</summary>
     public int place { get; private set; }
@@ -31,7 +32,10 @@ public sealed class OwnPlaceRow : Behaviour
         int index = board.PlayersList.IndexOf(player);
         if (index < revealed || index < 0) return;
         place = index + 1;
+        nameSize ??= entry.playerNameText?.fontSize;
         entry.GameEndSetUpEntry(LeaderboardEntry.PlayerName, player.score);
+        // The ranking's own rows say "You" in their large type; this extra row keeps to a size its slot holds.
+        if (entry.playerNameText != null && nameSize is { } size) entry.playerNameText.fontSize = size * OwnNameScale;
         if (placeText != null)
         {
             // Two digits share the badge the ranking's single ones have to themselves.

@@ -25,7 +25,8 @@ public sealed partial class UiManager
     {
         if (gameOverCause == null) return;
         var player = orla.GameManager.Instance?.Player;
-        gameOverCause.text = MatchEndText.Cause(resultType, player != null && player.isKilled ? player.KilledBy : null);
+        gameOverCause.translate = false; // made in the player's language here, around the rival's name
+        gameOverCause.text = MatchEndText.Cause(resultType, player != null && player.isKilled ? player.KilledBy : null, engine.Ui.Catalog);
     }
 
     /// <summary>How many rows of the final ranking the results reveal (three fewer on a screen of the tablet class).</summary>

@@ -55,7 +55,7 @@ public sealed class ResultsStoryTests
         bot.scale = player.scale + 1f;
         bot.transform.position = player.transform.position;
         Assert.True(a.Host.RunUntil(() => Results(a).Panel.activeSelf, 8));
-        Assert.Equal(MatchEndText.EatenBy + bot.PlayerName, Results(a).Cause.text);
+        Assert.Equal("Eaten by " + bot.PlayerName, Results(a).Cause.text);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public sealed class FirstMatchGuideTests
     [InlineData(Step.Flee, InputDevice.Pad, "Sharks bigger than you eat you: swim away")]
     [InlineData(Step.Boats, InputDevice.Pointer, "Police boats fire missiles: keep clear")]
     public void Each_step_speaks_of_the_device_in_use(Step step, InputDevice device, string line) =>
-        Assert.Equal(line, FirstMatchGuide.Line(step, device, new ActionMap()));
+        Assert.Equal(line, FirstMatchGuide.Line(step, device, new ActionMap(), TextCatalog.Source));
 
     [Fact]
     public void Rebound_keys_are_the_ones_named()
@@ -30,8 +30,8 @@ public sealed class FirstMatchGuideTests
         var map = new ActionMap();
         map.Bind(InputAction.SteerUp, Key.I);
         map.Bind(InputAction.Boost, Key.LeftShift);
-        Assert.Equal("I A S D or the arrows to steer", FirstMatchGuide.Line(Step.Steer, InputDevice.Keys, map));
-        Assert.Equal("L Shift to boost", FirstMatchGuide.Line(Step.Boost, InputDevice.Keys, map));
+        Assert.Equal("I A S D or the arrows to steer", FirstMatchGuide.Line(Step.Steer, InputDevice.Keys, map, TextCatalog.Source));
+        Assert.Equal("L Shift to boost", FirstMatchGuide.Line(Step.Boost, InputDevice.Keys, map, TextCatalog.Source));
     }
 
     static FirstMatchGuide Guide(FlowTestsArena a) => a.Engine.FindObjectOfType<FirstMatchGuide>(includeInactive: true)!;
