@@ -16,6 +16,12 @@ public static class Theme
         public static readonly Color Shade = new(0.02f, 0.06f, 0.12f, 0.45f);
         /// <summary>What dims a screen under a card.</summary>
         public static readonly Color Veil = new(0.02f, 0.06f, 0.12f, 0.55f);
+        /// <summary>A darker dim, under a card that asks for a choice.</summary>
+        public static readonly Color DeepVeil = new(0.01f, 0.04f, 0.09f, 0.7f);
+        /// <summary>A full screen of its own over the home screen (the reward board).</summary>
+        public static readonly Color Backdrop = new(0.02f, 0.07f, 0.15f, 0.92f);
+        /// <summary>The home screen's free-coins button.</summary>
+        public static readonly Color Offer = new(0.16f, 0.62f, 0.55f);
         public static readonly Color Gold = new(1f, 0.8f, 0.16f);
         public static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
         /// <summary>Go ahead: resume, continue, claim.</summary>
@@ -73,11 +79,17 @@ public static class Theme
     public static readonly ButtonStyle GoButton = new(Palette.Go, Size.Button);
     public static readonly ButtonStyle MoveButton = new(Palette.Move, Size.Button);
     public static readonly ButtonStyle LeaveButton = new(Palette.Leave, Size.Button);
+    /// <summary>Gold, with dark words: an offer (watch an ad for keys).</summary>
+    public static readonly ButtonStyle GoldButton = new(Palette.Gold, Size.Body + 2) { TextColor = Palette.Ink, Roundness = Round.Button };
     public static readonly ButtonStyle QuietButton = new(Palette.Slate, Size.Text) { Roundness = Round.Button };
     /// <summary>Only its words: a decline under the main choice.</summary>
     public static readonly ButtonStyle TextButton = new(Palette.Clear, Size.Body) { TextColor = Palette.FaintText, Outline = 0 };
 
     public static readonly PanelStyle CardPanel = new(Palette.Card, Round.Card) { Outline = Space.CardOutline, OutlineColor = Palette.CardEdge };
+    /// <summary>A picture (its sprite set after) that lets presses through.</summary>
+    public static readonly PanelStyle Picture = new(Color.white, 0f) { TakesPresses = false };
+    /// <summary>A dim well something sits in (a key's place).</summary>
+    public static readonly PanelStyle Well = new(Palette.Track, 0.3f) { TakesPresses = false };
 }
 
 /// <summary>How a label reads: size, face, colour and alignment (a shrink to fit by default).</summary>
