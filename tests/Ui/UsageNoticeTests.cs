@@ -94,6 +94,7 @@ public sealed class UsageNoticeTests
         using var a = new FlowTestsArena();
         Assert.True(SettingsDrawer.OpenIn(a.Engine));
         a.Host.RunFor(0.5f);
+        a.Host.Press("DisplayTab");
         var setting = a.Engine.FindObjectOfType<UsageDataSetting>()!;
         Assert.Equal(UsageDataSetting.OnText, setting.caption!.text);
 
