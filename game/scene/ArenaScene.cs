@@ -46,6 +46,7 @@ public static class ArenaScene
         ScreensBuilder.Build(engine, hud, settings, sharks, match.UiManager);
         QuestBuilder.Build(engine, hud, match.UiManager);
         AdButtonBuilder.Build(engine, hud, match.UiManager);
+        HistoryBuilder.Build(engine);
 
         HouseAdBuilder.Build(engine, match.UiManager);
 
