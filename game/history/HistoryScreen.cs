@@ -73,7 +73,8 @@ public sealed class HistoryScreen : Behaviour
     public void Open()
     {
         var history = new MatchHistory(engine.Store, engine.Log);
-        view = new HistoryView(history, ShopPanelUpgrade.CountUnlocked(engine.Store), seaNames);
+        // The free shark is the player's from the start, before the shop first writes it down.
+        view = new HistoryView(history, Math.Max(1, ShopPanelUpgrade.CountUnlocked(engine.Store)), seaNames);
         library = engine.Run.Get<IReplayLibrary>();
         first = selected = 0;
         FillOverview(view);

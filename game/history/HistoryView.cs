@@ -26,7 +26,8 @@ public sealed class HistoryView
     public IReadOnlyList<(int Score, float Place)> Chart { get; }
     /// <summary>The top of the score scale: a round number at or above the best score in the chart.</summary>
     public int ScoreScale { get; }
-    /// <summary>The lowest place on the place scale (the bottom of the chart); first is at the top.</summary>
+    /// <summary>The lowest place on the place scale (the bottom of the chart: the largest field of the charted
+    /// matches); first is at the top.</summary>
     public int PlaceScale { get; }
     public IReadOnlyList<SharkLine> Sharks { get; }
     public IReadOnlyList<MatchLine> Matches { get; }
@@ -51,15 +52,16 @@ public sealed class HistoryView
         ];
 
         var chart = new List<(int, float)>(ChartMatches);
+        int field = 2;
         for (int i = Math.Min(rows.Count, ChartMatches) - 1; i >= 0; i--)
         {
             var m = rows[i].Entry;
             chart.Add((m.Score, m.Place > 0 ? m.Place : float.NaN));
+            if (m.Place > 0) field = Math.Max(field, Math.Max(m.Place, m.Field));
         }
         Chart = chart;
         ScoreScale = RoundUp(chart.Count == 0 ? 0 : chart.Max(c => c.Item1));
-        int worst = chart.Where(c => float.IsFinite(c.Item2)).Select(c => (int)c.Item2).DefaultIfEmpty(1).Max();
-        PlaceScale = Math.Max(2, worst);
+        PlaceScale = field;
 
         Sharks = history.Sharks(SharkSpecies.Count)
             .OrderByDescending(s => s.Matches).ThenBy(s => s.Shark)

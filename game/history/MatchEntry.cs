@@ -10,6 +10,7 @@ public enum MatchEnd { Clock = 0, Rival = 1, Missile = 2, Other = 3 }
 /// <param name="At">When it ended, in UTC seconds since 1970.</param>
 /// <param name="Map">The sea it was played in (an index into the seas).</param>
 /// <param name="Place">1 for first; 0 when the match had no leaderboard (a bonus match).</param>
+/// <param name="Field">How many sharks the leaderboard ranked (0 with none).</param>
 /// <param name="Rival">The rival that ate the player's shark, when <paramref name="End"/> is <see cref="MatchEnd.Rival"/>.</param>
 /// <param name="Coins">The coins the match earned.</param>
 /// <param name="CoinsPaid">What those coins came to after the results screen (more than <paramref name="Coins"/> when
@@ -23,6 +24,7 @@ public sealed record MatchEntry(
     int Shark,
     ResultType Result,
     int Place,
+    int Field,
     int Score,
     int Kills,
     MatchEnd End,

@@ -28,6 +28,7 @@ public static class MatchEntryFormat
             w.WriteNumber("shark", m.Shark);
             w.WriteString("result", m.Result == ResultType.TimeOver ? "victory" : "killed");
             w.WriteNumber("place", m.Place);
+            w.WriteNumber("field", m.Field);
             w.WriteNumber("score", m.Score);
             w.WriteNumber("kills", m.Kills);
             w.WriteString("end", EndName(m.End));
@@ -68,6 +69,7 @@ public static class MatchEntryFormat
                 Shark: Int(o, "shark", 0, 1000),
                 Result: Word(o, "result") switch { "victory" => ResultType.TimeOver, "killed" => ResultType.KilledInAction, var w => throw new FormatException($"no result \"{w}\"") },
                 Place: Int(o, "place", 0, 1000),
+                Field: Int(o, "field", 0, 1000),
                 Score: Int(o, "score", 0, int.MaxValue),
                 Kills: Int(o, "kills", 0, int.MaxValue),
                 End: end,

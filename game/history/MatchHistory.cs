@@ -134,6 +134,7 @@ public sealed class MatchHistory
     /// <summary>A total as stored; one that does not read as a number counts from 0 (logged).</summary>
     int Get(string key)
     {
+        if (!store.HasKey(key)) return 0;
         int a = store.GetInt(key, 0);
         if (a != store.GetInt(key, 1))
         {

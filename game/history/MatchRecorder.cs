@@ -73,13 +73,15 @@ public sealed class MatchRecorder : Behaviour
         if (player == null) return;
         var (end, rival) = EndOf(game.Result, player);
         paid = Math.Max(0, CoinManager.Instance?.numberOfCoins ?? 0);
+        var (place, field) = type == GameType.Bonus ? (0, 0) : PlaceOf(game, player);
         var entry = new MatchEntry(
             At: clock.GetUtcNow().ToUnixTimeSeconds(),
             Map: map,
             Type: type,
             Shark: shark,
             Result: game.Result,
-            Place: type == GameType.Bonus ? 0 : PlaceOf(game, player),
+            Place: place,
+            Field: field,
             Score: Math.Max(0, player.score),
             Kills: Math.Max(0, KillCount.Instance?.botKilled ?? 0),
             End: end,
@@ -107,14 +109,19 @@ public sealed class MatchRecorder : Behaviour
         };
     }
 
-    /// <summary>The player's place by score on the match's board (as the results rank it); 0 with no board.</summary>
-    static int PlaceOf(orla.GameManager game, PlayerController player)
+    /// <summary>The player's place by score on the match's board (as the results rank it) and how many sharks it
+    /// ranks; 0 and 0 with no board.</summary>
+    static (int Place, int Field) PlaceOf(orla.GameManager game, PlayerController player)
     {
         var board = game.leaderBoardManager?.GetComponent<Leaderboard>();
-        if (board == null) return 0;
-        int place = 1;
+        if (board == null) return (0, 0);
+        int place = 1, field = 0;
         foreach (var other in board.PlayersList)
-            if (other != null && other != player && other.score > player.score) place++;
-        return place;
+        {
+            if (other == null) continue;
+            field++;
+            if (other != player && other.score > player.score) place++;
+        }
+        return (place, Math.Max(field, place));
     }
 }

@@ -74,7 +74,7 @@ public static partial class HistoryBuilder
             var page = (HistoryScreen.Page)i;
             screen.tabs[i] = Button(e, "HistoryTab" + TabCaptions[i], c, TabCaptions[i], Top, new Vector2(tabWidth, 52),
                 new Vector2(x0 + i * (tabWidth + tabGap), -90), Tile, Sky, 26, () => screen.Show(page), 0.4f);
-            screen.pages[i] = Node(e, "HistoryPage" + TabCaptions[i], c, Top, PageSize, new Vector2(0, PageTop - PageSize.Y / 2f));
+            screen.pages[i] = Node(e, "HistoryPage" + TabCaptions[i], c, Top, PageSize, new Vector2(0, PageTop));
         }
 
         BuildOverview(e, screen, screen.pages[0].transform);
