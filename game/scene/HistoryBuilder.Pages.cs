@@ -21,7 +21,7 @@ public static partial class HistoryBuilder
             var tile = Panel(e, "Tile" + i, page, TopLeft, TileSize, new Vector2(col * (TileSize.X + TileGap), -row * (TileSize.Y + 14)),
                 Tile, 0.18f);
             tile.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
-            screen.tileValues[i] = Label(e, "Value", tile.transform, "", 38, FontFace.Display, Top, new Vector2(TileSize.X - 20, 48),
+            screen.tileValues[i] = Label(e, "Value", tile.transform, "", 38, FontFace.Display, Top, new Vector2(TileSize.X - 20, 44),
                 new Vector2(0, -6), Color.white);
             screen.tileCaptions[i] = Label(e, "Caption", tile.transform, "", 17, FontFace.Bold, new Vector2(0.5f, 0f),
                 new Vector2(TileSize.X - 20, 24), new Vector2(0, 8), Sky);
