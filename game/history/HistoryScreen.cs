@@ -47,7 +47,7 @@ public sealed class HistoryScreen : Behaviour
     public Text listRange = null!;
     public Button newer = null!, older = null!;
     public string[] seaNames = [];
-    public Color rowColor, selectedRowColor, tabColor, activeTabColor, tabTextColor, activeTabTextColor;
+    public Color rowColor, selectedRowColor, tabColor, activeTabColor, tabTextColor, activeTabTextColor, wonColor, lostColor;
 
     HistoryView? view;
     IReplayLibrary? library;
@@ -173,6 +173,7 @@ public sealed class HistoryScreen : Behaviour
             var m = list[at];
             string[] cells = [m.When, m.Sea, m.Type, m.Shark, m.Result, m.Place, m.Score, m.Kills, m.Coins];
             for (int c = 0; c < row.Cells.Length && c < cells.Length; c++) row.Cells[c].text = cells[c];
+            row.Cells[4].color = m.Won ? wonColor : lostColor;
             row.Back.color = at == selected ? selectedRowColor : rowColor;
             row.Watch.gameObject.SetActive(CanWatch(m));
         }

@@ -15,7 +15,7 @@ public sealed class HistoryView
 
     /// <summary>One kept match as the list shows it.</summary>
     public sealed record MatchLine(long Number, string When, string Sea, string Type, string Shark, string Result, string Place,
-        string Score, string Kills, string Coins, string? Replay);
+        string Score, string Kills, string Coins, string? Replay, bool Won);
 
     public sealed record SharkLine(int Shark, string Name, string Matches, string Wins, string BestScore, string BestPlace,
         string Kills, string Time);
@@ -78,7 +78,7 @@ public sealed class HistoryView
         string sea = m.Map >= 0 && m.Map < seas.Count ? seas[m.Map] : "Sea " + (m.Map + 1);
         string coins = m.Multiplier > 1 ? $"{Number(m.CoinsPaid)} (×{m.Multiplier})" : Number(m.CoinsPaid);
         return new MatchLine(n, local.ToString("d MMM HH:mm", CultureInfo.InvariantCulture), sea, m.Type == GameType.Bonus ? "Bonus" : "Regular",
-            SharkName(m.Shark), ResultText(m), Ordinal(m.Place), Number(m.Score), Number(m.Kills), coins, m.Replay);
+            SharkName(m.Shark), ResultText(m), Ordinal(m.Place), Number(m.Score), Number(m.Kills), coins, m.Replay, m.Won);
     }
 
     /// <summary>The result in the game's words, with what ended it.</summary>

@@ -55,7 +55,7 @@ public static partial class HistoryBuilder
             float x = 0;
             for (int c = 0; c < cells.Length; c++)
             {
-                cells[c] = Cell(e, r, "Cell" + c, x, MatchColumns[c].Width, 18, c == 4 ? Sky : Color.white);
+                cells[c] = Cell(e, r, "Cell" + c, x, MatchColumns[c].Width, 18, Color.white);
                 x += MatchColumns[c].Width;
             }
             int row = i;

@@ -43,6 +43,8 @@ public static partial class HistoryBuilder
         screen.activeTabColor = Gold;
         screen.tabTextColor = Sky;
         screen.activeTabTextColor = Ink;
+        screen.wonColor = new Color(0.55f, 0.95f, 0.6f);
+        screen.lostColor = new Color(1f, 0.62f, 0.55f);
 
         var panel = Stretch(e, PanelName, canvas.transform);
         screen.panel = panel;

@@ -189,6 +189,23 @@ public sealed class HistoryScreenTests
         Assert.InRange(row.Place, 1, row.Field);
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1440)]
+    public void The_STATS_button_sits_on_the_home_screen_clear_of_its_other_controls(int width, int height)
+    {
+        using var arena = new FlowTestsArena();
+        var e = arena.Engine;
+        e.Device.SetScreen(width, height);
+        e.Ui.Layout();
+        var home = arena.Scene.Hud.Home;
+        var stats = e.Ui.ScreenRectOf(home.StartPanel.transform.Find("StatsButton")!.gameObject)!.Value;
+        Assert.True(Inside(stats, new Rect(0, 0, width, height)));
+        foreach (var other in new[] { home.PlayButton, home.ShopButton, arena.Scene.Settings.SettingsButton.gameObject })
+            Assert.False(Overlap(stats, e.Ui.ScreenRectOf(other)!.Value), "STATS overlaps " + other.name);
+    }
+
     static bool Under(Transform t, Transform ancestor)
     {
         for (var x = t; x != null; x = x.parent)
