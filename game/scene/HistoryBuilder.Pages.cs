@@ -8,7 +8,7 @@ public static partial class HistoryBuilder
     static readonly Vector2 TileSize = new(235, 84);
     const float TileGap = 20f;
     /// <summary>The chart's plot, between the score scale on its left and the place scale on its right.</summary>
-    static readonly Vector2 PlotSize = new(860, 200);
+    static readonly Vector2 PlotSize = new(860, 190);
 
     /// <summary>Two rows of four totals, then the chart of the last matches with its scales and legend.</summary>
     static void BuildOverview(Engine e, HistoryScreen screen, Transform page)
@@ -27,12 +27,9 @@ public static partial class HistoryBuilder
                 new Vector2(TileSize.X - 20, 24), new Vector2(0, 8), Sky);
         }
 
-        const float blockTop = -(84f * 2 + 14f + 22f);
-        var block = Node(e, "ChartBlock", page, Top, new Vector2(PageSize.X, -blockTop - PageSize.Y), Vector2.Zero);
-        var blockRect = block.GetComponent<RectTransform>()!;
-        blockRect.pivot = new Vector2(0.5f, 1f);
-        blockRect.sizeDelta = new Vector2(PageSize.X, PageSize.Y + blockTop);
-        blockRect.anchoredPosition = new Vector2(0, blockTop);
+        const float blockTop = -(84f * 2 + 14f + 14f);
+        // The chart fills the page below the tiles (Top anchors and pivots it at its top edge).
+        var block = Node(e, "ChartBlock", page, Top, new Vector2(PageSize.X, PageSize.Y + blockTop), new Vector2(0, blockTop));
         screen.chartBlock = block;
         var b = block.transform;
         Label(e, "ChartTitle", b, $"LAST {HistoryView.ChartMatches} MATCHES", 22, FontFace.Bold, TopLeft, new Vector2(360, 30),
@@ -47,7 +44,7 @@ public static partial class HistoryBuilder
         Label(e, "PlaceKey", b, "Place", 20, FontFace.Bold, TopRight, new Vector2(90, 30), new Vector2(-12, 0), Color.white,
             TextAnchor.MiddleLeft).GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);
 
-        var plotBack = Panel(e, "PlotBack", b, new Vector2(0.5f, 0f), new Vector2(PlotSize.X + 20, PlotSize.Y + 20), new Vector2(0, 24),
+        var plotBack = Panel(e, "PlotBack", b, new Vector2(0.5f, 0f), new Vector2(PlotSize.X + 20, PlotSize.Y + 20), new Vector2(0, 22),
             new Color(0.03f, 0.1f, 0.2f, 1f), 0.04f);
         plotBack.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
         var plot = Node(e, "Chart", plotBack.transform, Centre, PlotSize, Vector2.Zero);

@@ -9,8 +9,8 @@ public static partial class HistoryBuilder
         [("SHARK", 270), ("MATCHES", 110), ("WINS", 100), ("BEST SCORE", 140), ("BEST PLACE", 130), ("KILLS", 100), ("TIME PLAYED", 150)];
     static readonly (string Title, float Width)[] MatchColumns =
         [("WHEN", 108), ("SEA", 126), ("TYPE", 76), ("SHARK", 126), ("RESULT", 186), ("PLACE", 62), ("SCORE", 70), ("KILLS", 60), ("COINS", 92)];
-    const float SharkRowHeight = 27f;
-    const float MatchRowHeight = 40f;
+    const float SharkRowHeight = 26f;
+    const float MatchRowHeight = 38f;
     const float MatchRowGap = 4f;
     public const int MatchRowsShown = 9;
     const float HeaderHeight = 34f;

@@ -7,8 +7,9 @@ namespace SharkArena.Game.Scene;
 /// <summary>
 /// The match history: the recorder that writes each finished match into the store, and the statistics screen the
 /// home screen's STATS button opens, on an opaque canvas of its own. The screen is one card sized to fit the
-/// smallest window the game supports (800x600 gives a canvas of about 1109x831 units, 16:9 gives 1280x720): a title
-/// bar with BACK, three tabs, and the pages below them, each laid out in fixed rows so nothing overlaps.
+/// smallest canvas a window gives (800x600 gives about 1109x831 units, 16:9 gives 1280x720, and the largest UI scale
+/// leaves at least about 1108x623): a title bar with BACK, three tabs, and the pages below them, each laid out in
+/// fixed rows so nothing overlaps.
 /// </summary>
 public static partial class HistoryBuilder
 {
@@ -18,10 +19,10 @@ public static partial class HistoryBuilder
 
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
     static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
-    static readonly Vector2 CardSize = new(1060, 660);
+    static readonly Vector2 CardSize = new(1060, 620);
     /// <summary>The pages' area inside the card, below the tabs.</summary>
-    static readonly Vector2 PageSize = new(1000, 480);
-    const float PageTop = -156f;
+    static readonly Vector2 PageSize = new(1000, 460);
+    const float PageTop = -146f;
 
     static readonly Color Backdrop = new(0.02f, 0.07f, 0.14f, 1f);
     static readonly Color Tile = new(0.1f, 0.24f, 0.4f, 1f);
@@ -75,7 +76,7 @@ public static partial class HistoryBuilder
         {
             var page = (HistoryScreen.Page)i;
             screen.tabs[i] = Button(e, "HistoryTab" + TabCaptions[i], c, TabCaptions[i], Top, new Vector2(tabWidth, 52),
-                new Vector2(x0 + i * (tabWidth + tabGap), -90), Tile, Sky, 26, () => screen.Show(page), 0.4f);
+                new Vector2(x0 + i * (tabWidth + tabGap), -84), Tile, Sky, 26, () => screen.Show(page), 0.4f);
             screen.pages[i] = Node(e, "HistoryPage" + TabCaptions[i], c, Top, PageSize, new Vector2(0, PageTop));
         }
 

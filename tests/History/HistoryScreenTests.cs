@@ -224,7 +224,10 @@ public sealed class HistoryScreenTests
     [InlineData(1920, 1080)]
     [InlineData(2560, 1440)]
     [InlineData(1024, 768)]
-    public void Every_page_stays_on_its_card_and_nothing_on_it_overlaps(int width, int height)
+    [InlineData(1280, 720, 150)]
+    [InlineData(2560, 1080, 150)]
+    [InlineData(800, 600, 150)]
+    public void Every_page_stays_on_its_card_and_nothing_on_it_overlaps(int width, int height, int uiPercent = 100)
     {
         var library = new FakeReplayLibrary();
         library.Kept.UnionWith(Enumerable.Range(0, 40).Select(i => $"m{i}.rec"));
@@ -232,6 +235,7 @@ public sealed class HistoryScreenTests
         arena.Engine.Run.Set<IReplayLibrary>(library);
         var e = arena.Engine;
         e.Device.SetScreen(width, height);
+        Assert.True(e.Device.display.SetUiScalePercent(uiPercent));
         var screen = Screen(arena);
         screen.Open();
         foreach (var page in Enum.GetValues<HistoryScreen.Page>())
