@@ -1,8 +1,9 @@
 namespace SharkArena.Game.History;
 
 /// <summary>
-/// Put in a run's container (<c>engine.Run.Set(new HistoryOff())</c>) before the first scene by a run whose matches
-/// are not the player's own: a replay being watched, a lab match. Such a run adds nothing to the history.
+/// Put in a run's container (<c>engine.Run.Set(new HistoryOff())</c>) while the matches it plays are not the player's
+/// own: a replay being watched, a lab match. The recorder asks every frame, so nothing is added while it is there;
+/// <c>engine.Run.Remove&lt;HistoryOff&gt;()</c> turns the history back on.
 /// </summary>
 public sealed class HistoryOff
 {

@@ -46,7 +46,7 @@ public sealed class HistoryView
             new("BEST SCORE", t.Matches > 0 ? Number(t.BestScore) : "—"),
             new("BEST PLACE", Ordinal(t.BestPlace)),
             new("KILLS", Number(t.Kills)),
-            new("TIME PLAYED", Duration(t.Seconds)),
+            new("TIME PLAYED", t.Matches > 0 ? Duration(t.Seconds) : "—"),
             new("COINS EARNED", Number(t.Coins)),
             new("SHARKS OWNED", $"{sharksOwned} / {SharkSpecies.Count}"),
         ];

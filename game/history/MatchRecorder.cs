@@ -26,16 +26,13 @@ public sealed class MatchRecorder : Behaviour
     /// <summary>The row this scene's match was written to, or -1.</summary>
     public long RowNumber => row;
 
-    protected override void Awake()
-    {
-        if (HistoryOff.In(engine)) enabled = false;
-        else history = new MatchHistory(engine.Store, engine.Log);
-    }
-
     protected override void Update()
     {
+        // Asked every frame, so a run can turn the history off at any point (while it plays a replay).
+        if (HistoryOff.In(engine)) return;
         var game = orla.GameManager.Instance;
-        if (game == null || history == null) return;
+        if (game == null) return;
+        history ??= new MatchHistory(engine.Store, engine.Log);
         if (!started)
         {
             if (game.Player == null) return;

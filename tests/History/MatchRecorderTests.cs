@@ -80,11 +80,12 @@ public sealed class MatchRecorderTests
     }
 
     [Fact]
-    public void A_run_with_the_history_off_writes_nothing()
+    public void A_run_with_the_history_off_writes_nothing_even_when_it_is_turned_off_mid_match()
     {
         using var f = new SharkFixture();
-        f.Engine.Run.Set(new HistoryOff());
         Record(f);
+        f.Host.RunFor(1f);
+        f.Engine.Run.Set(new HistoryOff());
         End(f, Ending.Clock);
         Assert.Empty(Rows(f));
         Assert.False(f.Store.HasKey(MatchHistory.NextKey));
