@@ -32,8 +32,7 @@ public static partial class HistoryBuilder
 
     public static HistoryScreen Build(Engine e)
     {
-        var recorder = e.CreateObject("MatchRecorder").AddComponent<MatchRecorder>();
-        _ = recorder;
+        e.CreateObject("MatchRecorder").AddComponent<MatchRecorder>();
 
         var canvas = Canvas(e, "HistoryCanvas", SortingOrder);
         var screen = canvas.AddComponent<HistoryScreen>();

@@ -4,7 +4,7 @@ using static SharkArena.Game.UiFactory;
 namespace SharkArena.Game.Scene;
 
 /// <summary>
-/// The home screen ("myCanvas": title, play and shop buttons, coin balance) and the in-match overlay (clock,
+/// The home screen ("myCanvas": title, play, shop and stats buttons, coin balance) and the in-match overlay (clock,
 /// big last-seconds digit, kill counter slot, bonus title, revive panel; the results panel is the results builder's).
 /// </summary>
 public static partial class HudBuilder
@@ -61,14 +61,15 @@ public static partial class HudBuilder
             Blue, Color.white, 34, () => UiManager.Instance?.OpenShopCanvas(), 0.4f);
         var shopRect = shop.GetComponent<RectTransform>()!;
         shopRect.pivot = Vector2.Zero;
-        var stats = Button(e, "StatsButton", panel, "STATS", BottomLeft, new Vector2(190, 74), new Vector2(36, 130),
-            new Color(0.1f, 0.58f, 0.6f), Color.white, 34, () => History.HistoryScreen.OpenIn(e), 0.4f);
-        stats.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
         var dot = Panel(e, "AlertImage", shop.transform, TopRight, new Vector2(28, 28), new Vector2(4, 4), new Color(0.95f, 0.18f, 0.2f), 0.5f);
         dot.outline = 3f;
         dot.outlineColor = Color.white;
         dot.raycastTarget = false;
         dot.gameObject.SetActive(false);
+        // Above SHOP: the match history.
+        var stats = Button(e, "StatsButton", panel, "STATS", BottomLeft, new Vector2(190, 74), new Vector2(36, 130),
+            new Color(0.1f, 0.58f, 0.6f), Color.white, 34, () => History.HistoryScreen.OpenIn(e), 0.4f);
+        stats.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
 
         var playerLayer = Stretch(e, "HomePlayerLayer", root);
         return new HomeScreen(canvas, startPanel, play.gameObject, play.GetComponentInChildren<Text>()!, shop.gameObject, coinBalance,
