@@ -173,7 +173,11 @@ public sealed class HistoryScreen : Behaviour
             var m = list[at];
             string[] cells = [m.When, m.Sea, m.Type, m.Shark, m.Result, m.Place, m.Score, m.Kills, m.Coins];
             for (int c = 0; c < row.Cells.Length && c < cells.Length; c++) row.Cells[c].text = cells[c];
-            row.Cells[4].color = m.Won ? wonColor : lostColor;
+            var result = row.Cells[4];
+            result.color = m.Won ? wonColor : lostColor;
+            // A rival's name stays as it is: only the words before it are translated.
+            result.translate = m.Rival == null;
+            if (m.Rival != null) result.text = engine.Ui.Catalog.Translate(HistoryView.EatenBy) + " " + m.Rival;
             row.Back.color = at == selected ? selectedRowColor : rowColor;
             row.Watch.gameObject.SetActive(CanWatch(m));
         }

@@ -15,7 +15,7 @@ public sealed class HistoryView
 
     /// <summary>One kept match as the list shows it.</summary>
     public sealed record MatchLine(long Number, string When, string Sea, string Type, string Shark, string Result, string Place,
-        string Score, string Kills, string Coins, string? Replay, bool Won);
+        string Score, string Kills, string Coins, string? Replay, bool Won, string? Rival);
 
     public sealed record SharkLine(int Shark, string Name, string Matches, string Wins, string BestScore, string BestPlace,
         string Kills, string Time);
@@ -77,15 +77,20 @@ public sealed class HistoryView
         var local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(m.At), zone);
         string sea = m.Map >= 0 && m.Map < seas.Count ? seas[m.Map] : "Sea " + (m.Map + 1);
         string coins = m.Multiplier > 1 ? $"{Number(m.CoinsPaid)} (×{m.Multiplier})" : Number(m.CoinsPaid);
-        return new MatchLine(n, local.ToString("d MMM HH:mm", CultureInfo.InvariantCulture), sea, m.Type == GameType.Bonus ? "Bonus" : "Regular",
-            SharkName(m.Shark), ResultText(m), Ordinal(m.Place), Number(m.Score), Number(m.Kills), coins, m.Replay, m.Won);
+        // Digits only, so the time reads the same in every language.
+        return new MatchLine(n, local.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture), sea, m.Type == GameType.Bonus ? "Bonus" : "Regular",
+            SharkName(m.Shark), ResultText(m), Ordinal(m.Place), Number(m.Score), Number(m.Kills), coins, m.Replay, m.Won,
+            m.End == MatchEnd.Rival ? m.Rival ?? "" : null);
     }
+
+    /// <summary>Said before the rival's name (which is the same in every language).</summary>
+    public const string EatenBy = "Eaten by";
 
     /// <summary>The result in the game's words, with what ended it.</summary>
     public static string ResultText(MatchEntry m) => m.End switch
     {
         MatchEnd.Clock => "Victory",
-        MatchEnd.Rival => "Eaten by " + (m.Rival ?? "a rival"),
+        MatchEnd.Rival => EatenBy + " " + (m.Rival ?? ""),
         MatchEnd.Missile => "Sunk by a missile",
         _ => "Killed in Action",
     };

@@ -8,7 +8,7 @@ public static partial class HistoryBuilder
     static readonly (string Title, float Width)[] SharkColumns =
         [("SHARK", 270), ("MATCHES", 110), ("WINS", 100), ("BEST SCORE", 140), ("BEST PLACE", 130), ("KILLS", 100), ("TIME PLAYED", 150)];
     static readonly (string Title, float Width)[] MatchColumns =
-        [("WHEN", 108), ("SEA", 126), ("TYPE", 76), ("SHARK", 126), ("RESULT", 186), ("PLACE", 62), ("SCORE", 70), ("KILLS", 60), ("COINS", 92)];
+        [("WHEN", 140), ("SEA", 126), ("TYPE", 70), ("SHARK", 118), ("RESULT", 178), ("PLACE", 62), ("SCORE", 64), ("KILLS", 56), ("COINS", 92)];
     const float SharkRowHeight = 26f;
     const float MatchRowHeight = 38f;
     const float MatchRowGap = 4f;
