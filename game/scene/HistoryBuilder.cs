@@ -60,7 +60,7 @@ public static partial class HistoryBuilder
 
         var card = Panel(e, "HistoryCard", panel.transform, Centre, CardSize, Vector2.Zero, Navy, 0.04f);
         card.outline = 3f;
-        card.outlineColor = new Color(0.3f, 0.6f, 0.9f, 0.8f);
+        card.outlineColor = Theme.Palette.CardEdge;
         var c = card.transform;
         Label(e, "Title", c, "STATS", 50, FontFace.Display, Top, new Vector2(400, 62), new Vector2(0, -14), Color.white);
         var back = Button(e, "HistoryBackButton", c, "BACK", TopLeft, new Vector2(150, 56), new Vector2(22, -18), Blue, Color.white, 30,
