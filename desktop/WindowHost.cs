@@ -86,6 +86,7 @@ public sealed class WindowHost
             // Compile the match code and draw every renderer state once, out of sight, so the first PLAY keeps its frame.
             RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
+            session.EndRecording();
             engine.Quit();
             // A store held by another program to the end keeps the run's progress in memory only: say it was lost.
             if (!session.SaveNow(out var problem))

@@ -65,6 +65,17 @@ sealed class VirtualScreen : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Hold a key (an X keysym) down for <paramref name="milliseconds"/>, then let it go.</summary>
+    public void HoldKey(ulong keysym, int milliseconds)
+    {
+        uint code = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XFlush(display);
+        System.Threading.Thread.Sleep(milliseconds);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XFlush(display);
+    }
+
     /// <summary>Move the pointer to a screen point and click the left button, the press and the release sent
     /// together as one batch (as a trackpad's tap arrives).</summary>
     public void QuickClick(int x, int y)
