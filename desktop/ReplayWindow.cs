@@ -83,8 +83,7 @@ public sealed class ReplayWindow
         bool first = true;
         for (int frame = 0; frame < maxFrames && !WindowShouldClose(); frame++)
         {
-            if (IsKeyPressed(KeyboardKey.Escape)) return null;
-            ReadKeys();
+            if (ReadKeys()) return null;
             int steps = paused ? 0 : clock.Advance(first ? FixedStepClock.StepTime : GetFrameTime()) * speed;
             first = false;
             BeginDrawing();
@@ -98,21 +97,37 @@ public sealed class ReplayWindow
         return run.Done ? run.Line : null;
     }
 
-    void ReadKeys()
+    /// <summary>The viewer's keys, from raylib's queue of presses (a key pressed and let go between two frames counts).
+    /// True when Esc asks to leave.</summary>
+    bool ReadKeys()
     {
-        if (IsKeyPressed(KeyboardKey.Space)) paused = !paused;
-        if (IsKeyPressed(KeyboardKey.One)) speed = 1;
-        if (IsKeyPressed(KeyboardKey.Two)) speed = 2;
-        if (IsKeyPressed(KeyboardKey.Four)) speed = 4;
-        if (IsKeyPressed(KeyboardKey.F)) follow = -1;
-        bool next = IsKeyPressed(KeyboardKey.Tab) || IsKeyPressed(KeyboardKey.Right) || IsMouseButtonPressed(MouseButton.Left);
-        bool back = IsKeyPressed(KeyboardKey.Left);
-        if (!next && !back) return;
+        bool leave = false;
+        int turn = IsMouseButtonPressed(MouseButton.Left) ? 1 : 0;
+        for (int k = GetKeyPressed(); k != 0; k = GetKeyPressed())
+        {
+            switch ((KeyboardKey)k)
+            {
+                case KeyboardKey.Escape: leave = true; break;
+                case KeyboardKey.Space: paused = !paused; break;
+                case KeyboardKey.One: speed = 1; break;
+                case KeyboardKey.Two: speed = 2; break;
+                case KeyboardKey.Four: speed = 4; break;
+                case KeyboardKey.F: follow = -1; break;
+                case KeyboardKey.Tab or KeyboardKey.Right: turn = 1; break;
+                case KeyboardKey.Left: turn = -1; break;
+            }
+        }
+        if (turn != 0) Follow(turn);
+        return leave;
+    }
+
+    void Follow(int turn)
+    {
         sharks.Clear();
         foreach (var s in run.Engine.FindObjectsOfType<PlayerController>())
             if (!s.gameObject.IsDestroyed) sharks.Add(s);
         if (sharks.Count == 0) return;
-        follow = next ? (follow + 1) % sharks.Count : (follow <= 0 ? sharks.Count - 1 : follow - 1);
+        follow = turn > 0 ? (follow + 1) % sharks.Count : (follow <= 0 ? sharks.Count - 1 : follow - 1);
     }
 
     void DrawFollowing(Engine e)

@@ -15,11 +15,13 @@ public sealed class ReplayShelf
 
     readonly Storage storage;
     readonly Logger log;
+    readonly long maxTotalBytes;
 
-    public ReplayShelf(Storage storage, Logger log)
+    public ReplayShelf(Storage storage, Logger log, long maxTotalBytes = MaxTotalBytes)
     {
         this.storage = storage;
         this.log = log;
+        this.maxTotalBytes = maxTotalBytes;
     }
 
     /// <summary>Whether <paramref name="name"/> is a name the shelf could hold (no path, our extension).</summary>
@@ -64,7 +66,7 @@ public sealed class ReplayShelf
             long total = kept.Sum(k => k.Bytes);
             int i = 0;
             // The newest always stays, whatever its size.
-            while (i < kept.Count - 1 && (kept.Count - i > MaxKept || total > MaxTotalBytes))
+            while (i < kept.Count - 1 && (kept.Count - i > MaxKept || total > maxTotalBytes))
             {
                 File.Delete(PathOf(kept[i].Name));
                 total -= kept[i].Bytes;
