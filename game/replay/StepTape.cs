@@ -17,6 +17,7 @@ public sealed class StepTape
     readonly BinaryWriter imageWriter;
     byte[] previous = new byte[256];
     int previousLength = -1;
+    readonly byte[] framed = new byte[258];
 
     public StepTape()
     {
@@ -36,14 +37,16 @@ public sealed class StepTape
         var now = image.GetBuffer().AsSpan(0, (int)image.Length);
         if (previousLength == now.Length && now.SequenceEqual(previous.AsSpan(0, previousLength)))
         {
-            deflate.WriteByte(Same);
+            framed[0] = Same;
+            deflate.Write(framed, 0, 1);
         }
         else
         {
-            deflate.WriteByte(Changed);
-            deflate.WriteByte((byte)now.Length);
-            deflate.Write(now);
-            if (previous.Length < now.Length) previous = new byte[now.Length * 2];
+            // An image is at most 255 bytes (ten touches), so its length fits the byte before it.
+            framed[0] = Changed;
+            framed[1] = (byte)now.Length;
+            now.CopyTo(framed.AsSpan(2));
+            deflate.Write(framed, 0, now.Length + 2);
             now.CopyTo(previous);
             previousLength = now.Length;
         }

@@ -31,6 +31,9 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         screen.HoldKey(Left, 700);
         screen.TapKey(K);
         Thread.Sleep(1500);
+        // The window loses its focus: the pause it makes is part of the record too.
+        screen.TakeFocusAway();
+        WaitForLog(game, log, "Window -> lost focus", 1);
         Assert.True(screen.Close("Shark Arena"), "the game's window was not found on the screen");
         var (code, text) = WindowSmokeTest.Finish(game, output);
         Assert.True(code == 0, $"exit {code}\n{text}");
@@ -39,6 +42,10 @@ public sealed class ReplayWindowTests(ITestOutputHelper output)
         Assert.True(logged.Success, "the window logged no match line");
         var file = Path.Combine(data, "replays", logged.Groups[1].Value);
         Assert.True(File.Exists(file), file);
+        var record = SharkArena.Game.Replay.ReplayFormat.Decode(File.ReadAllBytes(file), out var problem);
+        Assert.True(record != null, problem);
+        Assert.Contains(record.Pauses, p => p.Paused);
+        Assert.NotEmpty(record.Completions); // the services' check, the fetch and the clip decodes of a real start-up
         var (replayCode, stdout, stderr) = GameExecutable.Run(["--replay", file, "--headless"]);
         Assert.True(replayCode == 0, $"exit {replayCode}\n{stdout}{stderr}");
         Assert.Equal(logged.Groups[2].Value, stdout.Trim());

@@ -117,16 +117,18 @@ public sealed class ReplayFileTests
         var file = dir.File("match.replay");
         File.WriteAllBytes(file, ReplayFormat.Encode(record));
         var home = Directory.CreateDirectory(dir.File("home")).FullName;
-        var tempBefore = Directory.GetDirectories(Path.GetTempPath(), "sharkarena-replay-*").Length;
+        var temp = Directory.CreateDirectory(dir.File("tmp")).FullName;
         using var server = new LocalHttpServer();
+        var env = Isolated(home, server.Address);
+        env["TMPDIR"] = temp;
 
-        var (code, stdout, stderr) = GameExecutable.Run(["--replay", file, "--headless"], Isolated(home, server.Address));
+        var (code, stdout, stderr) = GameExecutable.Run(["--replay", file, "--headless"], env);
 
         Assert.True(code == 0, $"exit {code}\n{stdout}{stderr}");
         Assert.Equal(lines[0], stdout.Trim());
         Assert.Empty(server.Requests);
         Assert.Empty(Directory.EnumerateFileSystemEntries(home));
-        Assert.True(Directory.GetDirectories(Path.GetTempPath(), "sharkarena-replay-*").Length <= tempBefore, "the replay's scratch folder is gone");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(temp)); // the replay's scratch folder is gone
         // In process: the match's coins land in the replay's own copy, never in the record it came from.
         using var run = ReplayRun.Start(record, null);
         while (run.Step()) { }
