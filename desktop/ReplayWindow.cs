@@ -22,9 +22,13 @@ public sealed class ReplayWindow
     readonly Renderer renderer;
     readonly FixedStepClock clock = new();
     readonly List<PlayerController> sharks = new();
+    readonly Font font;
     int follow = -1;
     int speed = 1;
     bool paused;
+    /// <summary>The caption, made again only when what it says changes.</summary>
+    string caption = "";
+    (int, int, bool) captioned = (-2, 0, false);
 
     ReplayWindow(ReplayRecord record, Action<LogLevel, string>? log)
     {
@@ -32,6 +36,8 @@ public sealed class ReplayWindow
         run = ReplayRun.Start(record, content, log);
         renderer = new Renderer(run.Engine, content);
         run.Engine.Draw = DrawFollowing;
+        var fontFile = Path.Combine(content, "fonts", "Lato-Bold.ttf");
+        font = File.Exists(fontFile) ? LoadFontEx(fontFile, 32, null, 0) : GetFontDefault();
     }
 
     /// <summary>--replay FILE in a window of its own; prints the line when the record has played to its end.</summary>
@@ -72,6 +78,7 @@ public sealed class ReplayWindow
         }
         finally
         {
+            if (viewer.font.Texture.Id != GetFontDefault().Texture.Id) UnloadFont(viewer.font);
             viewer.renderer.Dispose();
             viewer.run.Dispose();
         }
@@ -153,14 +160,21 @@ public sealed class ReplayWindow
         }
     }
 
+    static string Named(PlayerController shark) => shark.PlayerName.Length > 0 ? shark.PlayerName : shark.name;
+
     void DrawCaption()
     {
-        string who = follow >= 0 && follow < sharks.Count ? sharks[follow].name : "the player's camera";
-        string text = $"REPLAY  x{speed}{(paused ? "  PAUSED" : "")}  following {who}   Tab/click: next shark  1 2 4: speed  Space: pause  Esc: back";
-        int size = Math.Max(14, GetScreenHeight() / 40);
-        DrawRectangle(0, 0, GetScreenWidth(), size + 12, new RColor(0, 0, 0, 150));
-        DrawText(text, 10, 6, size, RColor.White);
-        int barWidth = run.StepCount == 0 ? 0 : (int)((long)GetScreenWidth() * run.StepsDone / run.StepCount);
-        DrawRectangle(0, size + 12, barWidth, 3, new RColor(80, 200, 255, 255));
+        if (captioned != (follow, speed, paused))
+        {
+            captioned = (follow, speed, paused);
+            string who = follow >= 0 && follow < sharks.Count ? Named(sharks[follow]) : "the game's camera";
+            caption = $"REPLAY  x{speed}{(paused ? "  PAUSED" : "")}  following {who}    Tab / click: next shark   1 2 4: speed   Space: pause   Esc: back";
+        }
+        float size = Math.Clamp(GetScreenHeight() / 36f, 14f, 32f);
+        int bar = (int)size + 12;
+        DrawRectangle(0, 0, GetScreenWidth(), bar, new RColor(2, 10, 22, 170));
+        DrawTextEx(font, caption, new Vector2(12, 6), size, 1f, RColor.White);
+        int progress = run.StepCount == 0 ? 0 : (int)((long)GetScreenWidth() * run.StepsDone / run.StepCount);
+        DrawRectangle(0, bar, progress, 3, new RColor(80, 200, 255, 255));
     }
 }

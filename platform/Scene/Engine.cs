@@ -92,7 +92,7 @@ public sealed class Engine : IDisposable
     public int SceneSeed => randomStreams.Seed;
 
     /// <summary>The seed of the scene made by load number <paramref name="load"/> (counted from 1) of a run.</summary>
-    public static int SeedOfLoad(int runSeed, int load) =>
+    static int SeedOfLoad(int runSeed, int load) =>
         load <= 1 ? runSeed : RandomStreams.SeedFor(runSeed, "scene " + load.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     /// <summary>Called at the start of every step, before the step reads its input (a recorder keeps the step's input
