@@ -132,6 +132,7 @@ public sealed class ReplayFileTests
         // In process: the match's coins land in the replay's own copy, never in the record it came from.
         using var run = ReplayRun.Start(record, null);
         while (run.Step()) { }
+        Assert.Equal(lines[0], run.Line); // and again in this process: the same record, the same line
         Assert.True(run.Engine.Store.GetInt(SharkArena.Game.CoinManager.TotalCoinsKey) > coinsBefore, "the match earned coins in the replay's copy");
         Assert.Equal(coinsBefore, record.Store.FirstOrDefault(kv => kv.Key == SharkArena.Game.CoinManager.TotalCoinsKey).Value.AsInt(0));
         Assert.Null(run.Engine.Run.Get<IReplayLibrary>());
