@@ -51,7 +51,6 @@ public static class ReplayFormat
             w.Write(r.StartFrame);
             w.Write(r.StartSmoothDelta);
             w.Write(r.StartWallClockMs);
-            w.Write(r.InstallId);
             w.Write(r.Language);
             w.Write(r.InternetReachable);
             w.Write(r.TestAdFill);
@@ -169,7 +168,7 @@ public static class ReplayFormat
         long frame = h.ReadInt64();
         float smooth = h.ReadSingle();
         long wall = h.ReadInt64();
-        string installId = ReadText(h, MaxText), language = ReadText(h, MaxText);
+        string language = ReadText(h, MaxText);
         bool reachable = h.ReadBoolean();
         float fill = h.ReadSingle();
         var remote = new List<KeyValuePair<string, string>>();
@@ -207,7 +206,6 @@ public static class ReplayFormat
             StartFrame = frame,
             StartSmoothDelta = smooth,
             StartWallClockMs = wall,
-            InstallId = installId,
             Language = language,
             InternetReachable = reachable,
             TestAdFill = fill,

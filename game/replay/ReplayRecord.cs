@@ -19,7 +19,6 @@ public sealed class ReplayRecord
     public float StartSmoothDelta { get; init; }
     /// <summary>The wall clock (Unix milliseconds) at the scene's start; the reminders' schedule is reckoned from it.</summary>
     public long StartWallClockMs { get; init; }
-    public string InstallId { get; init; } = "";
     public string Language { get; init; } = "English";
     public bool InternetReachable { get; init; }
     /// <summary>The test ad network's fill, the one deployment setting the game's rules read (addresses only say

@@ -47,7 +47,8 @@ public sealed class ReplayRun : IDisposable
             var (w, h) = StepTape.Player.FirstScreen(record.Steps);
             device.SetScreen(w, h);
         }
-        device.deviceUniqueIdentifier = record.InstallId;
+        // Only reports read the install id, and a replay sends none: the record keeps no id, and "0" sends nothing anyway.
+        device.deviceUniqueIdentifier = "0";
         device.systemLanguage = record.Language;
         device.internetReachable = record.InternetReachable;
         device.persistentDataPath = scratch;
