@@ -11,7 +11,8 @@ namespace SharkArena.Platform;
 /// earlier, whenever its thread finished. A host that <see cref="WaitsForCompletions"/> (the headless one) blocks at
 /// that frame until the work is done, so the same run lands every answer on the same frame under any load; the window
 /// applies it at the first frame it is ready at or after that one. Completions due on one frame run in the order they
-/// were started. <see cref="Post"/> is for what the run did not start (the network coming and going): it runs at the
+/// were started. A replay fixes each completion's frame in advance (<see cref="Script"/>): it applies there, waited for,
+/// as its record says it did. <see cref="Post"/> is for what the run did not start (the network coming and going): it runs at the
 /// next frame, wherever the timing puts it.
 /// </summary>
 public sealed class MainLoopQueue
@@ -83,8 +84,13 @@ public sealed class MainLoopQueue
         started.TryGetValue(what, out int ordinal);
         started[what] = ordinal + 1;
         long due = now + CompletionFrames;
-        if (Script != null && Script.TryGetValue((what, ordinal), out long fixedFrame)) due = Math.Max(now, fixedFrame);
-        var c = new Completion(due, now, task, apply, what, ordinal) { Scripted = Script != null && Script.ContainsKey((what, ordinal)) };
+        bool scripted = false;
+        if (Script != null && Script.TryGetValue((what, ordinal), out long fixedFrame))
+        {
+            due = Math.Max(now, fixedFrame);
+            scripted = true;
+        }
+        var c = new Completion(due, now, task, apply, what, ordinal) { Scripted = scripted };
         // Kept in due order: a fixed frame may come before work started earlier.
         int at = scheduled.Count;
         while (at > 0 && scheduled[at - 1].Due > due) at--;
