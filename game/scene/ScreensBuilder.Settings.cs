@@ -75,7 +75,10 @@ public static partial class ScreensBuilder
         var settings = e.CreateObject("DisplaySettings").AddComponent<DisplaySettings>();
         settings.frameCapCaption = WideButton(e, "FrameCapButton", slot, 0, settings.NextFrameCap);
         settings.vsyncCaption = WideButton(e, "VsyncButton", slot, 1, settings.ToggleVsync);
-        var scaleRow = Band(e, "UiScaleRow", slot, 0f, 0f, 1f, 1f / 3f - 0.02f);
+        var language = e.CreateObject("LanguageSetting").AddComponent<LanguageSetting>();
+        language.caption = WideButton(e, "LanguageButton", slot, 3, language.Next);
+        language.caption.text = "Language: " + e.Ui.Catalog.Name;
+        var scaleRow = Band(e, "UiScaleRow", slot, 0f, 1f - 3f / DisplayRows, 1f, 1f - 2f / DisplayRows - 0.02f);
         var caption = Band(e, "UiScaleCaption", scaleRow.transform, 0.2f, 0f, 0.8f, 1f).AddComponent<Text>();
         caption.fontSize = 24;
         caption.font = FontFace.Display;
@@ -91,11 +94,14 @@ public static partial class ScreensBuilder
         return settings;
     }
 
-    /// <summary>A button across a third of the slot (row 0 at the top) whose caption says the setting's state.</summary>
+    /// <summary>The display page's rows: frame cap, vsync, UI scale, language.</summary>
+    public const int DisplayRows = 4;
+
+    /// <summary>A button across a row of the slot (row 0 at the top) whose caption says the setting's state.</summary>
     static Text WideButton(Engine e, string name, Transform slot, int row, Action onClick)
     {
         var button = Button(e, name, slot, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero, Row, Color.white, 24, onClick, 0.4f);
-        float y1 = 1f - row / 3f, y0 = y1 - 1f / 3f + 0.02f;
+        float y1 = 1f - row / (float)DisplayRows, y0 = y1 - 1f / DisplayRows + 0.02f;
         Fit(button.GetComponent<RectTransform>()!, 0f, y0, 1f, y1);
         var caption = button.GetComponentInChildren<Text>(true)!;
         caption.GetComponent<RectTransform>()!.Stretch();
@@ -128,6 +134,7 @@ public static partial class ScreensBuilder
             Fit(key.GetComponent<RectTransform>()!, 0.5f, 0.08f, 1f, 0.92f);
             var caption = key.GetComponentInChildren<Text>(true)!;
             caption.GetComponent<RectTransform>()!.Stretch();
+            caption.translate = false; // key and button names, as printed on keyboards and pads
             texts[i] = caption;
         }
         var reset = Button(e, "ResetKeys", slot, "Reset keys", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,

@@ -61,7 +61,7 @@ public static class SettingsBuilder
         var volume = Row(e, ScreensBuilder.VolumeSlot, general, 1, 70);
         var effects = Row(e, ScreensBuilder.EffectsSlot, general, 2, 70);
         var fullScreen = Row(e, ScreensBuilder.FullScreenSlot, general, 3, 70);
-        var display = Row(e, ScreensBuilder.DisplaySlot, pages.pages[DisplayPage].transform, 0, 3 * 84 - 14);
+        var display = Row(e, ScreensBuilder.DisplaySlot, pages.pages[DisplayPage].transform, 0, ScreensBuilder.DisplayRows * 84 - 14);
         var keys = Row(e, ScreensBuilder.KeyBindingsSlot, pages.pages[KeysPage].transform, 0, 430);
 
         var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
