@@ -12,11 +12,12 @@ public static class WatchReplayBuilder
 {
     public const string ButtonName = "WatchReplay";
     public const string Caption = "Watch replay";
-    static readonly Vector2 Corner = new(1f, 0f);
-    static readonly Vector2 Size = new(260, 56), Offset = new(-160, 56);
+    const float Width = 260, Height = 56;
+    static readonly ButtonStyle Style = Theme.MoveButton with { FontSize = Theme.Size.Body };
+    static readonly Place Corner = Place.BottomRight(Width, Height, -(Theme.Space.Edge + Width / 2), Theme.Space.Edge + Height / 2);
 
     public static Button Build(Engine e, ResultsScreen results) =>
-        Button(e, ButtonName, results.Panel.transform, Caption, Corner, Size, Offset, Blue, Color.white, 28, () => Watch(e));
+        Button(e, ButtonName, results.Panel.transform, Caption, Style, Corner, () => Watch(e));
 
     static void Watch(Engine e)
     {
