@@ -96,7 +96,14 @@ public sealed class GameSession : IDisposable
             if (e.ExceptionObject is Exception ex) session.Crash(ex);
         };
         if (options.Demo) DemoScene.Register(engine, options.DemoName);
-        else ArenaScene.Register(engine);
+        else
+        {
+            ArenaScene.Register(engine);
+            // Every match is recorded; the headless run prints each one's line on standard output, the window in its log.
+            var shelf = new SharkArena.Game.Replay.ReplayShelf(storage, engine.Log);
+            var recorder = SharkArena.Game.Replay.MatchRecorder.Attach(engine, shelf, options.Headless ? Console.WriteLine : _ => { });
+            engine.Run.Set<SharkArena.Game.Replay.IReplayLibrary>(new SharkArena.Game.Replay.ReplayLibrary(engine, recorder, shelf));
+        }
         return session;
     }
 
@@ -109,6 +116,9 @@ public sealed class GameSession : IDisposable
             if (Directory.Exists(Path.Combine(d.FullName, "content"))) return Path.Combine(d.FullName, "content");
         return Path.Combine(dir, "content");
     }
+
+    /// <summary>The run ends: the match being played, if any, is kept with its line.</summary>
+    public void EndRecording() => (Engine.Run.Get<SharkArena.Game.Replay.IReplayLibrary>() as SharkArena.Game.Replay.ReplayLibrary)?.Recorder.Finish();
 
     public void LoadFirstScene()
     {

@@ -23,6 +23,8 @@ public static class Program
         if (options.Events) return EventsCommand.Run(options);
         if (options.DeliverNotifications) return NotificationDelivery.Run(options);
 
+        if (options.Replay != null) return ReplayCommand.Run(options);
+
         if (!options.Headless && DisplayProbe.Problem() is string noScreen)
         {
             Console.Error.WriteLine($"SharkArena: {noScreen}; try --headless");
