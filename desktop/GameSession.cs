@@ -85,7 +85,7 @@ public sealed class GameSession : IDisposable
                 "the game runs without it, writes nothing over it, and reads it as soon as it can");
         engine.ReplaceStore(store);
         InstallId.Apply(engine.Device, storage, engine.Log);
-        DeviceFacts.Apply(engine.Device, typeof(GameSession).Assembly);
+        DeviceFacts.Apply(engine.Device);
         engine.Device.persistentDataPath = data;
         engine.Device.openedWithNotification = options.FromNotification;
         NetworkReachability.Watch(engine, followChanges: !options.Headless);
