@@ -31,6 +31,7 @@ public static class CommandLineFlags
         Flag.Switch("--events", "print the recorded analytics events, newest last, and exit", o => o with { Events = true }),
         Flag.Switch("--deliver-notifications", "show the reminders that are due on the desktop, and exit (for a user timer or cron)", o => o with { DeliverNotifications = true }),
         Flag.Text("--from-notification", "ID", "the game was opened from the reminder ID (a shown reminder's action)", (o, v) => o with { FromNotification = v }),
+        Flag.Switch("--version", "print the game's version and exit", o => o with { Version = true }),
         Flag.Choice("--demo", "NAME", "draw a built-in test scene instead of the arena", DemoScenes, (o, v) => o with { Demo = true, DemoName = v }),
     ];
 
@@ -71,7 +72,7 @@ public static class CommandLineFlags
     static RootCommand BuildCommand()
     {
         var root = new RootCommand("Shark Arena: steer a shark through a timed sea match.");
-        // Only our flags and --help: no version flag, no [directives].
+        // Only our flags and --help (our own --version prints the game's name too), no [directives].
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is not HelpOption) root.Options.RemoveAt(i);
         root.Directives.Clear();

@@ -312,14 +312,13 @@ public sealed class WindowHost
         input.SetGamepadButton(PPad.Back, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleLeft));
     }
 
-    /// <summary>F12: a picture into the data folder's screenshots, written through its storage (whole, and never
-    /// through a link).</summary>
+    /// <summary>F12: a picture into the screenshots folder (the pictures folder's SharkArena, or the data folder's
+    /// screenshots), written through a storage (whole, and never through a link).</summary>
     void SaveScreenshot()
     {
         Rlgl.DrawRenderBatchActive();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var name = $"screenshots/shot-{stamp}.png";
-        var storage = engine.Storage ?? new Storage(session.DataFolderPath);
+        var (storage, name) = session.Folders.ScreenshotFile(engine.Storage ?? new Storage(session.DataFolderPath), $"shot-{stamp}.png");
         var img = LoadImageFromScreen();
         var png = EncodePng(img);
         UnloadImage(img);
