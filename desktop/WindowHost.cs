@@ -62,7 +62,8 @@ public sealed class WindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags(options.Msaa));
-        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Shark Arena");
+        // The title is also the window's class on X11 (GLFW takes it for WM_CLASS), which the desktop entry names.
+        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, GameVersion.ProductName);
         if (!IsWindowReady())
         {
             engine.Log.LogError("Window -> could not open a window (no display?); try --headless");
@@ -73,6 +74,7 @@ public sealed class WindowHost
             SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowIcon.Apply(session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot(), engine.Log);
             captureTrap = new RaylibCaptureTrap(engine.Log);
             rawClicks = RawClickListener.TryOpen(engine.Log);
             Place();

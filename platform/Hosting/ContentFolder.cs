@@ -21,6 +21,12 @@ public static class ContentFolder
         "fonts/Comfortaa-Bold.ttf",
     ];
 
+    /// <summary>The sizes the game's icon is shipped in (the freedesktop hicolor sizes up to 512).</summary>
+    public static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128, 256, 512];
+
+    /// <summary>The icon picture of <paramref name="size"/> pixels, inside the content folder.</summary>
+    public static string IconFile(int size) => $"icons/sharkarena-{size}.png";
+
     /// <summary>The places looked in, in order, for an executable in <paramref name="baseDirectory"/>.</summary>
     public static IReadOnlyList<string> Candidates(string baseDirectory)
     {
