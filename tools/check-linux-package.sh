@@ -1,0 +1,55 @@
+#!/usr/bin/env bash
+# Checks a built Linux package as a player would get it: unpacked into an empty folder, its desktop entry passes
+# desktop-file-validate, its metainfo passes appstreamcli validate, every version it shows agrees, and the game starts
+# from there under `env -i` with only DISPLAY set (on a private Xvfb screen), draws its frames and quits cleanly.
+#
+#   bash tools/check-linux-package.sh [dist/SharkArena-<version>-linux-x64.tar.gz]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+version=$(sed -n 's:.*<Version>\(.*\)</Version>.*:\1:p' Directory.Build.props | head -n 1)
+tarball=${1:-dist/SharkArena-$version-linux-x64.tar.gz}
+app_id=com.sharkarena.SharkArena
+fail() { echo "check: $*" >&2; exit 1; }
+
+work=$(mktemp -d)
+xvfb_pid=""
+cleanup() {
+    if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; fi
+    rm -rf "$work"
+}
+trap cleanup EXIT
+
+mkdir "$work/empty"
+tar -C "$work/empty" -xzf "$tarball"
+root="$work/empty/SharkArena-$version-linux-x64"
+[ -d "$root" ] || fail "$tarball does not hold SharkArena-$version-linux-x64/"
+
+desktop-file-validate "$root/share/applications/$app_id.desktop"
+echo "check: desktop entry valid"
+appstreamcli validate --no-net --explain "$root/share/metainfo/$app_id.metainfo.xml"
+echo "check: metainfo valid"
+for size in 16 24 32 48 64 128 256 512; do
+    [ -s "$root/share/icons/hicolor/${size}x${size}/apps/$app_id.png" ] || fail "no ${size}x${size} icon"
+done
+
+shown=$(env -i "$root/bin/sharkarena" --version)
+[ "$shown" = "Shark Arena $version" ] || fail "--version says '$shown', not 'Shark Arena $version'"
+grep -q "<release version=\"$version\"" "$root/share/metainfo/$app_id.metainfo.xml" || fail "the metainfo's release is not $version"
+
+# A private screen without access control, so that nothing but DISPLAY needs to reach the game.
+exec 3> "$work/display"
+Xvfb -displayfd 3 -screen 0 1280x720x24 -nolisten tcp >/dev/null 2>&1 &
+xvfb_pid=$!
+exec 3>&-
+for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+[ -s "$work/display" ] || fail "Xvfb did not start"
+display=":$(head -n 1 "$work/display")"
+
+data="$work/data"
+(cd "$work/empty" && env -i DISPLAY="$display" "$root/bin/sharkarena" --windowed --frames 120 --data-dir "$data") \
+    > "$work/out.txt" 2>&1 || { cat "$work/out.txt" >&2; fail "the unpacked game did not run cleanly under env -i"; }
+log="$data/logs/sharkarena.log"
+head -n 1 "$log" | grep -q "Shark Arena $version starting" || fail "the log's first line is not the version's: $(head -n 1 "$log")"
+grep -q "stopped cleanly after 120 frames" "$log" || { cat "$log" >&2; fail "the run did not stop cleanly"; }
+if grep -q "fonts.*fell back\|content.*not found" "$log"; then fail "the run missed its content"; fi
+echo "check: the unpacked package ran 120 frames from an empty folder under env -i (DISPLAY=$display)"
