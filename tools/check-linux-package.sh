@@ -53,3 +53,22 @@ head -n 1 "$log" | grep -q "Shark Arena $version starting" || fail "the log's fi
 grep -q "stopped cleanly after 120 frames" "$log" || { cat "$log" >&2; fail "the run did not stop cleanly"; }
 if grep -q "fonts.*fell back\|content.*not found" "$log"; then fail "the run missed its content"; fi
 echo "check: the unpacked package ran 120 frames from an empty folder under env -i (DISPLAY=$display)"
+
+# The window's class is what the desktop entry says it is, and the window carries its icon.
+wm_class=$(sed -n 's/^StartupWMClass=//p' "$root/share/applications/$app_id.desktop")
+env -i DISPLAY="$display" "$root/bin/sharkarena" --windowed --frames 100000 --data-dir "$data" >/dev/null 2>&1 &
+game=$!
+window=""
+for _ in $(seq 300); do
+    window=$(DISPLAY=$display xwininfo -root -tree 2>/dev/null | sed -n 's/^ *\(0x[0-9a-f]*\) "Shark Arena".*/\1/p' | head -n 1)
+    [ -n "$window" ] && break
+    sleep 0.1
+done
+props=""
+[ -n "$window" ] && props=$(DISPLAY=$display xprop -id "$window" WM_CLASS _NET_WM_ICON 2>/dev/null | grep -a "WM_CLASS\|Icon (" || true)
+kill "$game" 2>/dev/null || true
+wait "$game" 2>/dev/null || true
+[ -n "$window" ] || fail "no window called Shark Arena appeared"
+echo "$props" | grep -q "WM_CLASS(STRING) = \"$wm_class\", \"$wm_class\"" || fail "WM_CLASS is not \"$wm_class\": $props"
+echo "$props" | grep -q "Icon (128 x 128)" || fail "the window has no 128x128 icon"
+echo "check: the window's class is \"$wm_class\" (the desktop entry's StartupWMClass) and it carries its icons"
