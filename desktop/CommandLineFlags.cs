@@ -37,7 +37,7 @@ public static class CommandLineFlags
 
     static readonly RootCommand Root = BuildCommand();
 
-    const string Footer = "In the window: F11 full screen, F12 screenshot into <data>/screenshots, Esc back or pause.";
+    const string Footer = "In the window: F11 full screen, F12 screenshot into the pictures folder, Esc back or pause.";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
