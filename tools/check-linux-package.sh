@@ -59,13 +59,16 @@ wm_class=$(sed -n 's/^StartupWMClass=//p' "$root/share/applications/$app_id.desk
 env -i DISPLAY="$display" "$root/bin/sharkarena" --windowed --frames 100000 --data-dir "$data" >/dev/null 2>&1 &
 game=$!
 window=""
-for _ in $(seq 300); do
+props=""
+# The icon is set just after the window opens: look until both are there (or a minute has passed).
+for _ in $(seq 600); do
     window=$(DISPLAY=$display xwininfo -root -tree 2>/dev/null | sed -n 's/^ *\(0x[0-9a-f]*\) "Shark Arena".*/\1/p' | head -n 1)
-    [ -n "$window" ] && break
+    if [ -n "$window" ]; then
+        props=$(DISPLAY=$display xprop -id "$window" WM_CLASS _NET_WM_ICON 2>/dev/null | grep -a "WM_CLASS\|Icon (" || true)
+        case "$props" in *"Icon (128 x 128)"*) break ;; esac
+    fi
     sleep 0.1
 done
-props=""
-[ -n "$window" ] && props=$(DISPLAY=$display xprop -id "$window" WM_CLASS _NET_WM_ICON 2>/dev/null | grep -a "WM_CLASS\|Icon (" || true)
 kill "$game" 2>/dev/null || true
 wait "$game" 2>/dev/null || true
 [ -n "$window" ] || fail "no window called Shark Arena appeared"
