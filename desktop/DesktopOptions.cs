@@ -36,6 +36,8 @@ public sealed record DesktopOptions
     public string? FromNotification { get; init; }
     /// <summary>--replay FILE: play a recorded match again and print its line.</summary>
     public string? Replay { get; init; }
+    /// <summary>--version: print "Shark Arena X.Y.Z" and exit.</summary>
+    public bool Version { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 

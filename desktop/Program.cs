@@ -19,6 +19,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.HelpText);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Title);
+            return 0;
+        }
 
         if (options.Events) return EventsCommand.Run(options);
         if (options.DeliverNotifications) return NotificationDelivery.Run(options);

@@ -67,7 +67,8 @@ public sealed class WindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags(options.Msaa));
-        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Shark Arena");
+        // The title is also the window's class on X11 (GLFW takes it for WM_CLASS), which the desktop entry names.
+        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, GameVersion.ProductName);
         if (!IsWindowReady())
         {
             engine.Log.LogError("Window -> could not open a window (no display?); try --headless");
@@ -77,6 +78,7 @@ public sealed class WindowHost
         {
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowIcon.Apply(session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot(), engine.Log);
             captureTrap = new RaylibCaptureTrap(engine.Log);
             rawClicks = RawClickListener.TryOpen(engine.Log);
             Place();
@@ -361,14 +363,13 @@ public sealed class WindowHost
         input.SetGamepadButton(PPad.Back, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleLeft));
     }
 
-    /// <summary>F12: a picture into the data folder's screenshots, written through its storage (whole, and never
-    /// through a link).</summary>
+    /// <summary>F12: a picture into the screenshots folder (the pictures folder's SharkArena, or the data folder's
+    /// screenshots), written through a storage (whole, and never through a link).</summary>
     void SaveScreenshot()
     {
         Rlgl.DrawRenderBatchActive();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var name = $"screenshots/shot-{stamp}.png";
-        var storage = engine.Storage ?? new Storage(session.DataFolderPath);
+        var (storage, name) = session.Folders.ScreenshotFile(engine.Storage ?? new Storage(session.DataFolderPath), $"shot-{stamp}.png");
         var img = LoadImageFromScreen();
         var png = EncodePng(img);
         UnloadImage(img);
