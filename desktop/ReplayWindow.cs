@@ -87,6 +87,7 @@ public sealed class ReplayWindow
     string? Loop(int maxFrames)
     {
         var engine = run.Engine;
+        SkipToTheMatch();
         bool first = true;
         for (int frame = 0; frame < maxFrames && !WindowShouldClose(); frame++)
         {
@@ -102,6 +103,13 @@ public sealed class ReplayWindow
             if (run.Done) return run.Line;
         }
         return run.Done ? run.Line : null;
+    }
+
+    /// <summary>What the record holds before PLAY (the home screen, the shop) plays unseen: the viewer opens on the
+    /// match. The steps still all run, so the end is the same.</summary>
+    void SkipToTheMatch()
+    {
+        while (!run.Done && run.Engine.FindObjectOfType<orla.GameManager>() is not { HasStarted: true }) run.Step(draw: false);
     }
 
     /// <summary>The viewer's keys, from raylib's queue of presses (a key pressed and let go between two frames counts).

@@ -107,6 +107,26 @@ public static class ReplayFormat
         return file.ToArray();
     }
 
+    /// <summary>Bytes enough from a file's start to say whether this build plays it (<see cref="PlaysHere"/>).</summary>
+    public const int HeadBytes = 9 + 2 + 5 + MaxVersionBytes;
+
+    /// <summary>Whether a record starting with <paramref name="head"/> is of this game, format and build (the rest is
+    /// checked when it is read whole).</summary>
+    public static bool PlaysHere(ReadOnlySpan<byte> head)
+    {
+        if (head.Length < Magic.Length + 2 || !head[..Magic.Length].SequenceEqual(Magic)) return false;
+        try
+        {
+            using var r = new BinaryReader(new MemoryStream(head[Magic.Length..].ToArray()), Encoding.UTF8);
+            return r.ReadUInt16() == FormatVersion && ReadText(r, MaxVersionBytes) == BuildVersion;
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or IOException or DecoderFallbackException
+            or FormatException or ArgumentException or OverflowException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The record in <paramref name="bytes"/>, or null with <paramref name="problem"/> saying in a few
     /// words why it is not one this build plays.</summary>
     public static ReplayRecord? Decode(ReadOnlySpan<byte> bytes, out string problem)

@@ -14,7 +14,17 @@ public sealed class ReplayLibrary(Engine engine, MatchRecorder recorder, ReplayS
 
     public string? CurrentMatchReplay => recorder.CurrentName;
 
-    public bool Has(string name) => name == recorder.CurrentName || (shelf?.Has(name) ?? false);
+    // Whether a kept file plays here does not change while the game runs: each is looked at once.
+    readonly Dictionary<string, bool> playable = new(StringComparer.Ordinal);
+
+    /// <summary>The match being played, or a kept record this build can play.</summary>
+    public bool Has(string name)
+    {
+        if (name == recorder.CurrentName) return true;
+        if (shelf == null) return false;
+        if (!playable.TryGetValue(name, out bool plays)) playable[name] = plays = shelf.Playable(name);
+        return plays && shelf.Has(name);
+    }
 
     public void Watch(string name)
     {

@@ -33,6 +33,23 @@ public sealed class ReplayShelf
 
     public bool Has(string name) => IsName(name) && File.Exists(PathOf(name)) && !Storage.IsLink(PathOf(name));
 
+    /// <summary>Kept, and recorded by this build (a record from another build is kept but cannot be watched here).</summary>
+    public bool Playable(string name)
+    {
+        if (!Has(name)) return false;
+        try
+        {
+            using var f = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var head = new byte[ReplayFormat.HeadBytes];
+            int read = f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+            return ReplayFormat.PlaysHere(head.AsSpan(0, read));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Write a record, then drop the oldest past the bounds.</summary>
     public bool Keep(string name, byte[] bytes)
     {

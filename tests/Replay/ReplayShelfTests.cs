@@ -35,6 +35,28 @@ public sealed class ReplayShelfTests
         Assert.Equal([Name(9)], shelf.List().Select(k => k.Name));
     }
 
+    [Fact]
+    public void Only_a_record_of_this_build_can_be_watched_from_the_shelf()
+    {
+        using var dir = new TempDir();
+        var shelf = new ReplayShelf(new Storage(dir.Path), new Logger());
+        byte[] Head(string build)
+        {
+            using var m = new MemoryStream();
+            using var w = new BinaryWriter(m);
+            w.Write(ReplayFormat.Magic);
+            w.Write(ReplayFormat.FormatVersion);
+            w.Write(build);
+            w.Write(new byte[64]);
+            w.Flush();
+            return m.ToArray();
+        }
+        shelf.Keep(Name(1), Head(ReplayFormat.BuildVersion));
+        shelf.Keep(Name(2), Head("1.0.0+an-older-build"));
+        shelf.Keep(Name(3), [1, 2, 3]);
+        Assert.Equal([true, false, false], new[] { 1, 2, 3 }.Select(i => shelf.Playable(Name(i))));
+    }
+
     [Theory]
     [InlineData("../store.db")]
     [InlineData("a/b.replay")]
