@@ -40,7 +40,7 @@ public sealed class UiRenderer : IDisposable
     public UiRenderer(string contentRoot)
     {
         string[] files = ["Lato-Regular.ttf", "Lato-Bold.ttf", "Comfortaa-Bold.ttf"];
-        var codepoints = Codepoints();
+        var codepoints = GlyphSet.Codepoints;
         // raylib warns about every glyph wider than the nominal size; that is normal for these fonts.
         SetTraceLogLevel(TraceLogLevel.Error);
         for (int f = 0; f < 3; f++)
@@ -150,14 +150,6 @@ public sealed class UiRenderer : IDisposable
     Rectangle shapesRect;
     bool shared;
 
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (var c in "–—‘’“”•…×★☆✓✔→←↑↓€♥") list.Add(c);
-        return list.ToArray();
-    }
 
     public void Draw(Engine e)
     {
