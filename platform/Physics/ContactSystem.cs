@@ -35,7 +35,7 @@ public sealed class ContactSystem
     int[] entryNext = new int[1024]; // the next entry of its cell, or -1
     int entryCount;
 
-    Collider[] live = new Collider[512];
+    LiveSlot[] live = new LiveSlot[512];
     (Vector3 min, Vector3 max)[] bounds = new (Vector3, Vector3)[512];
     (int x0, int x1, int z0, int z1)[] spans = new (int, int, int, int)[512];
     Rigidbody?[] bodies = new Rigidbody?[512];
@@ -117,7 +117,7 @@ public sealed class ContactSystem
             if (!c.isLive) continue;
             if (liveCount == live.Length) GrowLive();
             int n = liveCount++;
-            live[n] = c;
+            live[n].collider = c;
             var b = c.GatherBounds();
             bounds[n] = b;
             bodies[n] = c.attachedRigidbody;
@@ -204,8 +204,8 @@ public sealed class ContactSystem
                             continue;
                         if (!MayTouch(i, j)) continue;
                         PairTests++;
-                        var a = live[i];
-                        var b = live[j];
+                        var a = live[i].collider;
+                        var b = live[j].collider;
                         if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
@@ -214,7 +214,7 @@ public sealed class ContactSystem
                 }
         }
         enters.Sort();
-        foreach (var (lo, hi) in enters) events.Add((live[lo], live[hi], true));
+        foreach (var (lo, hi) in enters) events.Add((live[lo].collider, live[hi].collider, true));
 
         // Exits: pairs of last frame that were not found again, while both sides are still live.
         for (int p = 0; p < previous.Count; p++)
@@ -227,6 +227,12 @@ public sealed class ContactSystem
         }
 
         foreach (var (a, b, enter) in events) Dispatch(a, b, enter);
+    }
+
+    /// <summary>A live collider's place: in a struct, so that filling the array takes no type check per store.</summary>
+    struct LiveSlot
+    {
+        public Collider collider;
     }
 
     static int Cell(float v, float gridMin, float cellSize, int last) => Math.Clamp((int)((v - gridMin) / cellSize), 0, last);

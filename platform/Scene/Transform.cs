@@ -42,6 +42,7 @@ public sealed class Transform
     // The world rotation's inverse, made when a child is placed in world terms and kept with the pose.
     Quaternion wrInverse;
     bool inverseValid;
+    bool childPoseMade; // some child has made its world pose from this one's since this one's last changed
 
     public Vector3 localPosition
     {
@@ -77,7 +78,11 @@ public sealed class Transform
     {
         if (!poseValid) return;
         poseValid = false;
-        // The raw list: a destroyed child still in it is stale already.
+        // Only a child that made its pose since this one last changed has one to lose; a crowd whose parts nobody
+        // reads (no renderer headless) so moves without touching its children. The raw list: a destroyed child
+        // still in it is stale already.
+        if (!childPoseMade) return;
+        childPoseMade = false;
         for (int i = 0; i < childList.Count; i++) childList[i].Invalidate();
     }
 
@@ -212,6 +217,7 @@ public sealed class Transform
         else
         {
             parent.World(out var pp, out var pr, out var ps);
+            parent.childPoseMade = true;
             wp = pp + Vector3.Transform(lp * ps, pr);
             wr = pr * lr;
             ws = ps * ls;
