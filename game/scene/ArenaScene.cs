@@ -47,6 +47,7 @@ public static class ArenaScene
         QuestBuilder.Build(engine, hud, match.UiManager);
         QuitBuilder.Build(engine, hud);
         AdButtonBuilder.Build(engine, hud, match.UiManager);
+        HistoryBuilder.Build(engine);
 
         HouseAdBuilder.Build(engine, match.UiManager);
 
