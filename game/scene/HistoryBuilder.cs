@@ -32,7 +32,7 @@ public static partial class HistoryBuilder
 
     public static HistoryScreen Build(Engine e)
     {
-        e.CreateObject("MatchRecorder").AddComponent<MatchRecorder>();
+        e.CreateObject("HistoryRecorder").AddComponent<HistoryRecorder>();
 
         var canvas = Canvas(e, "HistoryCanvas", SortingOrder);
         var screen = canvas.AddComponent<HistoryScreen>();

@@ -9,7 +9,7 @@ namespace SharkArena.Game.History;
 /// never ends, so it writes nothing, as nothing else counts it. Coins a multiplier ad adds on the results screen are
 /// written into the same row. A run with <see cref="HistoryOff"/> records nothing.
 /// </summary>
-public sealed class MatchRecorder : Behaviour
+public sealed class HistoryRecorder : Behaviour
 {
     /// <summary>The wall clock for the rows' times (tests set their own).</summary>
     public TimeProvider clock = TimeProvider.System;

@@ -6,14 +6,14 @@ using SharkArena.Tests.Match;
 namespace SharkArena.Tests.History;
 
 /// <summary>One row per finished match, with what ended it, and none for runs that are not the player's own.</summary>
-public sealed class MatchRecorderTests
+public sealed class HistoryRecorderTests
 {
     public enum Ending { Rival, Missile, Clock }
 
-    static MatchRecorder Record(SharkFixture f)
+    static HistoryRecorder Record(SharkFixture f)
     {
-        MatchRecorder recorder = null!;
-        f.Engine.Build(() => recorder = f.Engine.CreateObject("MatchRecorder").AddComponent<MatchRecorder>());
+        HistoryRecorder recorder = null!;
+        f.Engine.Build(() => recorder = f.Engine.CreateObject("HistoryRecorder").AddComponent<HistoryRecorder>());
         f.Host.Step();
         return recorder;
     }
