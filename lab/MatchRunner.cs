@@ -10,7 +10,8 @@ namespace SharkArena.Lab;
 /// Plays one planned match on a fresh headless engine: the player's store (fresh, or a copy of a stored progress),
 /// the settings overridden, PLAY pressed as a player presses it, the pilot's hand on the input until the match ends.
 /// What only a player sees is skipped: the house ad's clips are never decoded, the loading panel closes at once,
-/// no ad is waited for and nothing after the match end is played.
+/// no ad is waited for, nothing after the match end is played, and the behaviours that only animate what is drawn
+/// (<see cref="UnseenBehaviours"/>) do not run their frames.
 /// </summary>
 public sealed class MatchRunner
 {
@@ -42,6 +43,7 @@ public sealed class MatchRunner
         try
         {
             engine.Resources.ContentRoot = contentRoot;
+            engine.SkipUnseenUpdates(UnseenBehaviours.Types);
             LabSettings.RegisterDeployment(engine, plan.Settings);
             // The run's bridge, made before the scene as at a real start-up, answers the overridden remote values.
             var bridge = engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
