@@ -44,6 +44,8 @@ public sealed class MatchRunner
         {
             engine.Resources.ContentRoot = contentRoot;
             engine.SkipUnseenUpdates(UnseenBehaviours.Types);
+            // A lab match is no player's: it leaves no row in a history.
+            engine.Run.Set(new SharkArena.Game.History.HistoryOff());
             LabSettings.RegisterDeployment(engine, plan.Settings);
             // The run's bridge, made before the scene as at a real start-up, answers the overridden remote values.
             var bridge = engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
