@@ -56,6 +56,7 @@ public sealed partial class PlayerController
         {
             Die();
             KilledBy = KilledByMissile;
+            KilledByObject = otherRoot;
             // The missile is spent.
             otherObject.SetActive(false);
             if (otherRoot != otherObject) otherRoot.SetActive(false);
@@ -179,6 +180,7 @@ public sealed partial class PlayerController
         if (playerRigidbody != null) playerRigidbody.constraints = RigidbodyConstraints.None;
         if (alreadyDead) yield break;
         player.KilledBy = PlayerName;
+        player.KilledByObject = gameObject;
         player.DeathOutcome();
     }
 

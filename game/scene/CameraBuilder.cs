@@ -13,7 +13,7 @@ public static partial class CameraBuilder
     public const float MainCameraDepth = 1f;
     public const float UiCameraDepth = 0f;
     /// <summary>The label's texts sit this far above its anchor point, so the leader's crown shows below them.</summary>
-    const float LabelLift = 16f;
+    public const float LabelLift = 16f;
 
     public static Cameras Build(Engine e, ArenaConfig cfg, Transform arena)
     {
