@@ -41,7 +41,8 @@ public static class ArenaScene
         // Builders that only add to the scene follow here.
         IndicatorBuilder.Build(engine, cameras, sharks.Bots, population.Boats, hud.Overlay.Canvas,
             [hud.Overlay.TimerCounterImage, hud.Overlay.KilledStatistic, hud.Home.CoinBalanceText.transform.parent!.gameObject,
-                boards.LivePanel, sharks.GrowthMeter]);
+                boards.LivePanel, sharks.GrowthMeter],
+            [hud.Overlay.BonusTitle.gameObject, sharks.LevelUp]);
         NoticeBuilder.Build(engine);
         MapBuilder.Build(engine, config, sea, hud, cameras, match.UiManager);
         HudBuilder.HideMatchLabelsAtHome(hud, population);

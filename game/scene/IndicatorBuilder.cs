@@ -15,9 +15,11 @@ public static class IndicatorBuilder
     static readonly Vector2 SignSize = new(40f, 40f);
 
     /// <param name="keepOut">HUD panels the arrows stay off.</param>
+    /// <param name="banners">Banners the player's label stays clear of.</param>
     public static DangerWatch Build(Engine engine, Cameras cameras, IReadOnlyList<PlayerController> bots,
-        IReadOnlyList<Boat> boats, GameObject hudCanvas, IReadOnlyList<GameObject> keepOut)
+        IReadOnlyList<Boat> boats, GameObject hudCanvas, IReadOnlyList<GameObject> keepOut, IReadOnlyList<GameObject> banners)
     {
+        if (cameras.PlayerLevelLabel.GetComponent<LabelFollower>() is { } follower) follower.banners = [.. banners];
         var camera = cameras.Controller;
         // A screen canvas of its own just below the in-match one, so the clock, coins and board stay on top.
         var hud = hudCanvas.GetComponent<Canvas>();

@@ -12,9 +12,9 @@ public sealed class RecordFilesTests : IDisposable
     [
         new() { Match = 0, Seed = 17, Pilot = "naive", Settings = "", Result = "killed", SurvivalSeconds = 12.25, Level = 2, Score = 7, Place = 4,
             Kills = 0, Cause = MatchRecord.ByRival, EatenBy = "Yuki_Drift", Coins = 5, Frames = 735, Warned = true, WarnedSeconds = 2.5 },
-        new() { Match = 2, Seed = 5, Pilot = "naive", Settings = "", Result = "killed", SurvivalSeconds = 8.5, Level = 1, Score = 1,
+        new() { Match = 1, Seed = 5, Pilot = "naive", Settings = "", Result = "killed", SurvivalSeconds = 8.5, Level = 1, Score = 1,
             Place = 9, Kills = 0, Cause = MatchRecord.ByMissile, EatenBy = "", Coins = 1, Frames = 510, Warned = false, WarnedSeconds = 0.4 },
-        new() { Match = 1, Seed = int.MaxValue, Pilot = "hunter", Settings = "GameplayTime=60;TestAdFill=0.5", Result = "victory", SurvivalSeconds = 60.017,
+        new() { Match = 2, Seed = int.MaxValue, Pilot = "hunter", Settings = "GameplayTime=60;TestAdFill=0.5", Result = "victory", SurvivalSeconds = 60.017,
             Level = 6, Score = 21, Place = 1, Kills = 7, Cause = MatchRecord.ByClock, EatenBy = "", Coins = 21, Frames = 3601 },
     ];
 
