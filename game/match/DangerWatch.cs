@@ -109,8 +109,12 @@ public sealed class DangerWatch : Behaviour
             var boat = boats[i];
             bool afloat = boat != null && !boat.sinking && IsLive(boat.gameObject);
             var gunner = i < gunners.Length ? gunners[i] : null;
-            var t = afloat ? Danger.OfBoat(gunner, i < zoneRadii.Length ? zoneRadii[i] : 0f, boat!.transform.position, at) : Threat.None;
-            var missile = t == Threat.Missile ? Danger.MissileOf(gunner!) : null;
+            // A missile flies on after its boat sank.
+            var missile = gunner != null ? Danger.MissileOf(gunner) : null;
+            var t = afloat ? Danger.OfBoat(gunner, i < zoneRadii.Length ? zoneRadii[i] : 0f, boat!.transform.position, at)
+                : missile != null ? Threat.Missile : Threat.None;
+            if (t != Threat.Missile) missile = null;
+            afloat |= missile != null;
             var p = missile != null ? missile.transform.position : afloat ? boat!.transform.position : default;
             Set(n, t, p, afloat);
             if (Danger.Warns(t)) onShark = Worse(onShark, t);

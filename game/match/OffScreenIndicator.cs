@@ -119,28 +119,18 @@ public sealed class OffScreenIndicator : Behaviour
         Show(arrow, true);
     }
 
-    /// <summary>An arrow that would sit on a HUD panel slides along the screen's edge to the panel's nearer end.</summary>
+    /// <summary>An arrow that would sit on a HUD panel slides down past it: the panels all hang from the top of the
+    /// screen, so below them the arrow still points the way it did.</summary>
     Vector2 ClearOfPanels(Vector2 at, float half, int w, int h)
     {
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass <= blockedCount; pass++)
         {
             bool moved = false;
             for (int i = 0; i < blockedCount; i++)
             {
                 var r = blocked[i];
                 if (at.X + half <= r.x || at.X - half >= r.xMax || at.Y + half <= r.y || at.Y - half >= r.yMax) continue;
-                // On a side edge the arrow slides up or down; on the top or bottom edge, sideways.
-                bool side = at.X <= half * 2f + 1f || at.X >= w - half * 2f - 1f;
-                if (side)
-                {
-                    float below = r.y - half, above = r.yMax + half;
-                    at.Y = below >= half && (at.Y - below <= above - at.Y || above > h - half) ? below : above;
-                }
-                else
-                {
-                    float left = r.x - half, right = r.xMax + half;
-                    at.X = left >= half && (at.X - left <= right - at.X || right > w - half) ? left : right;
-                }
+                at.Y = MathF.Max(half, r.y - half - 1f);
                 moved = true;
             }
             if (!moved) break;

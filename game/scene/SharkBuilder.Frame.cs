@@ -26,7 +26,7 @@ public static partial class SharkBuilder
         ring.transform.SetParent(visuals, false);
         // Just over the water line, so the sea's surface does not veil it.
         ring.transform.localPosition = new Vector3(0f, Math.Max(0.05f, -cfg.SharkDepth + 0.05f), 0f);
-        ring.transform.localScale = new Vector3(length * 0.62f, 1f, length * 0.62f);
+        ring.transform.localScale = new Vector3(length * 0.5f, 0.6f, length * 0.5f);
         var mesh = ring.AddComponent<MeshRenderer>();
         mesh.mesh = ModelCatalog.Get("fx/ring");
         mesh.unlit = true;

@@ -174,7 +174,7 @@ public class OffScreenIndicatorTests
         arena.Engine.Device.SetScreen(width, height);
         // Every target far off to the north-east, east and north: their arrows gather at the top-right corner.
         for (int i = 0; i < indicator.bots.Length; i++)
-            Park(player, indicator.bots[i].transform, new Vector3(60 + 8 * i, 0, 40 + 12 * i));
+            Park(player, indicator.bots[i].transform, new Vector3((i % 2 == 0 ? 1 : -1) * (60 + 8 * i), 0, 40 + 12 * i));
         for (int i = 0; i < indicator.boats.Length; i++)
         {
             indicator.boats[i].speed = 0f;
@@ -184,14 +184,18 @@ public class OffScreenIndicatorTests
         arena.Engine.Ui.Layout();
         arena.Host.Step();
         arena.Engine.Ui.Layout();
-        var board = arena.Engine.Ui.ScreenBoundsOf(arena.Scene.Boards.LivePanel)!.Value;
+        Assert.Contains(arena.Scene.Boards.LivePanel, indicator.keepOut);
         int shown = 0;
         foreach (var arrow in indicator.arrows.Where(a => a.gameObject.activeSelf))
         {
             var r = arena.Engine.Ui.ScreenRectOf(arrow.gameObject)!.Value;
             shown++;
-            Assert.False(r.x < board.xMax && board.x < r.xMax && r.y < board.yMax && board.y < r.yMax,
-                $"an arrow at {r} sits on the leaderboard at {board}");
+            foreach (var panel in indicator.keepOut)
+            {
+                var p = arena.Engine.Ui.ScreenBoundsOf(panel);
+                if (p is not { } b) continue;
+                Assert.False(r.x < b.xMax && b.x < r.xMax && r.y < b.yMax && b.y < r.yMax, $"an arrow at {r} sits on {panel.name} at {b}");
+            }
         }
         Assert.True(shown >= 3, "arrows were shown");
     }
