@@ -119,8 +119,8 @@ public sealed class OffScreenIndicator : Behaviour
         Show(arrow, true);
     }
 
-    /// <summary>An arrow that would sit on a HUD panel slides down past it: the panels all hang from the top of the
-    /// screen, so below them the arrow still points the way it did.</summary>
+    /// <summary>An arrow that would sit on a HUD panel slides past it: along the top edge towards the middle (to the
+    /// nearer side of a panel in the middle), down a side edge (the panels all hang from the top).</summary>
     Vector2 ClearOfPanels(Vector2 at, float half, int w, int h)
     {
         for (int pass = 0; pass <= blockedCount; pass++)
@@ -130,7 +130,11 @@ public sealed class OffScreenIndicator : Behaviour
             {
                 var r = blocked[i];
                 if (at.X + half <= r.x || at.X - half >= r.xMax || at.Y + half <= r.y || at.Y - half >= r.yMax) continue;
-                at.Y = MathF.Max(half, r.y - half - 1f);
+                bool side = at.X <= half * 2f + 1f || at.X >= w - half * 2f - 1f;
+                float mid = r.x + r.width / 2f;
+                if (side) at.Y = MathF.Max(half, r.y - half - 1f);
+                else if (mid < w * 0.4f || (mid <= w * 0.6f && at.X >= mid)) at.X = MathF.Min(w - half, r.xMax + half + 1f);
+                else at.X = MathF.Max(half, r.x - half - 1f);
                 moved = true;
             }
             if (!moved) break;
