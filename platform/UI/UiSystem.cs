@@ -34,6 +34,8 @@ public sealed class UiSystem
     Vector2 lastPointer = new(float.NaN);
 
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
+    /// <summary>The language every label is shown in.</summary>
+    public TextCatalog Catalog { get; set; } = TextCatalog.Source;
     /// <summary>Played when a press on a control completes.</summary>
     public AudioClip? ClickSound { get; set; }
     /// <summary>The pointer went down on a control this frame or is held on one.</summary>
