@@ -55,7 +55,8 @@ public sealed class LabelFollower : Behaviour
         int chosen = Place;
         if (Time.time >= heldUntil || !Clear(view, target.position, OffsetFor(Place, scale), w, h))
         {
-            chosen = Places - 1;
+            // With no place clear, the label stays over the shark.
+            chosen = 0;
             for (int p = 0; p < Places; p++)
             {
                 if (!Clear(view, target.position, OffsetFor(p, scale), w, h)) continue;
