@@ -15,7 +15,8 @@ public static partial class SharkBuilder
     static (GameObject score, GameObject levelUp, GameObject meter) BuildHud(Engine engine, MatchOverlay overlay)
     {
         var parent = overlay.Canvas.transform;
-        var score = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.5f, 0.72f), new Vector2(160f, 70f), 46,
+        // Beside the player's label rather than over it (the label rises with the shark).
+        var score = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.6f, 0.66f), new Vector2(110f, 70f), 46,
             new Color(1f, 0.88f, 0.2f));
         var levelUp = Pop(engine, parent, "LevelUp", "LEVEL UP!", new Vector2(0.5f, 0.82f), new Vector2(520f, 90f), 58,
             new Color(0.45f, 1f, 0.6f));
