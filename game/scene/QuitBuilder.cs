@@ -9,8 +9,8 @@ public static class QuitBuilder
 
     public static Button Build(Engine e, Hud hud)
     {
-        var button = Button(e, "QuitButton", hud.Home.StartPanel.transform, "QUIT", new Vector2(0f, 1f), new Vector2(150, 50),
-            new Vector2(42, -98), new Color(0.3f, 0.34f, 0.42f, 0.92f), Color.white, 24, () => Quit(e), 0.4f);
+        var button = Button(e, "QuitButton", hud.Home.StartPanel.transform, "QUIT", Theme.QuietButton, Place.TopLeft(150, 50, 42, -98),
+            () => Quit(e));
         button.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
         return button;
     }
