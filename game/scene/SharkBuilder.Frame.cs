@@ -24,8 +24,8 @@ public static partial class SharkBuilder
         float length = 3f * SharkSpecies.Get(number).Length;
         var ring = new GameObject("ring") { layer = root.layer };
         ring.transform.SetParent(visuals, false);
-        // Just over the water line, so the sea's surface does not veil it.
-        ring.transform.localPosition = new Vector3(0f, Math.Max(0.05f, -cfg.SharkDepth + 0.05f), 0f);
+        // Over the water line, clear of the waves, so the sea's surface does not veil it.
+        ring.transform.localPosition = new Vector3(0f, Math.Max(0.3f, -cfg.SharkDepth + 0.3f), 0f);
         ring.transform.localScale = new Vector3(length * 0.5f, 0.6f, length * 0.5f);
         var mesh = ring.AddComponent<MeshRenderer>();
         mesh.mesh = ModelCatalog.Get("fx/ring");
