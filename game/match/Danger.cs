@@ -70,7 +70,9 @@ public static class Danger
         : bot.scale < player.scale ? DangerLevel.Smaller
         : DangerLevel.Even;
 
-    public static Threat OfRival(PlayerController bot, PlayerController player) => Of(bot, player) switch
+    /// <summary>A rival by the fight's size test; one whose bite is already under way eats you, whatever the sizes
+    /// are now (the bite was decided when it began).</summary>
+    public static Threat OfRival(PlayerController bot, PlayerController player) => bot.bitingPlayer ? Threat.EatsYou : Of(bot, player) switch
     {
         DangerLevel.Bigger => Threat.EatsYou,
         DangerLevel.Smaller => Threat.YouEatIt,

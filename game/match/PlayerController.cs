@@ -23,6 +23,8 @@ public sealed partial class PlayerController : Behaviour
     public const string KilledByMissile = "missile";
     /// <summary>The rival or the missile that last killed this shark, while it is dead (the danger display reads it).</summary>
     public GameObject? KilledByObject;
+    /// <summary>A bot whose bite at the player's shark is under way (it lands whatever the sizes are by then).</summary>
+    public bool bitingPlayer;
     public float scale = 1f;
     public float speed = 1f;
     public bool sizeUp;

@@ -182,6 +182,30 @@ public class DangerWarningTests
     }
 
     [Fact]
+    public void A_bite_under_way_keeps_its_warning_when_the_player_outgrows_the_biter_before_it_lands()
+    {
+        var (arena, watch, player) = StartMatch();
+        using var _ = arena;
+        var bot = watch.bots[0];
+        bot.scale = player.scale + 0.6f;
+        for (int i = 0; i < 90; i++)
+        {
+            bot.transform.position = player.transform.position + new Vector3(14, 0, 4);
+            arena.Host.Step();
+        }
+        bot.transform.position = player.transform.position + new Vector3(1, 0, 0);
+        Assert.True(arena.Host.RunUntil(() => bot.bitingPlayer, 1f));
+        // The player's level-up lands while the bite is under way: the bite still kills, and still reads as one.
+        player.scale = bot.scale + 0.4f;
+        arena.Host.Step();
+        Assert.Equal(Threat.EatsYou, watch.threats[0]);
+        Assert.True(arena.Host.RunUntil(() => player.isKilled, 1f));
+        var death = watch.LastDeath!.Value;
+        Assert.Equal(Threat.EatsYou, death.Threat);
+        Assert.True(death.Warned, $"lead {death.LeadSeconds:F2}");
+    }
+
+    [Fact]
     public void A_bigger_rival_nearby_lights_the_sign_over_the_shark_and_its_label_shows_the_teeth()
     {
         var (arena, watch, player) = StartMatch();
