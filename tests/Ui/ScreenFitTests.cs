@@ -39,7 +39,7 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         e.Ui.Catalog = catalog;
         e.Device.SetScreen(width, height);
         Check(e, "home", cramped);
-        foreach (var screen in new[] { "shop", "rewards", "quests", "settings" })
+        foreach (var screen in new[] { "shop", "rewards", "quests", "settings", "stats" })
         {
             Assert.True(ScreenShortcut.ShowScreen(e, screen), screen);
             arena.Host.RunFor(1);
@@ -70,7 +70,7 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         Assert.True(cramped.Count == 0, $"{cramped.Count} problems in {code} at {width}x{height}:\n" + string.Join("\n", cramped));
     }
 
-    static void Check(Engine e, string where, SortedSet<string> cramped)
+    internal static void Check(Engine e, string where, SortedSet<string> cramped)
     {
         e.Ui.Layout();
         Controls(e, where, cramped);
