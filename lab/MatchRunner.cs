@@ -104,6 +104,7 @@ public sealed class MatchRunner
             : player.KilledBy == PlayerController.KilledByMissile ? MatchRecord.ByMissile
             : MatchRecord.ByRival;
         var wallet = CoinManager.Instance;
+        var warning = dead ? DangerWatch.Instance?.LastDeath : null;
         return new MatchRecord
         {
             Match = plan.Index,
@@ -120,6 +121,8 @@ public sealed class MatchRunner
             EatenBy = cause == MatchRecord.ByRival ? player.KilledBy ?? "" : "",
             Coins = wallet == null ? 0 : wallet.numberOfCoins + wallet.rewardCoins,
             Frames = frames,
+            Warned = warning is { Warned: true },
+            WarnedSeconds = Math.Round(warning?.LeadSeconds ?? 0f, 3),
         };
     }
 
