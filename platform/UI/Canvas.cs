@@ -33,12 +33,13 @@ public sealed class Canvas : Behaviour, ISweptItem
         uiMarks = default;
     }
 
-    /// <summary>How far past the window the layout may reach when the UI grows: the reach every screen is laid out
-    /// for at 800x600, where the 1280-wide layout overhangs by this much and its anchors hold it together.</summary>
-    public const float MaxOverhang = 1.155f;
+    /// <summary>How far past the window's width the layout may reach when the UI grows: the reach every screen is laid
+    /// out for at 800x600, where the 1280-wide layout overhangs by this much and its anchors hold it together. The
+    /// height has no such slack (the shop and the reward board fill it at 16:9).</summary>
+    public const float MaxWidthOverhang = 1.155f;
 
     /// <summary>Screen pixels per canvas unit for a window of the given size, at the player's UI scale. A UI made
-    /// bigger grows only as far as the window holds the layout (corners would run into each other beyond that);
+    /// bigger grows only as far as the window holds the layout (screens would run into themselves beyond that);
     /// one made smaller always shrinks.</summary>
     public float ScaleFor(int width, int height)
     {
@@ -46,7 +47,7 @@ public sealed class Canvas : Behaviour, ISweptItem
         float ui = UiScale;
         if (ui > 1f && fit > 0f)
         {
-            float room = MaxOverhang * MathF.Min(width / referenceResolution.X, height / referenceResolution.Y) / fit;
+            float room = MathF.Min(MaxWidthOverhang * width / referenceResolution.X, height / referenceResolution.Y) / fit;
             ui = MathF.Min(ui, MathF.Max(1f, room));
         }
         return fit * ui;

@@ -44,10 +44,11 @@ public sealed class DisplaySettingsTests
         float before = canvas.ScaleFor(1280, 720);
         for (int i = 0; i < 10; i++) settings.StepUiScale(+1);
         Assert.Equal(150, a.Engine.Store.GetInt(DisplaySettings.UiScaleKey));
-        // Bigger only as far as the window holds the layout: a 16:9 window up to the overhang, 800x600 (already at
-        // its limit) not at all.
-        Assert.Equal(before * Canvas.MaxOverhang, canvas.ScaleFor(1280, 720), 3);
-        Assert.Equal(MathF.Sqrt(800f / 1280 * (600f / 720)), canvas.ScaleFor(800, 600), 2);
+        // Bigger only as far as the window holds the layout: a 16:9 or 4:3 window is full already, a 16:10 one has a
+        // little room in its height.
+        Assert.Equal(before, canvas.ScaleFor(1280, 720), 3);
+        Assert.Equal(MathF.Sqrt(800f / 1280 * (600f / 720)), canvas.ScaleFor(800, 600), 3);
+        Assert.Equal(1200f / 720, canvas.ScaleFor(1920, 1200), 3);
         for (int i = 0; i < 10; i++) settings.StepUiScale(-1);
         Assert.Equal(80, a.Engine.Device.display.UiScalePercent);
         Assert.Equal(before * 0.8f, canvas.ScaleFor(1280, 720), 3);

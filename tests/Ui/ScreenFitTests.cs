@@ -19,18 +19,24 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
 
     static string FontPath(string file) => Path.Combine(Quests.QuestArena.ContentFolder, "fonts", file);
 
-    public static TheoryData<string, int, int> Cases()
+    public static TheoryData<string, int, int, int> Cases()
     {
-        var cases = new TheoryData<string, int, int>();
+        var cases = new TheoryData<string, int, int, int>();
         foreach (var code in TextCatalog.Offered)
+        {
             foreach (var (w, h) in new[] { (800, 600), (1024, 640), (1280, 720), (1920, 1080), (2560, 1440) })
-                cases.Add(code, w, h);
+                cases.Add(code, w, h, 100);
+            // The UI scale's ends, where the window holds the most and the least of the layout.
+            foreach (var scale in new[] { DisplayChoices.MinUiScalePercent, DisplayChoices.MaxUiScalePercent })
+                foreach (var (w, h) in new[] { (800, 600), (1920, 1080) })
+                    cases.Add(code, w, h, scale);
+        }
         return cases;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_label_fits_and_no_control_overlaps_another_or_leaves_the_window(string code, int width, int height)
+    public void Every_label_fits_and_no_control_overlaps_another_or_leaves_the_window(string code, int width, int height, int uiScale)
     {
         var catalog = TextCatalog.Load(Quests.QuestArena.ContentFolder, code, new Logger())!;
         var cramped = new SortedSet<string>(StringComparer.Ordinal);
@@ -38,6 +44,7 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         var e = arena.Engine;
         e.Ui.Catalog = catalog;
         e.Device.SetScreen(width, height);
+        Assert.True(e.Device.display.SetUiScalePercent(uiScale));
         Check(e, "home", cramped);
         foreach (var screen in new[] { "shop", "rewards", "quests", "settings", "stats" })
         {
@@ -67,7 +74,7 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         arena.Host.RunFor(4);
         Check(e, "results", cramped);
         foreach (var c in cramped) output.WriteLine(c);
-        Assert.True(cramped.Count == 0, $"{cramped.Count} problems in {code} at {width}x{height}:\n" + string.Join("\n", cramped));
+        Assert.True(cramped.Count == 0, $"{cramped.Count} problems in {code} at {width}x{height}, UI at {uiScale} %:\n" + string.Join("\n", cramped));
     }
 
     internal static void Check(Engine e, string where, SortedSet<string> cramped)

@@ -57,7 +57,7 @@ public sealed class UsageNoticeTests
 
     [Theory]
     [MemberData(nameof(ScreenFitTests.Cases), MemberType = typeof(ScreenFitTests))]
-    public void The_card_fits_the_home_screen_in_every_language_at_every_size(string code, int width, int height)
+    public void The_card_fits_the_home_screen_in_every_language_at_every_size(string code, int width, int height, int uiScale)
     {
         using var a = new FlowTestsArena(deployment: [(DeploymentSettings.CollectorAddressVariable, "https://collector.studio-name.example/"),
             (DeploymentSettings.BackendAddressVariable, "https://reports.studio-name.example/"),
@@ -65,6 +65,7 @@ public sealed class UsageNoticeTests
             (DeploymentSettings.RemoteConfigAddressVariable, "https://config.studio-name.example/sa.json")]);
         a.Engine.Ui.Catalog = TextCatalog.Load(Quests.QuestArena.ContentFolder, code, new Logger())!;
         a.Engine.Device.SetScreen(width, height);
+        Assert.True(a.Engine.Device.display.SetUiScalePercent(uiScale));
         a.Host.Step();
         Assert.True(Notice(a).IsShown);
         var problems = new SortedSet<string>(StringComparer.Ordinal);
