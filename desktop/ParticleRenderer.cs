@@ -49,10 +49,16 @@ public sealed class ParticleRenderer
         for (int i = 0; i < buffers.Length; i++) buffers[i] = new Matrix4x4[64];
     }
 
-    public void Draw(Engine e, float now)
+    /// <summary>No particles this frame (the world is not drawn).</summary>
+    public void Clear()
     {
         Array.Clear(counts);
         ParticlesDrawn = 0;
+    }
+
+    public void Draw(Engine e, float now)
+    {
+        Clear();
         var list = e.Rendering.Particles;
         for (int i = 0; i < list.Count; i++)
         {

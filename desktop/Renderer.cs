@@ -83,6 +83,9 @@ public sealed class Renderer : IDisposable
     public int ParticlesDrawn => particles.ParticlesDrawn;
     /// <summary>The particle pass (its last frame's batches).</summary>
     public ParticleRenderer Particles => particles;
+    /// <summary>Whether the last frame drew the 3D world (not when there is no camera, nor under a panel that fills the
+    /// window: see <see cref="UiSystem.CoverIndex"/>).</summary>
+    public bool WorldDrawn { get; private set; }
     /// <summary>Whether the last frame drew the sky gradient (it is skipped when the floor covers the screen).</summary>
     public bool SkyDrawn { get; private set; }
     public IReadOnlyList<Group> SolidGroups => solid;
@@ -193,23 +196,37 @@ public sealed class Renderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Mark(-1);
+        e.Ui.Layout();
+        // A panel that fills the window hides the world and every item under it: none of it is drawn.
+        WorldDrawn = cam != null && !e.Ui.WorldHidden;
         var bg = cam?.backgroundColor ?? rw.skyColor;
         // The far haze is part way to the deep colour (see the shader's fog), so the edge of the world meets it.
         var horizon = rw.fog ? PColor.Lerp(rw.fogColor, rw.deepColor, 0.5f) : bg;
         ClearBackground(ToRaylib(horizon));
         Mark(2);
-        bool covered = cam != null && PrepareWorld(e, cam, w, h);
+        bool covered = WorldDrawn ? PrepareWorld(e, cam!, w, h) : ClearWorld();
         // The sky shows only where nothing is drawn; from above the sea the floor fills the whole screen.
-        SkyDrawn = !covered;
+        SkyDrawn = !covered && !e.Ui.WorldHidden;
         if (SkyDrawn) UiDraw.Gradient(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
         Mark(0);
         UiDraw.World();
-        if (cam != null) DrawWorld(e);
-        ui.Draw(e);
+        if (WorldDrawn) DrawWorld(e);
+        ui.Draw(e, Math.Max(0, e.Ui.CoverIndex));
         Mark(6);
         gui.Begin();
         e.RunGui(gui);
         Mark(7);
+    }
+
+    /// <summary>No world this frame: no groups and no particles are left from the last one.</summary>
+    bool ClearWorld()
+    {
+        foreach (var g in solid) g.count = 0;
+        foreach (var g in transparentGroups) g.count = 0;
+        solid.Clear();
+        transparentGroups.Clear();
+        particles.Clear();
+        return false;
     }
 
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>

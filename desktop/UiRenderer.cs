@@ -159,9 +159,9 @@ public sealed class UiRenderer : IDisposable
         return list.ToArray();
     }
 
-    public void Draw(Engine e)
+    /// <summary>The draw list laid out this frame, from item <paramref name="first"/> (what lies under it is hidden).</summary>
+    public void Draw(Engine e, int first)
     {
-        e.Ui.Layout();
         pictures.BeginFrame();
         screenH = e.Device.screenHeight;
         screenW = e.Device.screenWidth;
@@ -175,7 +175,7 @@ public sealed class UiRenderer : IDisposable
         var focusRect = focusArea is { } area ? ToScreen(area) : default;
         if (focusArea == null) focus = null;
         var list = e.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = first; i < list.Count; i++)
         {
             var item = list[i];
             var r = ToScreen(item.rect);

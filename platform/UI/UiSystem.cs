@@ -34,6 +34,11 @@ public sealed class UiSystem
     Vector2 lastPointer = new(float.NaN);
 
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
+    /// <summary>After a layout: the top-most item of <see cref="DrawList"/> that hides the whole window (see
+    /// <see cref="OpaqueCover"/>), or -1. Nothing before it is seen, the 3D world included.</summary>
+    public int CoverIndex { get; private set; } = -1;
+    /// <summary>An opaque panel fills the window: the world beneath it is not drawn.</summary>
+    public bool WorldHidden => CoverIndex >= 0;
     /// <summary>Played when a press on a control completes.</summary>
     public AudioClip? ClickSound { get; set; }
     /// <summary>The pointer went down on a control this frame or is held on one.</summary>
@@ -51,6 +56,7 @@ public sealed class UiSystem
     {
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
         drawList.Clear();
+        CoverIndex = -1;
         scopes.Clear();
         sorted.Clear();
         foreach (var c in canvases.Items)
@@ -88,7 +94,14 @@ public sealed class UiSystem
             {
                 scale = c.ScaleFor(w, h);
                 root = new Rect(0, 0, w / scale, h / scale);
+                int first = drawList.Count;
                 AddTree(c.gameObject, root, scale, 1f, true, true, false);
+                for (int i = drawList.Count - 1; i >= first && i > CoverIndex; i--)
+                    if (OpaqueCover.Hides(drawList[i], w, h))
+                    {
+                        CoverIndex = i;
+                        break;
+                    }
             }
         }
     }
