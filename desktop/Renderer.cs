@@ -76,6 +76,8 @@ public sealed class Renderer : IDisposable
     public Material MaterialFor(Surface surface, bool instanced) => programs[(int)surface * 2 + (instanced ? 1 : 0)].material;
 
     public Matrix4x4 ViewProjection { get; private set; }
+    /// <summary>The scene shaders' values of the last frame that drew the world.</summary>
+    public FrameUniforms Uniforms { get; private set; }
     public Vector3 ViewPosition { get; private set; }
     /// <summary>Draw calls and triangles of the last frame's meshes (particles included).</summary>
     public int DrawCalls { get; private set; }
@@ -155,7 +157,7 @@ public sealed class Renderer : IDisposable
         var view = cam != null ? ViewMatrix(cam.transform.position, cam.transform.rotation) : Matrix4x4.Identity;
         var vp = view * Perspective(60f, w / (float)Math.Max(1, h), 0.3f, 500f);
         ViewProjection = vp;
-        foreach (var p in programs) SetFrameUniforms(p, rw, vp);
+        SetFrameUniforms(FrameUniforms.Of(rw, vp, ViewPosition, e.Time.time));
         var mesh = MeshFor(ModelCatalog.Get("fx/spark"));
         var packed = new Matrix4x4[InstanceThreshold];
         Rlgl.DrawRenderBatchActive();
@@ -202,7 +204,7 @@ public sealed class Renderer : IDisposable
         var bg = cam?.backgroundColor ?? rw.skyColor;
         // The far haze is part way to the deep colour (see the shader's fog), so the edge of the world meets it.
         var horizon = rw.fog ? PColor.Lerp(rw.fogColor, rw.deepColor, 0.5f) : bg;
-        ClearBackground(ToRaylib(horizon));
+        UiDraw.Clear(ToRaylib(horizon));
         Mark(2);
         bool covered = WorldDrawn ? PrepareWorld(e, cam!, w, h) : ClearWorld();
         // The sky shows only where nothing is drawn; from above the sea the floor fills the whole screen.
@@ -300,7 +302,7 @@ public sealed class Renderer : IDisposable
         var rw = e.Rendering;
         var vp = ViewProjection;
 
-        foreach (var p in programs) SetFrameUniforms(p, rw, vp);
+        SetFrameUniforms(FrameUniforms.Of(rw, vp, ViewPosition, e.Time.time));
         Mark(1);
 
         Rlgl.DrawRenderBatchActive();
@@ -328,47 +330,14 @@ public sealed class Renderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void SetFrameUniforms(ShaderProgram u, RenderWorld rw, in Matrix4x4 vp)
+    void SetFrameUniforms(in FrameUniforms values)
     {
-        var sh = u.shader;
-        SetShaderValueMatrix(sh, u.viewProj, Matrix4x4.Transpose(vp));
-        Vector3 dir = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-        Vector3 lc = new(1f, 0.97f, 0.9f);
-        var lights = rw.Lights;
-        for (int i = 0; i < lights.Count; i++)
+        Uniforms = values;
+        foreach (var p in programs)
         {
-            var l = lights[i];
-            if (!l.isActiveAndEnabled) continue;
-            dir = Vector3.Normalize(l.transform.forward);
-            lc = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
-            break;
+            p.uniforms.Apply(values);
+            p.lastUnlit = -1;
         }
-        SetShaderValue(sh, u.lightDir, dir, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.lightColor, lc, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.ambient, new Vector3(rw.ambientLight.r, rw.ambientLight.g, rw.ambientLight.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.viewPos, ViewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.fogColor, new Vector3(rw.fogColor.r, rw.fogColor.g, rw.fogColor.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.fogDensity, rw.fog ? rw.fogDensity : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.time, engine.Time.time, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.rimStrength, 0.32f, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.deepColor, new Vector3(rw.deepColor.r, rw.deepColor.g, rw.deepColor.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.waterLevel, rw.waterLevel, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.deepRange, MathF.Max(0.1f, rw.deepRange), ShaderUniformDataType.Float);
-        if (u.projPhase >= 0)
-        {
-            var p = rw.ActiveProjector;
-            // The pattern turns with the projector about the vertical.
-            var right = p != null ? p.transform.right : Vector3.UnitX;
-            var turn = new Vector2(right.X, right.Z);
-            turn = turn.LengthSquared() > 1e-6f ? Vector2.Normalize(turn) : Vector2.UnitX;
-            SetShaderValue(sh, u.projPhase, p?.shadowTex ?? 0f, ShaderUniformDataType.Float);
-            SetShaderValue(sh, u.projScale, p?.scale ?? 0f, ShaderUniformDataType.Float);
-            SetShaderValue(sh, u.projStrength, p != null ? p.strength : 0f, ShaderUniformDataType.Float);
-            var pc = p?.color ?? PColor.black;
-            SetShaderValue(sh, u.projColor, new Vector3(pc.r, pc.g, pc.b), ShaderUniformDataType.Vec3);
-            SetShaderValue(sh, u.projTurn, turn, ShaderUniformDataType.Vec2);
-        }
-        u.lastUnlit = -1;
     }
 
     static void SetUnlit(ShaderProgram u, bool unlit)
@@ -537,36 +506,12 @@ public sealed class Renderer : IDisposable
         foreach (var p in programs) UnloadShader(p.shader);
     }
 
-    sealed class ShaderProgram
+    sealed class ShaderProgram(Shader s, Material m)
     {
-        public readonly Shader shader;
-        public readonly Material material;
-        public readonly int viewProj, lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, time, unlit, rimStrength;
-        public readonly int deepColor, waterLevel, deepRange, projPhase, projScale, projStrength, projColor, projTurn;
+        public readonly Shader shader = s;
+        public readonly Material material = m;
+        public readonly ShaderUniforms uniforms = new(s);
+        public readonly int unlit = GetShaderLocation(s, "unlit");
         public int lastUnlit = -1;
-
-        public ShaderProgram(Shader s, Material m)
-        {
-            shader = s;
-            material = m;
-            viewProj = GetShaderLocation(s, "viewProj");
-            lightDir = GetShaderLocation(s, "lightDir");
-            lightColor = GetShaderLocation(s, "lightColor");
-            ambient = GetShaderLocation(s, "ambient");
-            viewPos = GetShaderLocation(s, "viewPos");
-            fogColor = GetShaderLocation(s, "fogColor");
-            fogDensity = GetShaderLocation(s, "fogDensity");
-            time = GetShaderLocation(s, "time");
-            unlit = GetShaderLocation(s, "unlit");
-            rimStrength = GetShaderLocation(s, "rimStrength");
-            deepColor = GetShaderLocation(s, "deepColor");
-            waterLevel = GetShaderLocation(s, "waterLevel");
-            deepRange = GetShaderLocation(s, "deepRange");
-            projPhase = GetShaderLocation(s, "projPhase");
-            projScale = GetShaderLocation(s, "projScale");
-            projStrength = GetShaderLocation(s, "projStrength");
-            projColor = GetShaderLocation(s, "projColor");
-            projTurn = GetShaderLocation(s, "projTurn");
-        }
     }
 }

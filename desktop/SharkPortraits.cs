@@ -41,7 +41,7 @@ public static class SharkPortraits
         float side = MathF.Min(r.Width, r.Height);
         var dest = new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side);
         // Render textures are stored upside down: a negative source height flips them upright.
-        DrawTexturePro(texture, new Rectangle(0, 0, Size, -Size), dest, Vector2.Zero, 0f, tint);
+        UiDraw.Texture(texture, new Rectangle(0, 0, Size, -Size), dest, tint);
         return true;
     }
 
