@@ -62,11 +62,13 @@ static class RenderBench
 
     static int Measure(Options o)
     {
+        // As the window does from its start: the code is compiled on other cores, the renderer warms up in the frames
+        // the loading panel covers.
+        var compiled = Stopwatch.StartNew();
+        var compiling = RenderWarmUp.StartCompiling();
         var engine = Program.NewArena(out _);
         engine.Device.SetScreen(GetScreenWidth(), GetScreenHeight());
         using var renderer = new Renderer(engine, GameSession.ContentRoot());
-        // As the window does between loading the first scene and its first frame.
-        var warm = RenderWarmUp.Run(engine, renderer);
         renderer.Profile = o.Profile;
         renderer.FinishStages = !o.CpuOnly;
         var pilot = new Pilot();
@@ -89,6 +91,8 @@ static class RenderBench
         var stageByScreen = new double[5, Renderer.StageNames.Length];
         var lastStages = new double[Renderer.StageNames.Length];
         long steadyAlloc = 0;
+        int warmFrame = -1, compiledFrame = -1;
+        double compiledMs = 0;
         int playFrame = -1, overFrame = -1, adClosedFrame = -1, gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         bool adSeen = false;
         for (int f = 0; f < MaxFrames; f++)
@@ -98,6 +102,12 @@ static class RenderBench
             else if (adSeen && adClosedFrame < 0) adClosedFrame = f;
             if (adClosedFrame >= 0 && f >= adClosedFrame + AfterAdFrames) break;
             if (playFrame < 0 && screen == Screen.Match) playFrame = f;
+            if (warmFrame < 0 && renderer.WarmUp.Done) warmFrame = f;
+            if (compiledFrame < 0 && compiling.IsCompleted)
+            {
+                compiledFrame = f;
+                compiledMs = compiled.Elapsed.TotalMilliseconds;
+            }
             if (playFrame >= 0 && overFrame < 0 && screen != Screen.Match) overFrame = f;
             long d0 = drawTicks;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
@@ -157,7 +167,7 @@ static class RenderBench
                     $"{F(stageByScreen[(int)s, i] / Math.Max(1, screens.Count(x => x == s))),8}")));
         }
         var match = Enumerable.Range(Math.Max(0, playFrame), Math.Max(0, overFrame - Math.Max(0, playFrame))).ToArray();
-        Console.WriteLine($"warm-up before the first frame: {warm.TotalMilliseconds:0} ms");
+        Console.WriteLine($"code compiled ahead in {compiledMs:0} ms (by frame {compiledFrame}); renderer warmed up by frame {warmFrame}");
         Console.WriteLine($"slowest match frames (PLAY at frame {playFrame}, over at {overFrame}, ad closed at {adClosedFrame}; gen-0 collections {gen0}, gen-2 {gen2}):");
         foreach (var i in match.OrderByDescending(i => game[i]).Take(5))
             Console.WriteLine($"  frame {i}: {F(game[i])} ms (tick {F(split[i].tick)}, draw {F(split[i].draw)}, present {F(split[i].end)}; bare {F(bare[i])})");

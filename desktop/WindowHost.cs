@@ -77,14 +77,11 @@ public sealed class WindowHost
             rawClicks = RawClickListener.TryOpen(engine.Log);
             Place();
             renderer = new Renderer(engine, session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot());
-            SharkPortraits.Prepare();
             audio = new AudioPlayer(engine.Log);
             device = new DesktopDevice(engine, on => { if (on != IsWindowFullscreen()) SwitchFullscreen(); });
             engine.Draw = renderer.Draw;
             UpdateScreen();
             session.LoadFirstScene();
-            // Compile the match code and draw every renderer state once, out of sight, so the first PLAY keeps its frame.
-            RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
             engine.Quit();
             // A store held by another program to the end keeps the run's progress in memory only: say it was lost.
@@ -159,6 +156,7 @@ public sealed class WindowHost
             if (shot) SaveScreenshot();
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
             EndDrawing();
+            if (frame == 1) engine.Log.Log($"Window -> first frame shown {StartClock.SinceStartMs():0} ms after the process started");
         }
         captureTrap!.Empty();
         return frame;
