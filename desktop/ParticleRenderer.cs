@@ -66,7 +66,7 @@ public sealed class ParticleRenderer
             if (!p.isActiveAndEnabled) continue;
             float age = p.Age(now);
             if (age < 0f) continue;
-            var origin = p.followObject ? p.transform.position : p.playPosition;
+            var origin = p.followObject ? e.Rendering.DrawnPosition(p.pose, p.transform.position) : p.playPosition;
             if (!renderer.SphereVisible(origin, p.radius * 3f + 4f)) continue;
             Emit(p, origin, age);
         }

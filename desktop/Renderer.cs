@@ -201,7 +201,7 @@ public sealed class Renderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Mark(-1);
-        e.Ui.Layout();
+        e.Ui.Layout(drawing: true);
         if (!WarmUp.Done) WarmUp.Step(covered: e.Ui.WorldHidden);
         // A panel that fills the window hides the world and every item under it: none of it is drawn.
         WorldDrawn = cam != null && !e.Ui.WorldHidden;
@@ -243,9 +243,7 @@ public sealed class Renderer : IDisposable
         bool blending = rw.Blending;
         float alpha = rw.blend;
         int poseStep = rw.PoseStep;
-        var eye = cam.transform.position;
-        var look = cam.transform.rotation;
-        if (blending && cam.pose.Leads(poseStep, eye)) cam.pose.Blend(eye, look, alpha, out eye, out look);
+        rw.ViewPose(cam, out var eye, out var look);
         var view = ViewMatrix(eye, look);
         var proj = Perspective(cam.fieldOfView, w / (float)Math.Max(1, h), cam.nearClipPlane, cam.farClipPlane);
         var vp = view * proj;
@@ -306,7 +304,8 @@ public sealed class Renderer : IDisposable
         var rw = e.Rendering;
         var vp = ViewProjection;
 
-        SetFrameUniforms(FrameUniforms.Of(rw, vp, ViewPosition, e.Time.time));
+        float now = DrawnTime(e);
+        SetFrameUniforms(FrameUniforms.Of(rw, vp, ViewPosition, now));
         Mark(1);
 
         Rlgl.DrawRenderBatchActive();
@@ -328,11 +327,16 @@ public sealed class Renderer : IDisposable
         EndBlendMode();
         if (transparentGroups.Count > 0) GlSync.Flush();
         Mark(4);
-        particles.Draw(e, e.Time.time);
+        particles.Draw(e, now);
         Mark(5);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
+
+    /// <summary>The game time of the picture: part of a step back from the newest while blending, so the water's
+    /// waves and the particles move as smoothly as the things in the world.</summary>
+    static float DrawnTime(Engine e) =>
+        e.Rendering.Blending ? e.Time.time - (1f - e.Rendering.blend) * e.Time.deltaTime : e.Time.time;
 
     void SetFrameUniforms(in FrameUniforms values)
     {

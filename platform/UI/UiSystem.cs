@@ -46,13 +46,26 @@ public sealed class UiSystem
     public Button? PressedButton => pressed;
     public Button? HoveredButton => hovered;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        engine.Rendering.PosesRemembered += RememberPoses;
+    }
+
+    void RememberPoses(int step)
+    {
+        var items = canvases.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].renderMode == RenderMode.WorldSpace) items[i].pose.Remember(items[i].transform, step);
+    }
 
     internal void AddCanvas(Canvas c) => canvases.Add(c);
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    /// <summary>Recompute every rectangle for the current screen size.</summary>
-    public void Layout()
+    /// <summary>Recompute every rectangle for the current screen size. <paramref name="drawing"/>: for the picture,
+    /// so labels over things in the world stand where those things are drawn between two steps (input and hit tests
+    /// use the newest step).</summary>
+    public void Layout(bool drawing = false)
     {
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
         drawList.Clear();
@@ -82,7 +95,15 @@ public sealed class UiSystem
             {
                 var cam = engine.Rendering.MainCamera;
                 if (cam == null) continue;
-                var p = cam.WorldToScreenPoint(c.transform.position + c.worldOffset, w, h);
+                var rw = engine.Rendering;
+                var at = c.transform.position;
+                Vector3 p;
+                if (drawing && rw.Blending)
+                {
+                    rw.ViewPose(cam, out var eye, out var look);
+                    p = cam.WorldToScreenPoint(rw.DrawnPosition(c.pose, at) + c.worldOffset, w, h, eye, look);
+                }
+                else p = cam.WorldToScreenPoint(at + c.worldOffset, w, h);
                 if (p.Z <= 0.1f || p.Z > c.maxDistance) continue;
                 scale = c.ScaleFor(w, h) * c.worldScale;
                 var rt = c.GetComponent<RectTransform>();
