@@ -80,6 +80,8 @@ static class RenderBench
         var bare = new List<double>(MaxFrames);
         var screens = new List<Screen>(MaxFrames);
         var split = new List<(double tick, double draw, double end)>(MaxFrames);
+        // What each frame met for the first time: methods compiled on this thread, meshes, texts; and collections.
+        var firsts = new List<(long jit, int meshes, int texts, int gcs)>(MaxFrames);
         var sw = new Stopwatch();
         long drawTicks = 0;
         engine.Draw = e =>
@@ -109,6 +111,8 @@ static class RenderBench
                 compiledMs = compiled.Elapsed.TotalMilliseconds;
             }
             if (playFrame >= 0 && overFrame < 0 && screen != Screen.Match) overFrame = f;
+            long jit0 = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            int meshes0 = renderer.MeshesUploaded, texts0 = renderer.TextsMade, gc0 = GC.CollectionCount(0);
             long d0 = drawTicks;
             long a0 = GC.GetAllocatedBytesForCurrentThread();
             captured.Begin();
@@ -130,6 +134,8 @@ static class RenderBench
             if (f >= SteadyFrom) steadyAlloc += GC.GetAllocatedBytesForCurrentThread() - a0;
             double draw = (drawTicks - d0) * 1000.0 / Stopwatch.Frequency;
             game.Add(total);
+            firsts.Add((System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jit0, renderer.MeshesUploaded - meshes0,
+                renderer.TextsMade - texts0, GC.CollectionCount(0) - gc0));
             screens.Add(screen);
             split.Add((beforeEnd - draw, draw, total - beforeEnd));
             for (int k = 0; k < lastStages.Length; k++)
@@ -170,7 +176,7 @@ static class RenderBench
         Console.WriteLine($"code compiled ahead in {compiledMs:0} ms (by frame {compiledFrame}); renderer warmed up by frame {warmFrame}");
         Console.WriteLine($"slowest match frames (PLAY at frame {playFrame}, over at {overFrame}, ad closed at {adClosedFrame}; gen-0 collections {gen0}, gen-2 {gen2}):");
         foreach (var i in match.OrderByDescending(i => game[i]).Take(5))
-            Console.WriteLine($"  frame {i}: {F(game[i])} ms (tick {F(split[i].tick)}, draw {F(split[i].draw)}, present {F(split[i].end)}; bare {F(bare[i])})");
+            Console.WriteLine($"  frame {i}: {F(game[i])} ms (tick {F(split[i].tick)}, draw {F(split[i].draw)}, present {F(split[i].end)}; bare {F(bare[i])}; first: {firsts[i].jit} methods compiled, {firsts[i].meshes} meshes, {firsts[i].texts} texts; {firsts[i].gcs} collections)");
         string Top(Func<int, double> part) => string.Join(", ", Enumerable.Range(0, game.Count).OrderByDescending(part).Take(3).Select(i => $"{F(part(i))} at {i} ({screens[i]})"));
         Console.WriteLine($"  largest ticks: {Top(i => split[i].tick)}; largest draws: {Top(i => split[i].draw)}; largest frames: {Top(i => game[i])}");
         Console.WriteLine("first frames: " + string.Join(", ", Enumerable.Range(0, Math.Min(5, game.Count)).Select(i => $"{F(game[i])} ({F(split[i].tick)}+{F(split[i].draw)}+{F(split[i].end)})")));
@@ -183,6 +189,9 @@ static class RenderBench
         }
         var matchGame = Sorted(match.Select(i => game[i]));
         var matchBare = Sorted(match.Select(i => bare[i]));
+        Console.WriteLine($"in the match: {match.Count(i => firsts[i].jit > 0)} frames compiled {match.Sum(i => firsts[i].jit)} methods, " +
+            $"{match.Count(i => firsts[i].meshes > 0)} uploaded {match.Sum(i => firsts[i].meshes)} meshes, {match.Count(i => firsts[i].texts > 0)} made {match.Sum(i => firsts[i].texts)} texts, " +
+            $"{match.Count(i => firsts[i].gcs > 0)} collected");
         Console.WriteLine($"allocated per frame from frame {SteadyFrom}: {steadyAlloc / Math.Max(1, game.Count - SteadyFrom)} bytes");
         Console.WriteLine($"match frames over 16.7 ms: game {matchGame.Count(v => v > 16.7)}, bare {matchBare.Count(v => v > 16.7)}; p99 game {F(Program.Percentile(matchGame, 0.99))}, bare {F(Program.Percentile(matchBare, 0.99))}; median tick {F(Program.Percentile(Sorted(match.Select(i => split[i].tick)), 0.5))}");
         var all = Sorted(game);

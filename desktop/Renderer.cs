@@ -81,6 +81,10 @@ public sealed class Renderer : IDisposable
     /// <summary>The scene shaders' values of the last frame that drew the world.</summary>
     public FrameUniforms Uniforms { get; private set; }
     public Vector3 ViewPosition { get; private set; }
+    /// <summary>Meshes uploaded so far (the render benchmark looks for first uses in slow frames).</summary>
+    public int MeshesUploaded { get; private set; }
+    /// <summary>Texts met for the first time so far.</summary>
+    public int TextsMade => ui.TextsMade;
     /// <summary>Draw calls and triangles of the last frame's meshes (particles included).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -145,6 +149,7 @@ public sealed class Renderer : IDisposable
         if (uploaded.TryGetValue(data.Id, out var mesh)) return mesh;
         mesh = MeshUpload.Upload(data, static (c, _) => new RColor(c.r, c.g, c.b, c.a));
         uploaded[data.Id] = mesh;
+        MeshesUploaded++;
         return mesh;
     }
 

@@ -35,6 +35,7 @@ public sealed class UiRenderer : IDisposable
         public Vector2 measured;
     }
     float screenH, screenW;
+    public int TextsMade { get; private set; }
     readonly PictureTextures pictures = new();
 
     public UiRenderer(string contentRoot)
@@ -289,6 +290,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (utf8.TryGetValue(s, out var b)) return b;
         if (utf8.Count > 2048) utf8.Clear();
+        TextsMade++;
         var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
         Encoding.UTF8.GetBytes(s, bytes);
         b = new TextEntry(bytes);
