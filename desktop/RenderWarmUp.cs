@@ -26,6 +26,7 @@ public sealed class RenderWarmUp
     readonly IEnumerator<bool> steps;
     readonly Stopwatch spent = new();
     readonly Engine engine;
+    int frames;
 
     public RenderWarmUp(Engine engine, Renderer renderer)
     {
@@ -44,13 +45,14 @@ public sealed class RenderWarmUp
     public void Step(bool covered)
     {
         if (Done) return;
+        frames++;
         var slice = Stopwatch.StartNew();
         spent.Start();
         while (!covered || slice.Elapsed.TotalMilliseconds < SliceMs)
         {
             if (steps.MoveNext()) continue;
             Done = true;
-            engine.Log.Log($"Renderer -> warmed up in {spent.ElapsedMilliseconds} ms over the first frames" +
+            engine.Log.Log($"Renderer -> warmed up in {spent.ElapsedMilliseconds} ms over the first {frames} frames" +
                 (GlSync.Available ? "" : "; glFlush/glFinish not found, so the floor and water are not handed over early"));
             break;
         }

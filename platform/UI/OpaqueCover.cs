@@ -8,6 +8,8 @@ namespace SharkArena.Platform;
 public static class OpaqueCover
 {
     const float Opaque = 0.999f;
+    /// <summary>A canvas's scale leaves its edges a rounding error from the window's.</summary>
+    const float EdgeSlack = 0.5f;
 
     public static bool Hides(in UiDrawItem item, int width, int height)
     {
@@ -18,6 +20,6 @@ public static class OpaqueCover
         if (img.fillMethod == FillMethod.Radial360 || (img.fillMethod != FillMethod.None && img.fillAmount < 1f)) return false;
         if (img.color.a * item.alpha < Opaque) return false;
         var r = item.rect;
-        return r.x <= 0f && r.y <= 0f && r.x + r.width >= width && r.y + r.height >= height;
+        return r.x <= EdgeSlack && r.y <= EdgeSlack && r.x + r.width >= width - EdgeSlack && r.y + r.height >= height - EdgeSlack;
     }
 }

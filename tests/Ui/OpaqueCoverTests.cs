@@ -30,9 +30,15 @@ public sealed class OpaqueCoverTests
     [MemberData(nameof(Panels))]
     public void Only_a_plain_opaque_panel_over_the_whole_window_hides_what_lies_under_it(string kind, bool hides)
     {
+        foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (1366, 768), (800, 600) })
+            Check(kind, hides, w, h);
+    }
+
+    static void Check(string kind, bool hides, int w, int h)
+    {
         var host = TestEngine.Host();
         var e = host.Engine;
-        e.Device.SetScreen(1280, 720);
+        e.Device.SetScreen(w, h);
         var below = UiFixture.Canvas(e, "Below", 0);
         UiFixture.Panel(e, below.transform).GetComponent<Image>()!.color = new Color(1f, 1f, 1f, 0.5f);
         var canvas = UiFixture.Canvas(e, "Cover", 5);
@@ -58,7 +64,7 @@ public sealed class OpaqueCoverTests
         host.Step();
         e.Ui.Layout();
 
-        Assert.Equal(hides, e.Ui.WorldHidden);
+        Assert.True(hides == e.Ui.WorldHidden, $"{kind} at {w}x{h}");
         int cover = e.Ui.CoverIndex;
         if (!hides)
         {
@@ -91,6 +97,8 @@ public sealed class OpaqueCoverTests
     public void The_loading_panel_and_the_shop_hide_the_world_the_home_screen_and_the_match_show_it()
     {
         using var arena = new FlowTestsArena(loaded: false);
+        // A canvas scaled up from its 1280x720 leaves its edges a rounding error from the window's.
+        arena.Engine.Device.SetScreen(1920, 1080);
         var ui = arena.Engine.Ui;
         ui.Layout();
         Assert.True(ui.WorldHidden);
