@@ -64,6 +64,7 @@ static class RenderBench
     {
         // As the window does from its start: the code is compiled on other cores, the renderer warms up in the frames
         // the loading panel covers.
+        using var jit = new JitWatch();
         var compiled = Stopwatch.StartNew();
         var compiling = RenderWarmUp.StartCompiling();
         var engine = Program.NewArena(out _);
@@ -104,6 +105,7 @@ static class RenderBench
             else if (adSeen && adClosedFrame < 0) adClosedFrame = f;
             if (adClosedFrame >= 0 && f >= adClosedFrame + AfterAdFrames) break;
             if (playFrame < 0 && screen == Screen.Match) playFrame = f;
+            jit.Listening = playFrame >= 0 && overFrame < 0;
             if (warmFrame < 0 && renderer.WarmUp.Done) warmFrame = f;
             if (compiledFrame < 0 && compiling.IsCompleted)
             {
@@ -192,6 +194,9 @@ static class RenderBench
         Console.WriteLine($"in the match: {match.Count(i => firsts[i].jit > 0)} frames compiled {match.Sum(i => firsts[i].jit)} methods, " +
             $"{match.Count(i => firsts[i].meshes > 0)} uploaded {match.Sum(i => firsts[i].meshes)} meshes, {match.Count(i => firsts[i].texts > 0)} made {match.Sum(i => firsts[i].texts)} texts, " +
             $"{match.Count(i => firsts[i].gcs > 0)} collected");
+        jit.Listening = false;
+        var names = jit.Compiled.ToArray();
+        if (names.Length > 0) Console.WriteLine($"compiled in the match ({names.Length}): " + string.Join("; ", names.Distinct().Take(60)));
         Console.WriteLine($"allocated per frame from frame {SteadyFrom}: {steadyAlloc / Math.Max(1, game.Count - SteadyFrom)} bytes");
         Console.WriteLine($"match frames over 16.7 ms: game {matchGame.Count(v => v > 16.7)}, bare {matchBare.Count(v => v > 16.7)}; p99 game {F(Program.Percentile(matchGame, 0.99))}, bare {F(Program.Percentile(matchBare, 0.99))}; median tick {F(Program.Percentile(Sorted(match.Select(i => split[i].tick)), 0.5))}");
         var all = Sorted(game);
