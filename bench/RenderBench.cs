@@ -62,14 +62,16 @@ static class RenderBench
 
     static int Measure(Options o)
     {
-        // As the window does from its start: the code is compiled on other cores, the renderer warms up in the frames
-        // the loading panel covers.
+        // As the window does from its start: the code compiles and the fonts rasterise on other cores.
         using var jit = new JitWatch();
         var compiled = Stopwatch.StartNew();
+        RenderWarmUp.StartEarly(GameSession.ContentRoot());
         var compiling = RenderWarmUp.StartCompiling();
         var engine = Program.NewArena(out _);
         engine.Device.SetScreen(GetScreenWidth(), GetScreenHeight());
         using var renderer = new Renderer(engine, GameSession.ContentRoot());
+        // As the window does between loading the first scene and its first frame.
+        var warm = RenderWarmUp.Run(engine, renderer);
         renderer.Profile = o.Profile;
         renderer.FinishStages = !o.CpuOnly;
         var pilot = new Pilot();
@@ -94,7 +96,7 @@ static class RenderBench
         var stageByScreen = new double[5, Renderer.StageNames.Length];
         var lastStages = new double[Renderer.StageNames.Length];
         long steadyAlloc = 0;
-        int warmFrame = -1, compiledFrame = -1;
+        int compiledFrame = -1;
         double compiledMs = 0;
         int playFrame = -1, overFrame = -1, adClosedFrame = -1, gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         bool adSeen = false;
@@ -106,7 +108,6 @@ static class RenderBench
             if (adClosedFrame >= 0 && f >= adClosedFrame + AfterAdFrames) break;
             if (playFrame < 0 && screen == Screen.Match) playFrame = f;
             jit.Listening = playFrame >= 0 && overFrame < 0;
-            if (warmFrame < 0 && renderer.WarmUp.Done) warmFrame = f;
             if (compiledFrame < 0 && compiling.IsCompleted)
             {
                 compiledFrame = f;
@@ -175,7 +176,7 @@ static class RenderBench
                     $"{F(stageByScreen[(int)s, i] / Math.Max(1, screens.Count(x => x == s))),8}")));
         }
         var match = Enumerable.Range(Math.Max(0, playFrame), Math.Max(0, overFrame - Math.Max(0, playFrame))).ToArray();
-        Console.WriteLine($"code compiled ahead in {compiledMs:0} ms (by frame {compiledFrame}); renderer warmed up by frame {warmFrame}");
+        Console.WriteLine($"warm-up before the first frame: {warm.TotalMilliseconds:0} ms; code compiled ahead in {compiledMs:0} ms (by frame {compiledFrame})");
         Console.WriteLine($"slowest match frames (PLAY at frame {playFrame}, over at {overFrame}, ad closed at {adClosedFrame}; gen-0 collections {gen0}, gen-2 {gen2}):");
         foreach (var i in match.OrderByDescending(i => game[i]).Take(5))
             Console.WriteLine($"  frame {i}: {F(game[i])} ms (tick {F(split[i].tick)}, draw {F(split[i].draw)}, present {F(split[i].end)}; bare {F(bare[i])}; first: {firsts[i].jit} methods compiled, {firsts[i].meshes} meshes, {firsts[i].texts} texts; {firsts[i].gcs} collections)");

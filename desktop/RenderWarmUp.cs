@@ -9,77 +9,46 @@ using static Raylib_cs.Raylib;
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// What the first frames of play would otherwise pay for, kept off the way to the first frame. The game's code is
-/// compiled on background threads (half the cores) from the start of the run (<see cref="StartCompiling"/>): the code has one
-/// compiled form (see Directory.Build.props), so whichever thread compiles a method first, the run is the same. The
-/// meshes, the shop's portraits and each way the renderer draws (lit, unlit, water, blended, additive, instanced or
-/// not) are uploaded and drawn once, out of sight, a few at a time in the frames the loading panel covers
-/// (<see cref="Step"/>): the driver builds its shader variants then.
+/// What the first frames would otherwise pay for. The game's code is compiled on background threads from the start
+/// of the run (<see cref="StartEarly"/>): it has one compiled form per method (see Directory.Build.props), so
+/// whichever thread compiles a method first, the run is the same. Once the first scene is loaded (<see cref="Run"/>),
+/// every mesh is uploaded, the shop's portraits made and each way the renderer draws (lit, unlit, water, blended,
+/// additive, instanced or not; the sky and the UI) drawn once out of sight, so the driver builds its shader
+/// variants then.
 /// </summary>
-public sealed class RenderWarmUp
+public static class RenderWarmUp
 {
-    /// <summary>Work per covered frame: a frame of the loading panel stays well inside its 16.7 ms.</summary>
-    const double SliceMs = 4.0;
-
     static Task? compiling;
-
-    readonly IEnumerator<bool> steps;
-    readonly Stopwatch spent = new();
-    readonly Engine engine;
-    int frames;
-
-    public RenderWarmUp(Engine engine, Renderer renderer)
-    {
-        this.engine = engine;
-        steps = Steps(engine, renderer).GetEnumerator();
-    }
-
-    public bool Done { get; private set; }
 
     /// <summary>Compiles every method of the game's own assemblies ahead of its first call, on half the cores, in
     /// the background. Call once, as early as the run knows it opens a window.</summary>
     public static Task StartCompiling() => compiling ??= Task.Factory.StartNew(CompileCode, TaskCreationOptions.LongRunning);
 
-    /// <summary>Some of what is left: a slice while <paramref name="covered"/> (nothing of the world shows), all of it
-    /// otherwise, since the world is about to be drawn.</summary>
-    public void Step(bool covered)
+    /// <summary>What a window run can begin before it has a window: its code compiled, its fonts rasterised.</summary>
+    public static void StartEarly(string contentRoot)
     {
-        if (Done) return;
-        frames++;
-        var slice = Stopwatch.StartNew();
-        spent.Start();
-        while (!covered || slice.Elapsed.TotalMilliseconds < SliceMs)
-        {
-            if (steps.MoveNext()) continue;
-            Done = true;
-            engine.Log.Log($"Renderer -> warmed up in {spent.ElapsedMilliseconds} ms over the first {frames} frames" +
-                (GlSync.Available ? "" : "; glFlush/glFinish not found, so the floor and water are not handed over early"));
-            break;
-        }
-        spent.Stop();
+        StartCompiling();
+        UiRenderer.StartFonts(contentRoot);
     }
 
-    /// <summary>Everything at once (the render benchmark's start).</summary>
-    public void Finish() => Step(covered: false);
-
-    static IEnumerable<bool> Steps(Engine engine, Renderer renderer)
+    /// <summary>Call once, after the first scene is loaded and before the first frame.</summary>
+    public static TimeSpan Run(Engine engine, Renderer renderer)
     {
-        foreach (var name in ModelCatalog.Names)
-        {
-            renderer.MeshFor(ModelCatalog.Get(name));
-            yield return true;
-        }
+        var sw = Stopwatch.StartNew();
+        foreach (var name in ModelCatalog.Names) renderer.MeshFor(ModelCatalog.Get(name));
         renderer.MeshFor(LowDetail.Bubble);
         foreach (var r in engine.Rendering.Renderers)
             if (r.mesh != null) renderer.MeshFor(r.mesh);
-        yield return true;
-        for (int n = 0; SharkPortraits.PrepareNext(); n++) yield return true;
+        SharkPortraits.Prepare();
         // Into the window's back buffer (the driver keys its compiled shaders on the target's format, so an
-        // off-screen texture would not do); the frame clears it before anything is shown.
+        // off-screen texture would not do); the first frame clears it before anything is shown.
         renderer.WarmStates(engine);
+        renderer.Draw(engine);
         Rlgl.DrawRenderBatchActive();
         GlSync.Finish();
         ClearBackground(Raylib_cs.Color.Black);
+        engine.Log.Log($"Renderer -> warmed up in {sw.ElapsedMilliseconds} ms{(GlSync.Available ? "" : "; glFlush/glFinish not found, so the floor and water are not handed over early")}");
+        return sw.Elapsed;
     }
 
     static void CompileCode()

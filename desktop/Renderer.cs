@@ -75,8 +75,6 @@ public sealed class Renderer : IDisposable
     /// <summary>The material for a surface, instanced or per draw (its shader's switch "unlit" is per draw).</summary>
     public Material MaterialFor(Surface surface, bool instanced) => programs[(int)surface * 2 + (instanced ? 1 : 0)].material;
 
-    /// <summary>Uploads and first draws, done a little at a time in the first frames (see <see cref="RenderWarmUp"/>).</summary>
-    public RenderWarmUp WarmUp { get; }
     public Matrix4x4 ViewProjection { get; private set; }
     /// <summary>The scene shaders' values of the last frame that drew the world.</summary>
     public FrameUniforms Uniforms { get; private set; }
@@ -138,7 +136,6 @@ public sealed class Renderer : IDisposable
             programs[k] = new ShaderProgram(sh, mat);
         }
         particles = new ParticleRenderer(this);
-        WarmUp = new RenderWarmUp(engine, this);
         ui = new UiRenderer(contentRoot);
         gui = new RaylibGui(ui);
     }
@@ -207,7 +204,6 @@ public sealed class Renderer : IDisposable
         Triangles = 0;
         Mark(-1);
         e.Ui.Layout(drawing: true);
-        if (!WarmUp.Done) WarmUp.Step(covered: e.Ui.WorldHidden);
         // A panel that fills the window hides the world and every item under it: none of it is drawn.
         WorldDrawn = cam != null && !e.Ui.WorldHidden;
         var bg = cam?.backgroundColor ?? rw.skyColor;

@@ -11,7 +11,7 @@ namespace SharkArena.Desktop;
 /// <summary>
 /// The shop's shark pictures ("Balls/shark-0" to "Balls/shark-15"): each procedural shark drawn once, side on
 /// with its mouth a little open, into a texture. Light is baked into the vertex colours, so the pictures need no
-/// shader of the scene. Made by the warm-up (see <see cref="RenderWarmUp"/>), or on first use.
+/// shader of the scene. Made on first use, or up front with <see cref="Prepare"/> (the warm-up) once the window is open.
 /// </summary>
 public static class SharkPortraits
 {
@@ -20,29 +20,15 @@ public static class SharkPortraits
     static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.5f, 1f, 0.7f));
 
     static RenderTexture2D[]? textures;
-    static int made;
-    static Material material;
 
-    /// <summary>Render every portrait not made yet (needs the window's GL context). Safe to call again.</summary>
+    /// <summary>Render every portrait (needs the window's GL context). Safe to call again.</summary>
     public static void Prepare()
     {
-        while (PrepareNext()) { }
-    }
-
-    /// <summary>Render the next portrait not made yet; false once all are made.</summary>
-    public static bool PrepareNext()
-    {
-        if (textures == null)
-        {
-            textures = new RenderTexture2D[ShopPanelUpgrade.totalBallNo];
-            made = 0;
-            // The default material's shader and texture are raylib's own and stay loaded.
-            material = LoadMaterialDefault();
-        }
-        if (made == textures.Length) return false;
-        textures[made] = Render(ModelCatalog.Shark(made), material);
-        made++;
-        return true;
+        if (textures != null) return;
+        textures = new RenderTexture2D[ShopPanelUpgrade.totalBallNo];
+        var material = LoadMaterialDefault();
+        for (int n = 0; n < textures.Length; n++) textures[n] = Render(ModelCatalog.Shark(n), material);
+        // The default material's shader and texture are raylib's own and stay loaded.
     }
 
     /// <summary>Draw the portrait named <paramref name="sprite"/> into <paramref name="r"/> (screen pixels, y down),
@@ -50,8 +36,7 @@ public static class SharkPortraits
     public static bool Draw(string sprite, Rectangle r, RColor tint)
     {
         if (!TryIndex(sprite, out int n)) return false;
-        // Made in order, so one shown before the warm-up reached it costs only the ones before it.
-        while (made <= n && PrepareNext()) { }
+        Prepare();
         var texture = textures![n].Texture;
         float side = MathF.Min(r.Width, r.Height);
         var dest = new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side);
@@ -71,7 +56,7 @@ public static class SharkPortraits
     public static void Unload()
     {
         if (textures == null) return;
-        for (int n = 0; n < made; n++) UnloadRenderTexture(textures[n]);
+        foreach (var t in textures) UnloadRenderTexture(t);
         textures = null;
     }
 

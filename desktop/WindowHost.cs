@@ -82,6 +82,9 @@ public sealed class WindowHost
             engine.Draw = renderer.Draw;
             UpdateScreen();
             session.LoadFirstScene();
+            // Every mesh uploaded, the shop's portraits made and each renderer state drawn once, out of sight, so
+            // neither the first frame nor the first PLAY pays for them (the code compiles meanwhile on other cores).
+            RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
             engine.Quit();
             // A store held by another program to the end keeps the run's progress in memory only: say it was lost.
