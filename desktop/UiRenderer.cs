@@ -328,10 +328,11 @@ public sealed class UiRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(t.text)) return;
         var col = Col(t.color, alpha, tint);
+        var shown = t.Shown;
         if (col.A == 0) return;
         float px = MathF.Max(4f, t.fontSize * scale * extraScale);
         var (font, size) = FontFor(t.font, px);
-        var bytes = Utf8(t.text);
+        var bytes = Utf8(shown);
         var m = Measure(font, bytes, size);
         if (t.bestFit && m.X > 0 && m.Y > 0 && (m.X > r.Width || m.Y > r.Height * 1.2f))
         {

@@ -28,6 +28,7 @@ public sealed class WindowHost
     readonly bool[] touchWasDown = new bool[10];
     readonly WindowFocus focus = new();
     readonly FixedStepClock clock = new();
+    readonly DisplayPacing pacing = new();
     // Pointer edges and wheel turns since the last game step: a frame that runs no step hands them on.
     bool pointerPressed, pointerReleased;
     int rawPresses, rawReleases;
@@ -56,7 +57,9 @@ public sealed class WindowHost
 
     /// <summary>The window's flags (the render benchmark opens its window with the same ones).</summary>
     public static ConfigFlags WindowFlags(bool msaa) =>
-        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0);
+        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (msaa ? ConfigFlags.Msaa4xHint : 0)
+        // Sharp on high-density screens where the system scales windows; X11 has no such scaling to undo.
+        | (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
 
     public int Run()
     {
@@ -70,7 +73,6 @@ public sealed class WindowHost
         }
         try
         {
-            SetTargetFPS(60);
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
             captureTrap = new RaylibCaptureTrap(engine.Log);
@@ -115,11 +117,12 @@ public sealed class WindowHost
         long frame = 0;
         long frames = options.Frames ?? long.MaxValue;
         bool first = true;
-        while (!WindowShouldClose() && !engine.QuitRequested && frame < frames)
+        while (!engine.QuitRequested && frame < frames)
         {
+            if (ClosedByPlayer()) break;
             frame++;
             bool last = frame == frames;
-            keys.ReadPresses();
+            pacing.Apply(engine.Device.display, engine.Log);
             bool shot = keys.WentDown(KeyboardKey.F12);
             // raylib took its own picture of the last frame when it saw this F12.
             if (shot) captureTrap!.Empty();
@@ -163,6 +166,17 @@ public sealed class WindowHost
         }
         captureTrap!.Empty();
         return frame;
+    }
+
+    /// <summary>The window's close button, or Alt+F4 (which the window manager turns into the same close; without
+    /// one, as under a bare X server, the game takes the keys itself).</summary>
+    bool ClosedByPlayer()
+    {
+        keys.ReadPresses();
+        bool altF4 = (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt)) && keys.WentDown(KeyboardKey.F4);
+        if (!WindowShouldClose() && !altF4) return false;
+        engine.Log.Log(altF4 ? "Window -> Alt+F4: saving and closing" : "Window -> closed by the player: saving and closing");
+        return true;
     }
 
     // ---- size, place and full screen ----

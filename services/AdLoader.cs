@@ -120,7 +120,11 @@ public sealed class AdLoader : Behaviour
         }
         view.storeImageIOS?.SetActive(false);
         view.storeImageGP?.SetActive(true);
-        if (view.gameName != null) view.gameName.text = ad.name;
+        if (view.gameName != null)
+        {
+            view.gameName.text = ad.name;
+            view.gameName.translate = false; // a game's name
+        }
         string conversion = SetConversionURL(storeURL);
         if (view.onClickAdButton != null)
         {

@@ -74,7 +74,12 @@ public sealed class LeaderboardEntry : Behaviour
 
     void Show(string playerName, int score)
     {
-        if (playerNameText != null && !ReferenceEquals(playerNameText.text, playerName)) playerNameText.text = playerName;
+        if (playerNameText != null && !ReferenceEquals(playerNameText.text, playerName))
+        {
+            playerNameText.text = playerName;
+            // Rivals' names stay as they are; the player's own row says "You" in the player's language.
+            playerNameText.translate = playerName == PlayerName;
+        }
         if (playerScoreText != null && score != shownScore)
         {
             playerScoreText.text = ScoreText(score);

@@ -9,14 +9,14 @@ namespace SharkArena.Game.Scene;
 /// manager's home-screen payout shares.</summary>
 public static class AdButtonBuilder
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
     static readonly Vector2 ButtonSize = new(192, 72);
-    static readonly Color Face = new(0.16f, 0.62f, 0.55f);
+    static readonly ButtonStyle Face = new(Theme.Palette.Offer, Theme.Size.Body + 2);
+    static readonly TextStyle Words = new(Theme.Size.Button - 2, FontFace.Display, Theme.Palette.Text);
 
     public static AdViewButtonBehaviour Build(Engine e, Hud hud, UiManager ui)
     {
         var home = hud.Home;
-        var root = Node(e, "AdViewButton", home.StartPanel.transform, TopRight, ButtonSize, new Vector2(-24, -100));
+        var root = Node(e, "AdViewButton", home.StartPanel.transform, new Vector2(1f, 1f), ButtonSize, new Vector2(-24, -100));
         var button = root.AddComponent<AdViewButtonBehaviour>();
         button.btnWithLbl = Variant(e, root.transform, "AdViewButtonWithLabel", out var amount);
         button.lbl = amount;
@@ -35,52 +35,42 @@ public static class AdButtonBuilder
     /// <summary>One variant: the clapper icon and, on the labelled one, "+" and the amount, beside a coin.</summary>
     static GameObject Variant(Engine e, Transform parent, string name, out Text? amount)
     {
-        var b = Button(e, name, parent, "", Centre, ButtonSize, Vector2.Zero, Face, Color.white, 30, () => { }, 0.5f);
+        var b = Button(e, name, parent, "", Face, Place.Centre(ButtonSize.X, ButtonSize.Y), () => { });
         b.RemoveAllListeners(); // the behaviour adds its own click when it starts
         var t = b.transform;
         var caption = t.Find("Text")!.gameObject;
         e.Destroy(caption);
-        Decal(e, "AdIcon", t, AdSprites.VideoIcon, Left, new Vector2(58, 58), new Vector2(10, 0));
-        Decal(e, "CoinIcon", t, "Icons/coin", Right, new Vector2(34, 34), new Vector2(-12, 0));
+        Decal(e, "AdIcon", t, AdSprites.VideoIcon, Place.Left(58, 58, 10));
+        Decal(e, "CoinIcon", t, "Icons/coin", Place.Right(34, 34, -12));
         amount = null;
         if (name.EndsWith("WithLabel", StringComparison.Ordinal))
         {
-            Label(e, "Plus", t, "+", 32, FontFace.Display, Left, new Vector2(24, 60), new Vector2(68, 2), Color.white);
-            amount = Label(e, "AmountText", t, "20", 34, FontFace.Display, Left, new Vector2(56, 60), new Vector2(90, 0), Color.white,
-                TextAnchor.MiddleLeft);
+            Label(e, "Plus", t, "+", Words with { FontSize = 32 }, Place.Left(24, 60, 68, 2));
+            amount = Label(e, "AmountText", t, "20", Words with { Align = TextAnchor.MiddleLeft }, Place.Left(56, 60, 90));
         }
-        else Label(e, "FreeText", t, "FREE", 25, FontFace.Display, Left, new Vector2(74, 60), new Vector2(68, 0), Color.white);
+        else Label(e, "FreeText", t, "FREE", Words with { FontSize = 25 }, Place.Left(74, 60, 68));
         return b.gameObject;
     }
 
-    static void Decal(Engine e, string name, Transform parent, string sprite, Vector2 anchor, Vector2 size, Vector2 offset)
-    {
-        var img = Panel(e, name, parent, anchor, size, offset, Color.white, 0f);
-        img.sprite = sprite;
-        img.raycastTarget = false;
-    }
+    static void Decal(Engine e, string name, Transform parent, string sprite, Place place) =>
+        Panel(e, name, parent, place, Theme.Picture).sprite = sprite;
 
     /// <summary>A card over a dimmed home screen: the reward and a collect button. It hides itself before the first frame.</summary>
     static GameObject BuildRewardPanel(Engine e, Transform canvas)
     {
         var panel = Stretch(e, "AdRewardPanel", canvas);
-        panel.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.7f);
+        panel.AddComponent<Image>().color = Theme.Palette.DeepVeil;
         var behaviour = panel.AddComponent<RewardPanelBehaviour>();
         // Up, the card keeps every key from the home screen under it: only COLLECT (a click) goes on.
         panel.AddComponent<KeyScope>();
         behaviour.giveButtonReward = () => AdViewButtonBehaviour.Instance?.GiveReward();
-        var card = Panel(e, "AdRewardCard", panel.transform, Centre, new Vector2(460, 380), Vector2.Zero, Navy, 0.08f);
-        card.outline = 4f;
-        card.outlineColor = new Color(0.3f, 0.6f, 0.9f, 0.8f);
-        var c = card.transform;
-        Label(e, "AdRewardTitle", c, "FREE COINS", 52, FontFace.Display, new Vector2(0.5f, 1f), new Vector2(420, 70), new Vector2(0, -24), Color.white);
-        var burst = Panel(e, "AdRewardBurst", c, Centre, new Vector2(190, 190), new Vector2(-50, 10), new Color(1f, 1f, 1f, 0.8f), 0f);
-        burst.sprite = "RewardPanel/star-blust";
-        burst.raycastTarget = false;
-        Decal(e, "AdRewardCoin", c, "RewardPanel/Star-Coin", Centre, new Vector2(110, 110), new Vector2(-50, 10));
-        Label(e, "AdRewardAmount", c, "+20", 56, FontFace.Display, Centre, new Vector2(140, 80), new Vector2(80, 10), Gold);
-        Button(e, "AdRewardCollect", c, "COLLECT", new Vector2(0.5f, 0f), new Vector2(240, 72), new Vector2(0, 30), Green, Color.white, 34,
-            behaviour.GiveReward);
+        var c = Panel(e, "AdRewardCard", panel.transform, Place.Centre(460, 380), Theme.CardPanel).transform;
+        Label(e, "AdRewardTitle", c, "FREE COINS", Theme.Heading with { FontSize = 52, Color = Theme.Palette.Text }, Place.Top(420, 70, y: -24));
+        Panel(e, "AdRewardBurst", c, Place.Centre(190, 190, -50, 10), Theme.Picture with { Fill = new Color(1f, 1f, 1f, 0.8f) }).sprite =
+            "RewardPanel/star-blust";
+        Decal(e, "AdRewardCoin", c, "RewardPanel/Star-Coin", Place.Centre(110, 110, -50, 10));
+        Label(e, "AdRewardAmount", c, "+20", Theme.Heading, Place.Centre(140, 80, 80, 10));
+        Button(e, "AdRewardCollect", c, "COLLECT", Theme.GoButton with { FontSize = 34 }, Place.Bottom(240, 72, y: 30), behaviour.GiveReward);
         return panel;
     }
 }

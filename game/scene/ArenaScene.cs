@@ -45,6 +45,7 @@ public static class ArenaScene
         HudBuilder.HideMatchLabelsAtHome(hud, population);
         ScreensBuilder.Build(engine, hud, settings, sharks, match.UiManager);
         QuestBuilder.Build(engine, hud, match.UiManager);
+        QuitBuilder.Build(engine, hud);
         AdButtonBuilder.Build(engine, hud, match.UiManager);
 
         HouseAdBuilder.Build(engine, match.UiManager);

@@ -12,13 +12,10 @@ public static class NoticeBuilder
     {
         var canvas = Canvas(engine, "NoticeCanvas", NoticeSortingOrder);
         var notice = canvas.AddComponent<StatusNotice>();
-        var top = new Vector2(0.5f, 1f);
         // Under the match clock and between the counters and the live board, so none of them is hidden.
-        var strip = Panel(engine, "NoticePanel", canvas.transform, top, new Vector2(700, 56), new Vector2(0, -128),
-            new Color(0.55f, 0.12f, 0.1f, 0.9f), 0.35f);
-        strip.raycastTarget = false;
-        notice.label = Label(engine, "NoticeText", strip.transform, "", 20, FontFace.Bold, new Vector2(0.5f, 0.5f),
-            new Vector2(680, 50), Vector2.Zero, Color.white);
+        var strip = Panel(engine, "NoticePanel", canvas.transform, Place.Top(700, 56, y: -128),
+            new PanelStyle(Theme.Palette.Alarm, Theme.Round.Button) { TakesPresses = false });
+        notice.label = Label(engine, "NoticeText", strip.transform, "", Theme.Caption, Place.Centre(680, 50));
         notice.panel = strip.gameObject;
         strip.gameObject.SetActive(false);
         return notice;

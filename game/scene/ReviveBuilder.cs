@@ -6,40 +6,31 @@ namespace SharkArena.Game.Scene;
 /// and decline.</summary>
 public static class ReviveBuilder
 {
-    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+    const float RingSize = 190, HoleSize = 150;
 
     public static RevivePanel Build(Engine e, MatchOverlay overlay)
     {
         var panel = overlay.RespawnPanel;
-        var card = Panel(e, "ReviveCard", panel.transform, Centre, new Vector2(480, 500), Vector2.Zero, Navy, 0.08f);
-        card.outline = 4f;
-        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        var card = Panel(e, "ReviveCard", panel.transform, Place.Centre(480, 500), Theme.CardPanel);
         var c = card.transform;
 
-        var title = Label(e, "ReviveTitle", c, "Second Chance?", 56, FontFace.Display, Top, new Vector2(440, 80),
-            new Vector2(0, -24), Gold);
+        var title = Label(e, "ReviveTitle", c, "Second Chance?", Theme.Heading, Place.Top(440, 80, y: -24));
         title.shadowOffset = new Vector2(0, -4);
 
         // The ring: a dim full circle under the bright part that empties as the seconds go.
-        var ring = Panel(e, "ReviveRing", c, Top, new Vector2(190, 190), new Vector2(0, -120), new Color(1, 1, 1, 0.12f), 0.5f);
-        ring.raycastTarget = false;
-        var fill = Panel(e, "ProgressCircle", ring.transform, Centre, new Vector2(190, 190), Vector2.Zero, Green, 0.5f);
+        var ringLook = new PanelStyle(Theme.Palette.Track, Theme.Round.Pill) { TakesPresses = false };
+        var ring = Panel(e, "ReviveRing", c, Place.Top(RingSize, RingSize, y: -120), ringLook);
+        var fill = Panel(e, "ProgressCircle", ring.transform, Place.Centre(RingSize, RingSize), ringLook with { Fill = Theme.Palette.Go });
         fill.fillMethod = FillMethod.Radial360;
-        fill.raycastTarget = false;
-        var hole = Panel(e, "RingHole", ring.transform, Centre, new Vector2(150, 150), Vector2.Zero, Navy, 0.5f);
-        hole.raycastTarget = false;
-        var number = Label(e, "RemainingTimeText", ring.transform, "5", 96, FontFace.Display, Centre, new Vector2(140, 140),
-            Vector2.Zero, Color.white);
-        number.bestFit = false;
+        Panel(e, "RingHole", ring.transform, Place.Centre(HoleSize, HoleSize), ringLook with { Fill = Theme.Palette.Card });
+        var number = Label(e, "RemainingTimeText", ring.transform, "5", Theme.Number, Place.Centre(140, 140));
 
         var revive = panel.AddComponent<RespawnPanel>();
-        var resume = Button(e, "ContinueButton", c, "Continue", Bottom, new Vector2(300, 84), new Vector2(0, 112), Green,
-            Color.white, 42, revive.OnContinue);
-        Label(e, "ContinueHint", resume.transform, "watch a video", 20, FontFace.Bold, Bottom, new Vector2(280, 26),
-            new Vector2(0, -30), new Color(0.75f, 0.9f, 1f));
-        var decline = Button(e, "ReviveNoThanksButton", c, "No Thanks", Bottom, new Vector2(220, 50), new Vector2(0, 28),
-            new Color(1, 1, 1, 0f), new Color(1, 1, 1, 0.7f), 28, revive.OnClickNoThanks);
-        decline.GetComponent<Image>()!.outline = 0f;
+        var resume = Button(e, "ContinueButton", c, "Continue", Theme.GoButton with { FontSize = Theme.Size.Large },
+            Place.Bottom(300, 84, y: 112), revive.OnContinue);
+        Label(e, "ContinueHint", resume.transform, "watch a video", Theme.Caption with { Color = Theme.Palette.Sky },
+            Place.Bottom(280, 26, y: -30));
+        var decline = Button(e, "ReviveNoThanksButton", c, "No Thanks", Theme.TextButton, Place.Bottom(220, 50, y: 28), revive.OnClickNoThanks);
 
         revive.progressCircle = fill;
         revive.remainingTimeText = number;

@@ -11,65 +11,54 @@ namespace SharkArena.Game.Scene;
 public static class RewardBoardBuilder
 {
     const float TileSize = 130f;
-    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
-    static readonly Vector2 BoardCentre = new(-170, -30), SideCentre = new(360, -30);
-    static readonly Color Dim = new(1f, 1f, 1f, 0.12f);
+    const float BoardX = -170, SideX = 360, RowY = -30;
+    static readonly PanelStyle Tile = Theme.Picture;
 
     public static RandomRewardPanelManager Build(Engine e, Transform root)
     {
         var panelObject = Stretch(e, "RewardPanel", root);
-        var backdrop = panelObject.AddComponent<Image>();
-        backdrop.color = new Color(0.02f, 0.07f, 0.15f, 0.92f);
+        panelObject.AddComponent<Image>().color = Theme.Palette.Backdrop;
         var panel = panelObject.transform;
-        Label(e, "RewardTitle", panel, "LUCKY TILES", 72, FontFace.Display, Top, new Vector2(700, 100), new Vector2(0, -40), UiFactory.Gold);
+        Label(e, "RewardTitle", panel, "LUCKY TILES", Theme.Title with { FontSize = 72 }, Place.Top(700, 100, y: -40));
 
-        var board = Node(e, "Board", panel, Centre, new Vector2(3 * TileSize + 60, 3 * TileSize + 50), BoardCentre);
-        var boardBack = board.AddComponent<Image>();
-        boardBack.color = Navy;
-        boardBack.roundness = 0.08f;
-        boardBack.outline = 4f;
-        boardBack.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
-        boardBack.raycastTarget = false;
+        var card = Theme.CardPanel with { TakesPresses = false };
+        var board = Panel(e, "Board", panel, Place.Centre(3 * TileSize + 60, 3 * TileSize + 50, BoardX, RowY), card).gameObject;
 
-        var side = Panel(e, "SideCard", panel, Centre, new Vector2(360, 440), SideCentre, Navy, 0.08f);
-        side.raycastTarget = false;
+        var side = Panel(e, "SideCard", panel, Place.Centre(360, 440, SideX, RowY), card);
         var s = side.transform;
-        Label(e, "TopPrizeCaption", s, "TOP PRIZE", 30, FontFace.Display, Top, new Vector2(320, 44), new Vector2(0, -22), Sky);
-        var prizeRow = Node(e, "TopPrizeRow", s, Top, new Vector2(200, 70), new Vector2(0, -70));
+        var skyHeading = new TextStyle(Theme.Size.Body + 2, FontFace.Display, Theme.Palette.Sky);
+        Label(e, "TopPrizeCaption", s, "TOP PRIZE", skyHeading, Place.Top(320, 44, y: -22));
+        var prizeRow = Node(e, "TopPrizeRow", s, new Vector2(0.5f, 1f), new Vector2(200, 70), new Vector2(0, -70));
         Coin(e, "Coin", prizeRow.transform, new Vector2(0f, 0.5f), 56, new Vector2(10, 0));
-        var lblReward = Label(e, "lblReward", prizeRow.transform, "18", 60, FontFace.Display, new Vector2(1f, 0.5f), new Vector2(120, 70),
-            Vector2.Zero, UiFactory.Gold, TextAnchor.MiddleLeft);
+        var lblReward = Label(e, "lblReward", prizeRow.transform, "18",
+            new TextStyle(60, FontFace.Display, Theme.Palette.Gold) { Align = TextAnchor.MiddleLeft }, Place.Right(120, 70));
 
-        var keys = Node(e, "KeyHolder", s, Centre, new Vector2(330, 100), new Vector2(0, 10));
+        var keys = Node(e, "KeyHolder", s, new Vector2(0.5f, 0.5f), new Vector2(330, 100), new Vector2(0, 10));
         for (int k = 1; k <= RandomRewardPanelManager.puzzleGameUnlockedKeysAmount; k++)
         {
-            var place = Panel(e, "Keyplace" + k, keys.transform, Centre, new Vector2(96, 96), new Vector2((k - 2) * 108, 0), Dim, 0.3f);
-            place.raycastTarget = false;
-            var key = Panel(e, "key", place.transform, Centre, new Vector2(84, 84), Vector2.Zero, Color.white, 0f);
+            var place = Panel(e, "Keyplace" + k, keys.transform, Place.Centre(96, 96, (k - 2) * 108), Theme.Well);
+            var key = Panel(e, "key", place.transform, Place.Centre(84, 84), Theme.Picture);
             key.sprite = RewardBoardSprites.Key;
             key.preserveAspect = true;
-            key.raycastTarget = false;
         }
-        var hint = Label(e, "tapToOpen", s, "TAP A TILE TO OPEN IT", 28, FontFace.Bold, Centre, new Vector2(330, 44), new Vector2(0, -70), Sky);
+        var hint = Label(e, "tapToOpen", s, "TAP A TILE TO OPEN IT", Theme.Body with { Color = Theme.Palette.Sky }, Place.Centre(330, 44, y: -70));
 
         var manager = panelObject.AddComponent<RandomRewardPanelManager>();
-        var ad = Button(e, "adWatchBtn", s, "WATCH AD: 3 KEYS", Centre, new Vector2(310, 84), new Vector2(0, 10), UiFactory.Gold,
-            UiFactory.Ink, 30, manager.watchAds, 0.4f);
-        var complete = Button(e, "unlockDragonBtn", s, "NEW BOARD", Centre, new Vector2(300, 84), new Vector2(0, 10), UiFactory.Green,
-            Color.white, 34, manager.InititalizeAgain, 0.4f);
-        Label(e, "BoardHint", s, "Every board pays 50 coins.", 24, FontFace.Bold, new Vector2(0.5f, 0f), new Vector2(330, 40),
-            new Vector2(0, 40), new Color(1, 1, 1, 0.7f));
+        var ad = Button(e, "adWatchBtn", s, "WATCH AD: 3 KEYS", Theme.GoldButton, Place.Centre(310, 84, y: 10), manager.watchAds);
+        var complete = Button(e, "unlockDragonBtn", s, "NEW BOARD", Theme.GoButton with { FontSize = 34, Roundness = Theme.Round.Button },
+            Place.Centre(300, 84, y: 10), manager.InititalizeAgain);
+        Label(e, "BoardHint", s, "Every board pays 50 coins.", Theme.Body with { FontSize = Theme.Size.Text, Color = Theme.Palette.FaintText },
+            Place.Bottom(330, 40, y: 40));
 
         var (_, coinImage, counter) = CoinBalance(e, "RewardCoinCounter", panel, "Coin", "RewardCoinText");
 
-        Button(e, RandomRewardPanelManager.CrossButtonName, panel, "CLOSE", BottomLeft, new Vector2(180, 70), new Vector2(36, 36), Blue,
-            Color.white, 32, manager.crossCallBack, 0.4f);
+        Button(e, RandomRewardPanelManager.CrossButtonName, panel, "CLOSE", Theme.MoveButton with { FontSize = 32, Roundness = Theme.Round.Button },
+            Place.BottomLeft(180, 70, 36, 36), manager.crossCallBack);
 
         var templates = e.CreateObject("RewardTemplates", panel);
         templates.AddComponent<RectTransform>().Stretch();
         var tile = BuildTile(e, templates.transform);
-        var burst = Panel(e, "imgKeys", templates.transform, Centre, new Vector2(TileSize, TileSize), Vector2.Zero, Color.white, 0f);
-        burst.raycastTarget = false;
+        var burst = Panel(e, "imgKeys", templates.transform, Place.Centre(TileSize, TileSize), Tile);
         burst.gameObject.SetActive(false);
         templates.SetActive(false);
 
@@ -102,23 +91,18 @@ public static class RewardBoardBuilder
     static GameObject BuildTile(Engine e, Transform parent)
     {
         // The face stays clear until the tile opens and takes the slot picture.
-        var tile = Panel(e, "btnItems", parent, Centre, new Vector2(TileSize, TileSize), Vector2.Zero, new Color(1f, 1f, 1f, 0f), 0f);
+        var tile = Panel(e, "btnItems", parent, Place.Centre(TileSize, TileSize), Tile with { Fill = Theme.Palette.Clear, TakesPresses = true });
         tile.preserveAspect = true;
         tile.gameObject.AddComponent<Button>();
         var t = tile.transform;
-        var locked = Panel(e, RandomRewardPanelManager.LockedName, t, Centre, new Vector2(TileSize, TileSize), Vector2.Zero, Color.white, 0f);
+        var locked = Panel(e, RandomRewardPanelManager.LockedName, t, Place.Centre(TileSize, TileSize), Tile);
         locked.sprite = RewardBoardSprites.Closed;
-        locked.raycastTarget = false;
-        var unlocked = Panel(e, RandomRewardPanelManager.UnlockedName, t, Centre, new Vector2(TileSize, TileSize), Vector2.Zero, Color.white, 0f);
+        var unlocked = Panel(e, RandomRewardPanelManager.UnlockedName, t, Place.Centre(TileSize, TileSize), Tile);
         unlocked.sprite = RewardBoardSprites.Slot;
-        unlocked.raycastTarget = false;
-        var coin = Panel(e, RandomRewardPanelManager.CoinImageName, t, Centre, new Vector2(60, 60), new Vector2(0, 16), Color.white, 0f);
+        var coin = Panel(e, RandomRewardPanelManager.CoinImageName, t, Place.Centre(60, 60, y: 16), Tile);
         coin.sprite = CoinAnimation.CoinSprite;
         coin.preserveAspect = true;
-        coin.raycastTarget = false;
-        var amount = Label(e, RandomRewardPanelManager.AmountName, t, "0", 40, FontFace.Display, Centre, new Vector2(110, 46),
-            new Vector2(0, -34), Color.white);
-        amount.raycastTarget = false;
+        Label(e, RandomRewardPanelManager.AmountName, t, "0", new TextStyle(40, FontFace.Display, Theme.Palette.Text), Place.Centre(110, 46, y: -34));
         return tile.gameObject;
     }
 }

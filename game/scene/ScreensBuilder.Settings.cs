@@ -68,38 +68,78 @@ public static partial class ScreensBuilder
         return setting;
     }
 
-    /// <summary>The actions in two columns (the match's on the left as far as they go), a row each, and the reset
-    /// button under them.</summary>
+    /// <summary>The frame cap and vsync switches (a press moves each to its next value) and the UI scale with its
+    /// smaller and bigger buttons, a row each.</summary>
+    static DisplaySettings BuildDisplay(Engine e, Transform slot)
+    {
+        var settings = e.CreateObject("DisplaySettings").AddComponent<DisplaySettings>();
+        settings.frameCapCaption = WideButton(e, "FrameCapButton", slot, 0, settings.NextFrameCap);
+        settings.vsyncCaption = WideButton(e, "VsyncButton", slot, 1, settings.ToggleVsync);
+        var language = e.CreateObject("LanguageSetting").AddComponent<LanguageSetting>();
+        language.caption = WideButton(e, "LanguageButton", slot, 3, language.Next);
+        language.caption.text = "Language: " + e.Ui.Catalog.Name;
+        var scaleRow = Band(e, "UiScaleRow", slot, 0f, 1f - 3f / DisplayRows, 1f, 1f - 2f / DisplayRows - 0.02f);
+        var caption = Band(e, "UiScaleCaption", scaleRow.transform, 0.2f, 0f, 0.8f, 1f).AddComponent<Text>();
+        caption.fontSize = 24;
+        caption.font = FontFace.Display;
+        caption.color = Color.white;
+        settings.uiScaleCaption = caption;
+        foreach (var (name, text, x0, steps) in new[] { ("UiScaleSmaller", "-", 0f, -1), ("UiScaleBigger", "+", 0.82f, 1) })
+        {
+            var b = Button(e, name, scaleRow.transform, text, new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
+                Row, Color.white, 32, () => settings.StepUiScale(steps), 0.4f);
+            Fit(b.GetComponent<RectTransform>()!, x0, 0f, x0 + 0.18f, 1f);
+            b.GetComponentInChildren<Text>(true)!.GetComponent<RectTransform>()!.Stretch();
+        }
+        return settings;
+    }
+
+    /// <summary>The display page's rows: frame cap, vsync, UI scale, language.</summary>
+    public const int DisplayRows = 4;
+
+    /// <summary>A button across a row of the slot (row 0 at the top) whose caption says the setting's state.</summary>
+    static Text WideButton(Engine e, string name, Transform slot, int row, Action onClick)
+    {
+        var button = Button(e, name, slot, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero, Row, Color.white, 24, onClick, 0.4f);
+        float y1 = 1f - row / (float)DisplayRows, y0 = y1 - 1f / DisplayRows + 0.02f;
+        Fit(button.GetComponent<RectTransform>()!, 0f, y0, 1f, y1);
+        var caption = button.GetComponentInChildren<Text>(true)!;
+        caption.GetComponent<RectTransform>()!.Stretch();
+        return caption;
+    }
+
+    /// <summary>The actions in one column, a row each, and the reset button under them.</summary>
     static KeyBindingsPanel BuildKeyTable(Engine e, Transform slot, KeyBindings bindings)
     {
         var panel = e.CreateObject("KeyBindingsPanel", slot).AddComponent<KeyBindingsPanel>();
         panel.bindings = bindings;
         var actions = KeyBindings.Actions;
-        int perColumn = (actions.Count + 1) / 2;
+        int perColumn = actions.Count;
         int rows = perColumn + 1;
         var texts = new Text?[actions.Count];
         for (int i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
             int column = i / perColumn, line = i % perColumn;
-            float x0 = column * 0.5f + 0.01f, x1 = (column + 1) * 0.5f - 0.01f;
+            float x0 = column + 0.01f, x1 = column + 0.99f;
             float y1 = 1f - line / (float)rows, y0 = 1f - (line + 1) / (float)rows;
             var row = Band(e, $"Binding-{action}", slot, x0, y0, x1, y1);
             var name = Band(e, "Action", row.transform, 0f, 0.08f, 0.5f, 0.92f).AddComponent<Text>();
             name.text = KeyBindings.ActionName(action);
-            name.fontSize = 18;
+            name.fontSize = 22;
             name.alignment = TextAnchor.MiddleLeft;
             name.color = Color.white;
             var key = Button(e, $"Key-{action}", row.transform, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
-                Row, Color.white, 18, () => panel.BeginCapture(action), 0.35f);
+                Row, Color.white, 20, () => panel.BeginCapture(action), 0.35f);
             Fit(key.GetComponent<RectTransform>()!, 0.5f, 0.08f, 1f, 0.92f);
             var caption = key.GetComponentInChildren<Text>(true)!;
             caption.GetComponent<RectTransform>()!.Stretch();
+            caption.translate = false; // key and button names, as printed on keyboards and pads
             texts[i] = caption;
         }
         var reset = Button(e, "ResetKeys", slot, "Reset keys", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
             new Color(0.3f, 0.34f, 0.42f, 0.9f), Color.white, 20, panel.ResetKeys, 0.35f);
-        Fit(reset.GetComponent<RectTransform>()!, 0.51f, 0.06f / rows, 0.99f, (1f - 0.08f) / rows);
+        Fit(reset.GetComponent<RectTransform>()!, 0.5f, 0.06f / rows, 1f, (1f - 0.08f) / rows);
         reset.GetComponentInChildren<Text>(true)!.GetComponent<RectTransform>()!.Stretch();
         panel.keyTexts = texts;
         panel.Refresh();

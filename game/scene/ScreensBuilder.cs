@@ -14,6 +14,7 @@ public static partial class ScreensBuilder
     public const string EffectsSlot = "EffectsSlider";
     public const string FullScreenSlot = "FullScreenToggle";
     public const string KeyBindingsSlot = "KeyBindings";
+    public const string DisplaySlot = "DisplayRows";
 
     /// <summary>The levels a player starts with.</summary>
     public const float DefaultMusicVolume = 0.5f;
@@ -28,6 +29,7 @@ public static partial class ScreensBuilder
         BuildSound(e, musicSlider, effectsSlider);
         BuildFullScreen(e, settings.FullScreenToggle.transform);
         BuildKeyTable(e, settings.KeyBindings.transform, bindings);
+        BuildDisplay(e, settings.Display.transform);
 
         var hint = BuildSwipeHint(e, hud.Overlay.Canvas.transform);
         if (ui != null) ui.swipeHint = hint;

@@ -38,7 +38,9 @@ public static class SettingsBuilder
         Button(e, "SettingsCloseButton", c, "×", new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-18, -20),
             new Color(1, 1, 1, 0.12f), Color.white, 40, drawer.Close);
 
-        var vibration = Row(e, "Vibration", c, 0, 70);
+        var pages = BuildPages(e, c);
+        var general = pages.pages[GeneralPage].transform;
+        var vibration = Row(e, "Vibration", general, 0, 70);
         Label(e, "VibrationLabel", vibration.transform, "Vibration", 30, FontFace.Bold, Left, new Vector2(220, 50), Vector2.Zero,
             Color.white, TextAnchor.MiddleLeft);
         var toggle = Button(e, "VibrationToggle", vibration.transform, "", Right, new Vector2(104, 48), Vector2.Zero,
@@ -56,10 +58,11 @@ public static class SettingsBuilder
         look.onSprite = VibrationOnSprite;
 
         // Rows the sound and desktop settings fill; their rectangles are fixed here so the drawer's layout holds.
-        var volume = Row(e, ScreensBuilder.VolumeSlot, c, 1, 70);
-        var effects = Row(e, ScreensBuilder.EffectsSlot, c, 2, 70);
-        var fullScreen = Row(e, ScreensBuilder.FullScreenSlot, c, 3, 70);
-        var keys = Row(e, ScreensBuilder.KeyBindingsSlot, c, 4, 170);
+        var volume = Row(e, ScreensBuilder.VolumeSlot, general, 1, 70);
+        var effects = Row(e, ScreensBuilder.EffectsSlot, general, 2, 70);
+        var fullScreen = Row(e, ScreensBuilder.FullScreenSlot, general, 3, 70);
+        var display = Row(e, ScreensBuilder.DisplaySlot, pages.pages[DisplayPage].transform, 0, ScreensBuilder.DisplayRows * 84 - 14);
+        var keys = Row(e, ScreensBuilder.KeyBindingsSlot, pages.pages[KeysPage].transform, 0, 430);
 
         var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
             new Vector2(22, -20), Blue, Color.white, 28, drawer.Toggle, 0.4f);
@@ -83,14 +86,40 @@ public static class SettingsBuilder
         ui.vibrationImage = track;
         ui.vibrationOnSprite = VibrationOnSprite;
         ui.vibrationOffSprite = VibrationOffSprite;
-        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, keys);
+        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, display, keys);
     }
 
-    /// <summary>A row of the drawer, <paramref name="index"/> rows below the title; rows after it start below it.</summary>
-    static GameObject Row(Engine e, string name, Transform drawer, int index, float height)
+    public const int GeneralPage = 0, DisplayPage = 1, KeysPage = 2;
+    static readonly string[] PageNames = ["General", "Display", "Keys"];
+    const float TabsTop = 100f, PagesTop = 168f;
+
+    /// <summary>The tab strip under the title and a page under it for each tab; a row's place counts from its page's top.</summary>
+    static SettingsPages BuildPages(Engine e, Transform card)
     {
-        float top = 110f + index * 84f;
-        var row = Node(e, name, drawer, Top, new Vector2(RowWidth, height), new Vector2(0, -top));
+        var pages = card.gameObject.AddComponent<SettingsPages>();
+        pages.litTab = Blue;
+        pages.plainTab = new Color(1f, 1f, 1f, 0.1f);
+        pages.pages = new GameObject[PageNames.Length];
+        pages.tabs = new Image[PageNames.Length];
+        float width = RowWidth / PageNames.Length;
+        for (int i = 0; i < PageNames.Length; i++)
+        {
+            int page = i;
+            var tab = Button(e, PageNames[i] + "Tab", card, PageNames[i], Top, new Vector2(width - 8, 44),
+                new Vector2(-RowWidth / 2 + width * (i + 0.5f), -TabsTop - 22), pages.plainTab, Color.white, 22, () => pages.Show(page), 0.4f);
+            pages.tabs[i] = tab.GetComponent<Image>()!;
+            var body = Node(e, PageNames[i] + "Page", card, Top, new Vector2(RowWidth, DrawerSize.Y - PagesTop - 20), new Vector2(0, -PagesTop));
+            body.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+            pages.pages[i] = body;
+        }
+        return pages;
+    }
+
+    /// <summary>A row of a drawer page, <paramref name="index"/> rows below the page's top.</summary>
+    static GameObject Row(Engine e, string name, Transform page, int index, float height)
+    {
+        float top = index * 84f;
+        var row = Node(e, name, page, Top, new Vector2(RowWidth, height), new Vector2(0, -top));
         row.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         return row;
     }

@@ -72,6 +72,7 @@ public static partial class SharkBuilder
         nameObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(130f, 22f), new Vector2(8f, 0f));
         var nameText = nameObject.AddComponent<Text>();
         nameText.text = fallbackName;
+        nameText.translate = false; // a rival's name is the same in every language
         nameText.fontSize = 17;
         nameText.color = Color.white;
 

@@ -23,7 +23,7 @@ public sealed class KeyBindings : Behaviour
 
     public static bool IsBindable(Key k) => Enum.IsDefined(k) && Array.IndexOf(Reserved, k) < 0;
 
-    public static bool IsBindable(GamepadButton b) => Enum.IsDefined(b) && b != GamepadButton.None;
+    public static bool IsBindable(GamepadButton b) => Enum.IsDefined(b) && b != GamepadButton.None && b != GamepadButton.Start;
 
     public Key this[InputAction action] => Map.KeyOf(action);
 
@@ -164,6 +164,16 @@ public sealed class KeyBindings : Behaviour
 
     /// <summary>A key and, when one is bound, its pad button: "Esc / B".</summary>
     public static string BindingName(Key k, GamepadButton b) => b == GamepadButton.None ? KeyName(k) : KeyName(k) + " / " + b;
+
+    /// <summary>An action's key and everything on the pad that does it: "W / Stick", "Esc / B / Start".</summary>
+    public static string BindingName(InputAction a, Key k, GamepadButton b)
+    {
+        var name = BindingName(k, b);
+        if (a is InputAction.SteerUp or InputAction.SteerDown or InputAction.SteerLeft or InputAction.SteerRight) return name + " / Stick";
+        foreach (var fixedPad in ActionMap.FixedPadsOf(a))
+            if (fixedPad != b) name += " / " + fixedPad;
+        return name;
+    }
 
     public static string ActionName(InputAction a) => a switch
     {

@@ -79,8 +79,8 @@ public sealed class KeyBindingsPanel : Behaviour, IActionScope
             if (t == null) continue;
             var action = KeyBindings.Actions[i];
             t.text = capturing == action ? WaitingText
-                : bindings != null ? KeyBindings.BindingName(bindings[action], bindings.PadOf(action))
-                : KeyBindings.BindingName(KeyBindings.DefaultFor(action), ActionMap.DefaultPad(action));
+                : bindings != null ? KeyBindings.BindingName(action, bindings[action], bindings.PadOf(action))
+                : KeyBindings.BindingName(action, KeyBindings.DefaultFor(action), ActionMap.DefaultPad(action));
         }
     }
 }

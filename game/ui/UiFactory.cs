@@ -1,18 +1,42 @@
 namespace SharkArena.Game;
 
-/// <summary>Small helpers that build UI elements in code: rounded panels, labels and buttons.</summary>
+/// <summary>Small helpers that build UI elements in code: rounded panels, labels and buttons, each placed by a
+/// <see cref="Place"/> and dressed by a style of the <see cref="Theme"/>.</summary>
 public static class UiFactory
 {
-    public static readonly Color Navy = new(0.06f, 0.15f, 0.27f, 0.96f);
-    public static readonly Color Shade = new(0.02f, 0.06f, 0.12f, 0.45f);
-    public static readonly Color Gold = new(1f, 0.8f, 0.16f);
-    public static readonly Color Green = new(0.28f, 0.78f, 0.38f);
-    public static readonly Color Ink = new(0.24f, 0.14f, 0.03f);
-    public static readonly Color CoinRim = new(0.85f, 0.55f, 0.05f);
-    /// <summary>Light text on the dark screens: captions, taglines.</summary>
-    public static readonly Color Sky = new(0.75f, 0.92f, 1f);
-    /// <summary>The buttons that move between screens (shop, settings, back).</summary>
-    public static readonly Color Blue = new(0.15f, 0.55f, 0.85f);
+    public static Image Panel(Engine engine, string name, Transform parent, Place place, PanelStyle style)
+    {
+        var img = Panel(engine, name, parent, place.Anchor, place.Size, place.Offset, style.Fill, style.Roundness);
+        img.outline = style.Outline;
+        img.outlineColor = style.OutlineColor;
+        img.raycastTarget = style.TakesPresses;
+        return img;
+    }
+
+    public static Text Label(Engine engine, string name, Transform parent, string text, TextStyle style, Place place)
+    {
+        var t = Label(engine, name, parent, text, style.FontSize, style.Font, place.Anchor, place.Size, place.Offset, style.Color, style.Align);
+        t.bestFit = style.BestFit;
+        return t;
+    }
+
+    public static Button Button(Engine engine, string name, Transform parent, string caption, ButtonStyle style, Place place, Action onClick)
+    {
+        var b = Button(engine, name, parent, caption, place.Anchor, place.Size, place.Offset, style.Fill, style.TextColor, style.FontSize,
+            onClick, style.Roundness);
+        b.GetComponent<Image>()!.outline = style.Outline;
+        return b;
+    }
+
+    // The palette under its older names, for the screens not yet built from the theme's styles.
+    public static readonly Color Navy = Theme.Palette.Card;
+    public static readonly Color Shade = Theme.Palette.Shade;
+    public static readonly Color Gold = Theme.Palette.Gold;
+    public static readonly Color Green = Theme.Palette.Go;
+    public static readonly Color Ink = Theme.Palette.Ink;
+    public static readonly Color CoinRim = Theme.Palette.CoinRim;
+    public static readonly Color Sky = Theme.Palette.Sky;
+    public static readonly Color Blue = Theme.Palette.Move;
 
     public static GameObject Canvas(Engine engine, string name, int sortingOrder)
     {

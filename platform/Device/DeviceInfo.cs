@@ -34,6 +34,8 @@ public sealed class DeviceInfo
     public bool isFocused { get; set; } = true;
     /// <summary>The app's writable data folder (null when the host gives none: files the game keeps are not written).</summary>
     public string? persistentDataPath { get; set; }
+    /// <summary>Frame cap, vsync and UI scale as the player chose them.</summary>
+    public DisplayChoices display { get; } = new();
     /// <summary>Whether the window fills the screen, as the host last reported it.</summary>
     public bool isFullScreen { get; set; }
     /// <summary>A full-screen change the game asked for that the host has not made yet (null when none).</summary>

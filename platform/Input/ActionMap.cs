@@ -15,6 +15,8 @@ public sealed class ActionMap
         [GamepadButton.None, GamepadButton.None, GamepadButton.None, GamepadButton.None, GamepadButton.A, GamepadButton.B,
          GamepadButton.A, GamepadButton.B];
     static readonly Key[][] FixedKeys = [[Key.Up], [Key.Down], [Key.Left], [Key.Right], [], [], [Key.Space], []];
+    /// <summary>The pad's Start always pauses, as on every console.</summary>
+    static readonly GamepadButton[][] FixedPads = [[], [], [], [], [], [GamepadButton.Start], [], []];
     static readonly Key[] AllKeys = Enum.GetValues<Key>();
     static readonly GamepadButton[] AllPad = Enum.GetValues<GamepadButton>();
 
@@ -22,6 +24,8 @@ public sealed class ActionMap
     readonly GamepadButton[] pad = (GamepadButton[])DefaultPads.Clone();
 
     public static Key DefaultKey(InputAction a) => DefaultKeys[(int)a];
+    /// <summary>The pad buttons that do the action whatever the binding (shown beside it in the key table).</summary>
+    public static IReadOnlyList<GamepadButton> FixedPadsOf(InputAction a) => FixedPads[(int)a];
     public static GamepadButton DefaultPad(InputAction a) => DefaultPads[(int)a];
 
     public Key KeyOf(InputAction a) => keys[(int)a];
@@ -40,6 +44,8 @@ public sealed class ActionMap
         if (pad[i] != GamepadButton.None && input.GetButton(pad[i])) return true;
         foreach (var k in FixedKeys[i])
             if (input.GetKey(k)) return true;
+        foreach (var b in FixedPads[i])
+            if (input.GetButton(b)) return true;
         return false;
     }
 
@@ -51,6 +57,8 @@ public sealed class ActionMap
         if (pad[i] != GamepadButton.None && input.GetButtonDown(pad[i])) return true;
         foreach (var k in FixedKeys[i])
             if (input.GetKeyDown(k)) return true;
+        foreach (var b in FixedPads[i])
+            if (input.GetButtonDown(b)) return true;
         return false;
     }
 
@@ -71,7 +79,7 @@ public sealed class ActionMap
             if (b == GamepadButton.None || !input.GetButtonDown(b)) continue;
             uint set = 0;
             for (int i = 0; i < pad.Length; i++)
-                if (pad[i] == b) set |= 1u << i;
+                if (pad[i] == b || Array.IndexOf(FixedPads[i], b) >= 0) set |= 1u << i;
             if (set != 0) presses.Add(set);
         }
     }

@@ -36,7 +36,24 @@ public sealed class Canvas : Behaviour, ISweptItem
         pose = default;
     }
 
-    /// <summary>Screen pixels per canvas unit for a window of the given size.</summary>
-    public float ScaleFor(int width, int height) =>
-        MathF.Sqrt(width / referenceResolution.X * (height / referenceResolution.Y));
+    /// <summary>How far past the window the layout may reach when the UI grows: the reach every screen is laid out
+    /// for at 800x600, where the 1280-wide layout overhangs by this much and its anchors hold it together.</summary>
+    public const float MaxOverhang = 1.155f;
+
+    /// <summary>Screen pixels per canvas unit for a window of the given size, at the player's UI scale. A UI made
+    /// bigger grows only as far as the window holds the layout (corners would run into each other beyond that);
+    /// one made smaller always shrinks.</summary>
+    public float ScaleFor(int width, int height)
+    {
+        float fit = MathF.Sqrt(width / referenceResolution.X * (height / referenceResolution.Y));
+        float ui = UiScale;
+        if (ui > 1f && fit > 0f)
+        {
+            float room = MaxOverhang * MathF.Min(width / referenceResolution.X, height / referenceResolution.Y) / fit;
+            ui = MathF.Min(ui, MathF.Max(1f, room));
+        }
+        return fit * ui;
+    }
+
+    float UiScale => (gameObject?.Engine ?? Engine.Current)?.Device.display.UiScale ?? 1f;
 }

@@ -45,8 +45,32 @@ public sealed class Text : Graphic
     public bool bestFit = true;
     public Color shadowColor = new(0, 0, 0, 0.45f);
     public Vector2 shadowOffset = new(0, -2);
+    /// <summary>False for what is the same in every language (a player's or rival's name).</summary>
+    public bool translate = true;
+
+    string? lastText;
+    TextCatalog? lastCatalog;
+    string lastShown = "";
 
     public Text() => raycastTarget = false;
+
+    /// <summary>The text as the player reads it, in the language in force; <see cref="text"/> stays the English the
+    /// game wrote. Looked up again only when either changes.</summary>
+    public string Shown
+    {
+        get
+        {
+            if (!translate) return text;
+            var catalog = (gameObject?.Engine ?? Engine.Current)?.Ui.Catalog ?? TextCatalog.Source;
+            if (!ReferenceEquals(text, lastText) || !ReferenceEquals(catalog, lastCatalog))
+            {
+                lastText = text;
+                lastCatalog = catalog;
+                lastShown = catalog.Translate(text);
+            }
+            return lastShown;
+        }
+    }
 }
 
 /// <summary>Fades and gates a whole UI subtree.</summary>

@@ -39,6 +39,8 @@ public sealed class UiSystem
     public int CoverIndex { get; private set; } = -1;
     /// <summary>An opaque panel fills the window: the world beneath it is not drawn.</summary>
     public bool WorldHidden => CoverIndex >= 0;
+    /// <summary>The language every label is shown in.</summary>
+    public TextCatalog Catalog { get; set; } = TextCatalog.Source;
     /// <summary>Played when a press on a control completes.</summary>
     public AudioClip? ClickSound { get; set; }
     /// <summary>The pointer went down on a control this frame or is held on one.</summary>

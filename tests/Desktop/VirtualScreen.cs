@@ -65,6 +65,19 @@ sealed class VirtualScreen : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Hold <paramref name="modifier"/> and tap <paramref name="keysym"/> (Alt+F4), as a player's hand does.</summary>
+    public void TapChord(ulong modifier, ulong keysym)
+    {
+        uint mod = XKeysymToKeycode(display, modifier);
+        XTestFakeKeyEvent(display, mod, true, 0);
+        XFlush(display);
+        System.Threading.Thread.Sleep(100);
+        TapKey(keysym);
+        System.Threading.Thread.Sleep(100);
+        XTestFakeKeyEvent(display, mod, false, 0);
+        XFlush(display);
+    }
+
     /// <summary>Move the pointer to a screen point and click the left button, the press and the release sent
     /// together as one batch (as a trackpad's tap arrives).</summary>
     public void QuickClick(int x, int y)

@@ -176,7 +176,7 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
     }
 
     /// <summary>Wait until the log holds <paramref name="count"/> lines with the text.</summary>
-    static void WaitForLog(Process game, string log, string text, int count)
+    internal static void WaitForLog(Process game, string log, string text, int count)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (DateTime.UtcNow < deadline)
@@ -193,7 +193,7 @@ public sealed class WindowDrivenTests(ITestOutputHelper output)
         Assert.Fail($"the log never showed \"{text}\" {count} times");
     }
 
-    static string ReadShared(string path)
+    internal static string ReadShared(string path)
     {
         using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         using var r = new StreamReader(f);

@@ -1,3 +1,4 @@
+using SharkArena.Game.Scene;
 using SharkArena.Game;
 using SharkArena.Tests.Match;
 
@@ -15,7 +16,7 @@ public sealed class KeyBindingTests
         string kept;
         using (var a = new FlowTestsArena())
         {
-            UiTestHelpers.RevealSettings(a.Engine);
+            UiTestHelpers.RevealSettings(a.Engine, SettingsBuilder.KeysPage);
             a.Host.Press("Key-SteerRight");
             var panel = a.Engine.FindObjectOfType<KeyBindingsPanel>(includeInactive: true)!;
             Assert.Equal(InputAction.SteerRight, panel.capturing);
@@ -23,15 +24,15 @@ public sealed class KeyBindingTests
 
             a.Host.PressKey(Key.L);
             Assert.Null(panel.capturing);
-            Assert.Equal("L", panel.keyTexts[(int)InputAction.SteerRight]!.text);
+            Assert.Equal("L / Stick", panel.keyTexts[(int)InputAction.SteerRight]!.text);
             kept = Stored(a.Engine, InputAction.SteerRight);
             Assert.Equal("L", kept);
         }
         using var next = new FlowTestsArena(store: s => s.SetString(KeyBindings.StoreKeyPrefix + InputAction.SteerRight, kept));
         Assert.Equal(Key.L, KeyBindings.Instance![InputAction.SteerRight]);
-        UiTestHelpers.RevealSettings(next.Engine);
+        UiTestHelpers.RevealSettings(next.Engine, SettingsBuilder.KeysPage);
         next.Host.Step();
-        Assert.Equal("L", next.Engine.FindObjectOfType<KeyBindingsPanel>(includeInactive: true)!.keyTexts[(int)InputAction.SteerRight]!.text);
+        Assert.Equal("L / Stick", next.Engine.FindObjectOfType<KeyBindingsPanel>(includeInactive: true)!.keyTexts[(int)InputAction.SteerRight]!.text);
     }
 
     [Fact]
@@ -142,7 +143,7 @@ public sealed class KeyBindingTests
         Assert.False(table.Rebind(InputAction.Boost, Key.F11));
         Assert.Equal(Key.Space, table[InputAction.Boost]);
 
-        UiTestHelpers.RevealSettings(a.Engine);
+        UiTestHelpers.RevealSettings(a.Engine, SettingsBuilder.KeysPage);
         var panel = a.Engine.FindObjectOfType<KeyBindingsPanel>()!;
         panel.BeginCapture(InputAction.Boost);
         a.Host.PressKey(Key.Escape);
@@ -175,7 +176,7 @@ public sealed class KeyBindingTests
         string kept;
         using (var a = new FlowTestsArena())
         {
-            UiTestHelpers.RevealSettings(a.Engine);
+            UiTestHelpers.RevealSettings(a.Engine, SettingsBuilder.KeysPage);
             a.Host.Press("Key-Back");
             a.Host.HoldPad(GamepadButton.X);
             a.Host.Step();

@@ -95,21 +95,34 @@ public sealed class SettingsDrawerTests
     }
 
     [Fact]
-    public void The_rows_for_the_other_settings_are_named_children_of_the_drawer_that_do_not_overlap()
+    public void The_rows_are_named_children_of_their_page_inside_the_drawer_and_do_not_overlap()
     {
         using var arena = new FlowTestsArena();
         var s = arena.Scene.Settings;
-        var contents = Contents(s).transform;
-        var rows = new[] { s.VibrationToggle.transform.parent!.gameObject, s.VolumeSlider, s.EffectsSlider, s.FullScreenToggle, s.KeyBindings };
-        Assert.Equal(new[] { "Vibration", "VolumeSlider", "EffectsSlider", "FullScreenToggle", "KeyBindings" }, rows.Select(r => r.name));
-        Assert.All(rows, r => Assert.Same(contents, r.transform.parent));
-        var size = Contents(s).sizeDelta;
-        var parent = new Rect(0, 0, size.X, size.Y);
-        var rects = rows.Select(r => r.GetComponent<RectTransform>()!.Resolve(parent)).ToArray();
-        for (int i = 0; i < rects.Length; i++)
+        var pages = Contents(s).GetComponent<SettingsPages>()!;
+        var byPage = new[]
         {
-            Assert.True(rects[i].y >= 0 && rects[i].y + rects[i].height <= parent.height, rows[i].name + " leaves the drawer");
-            for (int j = i + 1; j < rects.Length; j++) Assert.False(Overlap(rects[i], rects[j]), rows[i].name + " overlaps " + rows[j].name);
+            new[] { s.VibrationToggle.transform.parent!.gameObject, s.VolumeSlider, s.EffectsSlider, s.FullScreenToggle },
+            new[] { s.Display },
+            new[] { s.KeyBindings },
+        };
+        Assert.Equal(new[] { "Vibration", "VolumeSlider", "EffectsSlider", "FullScreenToggle", "DisplayRows", "KeyBindings" },
+            byPage.SelectMany(p => p).Select(r => r.name));
+        var size = Contents(s).sizeDelta;
+        var drawer = new Rect(0, 0, size.X, size.Y);
+        for (int p = 0; p < byPage.Length; p++)
+        {
+            var page = pages.pages[p];
+            var pageRect = page.GetComponent<RectTransform>()!.Resolve(drawer);
+            Assert.True(pageRect.y >= 0 && pageRect.yMax <= drawer.height, page.name + " leaves the drawer");
+            var rows = byPage[p];
+            Assert.All(rows, r => Assert.Same(page.transform, r.transform.parent));
+            var rects = rows.Select(r => r.GetComponent<RectTransform>()!.Resolve(new Rect(0, 0, pageRect.width, pageRect.height))).ToArray();
+            for (int i = 0; i < rects.Length; i++)
+            {
+                Assert.True(rects[i].y >= 0 && rects[i].yMax <= pageRect.height, rows[i].name + " leaves its page");
+                for (int j = i + 1; j < rects.Length; j++) Assert.False(Overlap(rects[i], rects[j]), rows[i].name + " overlaps " + rows[j].name);
+            }
         }
     }
 }

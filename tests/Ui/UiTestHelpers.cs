@@ -1,3 +1,4 @@
+using SharkArena.Game;
 using SharkArena.Game.Scene;
 
 namespace SharkArena.Tests.Ui;
@@ -10,11 +11,11 @@ static class UiTestHelpers
         for (var t = obj.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
     }
 
-    /// <summary>Open every slot of the settings drawer.</summary>
-    public static void RevealSettings(Engine e)
+    /// <summary>Open the settings drawer on one of its pages (the general one: volumes and full screen).</summary>
+    public static void RevealSettings(Engine e, int page = SettingsBuilder.GeneralPage)
     {
-        foreach (var slot in new[] { ScreensBuilder.VolumeSlot, ScreensBuilder.EffectsSlot, ScreensBuilder.FullScreenSlot, ScreensBuilder.KeyBindingsSlot })
-            Reveal(e.FindIncludingInactive(slot)!);
+        Reveal(e.FindIncludingInactive(ScreensBuilder.VolumeSlot)!);
+        e.FindObjectOfType<SettingsPages>(includeInactive: true)!.Show(page);
         e.Ui.Layout();
     }
 
