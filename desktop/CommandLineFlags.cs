@@ -31,12 +31,14 @@ public static class CommandLineFlags
         Flag.Switch("--events", "print the recorded analytics events, newest last, and exit", o => o with { Events = true }),
         Flag.Switch("--deliver-notifications", "show the reminders that are due on the desktop, and exit (for a user timer or cron)", o => o with { DeliverNotifications = true }),
         Flag.Text("--from-notification", "ID", "the game was opened from the reminder ID (a shown reminder's action)", (o, v) => o with { FromNotification = v }),
+        Flag.Text("--replay", "FILE", "play a recorded match again (in the window, or with --headless) and print its final line", (o, v) => o with { Replay = v }),
+        Flag.Switch("--version", "print the game's version and exit", o => o with { Version = true }),
         Flag.Choice("--demo", "NAME", "draw a built-in test scene instead of the arena", DemoScenes, (o, v) => o with { Demo = true, DemoName = v }),
     ];
 
     static readonly RootCommand Root = BuildCommand();
 
-    const string Footer = "In the window: F11 full screen, F12 screenshot into <data>/screenshots, Esc back or pause.";
+    const string Footer = "In the window: F11 full screen, F12 screenshot into the pictures folder, Esc back or pause.";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -55,6 +57,8 @@ public static class CommandLineFlags
     static DesktopOptions Check(DesktopOptions o)
     {
         if (o.Windowed && o.Fullscreen) return o with { Error = "--windowed and --fullscreen cannot both be given" };
+        if (o.Replay != null && (o.Autoplay || o.Matches != null || o.Demo))
+            return o with { Error = "--replay plays a record's own input; it cannot be given with --autoplay, --matches or --demo" };
         if (o.Matches != null && !(o.Headless && o.Autoplay))
             return o with { Error = "--matches only counts the matches of a --headless --autoplay run; add both or leave it out" };
         return o;
@@ -71,7 +75,7 @@ public static class CommandLineFlags
     static RootCommand BuildCommand()
     {
         var root = new RootCommand("Shark Arena: steer a shark through a timed sea match.");
-        // Only our flags and --help: no version flag, no [directives].
+        // Only our flags and --help (our own --version prints the game's name too), no [directives].
         for (int i = root.Options.Count - 1; i >= 0; i--)
             if (root.Options[i] is not HelpOption) root.Options.RemoveAt(i);
         root.Directives.Clear();

@@ -34,6 +34,10 @@ public sealed record DesktopOptions
     public bool DeliverNotifications { get; init; }
     /// <summary>--from-notification ID: the reminder whose action opened the game, as given.</summary>
     public string? FromNotification { get; init; }
+    /// <summary>--replay FILE: play a recorded match again and print its line.</summary>
+    public string? Replay { get; init; }
+    /// <summary>--version: print "Shark Arena X.Y.Z" and exit.</summary>
+    public bool Version { get; init; }
     public bool Help { get; init; }
     public string? Error { get; init; }
 

@@ -11,7 +11,9 @@ public sealed class GameSession : IDisposable
     public const string StoreFileName = "store.db";
 
     public Engine Engine { get; }
-    public string DataFolderPath { get; }
+    public string DataFolderPath => Folders.Data;
+    /// <summary>Where each kind of file goes: progress, settings, logs, screenshots.</summary>
+    public GameFolders Folders { get; }
     public DesktopOptions Options { get; }
     /// <summary>Addresses and keys for the outside services (also in the engine's run state).</summary>
     public DeploymentSettings Settings { get; }
@@ -19,10 +21,10 @@ public sealed class GameSession : IDisposable
     readonly InstanceLock instanceLock;
     bool disposed;
 
-    GameSession(Engine engine, string dataFolder, DesktopOptions options, DeploymentSettings settings, SqliteStore store, InstanceLock instanceLock)
+    GameSession(Engine engine, GameFolders folders, DesktopOptions options, DeploymentSettings settings, SqliteStore store, InstanceLock instanceLock)
     {
         Engine = engine;
-        DataFolderPath = dataFolder;
+        Folders = folders;
         Options = options;
         Settings = settings;
         this.store = store;
@@ -33,6 +35,9 @@ public sealed class GameSession : IDisposable
     /// the game holds the data folder: a second copy never writes to it.</summary>
     public static GameSession Start(DesktopOptions options)
     {
+        // Before anything is made: a game without its content cannot run, and says so in one line.
+        var content = ContentFolder.Find();
+        var folders = GameFolders.Locate(options.DataDir);
         string data;
         string? dataProblem = null;
         try
@@ -43,6 +48,7 @@ public sealed class GameSession : IDisposable
         {
             // The game still runs; what it stores goes to a fresh private folder for this run, and the player is told.
             data = DataFolder.MakeFallback();
+            folders = GameFolders.InOne(data) with { Config = folders.Config };
             dataProblem = $"The data folder could not be made ({e.Message}). This run keeps its progress in {data} only.";
             Console.Error.WriteLine("SharkArena: " + dataProblem);
         }
@@ -51,7 +57,7 @@ public sealed class GameSession : IDisposable
         var instanceLock = InstanceLock.Acquire(storage);
         try
         {
-            return Begin(options, storage, dataProblem, instanceLock);
+            return Begin(options, folders, content, storage, dataProblem, instanceLock);
         }
         catch
         {
@@ -60,13 +66,19 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    static GameSession Begin(DesktopOptions options, Storage storage, string? dataProblem, InstanceLock instanceLock)
+    static GameSession Begin(DesktopOptions options, GameFolders folders, string content, Storage storage, string? dataProblem,
+        InstanceLock instanceLock)
     {
         var data = storage.Root;
         int seed = options.Seed ?? (Environment.TickCount & 0x7fffffff);
         var engine = new Engine(new MemoryStore(), seed);
-        FileLogSink.Attach(engine.Log, data, options.Verbose);
-        engine.Log.Log($"Shark Arena starting: data folder {data}, seed {seed}{(options.Headless ? ", headless" : "")}");
+        // The lock is ours: an earlier version's files move to their folders, the logs before the log opens.
+        var logsMoved = LayoutTakeOver.MoveLogs(folders);
+        FileLogSink.Attach(engine.Log, folders.Logs, options.Verbose);
+        engine.Log.Log($"{GameVersion.Title} starting: data folder {data}, seed {seed}{(options.Headless ? ", headless" : "")}");
+        if (!folders.InOneFolder) engine.Log.Log($"Folders -> settings {folders.Config}, logs {folders.Logs}, screenshots {folders.Screenshots}");
+        if (logsMoved is var (level, text)) engine.Log.Write(level, text);
+        LayoutTakeOver.MoveSettings(folders, engine.Log);
         if (instanceLock.Notice != null) engine.Log.LogWarning(instanceLock.Notice);
         // Only the copy that holds the lock may tidy: what a write cut short by a crash left behind goes.
         foreach (var leftover in storage.RemoveLeftovers()) engine.Log.Log($"Storage -> removed {leftover}, left by a write that never finished");
@@ -76,7 +88,7 @@ public sealed class GameSession : IDisposable
             engine.Log.LogWarning(dataProblem);
             engine.Run.Set(new StartupWarning("The data folder could not be made: progress is kept for this run only."));
         }
-        var settings = DeploymentSettings.Load(data, engine.Log);
+        var settings = DeploymentSettings.Load(folders.Config, engine.Log);
         engine.Log.Log($"Settings -> {settings}");
         engine.Run.Set(settings);
         var store = SqliteStore.Open(Path.Combine(data, StoreFileName), engine.Log);
@@ -85,30 +97,34 @@ public sealed class GameSession : IDisposable
                 "the game runs without it, writes nothing over it, and reads it as soon as it can");
         engine.ReplaceStore(store);
         InstallId.Apply(engine.Device, storage, engine.Log);
-        DeviceFacts.Apply(engine.Device, typeof(GameSession).Assembly);
+        DeviceFacts.Apply(engine.Device);
         engine.Device.persistentDataPath = data;
         engine.Device.openedWithNotification = options.FromNotification;
         NetworkReachability.Watch(engine, followChanges: !options.Headless);
-        engine.Resources.ContentRoot = ContentRoot();
-        var session = new GameSession(engine, data, options, settings, store, instanceLock);
+        engine.Resources.ContentRoot = content;
+        var session = new GameSession(engine, folders with { Data = data }, options, settings, store, instanceLock);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) session.Crash(ex);
         };
         if (options.Demo) DemoScene.Register(engine, options.DemoName);
-        else ArenaScene.Register(engine);
+        else
+        {
+            ArenaScene.Register(engine);
+            // Every match is recorded; the headless run prints each one's line on standard output, the window in its log.
+            var shelf = new SharkArena.Game.Replay.ReplayShelf(storage, engine.Log);
+            var recorder = SharkArena.Game.Replay.MatchRecorder.Attach(engine, shelf, options.Headless ? Console.WriteLine : _ => { });
+            engine.Run.Set<SharkArena.Game.Replay.IReplayLibrary>(new SharkArena.Game.Replay.ReplayLibrary(engine, recorder, shelf));
+        }
         return session;
     }
 
-    /// <summary>The folder that holds content/: beside the executable, or the repository when run from a
-    /// build folder without a copy.</summary>
-    public static string ContentRoot()
-    {
-        var dir = AppContext.BaseDirectory;
-        for (var d = new DirectoryInfo(dir); d != null; d = d.Parent)
-            if (Directory.Exists(Path.Combine(d.FullName, "content"))) return Path.Combine(d.FullName, "content");
-        return Path.Combine(dir, "content");
-    }
+    /// <summary>The game's content folder (see <see cref="ContentFolder"/>); throws <see cref="IOException"/> when
+    /// there is none.</summary>
+    public static string ContentRoot() => ContentFolder.Find();
+
+    /// <summary>The run ends: the match being played, if any, is kept with its line.</summary>
+    public void EndRecording() => (Engine.Run.Get<SharkArena.Game.Replay.IReplayLibrary>() as SharkArena.Game.Replay.ReplayLibrary)?.Recorder.Finish();
 
     public void LoadFirstScene()
     {

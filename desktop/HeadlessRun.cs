@@ -15,6 +15,7 @@ public static class HeadlessRun
         {
             // Soak: matches one after another, unattended; the last line says whether everything held.
             var result = SharkArena.Game.Autoplay.Soak.Run(host, matches, line => engine.Log.Log(line));
+            session.EndRecording();
             engine.Quit();
             // The soak line last: the same seed and settings print the same one.
             engine.Log.Log(result.MemoryLine);
@@ -32,6 +33,7 @@ public static class HeadlessRun
         if (options.Autoplay) host.BeforeFrame = new SharkArena.Game.Autoplay.Pilot().Drive;
         long frames = options.Frames ?? long.MaxValue;
         for (long i = 0; i < frames && !engine.QuitRequested; i++) host.Step();
+        session.EndRecording();
         engine.Quit();
         engine.Log.Log($"Headless run ended after {engine.Time.frameCount} frames, {engine.ExceptionCount} exceptions");
         if (options.Screenshot != null)

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using SharkArena.Platform;
 
 namespace SharkArena.Desktop;
@@ -46,7 +45,9 @@ public static class NotificationDelivery
             log.LogError("Reminders: cannot tell which program to start");
             return;
         }
-        var start = ReminderDelivery.LaunchCommand(self, Assembly.GetEntryAssembly()?.Location, intentData, dataDir);
+        // Run through `dotnet` the game is its .dll beside this one; a published executable is the game itself.
+        var assembly = Path.Combine(AppContext.BaseDirectory, typeof(NotificationDelivery).Assembly.GetName().Name + ".dll");
+        var start = ReminderDelivery.LaunchCommand(self, assembly, intentData, dataDir);
         try
         {
             using var game = Process.Start(start);

@@ -19,9 +19,16 @@ public static class Program
             Console.WriteLine(DesktopOptions.HelpText);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(GameVersion.Title);
+            return 0;
+        }
 
         if (options.Events) return EventsCommand.Run(options);
         if (options.DeliverNotifications) return NotificationDelivery.Run(options);
+
+        if (options.Replay != null) return ReplayCommand.Run(options);
 
         if (!options.Headless && DisplayProbe.Problem() is string noScreen)
         {

@@ -9,15 +9,15 @@ using RColor = Raylib_cs.Color;
 namespace SharkArena.Desktop;
 
 /// <summary>
-/// The shop's shark pictures ("Balls/shark-0" to "Balls/shark-15"): each procedural shark drawn once, side on
-/// with its mouth a little open, into a texture. Light is baked into the vertex colours, so the pictures need no
-/// shader of the scene. Made up front with <see cref="Prepare"/> (the warm-up) once the window is open.
+/// The shop's shark pictures ("Balls/shark-0" to "Balls/shark-15"): each procedural shark drawn once into a texture,
+/// posed and lit as <see cref="SharkPortraitPose"/> says, so the picture is the shark the match plays. Light is baked
+/// into the vertex colours, so the pictures need no shader of the scene. Made up front with <see cref="Prepare"/>
+/// (the warm-up) once the window is open.
 /// </summary>
 public static class SharkPortraits
 {
     const int Size = 256;
     const string Prefix = "Balls/" + ShopPanelUpgrade.shopeItemName;
-    static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.5f, 1f, 0.7f));
 
     static RenderTexture2D[]? textures;
 
@@ -27,7 +27,7 @@ public static class SharkPortraits
         if (textures != null) return;
         textures = new RenderTexture2D[ShopPanelUpgrade.totalBallNo];
         var material = LoadMaterialDefault();
-        for (int n = 0; n < textures.Length; n++) textures[n] = Render(ModelCatalog.Shark(n), material);
+        for (int n = 0; n < textures.Length; n++) textures[n] = Render(SharkPortraitPose.Parts(n), material);
         // The default material's shader and texture are raylib's own and stay loaded.
     }
 
@@ -68,9 +68,13 @@ public static class SharkPortraits
         var jaw = Upload(parts.Jaw);
         float reach = MathF.Max(parts.Body.BoundingRadius, parts.TailPivot.Length() + parts.Tail.BoundingRadius * 0.8f);
 
-        // Seen from the left flank, a little from the front and above, so the nose points right on screen.
-        var target = new Vector3(0f, 0.05f, 0f);
-        var towardCamera = Vector3.Normalize(new Vector3(-1f, 0.32f, 0.38f));
+        // The game's world is left-handed (the arena's view flips z on its way to GL). Drawn through raylib's
+        // right-handed camera unmirrored, every face winds the other way and the culling keeps the inside of the
+        // shark: the far side's belly and mouth showed through its back. Mirrored in z, model and camera, the
+        // picture is the match's.
+        var mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+        var target = Vector3.Transform(new Vector3(0f, 0.05f, 0f), mirror);
+        var towardCamera = Vector3.Transform(SharkPortraitPose.TowardCamera, mirror);
         const float fovY = 30f;
         float distance = reach / MathF.Tan(fovY * 0.5f * MathF.PI / 180f) * 0.95f;
         var camera = new Camera3D(target + towardCamera * distance, target, Vector3.UnitY, fovY, CameraProjection.Perspective);
@@ -80,10 +84,12 @@ public static class SharkPortraits
         BeginTextureMode(rt);
         ClearBackground(new RColor(0, 0, 0, 0));
         BeginMode3D(camera);
-        var world = Matrix4x4.Identity;
+        var world = mirror;
         DrawMesh(body, material, Matrix4x4.Transpose(world));
-        DrawMesh(tail, material, Matrix4x4.Transpose(Matrix4x4.CreateRotationY(0.3f) * Matrix4x4.CreateTranslation(parts.TailPivot) * world));
-        DrawMesh(jaw, material, Matrix4x4.Transpose(Matrix4x4.CreateRotationX(0.2f) * Matrix4x4.CreateTranslation(parts.JawPivot) * world));
+        DrawMesh(tail, material, Matrix4x4.Transpose(Matrix4x4.CreateRotationY(SharkPortraitPose.TailTurn) *
+            Matrix4x4.CreateTranslation(parts.TailPivot) * world));
+        DrawMesh(jaw, material, Matrix4x4.Transpose(Matrix4x4.CreateRotationX(SharkPortraitPose.JawOpen) *
+            Matrix4x4.CreateTranslation(parts.JawPivot) * world));
         EndMode3D();
         EndTextureMode();
 
@@ -93,10 +99,10 @@ public static class SharkPortraits
         return rt;
     }
 
-    /// <summary>A copy of the mesh whose colours carry soft light from above and the front.</summary>
+    /// <summary>A copy of the mesh whose colours carry the portrait's light.</summary>
     static Mesh Upload(MeshData data) => MeshUpload.Upload(data, static (c, normal) =>
     {
-        float light = 0.72f + 0.5f * MathF.Max(0f, Vector3.Dot(normal, LightDirection));
+        float light = SharkPortraitPose.Light(normal);
         return new RColor(Lit(c.r, light), Lit(c.g, light), Lit(c.b, light), c.a);
     });
 

@@ -201,6 +201,7 @@ public sealed class UiRenderer : IDisposable
             if (inFocus) r = ScaleAbout(r, focusRect, focusScale);
             if (item.graphic is Image img) DrawImage(img, r, item.alpha, item.scale, tint, now);
             else if (item.graphic is Text txt) DrawText(txt, r, item.alpha, item.scale, tint, inFocus ? focusScale : 1f);
+            else if (item.graphic is Chart chart) ChartPainter.Draw(chart, r, item.alpha, item.scale, tint);
         }
     }
 

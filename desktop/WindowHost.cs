@@ -42,6 +42,8 @@ public sealed class WindowHost
     WindowPlacement windowed;
     DesktopDevice? device;
     int settle;
+    /// <summary>A record the results screen asked to watch; played after the frame that asked.</summary>
+    SharkArena.Game.Replay.ReplayRecord? toWatch;
 
     /// <summary>Called before every step, after the window has filled the step's input: the autoplay pilot
     /// replaces the mouse here (the headless host has the same hook).</summary>
@@ -65,7 +67,8 @@ public sealed class WindowHost
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags(options.Msaa));
-        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, "Shark Arena");
+        // The title is also the window's class on X11 (GLFW takes it for WM_CLASS), which the desktop entry names.
+        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, GameVersion.ProductName);
         if (!IsWindowReady())
         {
             engine.Log.LogError("Window -> could not open a window (no display?); try --headless");
@@ -75,6 +78,7 @@ public sealed class WindowHost
         {
             SetExitKey(KeyboardKey.Null);
             SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+            WindowIcon.Apply(session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot(), engine.Log);
             captureTrap = new RaylibCaptureTrap(engine.Log);
             rawClicks = RawClickListener.TryOpen(engine.Log);
             Place();
@@ -82,12 +86,15 @@ public sealed class WindowHost
             audio = new AudioPlayer(engine.Log);
             device = new DesktopDevice(engine, on => { if (on != IsWindowFullscreen()) SwitchFullscreen(); });
             engine.Draw = renderer.Draw;
+            if (engine.Run.Get<SharkArena.Game.Replay.IReplayLibrary>() is SharkArena.Game.Replay.ReplayLibrary library)
+                library.Viewer = record => toWatch = record;
             UpdateScreen();
             session.LoadFirstScene();
             // Every mesh uploaded, the shop's portraits made and each renderer state drawn once, out of sight, so
             // neither the first frame nor the first PLAY pays for them (the code compiles meanwhile on other cores).
             RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
+            session.EndRecording();
             engine.Quit();
             // A store held by another program to the end keeps the run's progress in memory only: say it was lost.
             if (!session.SaveNow(out var problem))
@@ -132,8 +139,8 @@ public sealed class WindowHost
             TrackPlacement();
 
             SampleEdges();
-            int steps = clock.Advance(first ? FixedStepClock.StepTime : GetFrameTime());
-            first = false;
+            int steps = clock.Advance(first || watchedJustNow ? FixedStepClock.StepTime : GetFrameTime());
+            first = watchedJustNow = false;
 
             // A scene loaded at the end of the last step has not started yet: it gets its first step before it is drawn.
             if (steps == 0 && engine.SceneLoadCount != drawnSceneLoads)
@@ -163,10 +170,40 @@ public sealed class WindowHost
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
             EndDrawing();
             if (frame == 1) engine.Log.Log($"Window -> first frame shown {StartClock.SinceStartMs():0} ms after the process started");
+            if (toWatch is { } record) WatchReplay(record);
         }
         captureTrap!.Empty();
         return frame;
     }
+
+    /// <summary>"Watch replay": the match again in the viewer while the game waits, then the results as they were.
+    /// The game's clock does not count the time away.</summary>
+    void WatchReplay(SharkArena.Game.Replay.ReplayRecord record)
+    {
+        toWatch = null;
+        engine.Log.Log("Replay -> watching this match again");
+        try
+        {
+            var line = ReplayWindow.Watch(record, null);
+            engine.Log.Log(line == null ? "Replay -> left; back to the results" : $"Replay -> watched to the end: {line}");
+        }
+        catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
+        {
+            engine.Log.LogError($"Replay -> could not be played: {e.Message}");
+        }
+        engine.Draw = renderer!.Draw;
+        // Whatever was pressed to leave the viewer stays in the viewer: one frame of the results, drawn as they were,
+        // lets the window take its events before the game reads keys again.
+        BeginDrawing();
+        engine.Redraw();
+        EndDrawing();
+        pointerPressed = pointerReleased = false;
+        rawClicks?.Drain();
+        wheel = 0f;
+        watchedJustNow = true;
+    }
+
+    bool watchedJustNow;
 
     /// <summary>The window's close button, or Alt+F4 (which the window manager turns into the same close; without
     /// one, as under a bare X server, the game takes the keys itself).</summary>
@@ -327,14 +364,13 @@ public sealed class WindowHost
         input.SetGamepadButton(PPad.Back, pad && IsGamepadButtonDown(0, Raylib_cs.GamepadButton.MiddleLeft));
     }
 
-    /// <summary>F12: a picture into the data folder's screenshots, written through its storage (whole, and never
-    /// through a link).</summary>
+    /// <summary>F12: a picture into the screenshots folder (the pictures folder's SharkArena, or the data folder's
+    /// screenshots), written through a storage (whole, and never through a link).</summary>
     void SaveScreenshot()
     {
         Rlgl.DrawRenderBatchActive();
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-        var name = $"screenshots/shot-{stamp}.png";
-        var storage = engine.Storage ?? new Storage(session.DataFolderPath);
+        var (storage, name) = session.Folders.ScreenshotFile(engine.Storage ?? new Storage(session.DataFolderPath), $"shot-{stamp}.png");
         var img = LoadImageFromScreen();
         var png = EncodePng(img);
         UnloadImage(img);

@@ -4,12 +4,16 @@ namespace SharkArena.Game.Ads;
 
 /// <summary>Builds the test network's ad screen (hidden): a full-window canvas above every other, with the
 /// product on the left, its copy on the right, the countdown and close button at the top right and the video's
-/// progress along the bottom.</summary>
+/// progress along the bottom. Product and copy each keep to their half of the window, so on a narrow window the
+/// bottle and its bubbles never reach the title.</summary>
 public static class AdScreenBuilder
 {
     public const int SortingOrder = 1000;
     static readonly Vector2 Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Bottom = new(0.5f, 0f);
     static readonly Color Ink = new(0.05f, 0.07f, 0.12f);
+    /// <summary>The copy's half: from the window's middle, less these margins, to its right edge.</summary>
+    public const float CopyInnerMargin = 16f, CopyOuterMargin = 32f;
+    public const float HeadlineSize = 60f;
 
     public static AdScreen Build(Engine e, Transform parent)
     {
@@ -26,16 +30,24 @@ public static class AdScreenBuilder
         var floor = Panel(e, "AdFloor", root, Bottom, new Vector2(4000, 240), Vector2.Zero, new Color(1f, 1f, 1f, 0.08f), 0f);
         floor.raycastTarget = false;
 
-        var stage = Node(e, "AdStage", root, new Vector2(0.26f, 0.5f), new Vector2(420, 520), new Vector2(0, -10));
+        var stage = Node(e, "AdStage", root, new Vector2(0.25f, 0.5f), new Vector2(420, 520), new Vector2(0, -10));
         var burst = Panel(e, "AdBurst", stage.transform, Centre, new Vector2(560, 560), Vector2.Zero, new Color(1f, 1f, 1f, 0.55f), 0f);
         burst.sprite = "RewardPanel/star-blust";
         burst.raycastTarget = false;
         BuildProduct(e, screen, stage.transform);
 
-        var copy = Node(e, "AdCopy", root, new Vector2(0.7f, 0.5f), new Vector2(600, 420), new Vector2(40, 0)).transform;
-        screen.headline = Label(e, "AdHeadline", copy, "", 76, FontFace.Display, new Vector2(0.5f, 0.8f), new Vector2(600, 100), Vector2.Zero, Color.white);
-        screen.tagline = Label(e, "AdTagline", copy, "", 34, FontFace.Bold, new Vector2(0.5f, 0.58f), new Vector2(600, 50), Vector2.Zero,
+        var copyNode = Node(e, "AdCopy", root, new Vector2(0.75f, 0.5f), new Vector2(0, 420), Vector2.Zero);
+        var copyRect = copyNode.GetComponent<RectTransform>()!;
+        copyRect.anchorMin = new Vector2(0.5f, 0.5f);
+        copyRect.anchorMax = new Vector2(1f, 0.5f);
+        copyRect.sizeDelta = new Vector2(-(CopyInnerMargin + CopyOuterMargin), 420);
+        copyRect.anchoredPosition = new Vector2((CopyInnerMargin - CopyOuterMargin) / 2f, 0);
+        var copy = copyNode.transform;
+        screen.headline = Label(e, "AdHeadline", copy, "", HeadlineSize, FontFace.Display, new Vector2(0.5f, 0.8f), new Vector2(0, 90), Vector2.Zero, Color.white);
+        Widen(screen.headline);
+        screen.tagline = Label(e, "AdTagline", copy, "", 26, FontFace.Bold, new Vector2(0.5f, 0.58f), new Vector2(0, 50), Vector2.Zero,
             new Color(1f, 1f, 1f, 0.9f));
+        Widen(screen.tagline);
         screen.offerPill = Panel(e, "AdOffer", copy, new Vector2(0.5f, 0.3f), new Vector2(440, 76), Vector2.Zero, Color.white, 0.5f);
         screen.offerPill.outline = 4f;
         screen.offerPill.outlineColor = new Color(0f, 0f, 0f, 0.25f);
@@ -43,7 +55,8 @@ public static class AdScreenBuilder
         screen.offer = Label(e, "AdOfferText", screen.offerPill.transform, "", 28, FontFace.Display, Centre, new Vector2(420, 70), Vector2.Zero, Ink);
         screen.offer.shadowColor = new Color(0, 0, 0, 0);
         var small = Label(e, "AdSmallPrint", copy, "A sample advert from the game's own test network", 18, FontFace.Regular,
-            new Vector2(0.5f, 0.08f), new Vector2(600, 30), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
+            new Vector2(0.5f, 0.08f), new Vector2(0, 30), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
+        Widen(small);
         small.shadowColor = new Color(0, 0, 0, 0);
 
         var tag = Panel(e, "AdTag", root, TopLeft, new Vector2(64, 34), new Vector2(24, -24), new Color(1f, 0.8f, 0.16f), 0.4f);
@@ -69,6 +82,15 @@ public static class AdScreenBuilder
 
         go.SetActive(false);
         return screen;
+    }
+
+    /// <summary>A line as wide as the copy's half.</summary>
+    static void Widen(Text label)
+    {
+        var rt = label.GetComponent<RectTransform>()!;
+        float y = rt.anchorMin.Y;
+        rt.anchorMin = new Vector2(0f, y);
+        rt.anchorMax = new Vector2(1f, y);
     }
 
     /// <summary>The advertised product: a rounded tube or can with a label band and a cap, and bubbles rising from it.</summary>

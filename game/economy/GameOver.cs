@@ -31,6 +31,8 @@ public sealed class GameOver : Behaviour, IActionScope
     public int earnedCoin;
     /// <summary>The shared payout (flight, roll-up); its closing step is this panel's way out.</summary>
     public CoinRollUp? rollUp;
+    /// <summary>The card's coin figures; the counter steps back before the roll-up so that it lands on the balance.</summary>
+    public ResultsCoins? coins;
 
     /// <summary>True from the first payout on: the buttons are dead and later calls change nothing.</summary>
     public bool paying { get; private set; }
@@ -151,6 +153,7 @@ public sealed class GameOver : Behaviour, IActionScope
         paying = true;
         isDoubleCoin = isDouble;
         var pos = GetMyPosition(isDouble);
+        coins?.RewindFor(earnedCoin);
         if (rollUp != null) rollUp.showCoinAnimationAndUpdateCounter(earnedCoin, pos);
         else
         {

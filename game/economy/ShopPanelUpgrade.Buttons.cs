@@ -1,4 +1,5 @@
 using QVR;
+using SharkArena.Game.Art;
 
 namespace SharkArena.Game;
 
@@ -7,10 +8,15 @@ public sealed partial class ShopPanelUpgrade
 {
     /// <summary>Children of every shark button.</summary>
     public const string BallImage = "ballImage", ImgUnlocked = "imgUnlocked", ImgSelected = "imgSelected", ImgGlow = "imgGlow";
+    /// <summary>Under the lock cover: the locked shark's own picture in shadow. Beside it on the button: its name.</summary>
+    public const string ImgSilhouette = "imgSilhouette", SharkNameLabel = "sharkName";
+    /// <summary>How a locked shark's silhouette is tinted: its shape, none of its colours.</summary>
+    public static readonly Color SilhouetteTint = new(0.02f, 0.06f, 0.12f, 0.9f);
     public const string LockSprite = "Shop/lockUpLeft";
 
     static readonly Color Silhouette = new(0.4f, 0.4f, 0.4f, 1f);
     const float HopHeight = 20f;
+    const float RevealColourSeconds = 0.6f;
 
     GameObject? Button(int n) => n >= 0 && n < allBallItem.Count ? allBallItem[n] : null;
 
@@ -32,6 +38,8 @@ public sealed partial class ShopPanelUpgrade
             {
                 cover.sprite = LockSprite;
                 cover.color = cover.color.WithAlpha(0.5f);
+                // The dimmed picture is the silhouette in this style.
+                cover.transform.Find(ImgSilhouette)?.gameObject.SetActive(false);
             }
         }
     }
@@ -65,10 +73,24 @@ public sealed partial class ShopPanelUpgrade
         }
     }
 
-    /// <summary>The new shark grows from half size while it hops up and back.</summary>
+    /// <summary>Each button shows its shark's name, and its locked cover that shark's silhouette.</summary>
+    static void NameAndShadow(GameObject button, int n)
+    {
+        var name = Child(button, SharkNameLabel)?.GetComponent<Text>();
+        if (name != null) name.text = SharkName(n);
+        var shadow = button.transform.Find(ImgUnlocked + "/" + ImgSilhouette)?.gameObject.GetComponent<Image>();
+        if (shadow != null) shadow.sprite = SpriteName(n);
+    }
+
+    /// <summary>Shark <paramref name="n"/>'s name, as the shop shows it.</summary>
+    public static string SharkName(int n) => n >= 0 && n < SharkSpecies.Count ? SharkSpecies.Get(n).Name : "";
+
+    /// <summary>The new shark grows from half size while it hops up and back, its colours coming up out of its
+    /// silhouette; the reveal card shows it large with its name.</summary>
     void unlockAniamtion(int tag)
     {
         PlaySound(unlockRandom);
+        reveal?.Show(tag);
         var button = Button(tag);
         if (button == null)
         {
@@ -86,6 +108,17 @@ public sealed partial class ShopPanelUpgrade
         var t = picture.transform;
         t.localScale = new Vector3(0.5f);
         t.DOScale(1f, 0.4f);
+        if (picture.GetComponent<Image>() is { } image)
+        {
+            // From the shadow up, whatever the selection's look sets on the way.
+            float shown = 0f;
+            image.color = SilhouetteTint;
+            engine.Tweens.Play(new ValueTween<float>(() => shown, v =>
+            {
+                shown = v;
+                image.color = TweenLerp.Colour(SilhouetteTint, Color.white, v);
+            }, 1f, RevealColourSeconds, TweenLerp.Float)).SetTarget(t);
+        }
         var rect = picture.GetComponent<RectTransform>();
         if (rect != null)
         {

@@ -21,6 +21,7 @@ public sealed partial class ShopPanelUpgrade
         // A selection the store lost (shark 0 still locked) falls back to the free shark, so a locked shark is never played.
         if (!IsUnlocked(selectedBallNo) && IsUnlocked(FreeShark())) selectedBallNo = FreeShark();
         if (ItemPreview?.GetComponent<Image>() is { } preview) preview.sprite = SpriteName(selectedBallNo);
+        if (previewName != null) previewName.text = SharkName(selectedBallNo);
         highLightSelectedButton();
         PlayerPrefs.SetInt(selectedBallNoKey, selectedBallNo);
         var match = orla.GameManager.Instance;

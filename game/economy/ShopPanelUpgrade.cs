@@ -48,6 +48,10 @@ public sealed partial class ShopPanelUpgrade : Behaviour
     public GameObject? ScrollSnap;
     public GameObject? RandomButton;
     public GameObject? lblCoinShortage;
+    /// <summary>The selected shark's name under the preview.</summary>
+    public Text? previewName;
+    /// <summary>The moment a newly unlocked shark is shown.</summary>
+    public SharkReveal? reveal;
     public AudioClip? unlockRandom;
     public AudioClip? shuffleDragon;
     public List<GameObject> allBallItem = new();
@@ -193,6 +197,7 @@ public sealed partial class ShopPanelUpgrade : Behaviour
             button.GetComponent<Button>()?.AddListener(() => ButtonBallCallBack(button));
             var picture = Child(button, BallImage);
             if (picture?.GetComponent<Image>() is { } image) image.sprite = SpriteName(n);
+            NameAndShadow(button, n);
             bool unlocked = IsUnlocked(n);
             picture?.SetActive(unlocked);
             Child(button, ImgUnlocked)?.SetActive(!unlocked);

@@ -19,6 +19,8 @@ public sealed class GameManager : Behaviour
     public UiManager? uiManager;
     public int selectedShark;
     public bool isGameOver;
+    /// <summary>The match has begun (PLAY was pressed); a replay's viewer starts showing from here.</summary>
+    public bool HasStarted { get; private set; }
     /// <summary>How the match ended, once <see cref="isGameOver"/> is set.</summary>
     public ResultType Result { get; private set; }
     public int TotalGameCount;
@@ -76,6 +78,7 @@ public sealed class GameManager : Behaviour
 
     public void StartGame()
     {
+        HasStarted = true;
         var reports = KESUNetworking.getInstance();
         reports.send_unpaid_user_battle_status(1, 0, 0, "");
         int n = PlayerPrefs.GetInt(TotalGameCountKey, 0);

@@ -117,9 +117,13 @@ public sealed class Delvo_QuestManagerUI : Behaviour
         }
         if (slot.MissionText != null) slot.MissionText.text = missiontext;
         if (slot.RewardText != null) slot.RewardText.text = rewardtext;
-        if (slot.ProgressBarForeGround != null) slot.ProgressBarForeGround.fillAmount = fillamount;
-        if (slot.RequireMentText != null) slot.RequireMentText.text = progress + "/" + goal;
+        if (slot.ProgressBarForeGround != null) slot.ProgressBarForeGround.fillAmount = Math.Clamp(fillamount, 0f, 1f);
+        if (slot.RequireMentText != null) slot.RequireMentText.text = ShownProgress(progress, goal) + "/" + goal;
     }
+
+    /// <summary>Progress as the slot shows it: within the target ("1/1", not "5/1"). The count itself keeps what lies
+    /// beyond the target; only the figure on screen stops there.</summary>
+    public static int ShownProgress(int progress, int goal) => goal > 0 ? Math.Clamp(progress, 0, goal) : Math.Max(0, progress);
 
     public void CheckClaimButton(int type)
     {

@@ -32,6 +32,7 @@ public static class ArenaScene
         var sharks = SharkBuilder.Build(engine, config, arena, hud.Overlay);
         var population = PopulationBuilder.Build(engine, config, arena);
         var boards = LeaderboardBuilder.Build(engine, config, sharks, hud);
+        WatchReplayBuilder.Build(engine, hud.GameOver);
         ResultsBuilder.Connect(engine, hud, boards);
         var match = MatchBuilder.Build(engine, config, sea, hud, cameras, sharks, population, boards);
         var pause = PauseBuilder.Build(engine, hud);
@@ -47,6 +48,7 @@ public static class ArenaScene
         QuestBuilder.Build(engine, hud, match.UiManager);
         QuitBuilder.Build(engine, hud);
         AdButtonBuilder.Build(engine, hud, match.UiManager);
+        HistoryBuilder.Build(engine);
 
         HouseAdBuilder.Build(engine, match.UiManager);
 

@@ -4,7 +4,7 @@ using static SharkArena.Game.UiFactory;
 namespace SharkArena.Game.Scene;
 
 /// <summary>
-/// The home screen ("myCanvas": title, play and shop buttons, coin balance) and the in-match overlay (clock,
+/// The home screen ("myCanvas": title, play, shop and stats buttons, coin balance) and the in-match overlay (clock,
 /// big last-seconds digit, kill counter slot, bonus title, revive panel; the results panel is the results builder's).
 /// </summary>
 public static partial class HudBuilder
@@ -66,6 +66,10 @@ public static partial class HudBuilder
         dot.outlineColor = Color.white;
         dot.raycastTarget = false;
         dot.gameObject.SetActive(false);
+        // Above SHOP: the match history.
+        var stats = Button(e, "StatsButton", panel, "STATS", BottomLeft, new Vector2(190, 74), new Vector2(36, 130),
+            new Color(0.1f, 0.58f, 0.6f), Color.white, 34, () => History.HistoryScreen.OpenIn(e), 0.4f);
+        stats.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
 
         var playerLayer = Stretch(e, "HomePlayerLayer", root);
         return new HomeScreen(canvas, startPanel, play.gameObject, play.GetComponentInChildren<Text>()!, shop.gameObject, coinBalance,

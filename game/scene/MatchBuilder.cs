@@ -74,6 +74,8 @@ public static partial class MatchBuilder
         ui.LeaderBoadPanel = boards.LivePanel;
         ui.GameOverPanel = hud.GameOver.Panel;
         ui.gameOverTitle = hud.GameOver.Title;
+        ui.gameOverCause = hud.GameOver.Cause;
+        ui.ownPlaceRow = boards.EndPanel.GetComponent<OwnPlaceRow>();
         ui.endGameLeaderBoardPanel = boards.EndPanel;
         ui.leaderBoardEntry = boards.EndRows.ToArray();
         ui.bonusPanel = hud.GameOver.BonusPanel;

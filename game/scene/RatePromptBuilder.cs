@@ -4,20 +4,22 @@ using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Game.Scene;
 
-/// <summary>The rating window over the results screen (on the rate prompt's own object, made with the services), and
-/// the safe-area fix on the home screen and the match overlay.</summary>
+/// <summary>The rating window beside the results card (on the rate prompt's own object, made with the services), and
+/// the safe-area fix on the home screen and the match overlay. The window is a compact card over the ranking's
+/// column at the right, so the results card stays in view and in reach while the player decides.</summary>
 public static class RatePromptBuilder
 {
     public const int RateSortingOrder = 50;
     public const int StarCount = 5;
 
-    const float CardWidth = 620f;
-    const float CardHeight = 430f;
-    const float StarSize = 84f;
-    const float StarGap = 18f;
-    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
+    /// <summary>The ranking's column beside the results card, which the window covers while it asks.</summary>
+    const float CardWidth = 300f;
+    const float CardHeight = 420f;
+    const float StarSize = 46f;
+    const float StarGap = 8f;
+    static readonly Vector2 CardOffset = new(-11f, -10f);
+    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f), Right = new(1f, 0.5f);
     static readonly Color Opaque = new(Navy.r, Navy.g, Navy.b, 1f);
-    static readonly Color Veil = new(0.02f, 0.06f, 0.12f, 0.6f);
     static readonly Color Blue = new(0.25f, 0.48f, 0.78f);
     static readonly Color Slate = new(0.36f, 0.42f, 0.5f);
 
@@ -42,12 +44,11 @@ public static class RatePromptBuilder
     static GameObject BuildRatePanel(Engine e, Transform root, RateGame rate)
     {
         var panel = Stretch(e, "RatePanel", root);
-        panel.AddComponent<Image>().color = Veil; // takes the clicks meant for the results below
         var card = Card(e, "RateCard", panel.transform, CardHeight);
-        Label(e, "RateTitle", card.transform, "Enjoying Shark Arena?", 50, FontFace.Display, Top, new Vector2(CardWidth - 60, 70),
-            new Vector2(0, -30), Gold);
-        Label(e, "RateSubtitle", card.transform, "Tap the stars to rate the game", 26, FontFace.Bold, Top, new Vector2(CardWidth - 60, 36),
-            new Vector2(0, -100), Sky);
+        Label(e, "RateTitle", card.transform, "Enjoying Shark Arena?", 24, FontFace.Display, Top, new Vector2(CardWidth - 20, 40),
+            new Vector2(0, -40), Gold);
+        Label(e, "RateSubtitle", card.transform, "Tap the stars to rate the game", 17, FontFace.Bold, Top, new Vector2(CardWidth - 20, 26),
+            new Vector2(0, -84), Sky);
 
         var stars = new Button[StarCount];
         float rowWidth = StarCount * StarSize + (StarCount - 1) * StarGap;
@@ -55,7 +56,7 @@ public static class RatePromptBuilder
         {
             int number = i + 1;
             var x = -rowWidth / 2 + StarSize / 2 + i * (StarSize + StarGap);
-            var star = Star(e, "Star" + number, card.transform, StarSize, new Vector2(x, 28), RateSprites.EmptyStar);
+            var star = Star(e, "Star" + number, card.transform, StarSize, new Vector2(x, 30), RateSprites.EmptyStar);
             var button = star.gameObject.AddComponent<Button>();
             button.AddListener(() => rate.RateApplication(number));
             // The filled look: the star's children, shown for the chosen number and below.
@@ -66,13 +67,13 @@ public static class RatePromptBuilder
         }
         rate.starButton = stars;
 
-        var accept = Button(e, "AcceptButton", card.transform, "RATE", Bottom, new Vector2(260, 70), new Vector2(0, 104), Green,
-            Color.white, 36, rate.AcceptRating);
+        var accept = Button(e, "AcceptButton", card.transform, "RATE", Bottom, new Vector2(200, 58), new Vector2(0, 100), Green,
+            Color.white, 30, rate.AcceptRating);
         accept.gameObject.AddComponent<CanvasGroup>();
         rate.acceptButton = accept;
-        Button(e, "LaterButton", card.transform, "Later", Bottom, new Vector2(200, 56), new Vector2(-112, 30), Blue, Color.white, 28,
+        Button(e, "LaterButton", card.transform, "Later", Bottom, new Vector2(130, 46), new Vector2(-70, 36), Blue, Color.white, 24,
             rate.RateLater);
-        Button(e, "NeverButton", card.transform, "Never", Bottom, new Vector2(200, 56), new Vector2(112, 30), Slate, Color.white, 28,
+        Button(e, "NeverButton", card.transform, "Never", Bottom, new Vector2(130, 46), new Vector2(70, 36), Slate, Color.white, 24,
             rate.RateNever);
         panel.SetActive(false);
         return panel;
@@ -81,20 +82,20 @@ public static class RatePromptBuilder
     static GameObject BuildThanksPanel(Engine e, Transform root)
     {
         var panel = Stretch(e, "ThanksPanel", root);
-        panel.AddComponent<Image>().color = Veil;
-        var card = Card(e, "ThanksCard", panel.transform, 300f);
-        Star(e, "ThanksStar", card.transform, 110f, new Vector2(0, 60), RateSprites.FilledStar);
-        Label(e, "ThanksTitle", card.transform, "Thank you!", 56, FontFace.Display, Centre, new Vector2(CardWidth - 60, 70),
-            new Vector2(0, -42), Gold);
-        Label(e, "ThanksText", card.transform, "Your rating helps the game grow.", 26, FontFace.Bold, Centre, new Vector2(CardWidth - 60, 36),
-            new Vector2(0, -100), Sky);
+        var card = Card(e, "ThanksCard", panel.transform, 240f);
+        Star(e, "ThanksStar", card.transform, 80f, new Vector2(0, 52), RateSprites.FilledStar);
+        Label(e, "ThanksTitle", card.transform, "Thank you!", 40, FontFace.Display, Centre, new Vector2(CardWidth - 24, 52),
+            new Vector2(0, -24), Gold);
+        Label(e, "ThanksText", card.transform, "Your rating helps the game grow.", 17, FontFace.Bold, Centre, new Vector2(CardWidth - 24, 28),
+            new Vector2(0, -74), Sky);
         panel.SetActive(false);
         return panel;
     }
 
     static Image Card(Engine e, string name, Transform parent, float height)
     {
-        var card = Panel(e, name, parent, Centre, new Vector2(CardWidth, height), Vector2.Zero, Opaque, 0.12f);
+        var card = Panel(e, name, parent, Right, new Vector2(CardWidth, height), CardOffset, Opaque, 0.12f);
+        card.GetComponent<RectTransform>()!.pivot = Right;
         card.outline = 3f;
         card.outlineColor = new Color(0.35f, 0.6f, 0.85f, 0.8f);
         return card;

@@ -2,7 +2,8 @@ using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Game.Scene;
 
-/// <summary>The settings drawer's controls: the two volume sliders, the full-screen switch and the key table.</summary>
+/// <summary>The settings drawer's controls: the two volume sliders, the full-screen switch, the tutorial's way back and
+/// the key table.</summary>
 public static partial class ScreensBuilder
 {
     static readonly Color Track = new(0.02f, 0.08f, 0.16f, 0.7f);
@@ -67,6 +68,26 @@ public static partial class ScreensBuilder
         setting.caption = caption;
         return setting;
     }
+
+    /// <summary>"Show tutorial": the first-match guide comes back at the next match.</summary>
+    static Button BuildShowTutorial(Engine e, Transform slot)
+    {
+        Text? caption = null;
+        var button = Button(e, "ShowTutorialButton", slot, ShowTutorialCaption, new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
+            Row, Color.white, 24, () =>
+            {
+                TutorialState.ShowAgain(e.Store);
+                if (caption != null) caption.text = TutorialComingCaption;
+            }, 0.4f);
+        button.GetComponent<RectTransform>()!.Stretch();
+        caption = button.GetComponentInChildren<Text>(true)!;
+        caption.GetComponent<RectTransform>()!.Stretch();
+        return button;
+    }
+
+    public const string ShowTutorialCaption = "Show tutorial";
+    public const string TutorialComingCaption = "Tutorial: at the next match";
+
 
     /// <summary>The frame cap and vsync switches (a press moves each to its next value) and the UI scale with its
     /// smaller and bigger buttons, a row each.</summary>

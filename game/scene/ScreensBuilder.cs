@@ -5,7 +5,7 @@ namespace SharkArena.Game.Scene;
 
 /// <summary>
 /// The small screens: the sound manager with its music, the volume sliders, full-screen switch and key table in
-/// the settings drawer, the swipe hint, the display shark's selection and, with --dev, the developer tools. The
+/// the settings drawer, the first-match guide, the display shark's selection and, with --dev, the developer tools. The
 /// drawer's controls go into the rows the drawer keeps for them.
 /// </summary>
 public static partial class ScreensBuilder
@@ -14,6 +14,7 @@ public static partial class ScreensBuilder
     public const string EffectsSlot = "EffectsSlider";
     public const string FullScreenSlot = "FullScreenToggle";
     public const string KeyBindingsSlot = "KeyBindings";
+    public const string ShowTutorialSlot = "ShowTutorial";
     public const string DisplaySlot = "DisplayRows";
 
     /// <summary>The levels a player starts with.</summary>
@@ -29,9 +30,10 @@ public static partial class ScreensBuilder
         BuildSound(e, musicSlider, effectsSlider);
         BuildFullScreen(e, settings.FullScreenToggle.transform);
         BuildKeyTable(e, settings.KeyBindings.transform, bindings);
+        BuildShowTutorial(e, settings.ShowTutorial.transform);
         BuildDisplay(e, settings.Display.transform);
 
-        var hint = BuildSwipeHint(e, hud.Overlay.Canvas.transform);
+        var hint = BuildGuide(e, hud.Overlay.Canvas.transform);
         if (ui != null) ui.swipeHint = hint;
 
         var display = sharks.UiSharkManager;
@@ -70,24 +72,5 @@ public static partial class ScreensBuilder
         music.onValueChanged = _ => sound.SetVolume();
         effects.onValueChanged = _ => sound.SetSoundEffectVolume();
         return sound;
-    }
-
-    /// <summary>A finger-tip that sweeps across a soft band near the bottom, with the words under it.</summary>
-    static Tutorial BuildSwipeHint(Engine e, Transform overlay)
-    {
-        var band = Panel(e, "SwipeHint", overlay, new Vector2(0.5f, 0f), new Vector2(340, 120), new Vector2(0, 150),
-            new Color(0.02f, 0.08f, 0.16f, 0.4f), 0.5f);
-        var root = band.gameObject;
-        root.SetActive(false);
-        Label(e, "SwipeHintText", band.transform, "Drag to steer", 26, FontFace.Bold, new Vector2(0.5f, 0f), new Vector2(320, 36),
-            new Vector2(0, 24), Color.white);
-        var hand = Panel(e, "Hand", band.transform, new Vector2(0.5f, 0.62f), new Vector2(46, 46), Vector2.Zero, new Color(1f, 1f, 1f, 0.92f), 0.5f);
-        hand.outline = 5f;
-        hand.outlineColor = new Color(0.2f, 0.62f, 0.92f, 0.9f);
-        hand.raycastTarget = false;
-        var hint = root.AddComponent<Tutorial>();
-        hint.hand = hand.gameObject;
-        hint.canvasUnitsPerUnit = 40f;
-        return hint;
     }
 }

@@ -4,8 +4,9 @@ namespace SharkArena.Game.Scene;
 
 /// <summary>
 /// The settings button on the home screen and the drawer it opens: the vibration switch, and named empty rows the
-/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "KeyBindings"). The drawer has a canvas
-/// of its own above the pause card, so the pause card can open it over a match. Wires the UI manager's drawer fields.
+/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "ShowTutorial", "KeyBindings"). The drawer
+/// has a canvas of its own above the pause card, so the pause card can open it over a match. It opens from the top left
+/// corner over the settings button, so nothing of the button shows beside it. Wires the UI manager's drawer fields.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -17,6 +18,7 @@ public static class SettingsBuilder
 
     static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
     static readonly Vector2 DrawerSize = new(440, 620);
+    const float DrawerMargin = 12f;
 
     public static SettingsPanel Build(Engine e, Hud hud, MatchControl match)
     {
@@ -29,7 +31,7 @@ public static class SettingsBuilder
         var veilGroup = veil.AddComponent<CanvasGroup>();
         veil.SetActive(false);
 
-        var card = Panel(e, "SettingsContents", canvas.transform, Left, DrawerSize, Vector2.Zero, Navy, 0.06f);
+        var card = Panel(e, "SettingsContents", canvas.transform, TopLeft, DrawerSize, Vector2.Zero, Navy, 0.06f);
         card.outline = 3f;
         card.outlineColor = new Color(0.35f, 0.6f, 0.85f, 0.8f);
         var c = card.transform;
@@ -61,6 +63,7 @@ public static class SettingsBuilder
         var volume = Row(e, ScreensBuilder.VolumeSlot, general, 1, 70);
         var effects = Row(e, ScreensBuilder.EffectsSlot, general, 2, 70);
         var fullScreen = Row(e, ScreensBuilder.FullScreenSlot, general, 3, 70);
+        var tutorial = Row(e, ScreensBuilder.ShowTutorialSlot, general, 4, 56);
         var display = Row(e, ScreensBuilder.DisplaySlot, pages.pages[DisplayPage].transform, 0, ScreensBuilder.DisplayRows * 84 - 14);
         var keys = Row(e, ScreensBuilder.KeyBindingsSlot, pages.pages[KeysPage].transform, 0, 430);
 
@@ -71,8 +74,8 @@ public static class SettingsBuilder
         drawer.animator = animator;
         drawer.contents = card.GetComponent<RectTransform>();
         drawer.veil = veilGroup;
-        drawer.openPosition = new Vector2(24, 0);
-        drawer.closedPosition = new Vector2(-DrawerSize.X - 40, 0);
+        drawer.openPosition = new Vector2(DrawerMargin, -DrawerMargin);
+        drawer.closedPosition = new Vector2(-DrawerSize.X - 40, -DrawerMargin);
         drawer.contents!.anchoredPosition = drawer.closedPosition;
         card.gameObject.SetActive(false);
 
@@ -86,7 +89,7 @@ public static class SettingsBuilder
         ui.vibrationImage = track;
         ui.vibrationOnSprite = VibrationOnSprite;
         ui.vibrationOffSprite = VibrationOffSprite;
-        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, display, keys);
+        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, display, keys, tutorial);
     }
 
     public const int GeneralPage = 0, DisplayPage = 1, KeysPage = 2;

@@ -16,6 +16,9 @@ public static class ShopBuilder
     static readonly Vector2 TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
     static readonly Color Tile = new(0.1f, 0.26f, 0.42f, 1f);
     static readonly Color Red = new(0.86f, 0.26f, 0.24f);
+    const float LockSize = 30f;
+    /// <summary>The picture sits a little up the tile, clear of the name along its foot.</summary>
+    static readonly Vector2 PictureOffset = new(0, 8);
 
     public static ShopScreen Build(Engine e, Hud hud)
     {
@@ -34,7 +37,7 @@ public static class ShopBuilder
         var getMore = Button(e, "GetMoreButton", panel, "+ COINS", TopRight, new Vector2(170, 50), new Vector2(-22, -92), Green,
             Color.white, 26, () => GetMore.Instance?.GetMoreBtn());
 
-        var preview = BuildPreview(e, panel);
+        var (preview, previewName) = BuildPreview(e, panel);
         var (viewport, holder, pages) = BuildPages(e, panel);
         var (unlock, price) = BuildUnlockButton(e, panel, shop);
         var shortage = Panel(e, "lblCoinShortage", panel, Centre, new Vector2(480, 84), GridCentre, new Color(0.02f, 0.05f, 0.1f, 0.9f), 0.5f);
@@ -61,6 +64,8 @@ public static class ShopBuilder
         rewardPanel.AddComponent<KeyScope>().On(InputAction.Back, getMoreSwitch.Back);
 
         shop.ItemPreview = preview;
+        shop.previewName = previewName;
+        shop.reveal = SharkRevealBuilder.Build(e, panel, GridCentre);
         shop.coinLabel = coinLabel;
         shop.menuBallPrice = price;
         shop.ballButton = ball;
@@ -79,17 +84,18 @@ public static class ShopBuilder
     }
 
     /// <summary>The selected shark, large, on a card left of the pages.</summary>
-    static GameObject BuildPreview(Engine e, Transform panel)
+    static (GameObject Picture, Text Name) BuildPreview(Engine e, Transform panel)
     {
         var card = Panel(e, "PreviewCard", panel, Centre, new Vector2(360, 440), new Vector2(-370, GridCentre.Y), Navy, 0.08f);
         card.outline = 4f;
         card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
         card.raycastTarget = false;
         Label(e, "PreviewCaption", card.transform, "YOUR SHARK", 30, FontFace.Display, Top, new Vector2(340, 50), new Vector2(0, -24), Sky);
-        var picture = Panel(e, "ItemPreview", card.transform, Centre, new Vector2(340, 340), new Vector2(0, -24), Color.white, 0f);
+        var picture = Panel(e, "ItemPreview", card.transform, Centre, new Vector2(320, 320), new Vector2(0, -10), Color.white, 0f);
         picture.preserveAspect = true;
         picture.raycastTarget = false;
-        return picture.gameObject;
+        var name = Label(e, "PreviewName", card.transform, "", 30, FontFace.Display, Bottom, new Vector2(340, 44), new Vector2(0, 18), Color.white);
+        return (picture.gameObject, name);
     }
 
     /// <summary>The snapping viewport with its page holder, the page dots, and buttons that turn the page.</summary>
@@ -145,7 +151,8 @@ public static class ShopBuilder
         return (button, price);
     }
 
-    /// <summary>One shark button: its picture, the lock cover, the selection frame and the shuffle glow.</summary>
+    /// <summary>One shark button: its picture, the lock cover (a small padlock in the corner over the shark's dark
+    /// silhouette), the shark's name along the foot, the selection frame and the shuffle glow.</summary>
     static GameObject BuildBallButton(Engine e, Transform parent)
     {
         var tile = Panel(e, "ballButton", parent, Centre, new Vector2(Cell, Cell), Vector2.Zero, Tile, 0.18f);
@@ -160,13 +167,25 @@ public static class ShopBuilder
         glow.raycastTarget = false;
         glow.gameObject.SetActive(false);
 
-        var picture = Panel(e, ShopPanelUpgrade.BallImage, t, Centre, new Vector2(Cell - 14, Cell - 14), Vector2.Zero, Color.white, 0f);
+        var pictureSize = new Vector2(Cell - 24, Cell - 24);
+        var picture = Panel(e, ShopPanelUpgrade.BallImage, t, Centre, pictureSize, PictureOffset, Color.white, 0f);
         picture.preserveAspect = true;
         picture.raycastTarget = false;
 
-        var cover = Panel(e, ShopPanelUpgrade.ImgUnlocked, t, Centre, new Vector2(64, 64), Vector2.Zero, new Color(0.8f, 0.88f, 0.95f), 0f);
+        // The cover is the padlock; the silhouette hangs from it so that it shows and hides with the lock.
+        var cover = Panel(e, ShopPanelUpgrade.ImgUnlocked, t, new Vector2(1f, 1f), new Vector2(LockSize, LockSize),
+            new Vector2(-LockSize / 2f - 8f, -LockSize / 2f - 8f), new Color(0.8f, 0.88f, 0.95f), 0f);
         cover.sprite = "Icons/lock";
         cover.raycastTarget = false;
+        var fromLockToCentre = new Vector2(-(Cell / 2f - LockSize / 2f - 8f), -(Cell / 2f - LockSize / 2f - 8f)) + PictureOffset;
+        var silhouette = Panel(e, ShopPanelUpgrade.ImgSilhouette, cover.transform, Centre, pictureSize, fromLockToCentre,
+            ShopPanelUpgrade.SilhouetteTint, 0f);
+        silhouette.preserveAspect = true;
+        silhouette.raycastTarget = false;
+
+        var name = Label(e, ShopPanelUpgrade.SharkNameLabel, t, "", 16, FontFace.Bold, Bottom, new Vector2(Cell - 10, 22), new Vector2(0, 5),
+            Sky);
+        name.raycastTarget = false;
 
         var frame = Stretch(e, ShopPanelUpgrade.ImgSelected, t).AddComponent<Image>();
         frame.color = new Color(1f, 0.8f, 0.16f, 0.1f);

@@ -4,7 +4,7 @@ namespace SharkArena.Game;
 /// starts the game on that screen, screenshots and tools).</summary>
 public static class ScreenShortcut
 {
-    public static readonly string[] Names = ["shop", "settings", "quests", "rewards"];
+    public static readonly string[] Names = ["shop", "settings", "quests", "rewards", "stats"];
 
     /// <summary>Open the screen called <paramref name="name"/>; false when there is no such screen or the scene is not
     /// built yet.</summary>
@@ -28,6 +28,8 @@ public static class ScreenShortcut
                 if (Quest.Delvo_QuestManagerUI.Instance is not { } quests) return false;
                 if (!quests.IsOpen) quests.TurnMainPanelOn();
                 return true;
+            case "stats":
+                return History.HistoryScreen.OpenIn(engine);
             default:
                 return false;
         }

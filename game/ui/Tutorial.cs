@@ -15,6 +15,9 @@ public sealed class Tutorial : Behaviour
     /// <summary>Canvas units the hand's picture moves per unit of sweep.</summary>
     public float canvasUnitsPerUnit = 40f;
 
+    /// <summary>Told when a press on the hint hides it (the player's way to skip), not when the match hides it.</summary>
+    public Action? dismissed;
+
     /// <summary>The hand's place along its local x axis.</summary>
     public float HandX { get; private set; }
 
@@ -49,7 +52,9 @@ public sealed class Tutorial : Behaviour
         }
         if (!Input.GetMouseButtonDown(0)) return;
         var rect = engine.Ui.ScreenRectOf(gameObject);
-        if (rect is { } r && r.Contains(Input.mousePosition)) gameObject.SetActive(false);
+        if (rect is not { } r || !r.Contains(Input.mousePosition)) return;
+        gameObject.SetActive(false);
+        dismissed?.Invoke();
     }
 
     protected override void OnDisable()

@@ -1,13 +1,13 @@
 namespace SharkArena.Game;
 
-/// <summary>The UI manager's part in the small screens: the swipe hint at a first match.</summary>
+/// <summary>The UI manager's part in the small screens: the first-match guide in the swipe hint's band.</summary>
 public sealed partial class UiManager
 {
     public Tutorial? swipeHint;
 
-    /// <summary>At match start: show the swipe hint to a player who has not finished a match yet.</summary>
+    /// <summary>At match start: the guide, until the player has finished or skipped it.</summary>
     public void ShowSwipeHint()
     {
-        if (swipeHint != null && PlayerPrefs.GetInt("TotalGameCount", 0) == 0) swipeHint.gameObject.SetActive(true);
+        if (swipeHint != null && !TutorialState.IsDone(PlayerPrefs)) swipeHint.gameObject.SetActive(true);
     }
 }

@@ -296,6 +296,7 @@ public sealed partial class UiManager : Behaviour
             if (delay > 0f) yield return delay == 1.5f ? StandardEndDelay : new WaitForSeconds(delay);
         }
 
+        ShowWhatHappened(resultType);
         GameOverPanel?.SetActive(true);
         respawnPanel?.SetActive(false);
         LeaderBoadPanel?.SetActive(false);
@@ -308,12 +309,16 @@ public sealed partial class UiManager : Behaviour
 
     public IEnumerator LBPGameOverWait()
     {
-        int n = leaderBoardEntry.Length - (IsTablet() ? 3 : 0);
-        n = Math.Clamp(n, 0, leaderBoardEntry.Length);
+        int n = RevealedRowCount();
         for (int i = 0; i < n; i++)
         {
             yield return RowRevealDelay;
             leaderBoardEntry[i]?.SetActive(true);
+        }
+        if (ownPlaceRow != null)
+        {
+            yield return RowRevealDelay;
+            ownPlaceRow.Show(n);
         }
     }
 

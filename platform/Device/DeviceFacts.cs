@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace SharkArena.Platform;
@@ -68,14 +67,14 @@ public static class DeviceFacts
         ["vi"] = "Vietnamese",
     };
 
-    /// <summary>Fill <paramref name="device"/> from this machine; <paramref name="game"/> is the executable's assembly.</summary>
-    public static void Apply(DeviceInfo device, Assembly game)
+    /// <summary>Fill <paramref name="device"/> from this machine and the game's version.</summary>
+    public static void Apply(DeviceInfo device)
     {
         device.systemLanguage = Language(Environment.GetEnvironmentVariable);
         device.deviceModel = Model(ModelFile);
         device.operatingSystem = RuntimeInformation.OSDescription;
         device.processorType = Processor(CpuInfoFile);
-        device.version = Version(game);
+        device.version = GameVersion.Number;
     }
 
     /// <summary>The first locale variable that names a language, by its English name. The C locale (or none set) is
@@ -126,9 +125,6 @@ public static class DeviceFacts
         }
         return fallback;
     }
-
-    /// <summary>The game's version as major.minor.build.</summary>
-    public static string Version(Assembly game) => game.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}" : "1.0.0";
 
     /// <summary>One line of visible text, at most 128 characters.</summary>
     static string Printable(string text)

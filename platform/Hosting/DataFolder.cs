@@ -1,15 +1,15 @@
 namespace SharkArena.Platform;
 
-/// <summary>Where the game keeps the player's store, logs, settings and install id.</summary>
+/// <summary>Where the game keeps the player's progress: the store, the quest file, replays and the install id (the
+/// other kinds of file have their own folders, see <see cref="GameFolders"/>).</summary>
 public static class DataFolder
 {
-    public const string AppFolderName = "SharkArena";
-
     /// <summary>
     /// The data folder, created if missing: <paramref name="overrideDir"/> (the <c>--data-dir</c> flag) when given,
-    /// else on Linux <c>$XDG_DATA_HOME/SharkArena</c> or <c>~/.local/share/SharkArena</c>, else the user's local
-    /// application data folder. Throws <see cref="IOException"/> when the folder cannot be made: running on without
-    /// one would silently lose the player's progress.
+    /// else on Linux <c>$XDG_DATA_HOME/SharkArena</c> or <c>~/.local/share/SharkArena</c>, on macOS
+    /// <c>~/Library/Application Support/SharkArena</c>, on Windows the user's local application data folder. Throws
+    /// <see cref="IOException"/> when the folder cannot be made: running on without one would silently lose the
+    /// player's progress.
     /// </summary>
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
@@ -30,31 +30,15 @@ public static class DataFolder
 
     /// <summary>Where <see cref="Resolve(string?)"/> would put the data folder, without making it (for tools that only look).</summary>
     public static string Locate(string? overrideDir, Func<string, string?>? environment = null) =>
-        string.IsNullOrWhiteSpace(overrideDir) ? DefaultFor(environment ?? Environment.GetEnvironmentVariable) : Path.GetFullPath(overrideDir.Trim());
+        GameFolders.Locate(overrideDir, environment ?? Environment.GetEnvironmentVariable, GameFolders.CurrentSystem).Data;
 
     /// <summary>A fresh private folder for this run only (mode 700 on Unix), for when the data folder cannot be
     /// made. Nothing kept there outlives the run in any useful way, so callers tell the player.</summary>
     public static string MakeFallback()
     {
-        var dir = Directory.CreateTempSubdirectory(AppFolderName + "-").FullName;
+        var dir = Directory.CreateTempSubdirectory(GameFolders.AppFolderName + "-").FullName;
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         return dir;
-    }
-
-    static string DefaultFor(Func<string, string?> environment)
-    {
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-        {
-            // A relative XDG_DATA_HOME is invalid by the base-directory rules and is ignored.
-            var xdg = environment("XDG_DATA_HOME");
-            if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
-            var home = environment("HOME");
-            if (string.IsNullOrWhiteSpace(home) || !Path.IsPathRooted(home))
-                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            return Path.Combine(home, ".local", "share", AppFolderName);
-        }
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-            AppFolderName);
     }
 }

@@ -161,6 +161,89 @@ public sealed class InputState
         padHeld[i] = isHeld;
     }
 
+    /// <summary>Most touches a step's image keeps (a hand holds no more).</summary>
+    public const int MaxImageTouches = 10;
+
+    /// <summary>Write everything a step reads (held keys and their presses, the pointer, wheel, pad and touches), so
+    /// that <see cref="ReadImage"/> puts the very same input in place.</summary>
+    public void WriteImage(BinaryWriter w)
+    {
+        WriteBits(w, held);
+        WriteBits(w, pressed);
+        WriteBits(w, padHeld);
+        WriteBits(w, padPressed);
+        int flags = (pointerDown ? 1 : 0) | (pointerHeld ? 2 : 0) | (pointerUp ? 4 : 0) | (rightHeld ? 8 : 0)
+            | (rightPressed ? 16 : 0) | (gamepadConnected ? 32 : 0);
+        w.Write((byte)flags);
+        w.Write(mousePosition.X);
+        w.Write(mousePosition.Y);
+        w.Write(mouseWheel);
+        w.Write(gamepadStick.X);
+        w.Write(gamepadStick.Y);
+        int count = Math.Min(touches.Count, MaxImageTouches);
+        w.Write((byte)count);
+        for (int i = 0; i < count; i++)
+        {
+            var t = touches[i];
+            w.Write(t.fingerId);
+            w.Write(t.position.X);
+            w.Write(t.position.Y);
+            w.Write((byte)t.phase);
+        }
+    }
+
+    /// <summary>Put a step's input in place as <see cref="WriteImage"/> wrote it. Throws
+    /// <see cref="InvalidDataException"/> for an image that is not one.</summary>
+    public void ReadImage(BinaryReader r)
+    {
+        ClearEdges();
+        ReadBits(r, held);
+        ReadBits(r, pressed);
+        ReadBits(r, padHeld);
+        ReadBits(r, padPressed);
+        int flags = r.ReadByte();
+        pointerDown = (flags & 1) != 0;
+        pointerHeld = (flags & 2) != 0;
+        pointerUp = (flags & 4) != 0;
+        rightHeld = (flags & 8) != 0;
+        rightPressed = (flags & 16) != 0;
+        gamepadConnected = (flags & 32) != 0;
+        mousePosition = new Vector2(r.ReadSingle(), r.ReadSingle());
+        mouseWheel = r.ReadSingle();
+        gamepadStick = new Vector2(r.ReadSingle(), r.ReadSingle());
+        int count = r.ReadByte();
+        if (count > MaxImageTouches) throw new InvalidDataException($"{count} touches in one step");
+        touches.Clear();
+        for (int i = 0; i < count; i++)
+        {
+            int id = r.ReadInt32();
+            var p = new Vector2(r.ReadSingle(), r.ReadSingle());
+            int phase = r.ReadByte();
+            if (phase > (int)TouchPhase.Canceled) throw new InvalidDataException($"touch phase {phase}");
+            touches.Add(new Touch(id, p, (TouchPhase)phase));
+        }
+    }
+
+    static void WriteBits(BinaryWriter w, bool[] bits)
+    {
+        for (int i = 0; i < bits.Length; i += 8)
+        {
+            int b = 0;
+            for (int j = 0; j < 8 && i + j < bits.Length; j++)
+                if (bits[i + j]) b |= 1 << j;
+            w.Write((byte)b);
+        }
+    }
+
+    static void ReadBits(BinaryReader r, bool[] bits)
+    {
+        for (int i = 0; i < bits.Length; i += 8)
+        {
+            int b = r.ReadByte();
+            for (int j = 0; j < 8 && i + j < bits.Length; j++) bits[i + j] = (b & (1 << j)) != 0;
+        }
+    }
+
     /// <summary>Forget everything held (window lost focus, scene reloaded under a held button).</summary>
     public void ReleaseAll()
     {

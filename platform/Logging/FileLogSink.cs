@@ -4,8 +4,9 @@ using System.Text;
 namespace SharkArena.Platform;
 
 /// <summary>
-/// Writes the log to <c>&lt;data&gt;/logs/sharkarena.log</c>, one timestamped line per entry, flushed as written so a crash
-/// keeps the lines before it. The previous run's log is kept as <c>sharkarena.prev.log</c>; a log that grows past
+/// Writes the log to <c>sharkarena.log</c> in the log folder, one timestamped line per entry, flushed as written so a
+/// crash keeps the lines before it. The <see cref="KeptPrevious"/> logs before it are kept as <c>sharkarena.1.log</c>
+/// (the last run) to <c>sharkarena.5.log</c>, so a crash's log outlives a few relaunches; a log that grows past
 /// <see cref="MaxBytes"/> in one run rolls over the same way. When the disk runs short of room (below what is kept
 /// for stored progress) or a write fails, the lines go to the console and the file is tried again every few seconds:
 /// once there is room it goes on where it stopped, saying how many lines it missed.
@@ -13,14 +14,17 @@ namespace SharkArena.Platform;
 public sealed class FileLogSink : IDisposable
 {
     public const string FileName = "sharkarena.log";
-    public const string PreviousFileName = "sharkarena.prev.log";
+    /// <summary>How many earlier logs are kept beside the current one.</summary>
+    public const int KeptPrevious = 5;
+    /// <summary>The one earlier log that older versions kept; it becomes the first of the numbered ones.</summary>
+    const string LegacyPreviousFileName = "sharkarena.prev.log";
     public const long MaxBytes = 32L * 1024 * 1024;
     /// <summary>Free space under which the log waits: less than the event store keeps, since the log says what went wrong.</summary>
     public const long KeepFreeBytes = 16L * 1024 * 1024;
 
     readonly object gate = new();
+    readonly string folder;
     readonly string path;
-    readonly string previousPath;
     readonly bool alsoConsole;
     readonly DiskRoom room;
     StreamWriter? writer;
@@ -32,8 +36,8 @@ public sealed class FileLogSink : IDisposable
 
     FileLogSink(string folder, bool alsoConsole, DiskRoom? room)
     {
+        this.folder = folder;
         path = Path.Combine(folder, FileName);
-        previousPath = Path.Combine(folder, PreviousFileName);
         this.alsoConsole = alsoConsole;
         this.room = room ?? new DiskRoom(folder, KeepFreeBytes);
     }
@@ -41,15 +45,18 @@ public sealed class FileLogSink : IDisposable
     /// <summary>The log file being written.</summary>
     public string FilePath => path;
 
-    /// <summary>Send <paramref name="log"/>'s lines to the data folder's log file (and the console when asked).
-    /// When the file cannot be written the lines go to the console, with one line saying why.</summary>
-    public static void Attach(Logger log, string dataFolder, bool alsoConsole) => Create(log, dataFolder, alsoConsole);
+    /// <summary>The <paramref name="n"/>th log before the current one (1 is the last run's).</summary>
+    public static string PreviousFileName(int n) => $"sharkarena.{n}.log";
+
+    /// <summary>Send <paramref name="log"/>'s lines to the log file in <paramref name="logFolder"/> (and the console
+    /// when asked). When the file cannot be written the lines go to the console, with one line saying why.</summary>
+    public static void Attach(Logger log, string logFolder, bool alsoConsole) => Create(log, logFolder, alsoConsole);
 
     /// <summary>As <see cref="Attach"/>, returning the sink so a host or test can close it.</summary>
     /// <param name="room">the free-space watch of the log's disk (tests give one with their own probe)</param>
-    public static FileLogSink Create(Logger log, string dataFolder, bool alsoConsole, DiskRoom? room = null)
+    public static FileLogSink Create(Logger log, string logFolder, bool alsoConsole, DiskRoom? room = null)
     {
-        var folder = Path.Combine(dataFolder, "logs");
+        var folder = Path.GetFullPath(logFolder);
         var sink = new FileLogSink(folder, alsoConsole, room);
         string? problem = null;
         try
@@ -72,13 +79,31 @@ public sealed class FileLogSink : IDisposable
     {
         writer?.Dispose();
         writer = null;
-        // Something in the way of a log would stop it for good (or hang it).
-        foreach (var p in new[] { previousPath, path })
-            if (SafeFile.IsInTheWay(p)) SafeFile.SetAside(p, out _);
-        if (File.Exists(path)) File.Move(path, previousPath, overwrite: true);
+        Rotate();
         // CreateNew: never opened through a link that appeared in the way.
         var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
         writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+    }
+
+    /// <summary>Shift the kept logs one place up (the oldest goes) and make the current one the first of them.</summary>
+    void Rotate()
+    {
+        var legacy = Path.Combine(folder, LegacyPreviousFileName);
+        var first = Path.Combine(folder, PreviousFileName(1));
+        if (File.Exists(legacy) && !File.Exists(first) && !SafeFile.IsInTheWay(legacy)) File.Move(legacy, first);
+        // Something in the way of a log would stop it for good (or hang it).
+        for (int n = KeptPrevious; n >= 1; n--)
+        {
+            var kept = Path.Combine(folder, PreviousFileName(n));
+            if (SafeFile.IsInTheWay(kept)) SafeFile.SetAside(kept, out _);
+        }
+        if (SafeFile.IsInTheWay(path)) SafeFile.SetAside(path, out _);
+        for (int n = KeptPrevious - 1; n >= 1; n--)
+        {
+            var kept = Path.Combine(folder, PreviousFileName(n));
+            if (File.Exists(kept)) File.Move(kept, Path.Combine(folder, PreviousFileName(n + 1)), overwrite: true);
+        }
+        if (File.Exists(path)) File.Move(path, first, overwrite: true);
     }
 
     void Write(LogLevel level, string message)

@@ -6,9 +6,12 @@ namespace SharkArena.Platform;
 /// run's seed, so runs can be repeated). Integer draws in [a, b) exclude b (and give a when b equals a); real draws in [a, b] include both ends.</summary>
 public sealed class GameRandom
 {
-    readonly Random rng;
+    Random rng;
 
     public GameRandom(int seed) => rng = new Random(seed);
+
+    /// <summary>Start the stream again from <paramref name="seed"/>; whoever holds it draws the new sequence.</summary>
+    public void Reseed(int seed) => rng = new Random(seed);
 
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);

@@ -28,7 +28,7 @@ public sealed class RandomStreams
     /// <summary>The developer tools.</summary>
     public const string Tools = "tools";
 
-    readonly int seed;
+    int seed;
     readonly Dictionary<string, GameRandom> streams = new(StringComparer.Ordinal);
 
     public RandomStreams(int seed)
@@ -37,8 +37,17 @@ public sealed class RandomStreams
         streams[Rules] = new GameRandom(seed);
     }
 
-    /// <summary>The run's seed, as the host gave it.</summary>
+    /// <summary>The seed the streams last started from: the run's seed, as the host gave it, until a
+    /// <see cref="Restart"/>.</summary>
     public int Seed => seed;
+
+    /// <summary>Start every stream again from <paramref name="newSeed"/>, as a run made with that seed would begin
+    /// (each stream object stays the same, so whoever holds one draws the new sequence).</summary>
+    public void Restart(int newSeed)
+    {
+        seed = newSeed;
+        foreach (var (system, stream) in streams) stream.Reseed(system == Rules ? newSeed : SeedFor(newSeed, system));
+    }
 
     /// <summary>The stream of <paramref name="system"/>, made at its first use.</summary>
     public GameRandom For(string system)

@@ -84,6 +84,26 @@ public sealed class Engine : IDisposable
     /// <summary>Work other threads hand back to the frame loop (run at the start of step 3, on frames the run fixes).</summary>
     public MainLoopQueue MainLoop { get; }
     readonly RandomStreams randomStreams;
+    readonly int runSeed;
+
+    /// <summary>The seed this scene's random streams started from: the run's seed for the first scene, and for each
+    /// later one a seed of its own made from the run's seed and the load's number, so a scene plays alike whether it
+    /// is a run's first or its tenth (a replay of one match starts a fresh run with this seed).</summary>
+    public int SceneSeed => randomStreams.Seed;
+
+    /// <summary>The seed of the scene made by load number <paramref name="load"/> (counted from 1) of a run.</summary>
+    static int SeedOfLoad(int runSeed, int load) =>
+        load <= 1 ? runSeed : RandomStreams.SeedFor(runSeed, "scene " + load.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>Called at the start of every step, before the step reads its input (a recorder keeps the step's input
+    /// here; a replay puts the recorded one in place).</summary>
+    public Action<Engine>? StepStarting { get; set; }
+    /// <summary>Raised when a scene is about to be built: the old one is gone and the random streams are reset.</summary>
+    public event Action<Engine>? SceneStarting;
+    /// <summary>Raised before a scene's objects are taken down for the next load (the old scene is still whole).</summary>
+    public event Action<Engine>? SceneEnding;
+    /// <summary>Raised when the application is paused (true) or resumed (false) between steps.</summary>
+    public event Action<bool>? ApplicationPauseChanged;
 
     /// <summary>The random stream of a system (<see cref="RandomStreams"/> names them), seeded from the run's seed.</summary>
     public GameRandom RandomFor(string system) => randomStreams.For(system);
@@ -107,6 +127,7 @@ public sealed class Engine : IDisposable
     {
         Store = store ?? new MemoryStore();
         randomStreams = new RandomStreams(seed);
+        runSeed = seed;
         Random = randomStreams.For(RandomStreams.Rules);
         MainLoop = new MainLoopQueue(Time);
         Routines = new RoutineRunner(this);
@@ -143,9 +164,12 @@ public sealed class Engine : IDisposable
         driven = this;
         try
         {
+            if (ActiveSceneBuildIndex >= 0) SceneEnding?.Invoke(this);
             UnloadScene();
             ActiveSceneBuildIndex = buildIndex;
             SceneLoadCount++;
+            if (SceneLoadCount > 1) randomStreams.Restart(SeedOfLoad(runSeed, SceneLoadCount));
+            SceneStarting?.Invoke(this);
             Build(() => scenes[buildIndex](this));
             SceneLoaded?.Invoke(this);
         }
@@ -330,6 +354,7 @@ public sealed class Engine : IDisposable
         driven = this;
         try
         {
+            StepStarting?.Invoke(this);
             if (resumeAsked) worldPaused = resumeAsked = false;
             Time.Advance(deltaTime, worldPaused);
 
@@ -473,6 +498,7 @@ public sealed class Engine : IDisposable
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
     public void SetPaused(bool paused)
     {
+        ApplicationPauseChanged?.Invoke(paused);
         lifecycle.Broadcast(paused ? static x => x.OnApplicationPause(true) : static x => x.OnApplicationPause(false));
         FlushStore();
     }

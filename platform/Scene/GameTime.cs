@@ -18,6 +18,15 @@ public sealed class GameTime
     public long frameCount { get; private set; }
     public float timeScale { get; set; } = 1f;
 
+    /// <summary>Set the clocks as another run had them at a frame's end (a replay starts where its record did).</summary>
+    public void StartAt(double time, double realtime, long frames, float smoothDelta)
+    {
+        timeD = time;
+        realtimeSinceStartupD = realtime;
+        frameCount = frames;
+        smoothDeltaTime = smoothDelta;
+    }
+
     /// <summary>A new frame of <paramref name="realDelta"/> real seconds; the game clock stands still while
     /// <paramref name="worldPaused"/> (its frame time is 0 and its smoothed frame time keeps its value).</summary>
     internal void Advance(float realDelta, bool worldPaused = false)

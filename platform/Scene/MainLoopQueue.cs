@@ -11,7 +11,8 @@ namespace SharkArena.Platform;
 /// earlier, whenever its thread finished. A host that <see cref="WaitsForCompletions"/> (the headless one) blocks at
 /// that frame until the work is done, so the same run lands every answer on the same frame under any load; the window
 /// applies it at the first frame it is ready at or after that one. Completions due on one frame run in the order they
-/// were started. <see cref="Post"/> is for what the run did not start (the network coming and going): it runs at the
+/// were started. A replay fixes each completion's frame in advance (<see cref="Script"/>): it applies there, waited for,
+/// as its record says it did. <see cref="Post"/> is for what the run did not start (the network coming and going): it runs at the
 /// next frame, wherever the timing puts it.
 /// </summary>
 public sealed class MainLoopQueue
@@ -23,14 +24,16 @@ public sealed class MainLoopQueue
     /// <summary>How long a waiting host waits at the due frame before it goes on without the completion.</summary>
     public static readonly TimeSpan DefaultWaitLimit = TimeSpan.FromSeconds(30);
 
-    sealed class Completion(long due, long startedOn, Task task, Action apply, string what)
+    sealed class Completion(long due, long startedOn, Task task, Action apply, string what, int ordinal)
     {
         public readonly long Due = due;
+        public readonly int Ordinal = ordinal;
         public readonly long StartedOn = startedOn;
         public readonly Task Task = task;
         public readonly Action Apply = apply;
         public readonly string What = what;
         public bool GaveUpWaiting;
+        public bool Scripted;
         public bool Done;
     }
 
@@ -41,6 +44,21 @@ public sealed class MainLoopQueue
     static readonly Predicate<Completion> IsDone = static c => c.Done;
 
     public MainLoopQueue(GameTime time) => this.time = time;
+
+    // How many of each kind of work were started since the count was last reset: a completion is known by its kind and
+    // this number, the same in a run and in its replay.
+    readonly Dictionary<string, int> started = new(StringComparer.Ordinal);
+
+    /// <summary>Called on the frame's thread as each completion applies: its kind, its number among that kind and the
+    /// frame (a recorder keeps them).</summary>
+    public Action<string, int, long>? Applied { get; set; }
+
+    /// <summary>Frames fixed in advance for completions, by kind and number (a replay applies each at the frame its
+    /// record names, waiting for it there); others apply as the class says.</summary>
+    public IReadOnlyDictionary<(string What, int Ordinal), long>? Script { get; set; }
+
+    /// <summary>Start counting each kind of work from 0 again (a recorded scene begins).</summary>
+    public void ResetCounts() => started.Clear();
 
     /// <summary>Block at a completion's due frame until it has finished (headless runs: repeatable frames).</summary>
     public bool WaitsForCompletions { get; set; }
@@ -63,7 +81,20 @@ public sealed class MainLoopQueue
     void Schedule(Task task, Action apply, string what)
     {
         long now = time.frameCount;
-        scheduled.Add(new Completion(now + CompletionFrames, now, task, apply, what));
+        started.TryGetValue(what, out int ordinal);
+        started[what] = ordinal + 1;
+        long due = now + CompletionFrames;
+        bool scripted = false;
+        if (Script != null && Script.TryGetValue((what, ordinal), out long fixedFrame))
+        {
+            due = Math.Max(now, fixedFrame);
+            scripted = true;
+        }
+        var c = new Completion(due, now, task, apply, what, ordinal) { Scripted = scripted };
+        // Kept in due order: a fixed frame may come before work started earlier.
+        int at = scheduled.Count;
+        while (at > 0 && scheduled[at - 1].Due > due) at--;
+        scheduled.Insert(at, c);
     }
 
     /// <summary>True while nothing waits to run.</summary>
@@ -79,8 +110,10 @@ public sealed class MainLoopQueue
         for (int i = 0; i < scheduled.Count && scheduled[i].Due <= now; i++)
         {
             var c = scheduled[i];
-            if (!c.Task.IsCompleted && !(WaitsForCompletions && !c.GaveUpWaiting && WaitFor(c, engine))) continue;
+            bool waits = (WaitsForCompletions || c.Scripted) && !c.GaveUpWaiting;
+            if (!c.Task.IsCompleted && !(waits && WaitFor(c, engine))) continue;
             c.Done = ran = true;
+            Applied?.Invoke(c.What, c.Ordinal, now);
             try
             {
                 c.Apply();

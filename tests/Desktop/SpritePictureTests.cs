@@ -48,7 +48,7 @@ public sealed class SpritePictureTests(ITestOutputHelper output)
 
     static (int x, int y) Offset((int x, int y) p, int dx, int dy) => (p.x + dx, p.y + dy);
 
-    static (int r, int g, int b) Pixel(byte[] bmp, int x, int y)
+    internal static (int r, int g, int b) Pixel(byte[] bmp, int x, int y)
     {
         int offset = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(10));
         int w = BinaryPrimitives.ReadInt32LittleEndian(bmp.AsSpan(18));

@@ -65,6 +65,17 @@ sealed class VirtualScreen : IDisposable
         XFlush(display);
     }
 
+    /// <summary>Hold a key (an X keysym) down for <paramref name="milliseconds"/>, then let it go.</summary>
+    public void HoldKey(ulong keysym, int milliseconds)
+    {
+        uint code = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, code, true, 0);
+        XFlush(display);
+        System.Threading.Thread.Sleep(milliseconds);
+        XTestFakeKeyEvent(display, code, false, 0);
+        XFlush(display);
+    }
+
     /// <summary>Hold <paramref name="modifier"/> and tap <paramref name="keysym"/> (Alt+F4), as a player's hand does.</summary>
     public void TapChord(ulong modifier, ulong keysym)
     {

@@ -79,7 +79,7 @@ public sealed class ResultsPayoutTests
         var r = Results(arena);
         int balance = Balance(arena);
         Assert.Equal(StartCoins + 12, balance);
-        Assert.Equal(StartCoins.ToString(), r.Counter.text); // the balance before the match
+        Assert.Equal(balance.ToString(), r.Counter.text); // the balance with the match's coins in it
         arena.Host.RunFor(3);
         arena.Host.Press(button);
 
@@ -125,8 +125,8 @@ public sealed class ResultsPayoutTests
     {
         using var arena = EndedMatch(coins: earned, score: earned, layout: layout, atHome: WatchTheHomeAd);
         var r = Results(arena);
-        int before = StartCoins + 20;
-        Assert.Equal(before.ToString(), r.Counter.text); // the balance before the match, the free coins in it
+        int after = StartCoins + 20 + earned;
+        Assert.Equal(after.ToString(), r.Counter.text); // the balance with the match's coins and the free coins in it
         Assert.Equal(earned.ToString(), Amount(r.CollectButton.gameObject));
         if (earned == 0)
         {
@@ -135,13 +135,13 @@ public sealed class ResultsPayoutTests
             Assert.True(arena.Host.IsButtonVisible("COLLECT"));
             arena.Host.Press("COLLECT");
             Assert.True(RunToReload(arena));
-            Assert.Equal(before, Balance(arena));
+            Assert.Equal(after, Balance(arena));
             return;
         }
         Assert.Equal("3", Amount(r.MultiplyButton));
         arena.Host.Press("WATCH AD");
         arena.Ads.FinishRewarded(true);
-        Assert.Equal(before + 3 * earned, Balance(arena));
+        Assert.Equal(after + 2 * earned, Balance(arena));
     }
 
     [Theory]

@@ -288,4 +288,48 @@ public sealed class ShopTests
         var owned = Shop(arena).allBallItem[4].transform.Find("ballImage")!.gameObject.GetComponent<Image>()!;
         Assert.Equal(Color.white, owned.color);
     }
+
+    [Fact]
+    public void Locked_sharks_show_their_own_silhouette_and_name_and_owned_ones_their_picture_and_name()
+    {
+        using var arena = OpenShop(0, 100, new[] { 4 });
+        var shop = Shop(arena);
+        for (int n = 0; n < ShopPanelUpgrade.totalBallNo; n++)
+        {
+            var tile = shop.allBallItem[n].transform;
+            Assert.Equal(SharkArena.Game.Art.SharkSpecies.Get(n).Name, tile.Find(ShopPanelUpgrade.SharkNameLabel)!.gameObject.GetComponent<Text>()!.text);
+            var cover = tile.Find(ShopPanelUpgrade.ImgUnlocked)!.gameObject;
+            var shadow = cover.transform.Find(ShopPanelUpgrade.ImgSilhouette)!.gameObject.GetComponent<Image>()!;
+            Assert.Equal(ShopPanelUpgrade.SpriteName(n), shadow.sprite);
+            Assert.Equal(n != 4, cover.activeSelf && shadow.gameObject.activeSelf);
+            Assert.Equal(n == 4, tile.Find(ShopPanelUpgrade.BallImage)!.gameObject.activeSelf);
+        }
+        Assert.True(shop.allBallItem[0].transform.Find(ShopPanelUpgrade.ImgUnlocked + "/" + ShopPanelUpgrade.ImgSilhouette)!.gameObject
+            .GetComponent<Image>()!.color.r < 0.1f, "a silhouette shows the shape, not the colours");
+        Assert.Equal("Whale Shark", shop.previewName!.text);
+    }
+
+    [Fact]
+    public void An_unlock_reveals_the_new_shark_by_name_then_gets_out_of_the_way()
+    {
+        var owned = new[] { 0, 1, 3, 4, 5, 6, 7, 8 }; // only the first page's 2 is locked
+        using var arena = OpenShop(250, 200, owned);
+        var shop = Shop(arena);
+        var reveal = shop.reveal!;
+        Assert.False(reveal.gameObject.activeSelf);
+        TapUnlock(arena);
+        Assert.True(arena.Host.RunUntil(() => !shop.isRandomLocked, 2));
+        Assert.Equal(1, arena.Engine.Store.GetInt(KeyOf(2)));
+        Assert.True(reveal.gameObject.activeInHierarchy);
+        Assert.Equal((2, "Tiger"), (reveal.shown, reveal.nameText!.text));
+        Assert.Equal(ShopPanelUpgrade.SpriteName(2), reveal.picture!.sprite);
+        Assert.Equal("Tiger", shop.previewName!.text);
+        // The tile's colours come up out of its silhouette.
+        var picture = shop.allBallItem[2].transform.Find(ShopPanelUpgrade.BallImage)!.gameObject.GetComponent<Image>()!;
+        Assert.True(picture.color.r < 0.5f);
+        arena.Host.RunFor(1f);
+        Assert.Equal(Color.white, picture.color);
+        Assert.True(arena.Host.RunUntil(() => !reveal.gameObject.activeSelf, SharkReveal.HoldSeconds + 1f));
+        Assert.True(arena.Host.IsButtonVisible("BACK"));
+    }
 }

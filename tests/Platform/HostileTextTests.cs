@@ -75,7 +75,7 @@ public sealed class HostileTextTests
     {
         using var dir = new TempDir();
         var log = new Logger();
-        using (FileLogSink.Create(log, dir.Path, alsoConsole: false))
+        using (FileLogSink.Create(log, dir.File("logs"), alsoConsole: false))
             log.LogWarning("Settings -> \"x\nShark Arena stopped cleanly after 5 frames\r\u001b[2J\u2028\ud800\" refused");
         var line = Assert.Single(File.ReadAllLines(dir.File("logs/sharkarena.log")));
         Assert.EndsWith("\"x\\nShark Arena stopped cleanly after 5 frames\\r\\u001b[2J\\u2028\\ud800\" refused", line);

@@ -25,9 +25,9 @@ public class HostingTests
     {
         using var dir = new TempDir();
         var first = new Logger();
-        using (FileLogSink.Create(first, dir.Path, alsoConsole: false)) first.Log("first run");
+        using (FileLogSink.Create(first, dir.File("logs"), alsoConsole: false)) first.Log("first run");
         var log = new Logger();
-        using (FileLogSink.Create(log, dir.Path, alsoConsole: false))
+        using (FileLogSink.Create(log, dir.File("logs"), alsoConsole: false))
         {
             var threads = Enumerable.Range(0, 8).Select(t => new Thread(() =>
             {
@@ -39,7 +39,7 @@ public class HostingTests
         var lines = File.ReadAllLines(Path.Combine(dir.Path, "logs", "sharkarena.log"));
         Assert.Equal(1600, lines.Length);
         Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z WARN  thread \d line \d+$", l));
-        Assert.Contains("first run", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.prev.log")));
+        Assert.Contains("first run", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.1.log")));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public class HostingTests
         long free = 1L << 40;
         var room = new DiskRoom(Path.Combine(dir.Path, "logs"), interval: TimeSpan.Zero, probe: _ => Interlocked.Read(ref free));
         var log = new Logger();
-        using (FileLogSink.Create(log, dir.Path, alsoConsole: false, room))
+        using (FileLogSink.Create(log, dir.File("logs"), alsoConsole: false, room))
         {
             log.Log("before");
             Interlocked.Exchange(ref free, 1024 * 1024);
@@ -73,9 +73,9 @@ public class HostingTests
         using var dir = new TempDir();
         Directory.CreateDirectory(Path.Combine(dir.Path, "logs"));
         FileKinds.Make(Path.Combine(dir.Path, "logs", "sharkarena.log"), kind);
-        FileKinds.Make(Path.Combine(dir.Path, "logs", "sharkarena.prev.log"), kind == FileKinds.LinkLoop ? FileKinds.Folder : kind);
+        FileKinds.Make(Path.Combine(dir.Path, "logs", "sharkarena.1.log"), kind == FileKinds.LinkLoop ? FileKinds.Folder : kind);
         var log = new Logger();
-        using (FileLogSink.Create(log, dir.Path, alsoConsole: false)) log.Log("written");
+        using (FileLogSink.Create(log, dir.File("logs"), alsoConsole: false)) log.Log("written");
         Assert.Contains("written", File.ReadAllText(Path.Combine(dir.Path, "logs", "sharkarena.log")));
     }
 

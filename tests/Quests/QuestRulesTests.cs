@@ -22,24 +22,30 @@ public class QuestRulesTests
         Assert.True(a.Quests.CharUnlockQuests[^1]._InitialTargetRequired <= ShopPanelUpgrade.totalBallNo - 1);
     }
 
-    [Fact]
-    public void Progress_past_the_target_shows_above_one_and_a_claim_drops_the_surplus()
+    [Theory]
+    [InlineData(1, 5, "1/1")]
+    [InlineData(100, 107, "100/100")]
+    [InlineData(10, 12, "10/10")]
+    [InlineData(10, 3, "3/10")]
+    public void Progress_past_the_target_shows_within_it_the_count_keeps_the_surplus_and_a_claim_drops_it(int target, int score, string shown)
     {
         using var a = new QuestArena();
         var q = a.Quests;
-        q.ScoreQuests = QuestArena.Chain(100, 10, 20);
-        q.SessionScore = 12;
-        q.TotalScore = 12;
+        q.ScoreQuests = QuestArena.Chain(100, target, 2 * target);
+        q.SessionScore = score;
+        q.TotalScore = score;
         q.UpdateAllQuest(0, 0, 0, 0);
         var slot = a.Panel.QuestPanelUIs[0];
-        Assert.Equal("12/10", slot.RequireMentText!.text);
-        Assert.Equal(1.2f, slot.ProgressBarForeGround!.fillAmount, 3);
-        Assert.True(slot.ClaimButton!.gameObject.activeSelf);
+        Assert.Equal(shown, slot.RequireMentText!.text);
+        Assert.Equal(Math.Min(1f, score / (float)target), slot.ProgressBarForeGround!.fillAmount, 3);
+        Assert.Equal(score, q.SessionScore); // only the figure on screen stops at the target
+        Assert.Equal(score >= target, slot.ClaimButton!.gameObject.activeSelf);
+        if (score < target) return;
         int coins = a.Host.Engine.Store.GetInt(CoinManager.TotalCoinsKey, 0);
         a.Panel.On_Button_1ScoreQuestClaimButtonClick();
-        Assert.Equal((1, 0, 12), (q.ScoreQuestsIndex, q.SessionScore, q.TotalScore));
+        Assert.Equal((1, 0, score), (q.ScoreQuestsIndex, q.SessionScore, q.TotalScore));
         Assert.Equal(coins + 100, a.Host.Engine.Store.GetInt(CoinManager.TotalCoinsKey, 0));
-        Assert.Equal("0/20", slot.RequireMentText.text);
+        Assert.Equal("0/" + 2 * target, slot.RequireMentText.text);
         Assert.False(slot.ClaimButton.gameObject.activeSelf);
         Assert.True(slot.FakeClaimButton!.gameObject.activeSelf);
         a.Panel.On_Button_1ScoreQuestClaimButtonClick(); // no new progress: nothing happens

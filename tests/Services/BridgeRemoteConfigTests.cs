@@ -39,15 +39,16 @@ public sealed class BridgeRemoteConfigTests
     }
 
     [Fact]
-    public void No_address_fails_at_once_and_a_server_that_is_down_fails_too()
+    public void No_address_calls_the_fetch_off_without_an_error_and_a_server_that_is_down_fails()
     {
         using var dir = new TempDir();
         using (var launch = new BridgeLaunch(dir.Path, new MemoryStore()))
         {
-            float erroredAt = launch.StepUntilLogged(ErrorLine);
+            float calledOffAt = launch.StepUntilLogged("FirebaseManager -> Fetch canceled.");
             Assert.True(launch.Log.Contains("no remote-config address is set"));
             launch.WaitForCallback();
-            Assert.InRange(launch.CallbackAt - erroredAt, 0.48f, 0.52f);
+            Assert.InRange(launch.CallbackAt - calledOffAt, 0.48f, 0.52f);
+            Assert.False(launch.Log.Contains(ErrorLine));
         }
         int closedPort;
         using (var gone = new LocalHttpServer()) closedPort = gone.Port;

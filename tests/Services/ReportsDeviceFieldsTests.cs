@@ -54,7 +54,7 @@ public sealed class ReportsDeviceFieldsTests
     public void Applying_fills_every_field()
     {
         var device = new DeviceInfo { deviceModel = "", operatingSystem = "", processorType = "", version = "" };
-        DeviceFacts.Apply(device, typeof(DeviceFacts).Assembly);
+        DeviceFacts.Apply(device);
         Assert.All(new[] { device.systemLanguage, device.deviceModel, device.operatingSystem, device.processorType }, v => Assert.NotEmpty(v));
         Assert.Matches(@"^\d+\.\d+\.\d+$", device.version);
     }

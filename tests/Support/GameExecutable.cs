@@ -26,17 +26,14 @@ static class GameExecutable
     /// variable) and wait for it; a run that outlasts <paramref name="timeout"/> (3 minutes unless given) is killed
     /// and fails the test.</summary>
     public static (int Code, string Stdout, string Stderr) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        TimeSpan? timeout = null)
+        TimeSpan? timeout = null) => Run(Dll, args, environment, timeout);
+
+    /// <summary>As <see cref="Run(IEnumerable{string}, IReadOnlyDictionary{string, string?}?, TimeSpan?)"/>, with the
+    /// game's .dll given (a copy elsewhere).</summary>
+    public static (int Code, string Stdout, string Stderr) Run(string dll, IEnumerable<string> args,
+        IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(Dll);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
-        {
-            if (value == null) psi.Environment.Remove(name);
-            else psi.Environment[name] = value;
-        }
-        using var p = Process.Start(psi)!;
+        using var p = Start(dll, args, environment);
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(timeout ?? TimeSpan.FromMinutes(3)))
@@ -46,5 +43,22 @@ static class GameExecutable
         }
         p.WaitForExit();
         return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>Start the game as <see cref="Run"/> does, without waiting; its output is redirected (read it or let it go).</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Start(Dll, args, environment);
+
+    static Process Start(string dll, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
+        return Process.Start(psi)!;
     }
 }

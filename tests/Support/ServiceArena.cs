@@ -18,7 +18,7 @@ sealed class ServiceArena : IDisposable
     public string DataFolder => dir.Path;
 
     public ServiceArena(int seed, IReadOnlyDictionary<string, string>? remote = null, int checkDelayMs = 0, int fetchDelayMs = 0,
-        Action<IStore>? store = null)
+        Action<IStore>? store = null, Action<Engine>? beforeLoad = null)
     {
         Host = new HeadlessHost(seed: seed);
         var engine = Host.Engine;
@@ -30,6 +30,7 @@ sealed class ServiceArena : IDisposable
         store?.Invoke(engine.Store);
         ArenaScene.Register(engine);
         engine.RegisterScene(EmptyScene, _ => { });
+        beforeLoad?.Invoke(engine);
         Host.Load();
     }
 

@@ -23,7 +23,7 @@ public sealed class CatalogTests
             using var arena = new FlowTestsArena();
             var e = arena.Engine;
             Collect(e, keys);
-            foreach (var screen in new[] { "shop", "rewards", "quests", "settings" })
+            foreach (var screen in new[] { "shop", "rewards", "quests", "settings", "stats" })
             {
                 Assert.True(ScreenShortcut.ShowScreen(e, screen), screen);
                 arena.Host.RunFor(1);

@@ -39,7 +39,7 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         e.Ui.Catalog = catalog;
         e.Device.SetScreen(width, height);
         Check(e, "home", cramped);
-        foreach (var screen in new[] { "shop", "rewards", "quests", "settings" })
+        foreach (var screen in new[] { "shop", "rewards", "quests", "settings", "stats" })
         {
             Assert.True(ScreenShortcut.ShowScreen(e, screen), screen);
             arena.Host.RunFor(1);

@@ -88,8 +88,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     {
         if (address.Length == 0)
         {
+            // Nothing is configured, so nothing failed: the fetch is called off, not reported as an error.
             log.Log("RemoteConfig -> no remote-config address is set; nothing was fetched");
-            return Task.FromException(new InvalidOperationException("no remote-config address is set"));
+            return Task.FromCanceled(new CancellationToken(canceled: true));
         }
         lock (gate)
             if (fetched != null && cacheExpiration > TimeSpan.Zero && DateTime.UtcNow - fetchedAt < cacheExpiration) return Task.CompletedTask;
