@@ -40,13 +40,13 @@ public sealed class UiRenderer : IDisposable
     readonly PictureTextures pictures = new();
 
     /// <summary>Rasterise the fonts' glyphs on worker threads now, for the renderer made later (see <see cref="FontRaster"/>).</summary>
-    public static void StartFonts(string contentRoot) => FontRaster.Start(contentRoot, Files, Sizes, Codepoints());
+    public static void StartFonts(string contentRoot) => FontRaster.Start(contentRoot, Files, Sizes, GlyphSet.Codepoints);
 
     public unsafe UiRenderer(string contentRoot)
     {
         // raylib warns about every glyph wider than the nominal size; that is normal for these fonts.
         SetTraceLogLevel(TraceLogLevel.Error);
-        var rasters = FontRaster.Take(contentRoot, Files, Sizes, Codepoints());
+        var rasters = FontRaster.Take(contentRoot, Files, Sizes, GlyphSet.Codepoints);
         for (int f = 0; f < 3; f++)
         {
             fonts[f] = new Font[Sizes.Length];
@@ -163,14 +163,6 @@ public sealed class UiRenderer : IDisposable
     Rectangle shapesRect;
     bool shared;
 
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        foreach (var c in "–—‘’“”•…×★☆✓✔→←↑↓€♥") list.Add(c);
-        return list.ToArray();
-    }
 
     /// <summary>The draw list laid out this frame, from item <paramref name="first"/> (what lies under it is hidden).</summary>
     public void Draw(Engine e, int first)

@@ -10,7 +10,8 @@ namespace SharkArena.Lab;
 /// Plays one planned match on a fresh headless engine: the player's store (fresh, or a copy of a stored progress),
 /// the settings overridden, PLAY pressed as a player presses it, the pilot's hand on the input until the match ends.
 /// What only a player sees is skipped: the house ad's clips are never decoded, the loading panel closes at once,
-/// no ad is waited for and nothing after the match end is played.
+/// no ad is waited for, nothing after the match end is played, and the behaviours that only animate what is drawn
+/// (<see cref="UnseenBehaviours"/>) do not run their frames.
 /// </summary>
 public sealed class MatchRunner
 {
@@ -42,6 +43,9 @@ public sealed class MatchRunner
         try
         {
             engine.Resources.ContentRoot = contentRoot;
+            engine.SkipUnseenUpdates(UnseenBehaviours.Types);
+            // A lab match is no player's: it leaves no row in a history.
+            engine.Run.Set(new SharkArena.Game.History.HistoryOff());
             LabSettings.RegisterDeployment(engine, plan.Settings);
             // The run's bridge, made before the scene as at a real start-up, answers the overridden remote values.
             var bridge = engine.CreateObject("FirebaseManager").AddComponent<FirebaseManager>();
@@ -100,6 +104,7 @@ public sealed class MatchRunner
             : player.KilledBy == PlayerController.KilledByMissile ? MatchRecord.ByMissile
             : MatchRecord.ByRival;
         var wallet = CoinManager.Instance;
+        var warning = dead ? DangerWatch.Instance?.LastDeath : null;
         return new MatchRecord
         {
             Match = plan.Index,
@@ -116,6 +121,8 @@ public sealed class MatchRunner
             EatenBy = cause == MatchRecord.ByRival ? player.KilledBy ?? "" : "",
             Coins = wallet == null ? 0 : wallet.numberOfCoins + wallet.rewardCoins,
             Frames = frames,
+            Warned = warning is { Warned: true },
+            WarnedSeconds = Math.Round(warning?.LeadSeconds ?? 0f, 3),
         };
     }
 

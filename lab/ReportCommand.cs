@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text;
+using SharkArena.Game;
 
 namespace SharkArena.Lab;
 
@@ -40,12 +41,12 @@ static class ReportCommand
             .Append("<style>body{font-family:sans-serif;margin:2em;max-width:960px}table{border-collapse:collapse}td,th{border:1px solid #bbb;padding:4px 8px;text-align:right}img{max-width:100%;margin:1em 0}</style></head><body>")
             .Append(CultureInfo.InvariantCulture, $"<h1>Balance lab</h1><p>{all.Count} matches from {WebUtility.HtmlEncode(Path.GetFullPath(dir))}.</p>");
 
-        html.Append("<h2>Headline</h2><table><tr><th>pilot</th><th>matches</th><th>alive at 30 s</th><th>level 2 reached</th><th>eaten</th><th>sunk by a missile</th><th>clock</th><th>coins per match</th><th>matches to own all 16 sharks</th></tr>");
+        html.Append("<h2>Headline</h2><table><tr><th>pilot</th><th>matches</th><th>alive at 30 s</th><th>level 2 reached</th><th>eaten</th><th>sunk by a missile</th><th>clock</th><th>unwarned deaths</th><th>coins per match</th><th>matches to own all 16 sharks</th></tr>");
         foreach (var p in pilots)
         {
             var s = summaries[p];
             html.Append(CultureInfo.InvariantCulture,
-                $"<tr><td>{p}</td><td>{s.Matches}</td><td>{s.Alive30s:P1}</td><td>{s.Level2:P1}</td><td>{s.EatenDeaths:P1}</td><td>{s.BoatDeaths:P1}</td><td>{s.ClockEnds:P1}</td><td>{s.CoinsPerMatch:F1}</td><td>{Summary.MatchesForAllSharks(s.CoinsPerMatch, ""):F0}</td></tr>");
+                $"<tr><td>{p}</td><td>{s.Matches}</td><td>{s.Alive30s:P1}</td><td>{s.Level2:P1}</td><td>{s.EatenDeaths:P1}</td><td>{s.BoatDeaths:P1}</td><td>{s.ClockEnds:P1}</td><td>{s.UnwarnedDeaths}</td><td>{s.CoinsPerMatch:F1}</td><td>{Summary.MatchesForAllSharks(s.CoinsPerMatch, ""):F0}</td></tr>");
         }
         html.Append("</table>");
 
@@ -72,6 +73,8 @@ static class ReportCommand
                 .OrderByDescending(g => g.Count()).Take(6).Select(g => $"{g.Key} ({g.Count()})"))))
             .Append("</p>");
 
+        WarningLeads(dir, byPilot, pilots, html);
+
         int maxPlace = Math.Max(1, headline.Count == 0 ? 1 : headline.Max(r => r.Place));
         var places = Enumerable.Range(1, maxPlace).ToList();
         Plots.GroupedBars(Path.Combine(dir, "places.png"), "Place at the end", "share of matches", places.Select(x => "#" + x).ToList(),
@@ -96,6 +99,28 @@ static class ReportCommand
         File.WriteAllText(Path.Combine(dir, "index.html"), html.ToString());
         foreach (var p in pilots) output.WriteLine(summaries[p].Line(p));
         return 0;
+    }
+
+    /// <summary>For the deaths to a rival and to a missile: how long before the death its warning had been on screen,
+    /// as shares of those deaths; the first bar holds the deaths that were not warned in time.</summary>
+    static void WarningLeads(string dir, Dictionary<string, List<MatchRecord>> byPilot, List<string> pilots, StringBuilder html)
+    {
+        double[] edges = [0, Danger.ReactionSeconds, 2, 3, 5, 8, double.PositiveInfinity];
+        var labels = new List<string> { $"not in time (< {Danger.ReactionSeconds:0.#} s)" };
+        for (int i = 1; i + 1 < edges.Length; i++)
+            labels.Add(double.IsPositiveInfinity(edges[i + 1]) ? $"{edges[i]:0.#} s or more" : $"{edges[i]:0.#}-{edges[i + 1]:0.#} s");
+        var series = new List<(string, double[])>();
+        foreach (var p in pilots)
+            foreach (var cause in new[] { MatchRecord.ByRival, MatchRecord.ByMissile })
+            {
+                var deaths = byPilot[p].Where(r => r.Cause == cause).ToList();
+                series.Add(($"{p}: {(cause == MatchRecord.ByRival ? "eaten" : "missile")}", labels.Select((_, i) => i == 0
+                    ? Share(deaths, r => !r.Warned)
+                    : Share(deaths, r => r.Warned && r.WarnedSeconds >= edges[i] && r.WarnedSeconds < edges[i + 1])).ToArray()));
+            }
+        Plots.GroupedBars(Path.Combine(dir, "warnings.png"), "How long before the death its warning was on screen", "share of those deaths", labels, series);
+        html.Append("<h2>Warnings before each death</h2><img src=\"warnings.png\" alt=\"warning lead at death\">");
+        html.Append(CultureInfo.InvariantCulture, $"<p>A death counts as warned when the killer's warning had been on screen for at least {Danger.ReactionSeconds:0.#} s.</p>");
     }
 
     /// <summary>Each overridden setting side by side: its values as groups, the pilots as bars, for survival and coins.</summary>

@@ -3,7 +3,10 @@ using QVR;
 namespace SharkArena.Lab;
 
 /// <summary>The headline figures of a group of matches (shares as fractions of 1).</summary>
-public sealed record Summary(int Matches, double Alive30s, double Level2, double BoatDeaths, double EatenDeaths, double ClockEnds, double CoinsPerMatch)
+/// <param name="UnwarnedDeaths">How many matches ended with a death to a rival or a missile the screen had not warned
+/// of in time (a count, not a share: the aim is none).</param>
+public sealed record Summary(int Matches, double Alive30s, double Level2, double BoatDeaths, double EatenDeaths, double ClockEnds, double CoinsPerMatch,
+    int UnwarnedDeaths = 0, int UnwarnedBoatDeaths = 0)
 {
     /// <summary>Alive at 30 s: the shark was still swimming half a minute into the match.</summary>
     public const double AliveMark = 30.0;
@@ -18,11 +21,13 @@ public sealed record Summary(int Matches, double Alive30s, double Level2, double
             Share(r => r.Cause == MatchRecord.ByMissile),
             Share(r => r.Cause == MatchRecord.ByRival),
             Share(r => r.Cause == MatchRecord.ByClock),
-            n == 0 ? 0 : m.Average(r => (double)r.Coins));
+            n == 0 ? 0 : m.Average(r => (double)r.Coins),
+            m.Count(r => r.UnwarnedDeath),
+            m.Count(r => r.UnwarnedDeath && r.Cause == MatchRecord.ByMissile));
     }
 
     public string Line(string pilot) => FormattableString.Invariant(
-        $"lab summary pilot={pilot} matches={Matches} alive_30s={Alive30s:F3} level2={Level2:F3} boat_deaths={BoatDeaths:F3} coins_per_match={CoinsPerMatch:F2}");
+        $"lab summary pilot={pilot} matches={Matches} alive_30s={Alive30s:F3} level2={Level2:F3} boat_deaths={BoatDeaths:F3} coins_per_match={CoinsPerMatch:F2} unwarned_deaths={UnwarnedDeaths}");
 
     /// <summary>Coins to buy every shark but the free one: the shop's first price, raised by its step after each
     /// purchase, less the starting coins; the settings a match overrode stand in for the remote defaults.</summary>

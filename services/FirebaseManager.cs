@@ -60,11 +60,15 @@ public sealed partial class FirebaseManager : Behaviour
         var e = engine;
         var dataFolder = Device.persistentDataPath;
         var settings = e.Run.Get<DeploymentSettings>();
+        bool sharing = UsageSharing.IsOn(PlayerPrefs);
         analytics = e.Run.Get<IAnalyticsService>();
         if (analytics == null && dataFolder != null)
-            analytics = Own(new LocalAnalytics(System.IO.Path.Combine(dataFolder, AnalyticsFile.FileName), settings?.CollectorAddress ?? "", e.Log));
+            analytics = Own(new LocalAnalytics(System.IO.Path.Combine(dataFolder, AnalyticsFile.FileName), settings?.CollectorAddress ?? "", e.Log,
+                resource: new AnalyticsResource(Device.version, Device.deviceUniqueIdentifier)));
+        // Switched off, not even the events an earlier launch left unsent go out when the store opens.
+        if (!sharing) analytics?.SetAnalyticsCollectionEnabled(false);
         remoteConfig = e.Run.Get<IRemoteConfigService>()
-            ?? Own(new HttpRemoteConfig(settings?.RemoteConfigAddress ?? "", e.Storage, e.Log));
+            ?? Own(new HttpRemoteConfig(settings?.RemoteConfigAddress ?? "", e.Storage, e.Log, Device.version, sharing ? Device.deviceUniqueIdentifier : ""));
         if (settings == null) Debug.Log(Prefix + "no deployment settings: analytics stay on this machine and remote values are not fetched.");
         var check = DependencyCheck.RunAsync(dataFolder, analytics, remoteConfig, e.Log);
         dependencyCheck = check;
@@ -94,12 +98,20 @@ public sealed partial class FirebaseManager : Behaviour
     /// event, then the remote defaults and the fetch.</summary>
     void InitializeServices()
     {
-        Debug.Log(Prefix + "Enabling data collection.");
-        analytics!.SetAnalyticsCollectionEnabled(true);
+        bool sharing = UsageSharing.IsOn(PlayerPrefs);
+        Debug.Log(Prefix + (sharing ? "Enabling data collection." : "Usage data is switched off in the settings: no events are recorded or sent."));
+        analytics!.SetAnalyticsCollectionEnabled(sharing);
         analytics.SetSessionTimeoutDuration(TimeSpan.FromMinutes(30));
         IsInitialized = true;
         analytics.LogEvent(AnalyticsNames.EventAppOpen);
         InitializeRemoteConfigData();
+    }
+
+    /// <summary>The player switched usage data on or off (<see cref="UsageSharing.Set"/>).</summary>
+    internal void ApplyUsageSharing(bool on)
+    {
+        analytics?.SetAnalyticsCollectionEnabled(on);
+        Debug.Log(Prefix + (on ? "Usage data switched on: events are recorded and sent." : "Usage data switched off: no events are recorded or sent."));
     }
 
     protected override void OnApplicationQuit() => Release();

@@ -14,6 +14,12 @@ public sealed partial class KESUNetworking
         if (engine == null) return;
         var data = allDataString.Replace(" ", "");
         if (udid == "0") return;
+        if (!UsageSharing.IsOn(engine.Store))
+        {
+            if (!toldSwitchedOff) engine.Log.Log("KESUNetworking -> usage data is switched off in the settings; usage reports are not sent");
+            toldSwitchedOff = true;
+            return;
+        }
         var backend = BackendAddress(engine);
         if (backend == null) return;
         var address = backend + serverFolderName + "/" + tableName + "?udid=" + Uri.EscapeDataString(udid) + "&" + data;

@@ -15,6 +15,7 @@ public sealed partial class KESUNetworking
     /// <summary>The run this client reports for (null: a client outside any run, which sends nothing).</summary>
     readonly Engine? engine;
     bool toldNoBackend;
+    bool toldSwitchedOff;
 
     /// <summary>Rewarded-video requests in this run.</summary>
     public int videoAdImpression;

@@ -46,7 +46,8 @@ public sealed class TenjinManager : Behaviour
         var settings = engine.Run.Get<DeploymentSettings>();
         var key = string.IsNullOrWhiteSpace(APIKey) ? settings?.AttributionKey ?? "" : APIKey.Trim();
         var address = settings?.AttributionAddress ?? "";
-        string? off = address.Length == 0 ? "no attribution address is set"
+        string? off = !UsageSharing.IsOn(PlayerPrefs) ? "usage data is switched off in the settings"
+            : address.Length == 0 ? "no attribution address is set"
             : SharedHttp.AddressProblem(address) is { } problem ? "the attribution address " + problem
             : key.Length == 0 ? "no attribution key is set" : null;
         if (off != null)

@@ -6,7 +6,7 @@ namespace SharkArena.Game.Art;
 /// <summary>
 /// Every procedural mesh under a stable name, built on first use and cached, so the game names meshes and the
 /// renderer uploads each once (by <see cref="MeshData.Id"/>). Names:
-/// <c>shark-N/body|tail|jaw</c> (N 0..15), <c>prey/surfer-V</c>, <c>prey/swimmer-V</c>, <c>prey/float-V</c>,
+/// <c>shark-N/body|tail|jaw</c> (N 0..15), <c>shark-N/body|tail|jaw-outline</c> (their outline shells), <c>prey/surfer-V</c>, <c>prey/swimmer-V</c>, <c>prey/float-V</c>,
 /// <c>prey/lady-V</c>, <c>prey/police-V</c> (V 0..3), <c>prey/fish-K</c> (K 0..4), <c>boat/small</c>,
 /// <c>boat/small-wreck</c>, <c>boat/police</c>, <c>boat/police-wreck</c>, <c>boat/police-gunner</c>,
 /// <c>weapon/missile</c>, <c>scenery/water</c>, <c>scenery/seafloor</c>, <c>scenery/wall</c>,
@@ -52,6 +52,11 @@ public static class ModelCatalog
     public static string SharkBody(int species) => $"shark-{species}/body";
     public static string SharkTail(int species) => $"shark-{species}/tail";
     public static string SharkJaw(int species) => $"shark-{species}/jaw";
+    /// <summary>The outline shell of a shark part (the player's shark wears it).</summary>
+    public static string SharkOutline(string part) => part + "-outline";
+
+    /// <summary>How far the outline shell stands off a shark's skin, in model units (a shark is about 3 long).</summary>
+    public const float OutlinePush = 0.07f;
 
     static Dictionary<string, Func<MeshData>> BuildRecipes()
     {
@@ -62,6 +67,9 @@ public static class ModelCatalog
             r[SharkBody(s)] = () => Shark(s).Body;
             r[SharkTail(s)] = () => Shark(s).Tail;
             r[SharkJaw(s)] = () => Shark(s).Jaw;
+            r[SharkOutline(SharkBody(s))] = () => OutlineHull.Of(Shark(s).Body, OutlinePush, SharkOutline(SharkBody(s)));
+            r[SharkOutline(SharkTail(s))] = () => OutlineHull.Of(Shark(s).Tail, OutlinePush, SharkOutline(SharkTail(s)));
+            r[SharkOutline(SharkJaw(s))] = () => OutlineHull.Of(Shark(s).Jaw, OutlinePush, SharkOutline(SharkJaw(s)));
         }
         for (int v = 0; v < PreyModels.VariantCount; v++)
         {

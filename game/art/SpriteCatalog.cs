@@ -29,6 +29,7 @@ public static class SpriteCatalog
             ButtonSprites.Track("Toggles/vibrationOn", ButtonSprites.Green),
             ButtonSprites.Track("Toggles/vibrationOff", ArtColors.Rgb(110, 120, 135)),
         };
+        list.AddRange(DangerSprites.All());
         foreach (var code in FlagSprites.Codes) list.Add(FlagSprites.Build(code));
         list.AddRange(SceneryModels.MapPictures());
         return list.ToDictionary(s => s.Name, StringComparer.Ordinal);

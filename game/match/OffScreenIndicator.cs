@@ -3,9 +3,11 @@ namespace SharkArena.Game;
 
 /// <summary>
 /// On the game camera: each rival shark and boat that is off screen gets an arrow at the screen's edge, pointing
-/// at it. A shark's arrow is tinted by the danger it poses (Danger), a boat's is neutral. Arrows are made once and
-/// reused (one per target: bots first, then boats); nothing is shown outside a running match, for dead, sunk or
-/// switched-off targets, or once the killing shake has switched the display off.
+/// at it (at a boat's missile while one flies). Each arrow's form and colour are the threat's (<see cref="Danger"/>,
+/// judged by the <see cref="DangerWatch"/>); far harmless ones fade, warnings never do. Arrows keep off the HUD's
+/// panels (<see cref="keepOut"/>), sliding along the edge past them. Arrows are made once and reused (one per
+/// target: bots first, then boats); nothing is shown outside a running match, for dead, sunk or switched-off
+/// targets, or once the killing shake has switched the display off.
 /// </summary>
 public sealed class OffScreenIndicator : Behaviour
 {
@@ -14,6 +16,10 @@ public sealed class OffScreenIndicator : Behaviour
 
     public PlayerController[] bots = [];
     public Boat[] boats = [];
+    /// <summary>The danger judgement of every target, in the same order.</summary>
+    public DangerWatch? watch;
+    /// <summary>HUD panels the arrows must not cover (the clock, the coins, the leaderboard ...).</summary>
+    public GameObject[] keepOut = [];
     /// <summary>One per target, bots first, then boats; on a screen canvas, anchored at its bottom-left corner.</summary>
     public Image[] arrows = [];
     /// <summary>The camera the targets are seen through (the one on this object).</summary>
@@ -28,8 +34,12 @@ public sealed class OffScreenIndicator : Behaviour
     public float fadeDistance = 160f;
     public float faintestAlpha = 0.45f;
     public bool isSwitchedOff { get; private set; }
+    /// <summary>Arrows are drawn for off-screen targets now.</summary>
+    public bool ShowsArrows => enabled && !isSwitchedOff;
 
     RectTransform?[] places = [];
+    Rect[] blocked = [];
+    int blockedCount;
 
     /// <summary>The display goes for good (the player's shark was killed): no arrows from now on.</summary>
     public void SwitchOff()
@@ -58,25 +68,36 @@ public sealed class OffScreenIndicator : Behaviour
             for (int i = 0; i < arrows.Length; i++) places[i] = arrows[i]?.GetComponent<RectTransform>();
         }
         float scale = canvas.ScaleFor(w, h);
+        watch?.Refresh();
+        GatherKeepOut(w, h);
+        int targets = bots.Length + boats.Length;
         int n = 0;
-        for (int i = 0; i < bots.Length && n < arrows.Length; i++, n++)
+        for (; n < targets && n < arrows.Length; n++)
         {
-            var bot = bots[i];
-            bool live = bot != null && bot != player && !bot.isKilled && IsLive(bot.gameObject);
-            Mark(n, live ? bot!.transform.position : default, live, live ? Danger.TintOf(bot!, player) : default, player, w, h, scale);
-        }
-        for (int i = 0; i < boats.Length && n < arrows.Length; i++, n++)
-        {
-            var boat = boats[i];
-            bool live = boat != null && !boat.sinking && IsLive(boat.gameObject);
-            Mark(n, live ? boat!.transform.position : default, live, Danger.NeutralTint, player, w, h, scale);
+            if (watch == null || n >= watch.threats.Length)
+            {
+                Show(arrows[n], false);
+                continue;
+            }
+            Mark(n, watch.places[n], watch.live[n], watch.threats[n], player, w, h, scale);
         }
         for (; n < arrows.Length; n++) Show(arrows[n], false);
     }
 
-    static bool IsLive(GameObject go) => !go.IsDestroyed && go.activeInHierarchy;
+    /// <summary>The HUD panels' rectangles on screen (pixels, y up), as the last layout drew them.</summary>
+    void GatherKeepOut(int w, int h)
+    {
+        if (blocked.Length != keepOut.Length) blocked = new Rect[keepOut.Length];
+        blockedCount = 0;
+        for (int i = 0; i < keepOut.Length; i++)
+        {
+            var o = keepOut[i];
+            if (o == null || !o.activeInHierarchy) continue;
+            if (engine.Ui.ScreenBoundsOf(o) is { } r) blocked[blockedCount++] = r;
+        }
+    }
 
-    void Mark(int index, Vector3 world, bool live, Color tint, PlayerController player, int w, int h, float scale)
+    void Mark(int index, Vector3 world, bool live, Threat threat, PlayerController player, int w, int h, float scale)
     {
         var arrow = arrows[index];
         if (arrow == null) return;
@@ -86,12 +107,39 @@ public sealed class OffScreenIndicator : Behaviour
             return;
         }
         var place = places[index];
+        float half = (place != null ? MathF.Max(place.sizeDelta.X, place.sizeDelta.Y) : 46f) * 0.5f * scale;
+        at = ClearOfPanels(at, half, w, h);
         if (place != null) place.anchoredPosition = at / scale;
         arrow.rotation = degrees;
-        // Far things fade, so the near ones read first.
-        float far = fadeDistance > 0f ? Math.Clamp(Vector3.Distance(world, player.transform.position) / fadeDistance, 0f, 1f) : 0f;
-        arrow.color = tint.WithAlpha(1f + (faintestAlpha - 1f) * far);
+        arrow.sprite = Danger.ArrowOf(threat);
+        // Far harmless things fade, so the near ones read first; a warning never fades.
+        float far = fadeDistance > 0f && !Danger.Warns(threat)
+            ? Math.Clamp(Vector3.Distance(world, player.transform.position) / fadeDistance, 0f, 1f) : 0f;
+        arrow.color = Danger.TintOf(threat).WithAlpha(1f + (faintestAlpha - 1f) * far);
         Show(arrow, true);
+    }
+
+    /// <summary>An arrow that would sit on a HUD panel slides past it: along the top edge towards the middle (to the
+    /// nearer side of a panel in the middle), down a side edge (the panels all hang from the top).</summary>
+    Vector2 ClearOfPanels(Vector2 at, float half, int w, int h)
+    {
+        for (int pass = 0; pass <= blockedCount; pass++)
+        {
+            bool moved = false;
+            for (int i = 0; i < blockedCount; i++)
+            {
+                var r = blocked[i];
+                if (at.X + half <= r.x || at.X - half >= r.xMax || at.Y + half <= r.y || at.Y - half >= r.yMax) continue;
+                bool side = at.X <= half * 2f + 1f || at.X >= w - half * 2f - 1f;
+                float mid = r.x + r.width / 2f;
+                if (side) at.Y = MathF.Max(half, r.y - half - 1f);
+                else if (mid < w * 0.4f || (mid <= w * 0.6f && at.X >= mid)) at.X = MathF.Min(w - half, r.xMax + half + 1f);
+                else at.X = MathF.Max(half, r.x - half - 1f);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return at;
     }
 
     /// <summary>For a point off screen: where on the inset edge of the screen (pixels from the bottom-left, y up) an

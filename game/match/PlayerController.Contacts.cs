@@ -56,6 +56,7 @@ public sealed partial class PlayerController
         {
             Die();
             KilledBy = KilledByMissile;
+            KilledByObject = otherRoot;
             // The missile is spent.
             otherObject.SetActive(false);
             if (otherRoot != otherObject) otherRoot.SetActive(false);
@@ -168,7 +169,10 @@ public sealed partial class PlayerController
     {
         if (player.isKilled) yield break;
         sharkAnim?.SetBool(ATTACK_ANIM_ID, true);
+        // The bite is decided now and lands in half a second, even if the player outgrows this bot meanwhile.
+        bitingPlayer = true;
         yield return HalfSecond;
+        bitingPlayer = false;
         sharkAnim?.SetBool(ATTACK_ANIM_ID, false);
         // Two big bots may bite within the same half second: the player dies (and the match reacts) once.
         bool alreadyDead = player.isKilled;
@@ -179,6 +183,7 @@ public sealed partial class PlayerController
         if (playerRigidbody != null) playerRigidbody.constraints = RigidbodyConstraints.None;
         if (alreadyDead) yield break;
         player.KilledBy = PlayerName;
+        player.KilledByObject = gameObject;
         player.DeathOutcome();
     }
 

@@ -17,7 +17,7 @@ public sealed partial class PlayerController
     {
         scoreForFishVersion++;
         int n = scoreForFishVersion;
-        if (n % 5 == 0)
+        if (n % GrowthProgress.BitesPerPoint == 0)
         {
             score += amount;
             if (playerType == PlayerType.Human)
@@ -34,7 +34,7 @@ public sealed partial class PlayerController
         {
             if (n > 0 && n <= 120 && n % 10 == 0) CheckSize();
         }
-        else if (n > 0 && n % 20 == 0)
+        else if (n > 0 && n % GrowthProgress.BitesPerLevel == 0)
         {
             CheckSize();
         }
@@ -74,6 +74,7 @@ public sealed partial class PlayerController
         VisualRotator.Instance?.RespawnAnim();
         isKilled = false;
         KilledBy = null;
+        KilledByObject = null;
         moveDirection = new Vector3(0, 0, 1);
         playerCanvas?.gameObject.SetActive(true);
     }

@@ -21,6 +21,10 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>What last killed this shark, while it is dead: a rival's name or <see cref="KilledByMissile"/>.</summary>
     public string? KilledBy;
     public const string KilledByMissile = "missile";
+    /// <summary>The rival or the missile that last killed this shark, while it is dead (the danger display reads it).</summary>
+    public GameObject? KilledByObject;
+    /// <summary>A bot whose bite at the player's shark is under way (it lands whatever the sizes are by then).</summary>
+    public bool bitingPlayer;
     public float scale = 1f;
     public float speed = 1f;
     public bool sizeUp;

@@ -40,7 +40,10 @@ public static class ArenaScene
         var settings = SettingsBuilder.Build(engine, hud, match);
         var shop = ShopBuilder.Build(engine, hud);
         // Builders that only add to the scene follow here.
-        IndicatorBuilder.Build(engine, cameras.Controller, sharks.Bots, population.Boats, hud.Overlay.Canvas);
+        IndicatorBuilder.Build(engine, cameras, sharks.Bots, population.Boats, hud.Overlay.Canvas,
+            [hud.Overlay.TimerCounterImage, hud.Overlay.KilledStatistic, hud.Home.CoinBalanceText.transform.parent!.gameObject,
+                boards.LivePanel, sharks.GrowthMeter],
+            [hud.Overlay.BonusTitle.gameObject, sharks.LevelUp]);
         NoticeBuilder.Build(engine);
         MapBuilder.Build(engine, config, sea, hud, cameras, match.UiManager);
         HudBuilder.HideMatchLabelsAtHome(hud, population);

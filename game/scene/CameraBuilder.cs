@@ -13,11 +13,11 @@ public static partial class CameraBuilder
     public const float MainCameraDepth = 1f;
     public const float UiCameraDepth = 0f;
     /// <summary>The label's texts sit this far above its anchor point, so the leader's crown shows below them.</summary>
-    const float LabelLift = 16f;
+    public const float LabelLift = 16f;
 
     public static Cameras Build(Engine e, ArenaConfig cfg, Transform arena)
     {
-        var label = BuildLevelLabel(e, arena);
+        var label = BuildLevelLabel(e, cfg, arena);
         var (main, controller) = BuildMainCamera(e, cfg, label);
         return new Cameras(main, BuildUiCamera(e, cfg), controller, label);
     }
@@ -93,7 +93,7 @@ public static partial class CameraBuilder
     }
 
     /// <summary>The player's label: a world-space canvas whose first text is the name the leaderboard shows.</summary>
-    static GameObject BuildLevelLabel(Engine e, Transform arena)
+    static GameObject BuildLevelLabel(Engine e, ArenaConfig cfg, Transform arena)
     {
         var label = e.CreateObject("PlayerLevelLabel", arena);
         var canvas = label.AddComponent<Canvas>();
@@ -101,6 +101,14 @@ public static partial class CameraBuilder
         canvas.worldOffset = new Vector3(0f, 3.6f, 0f);
         canvas.maxDistance = 140f;
         label.AddComponent<RectTransform>().sizeDelta = new Vector2(150f, 48f);
+
+        // A dark plate behind the texts, so the gold name reads on the gold rope, a bright boat or a pale sea.
+        var plate = e.CreateObject("plate", label.transform);
+        plate.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(96f, 52f), new Vector2(0f, LabelLift - 4f));
+        var plateImage = plate.AddComponent<Image>();
+        plateImage.color = new Color(0.02f, 0.08f, 0.16f, 0.6f);
+        plateImage.roundness = 0.45f;
+        plateImage.raycastTarget = false;
 
         var nameObject = e.CreateObject("nameText", label.transform);
         nameObject.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(130f, 24f), new Vector2(0f, LabelLift));
@@ -119,7 +127,9 @@ public static partial class CameraBuilder
 
         var playerCanvas = label.AddComponent<PlayerCanvas>();
         playerCanvas.levelCouterText = level;
-        label.AddComponent<LabelFollower>().canvas = canvas;
+        var follower = label.AddComponent<LabelFollower>();
+        follower.canvas = canvas;
+        follower.ropeDistance = cfg.WallInnerEdge;
         // Hidden until the game camera has the player's shark (the camera also hides it when it first runs).
         label.SetActive(false);
         return label;

@@ -19,6 +19,7 @@ public static partial class HudBuilder
     public static readonly Vector2 TitleBandSize = new(620, 186);
     /// <summary>The last ten seconds' digit: big, yet clear of the screen's middle.</summary>
     public static readonly Vector2 Last10Size = new(220, 140);
+    public static readonly Vector2 BonusTitleSize = new(640, 100);
 
     public static Hud Build(Engine e)
     {
@@ -101,8 +102,10 @@ public static partial class HudBuilder
         kills.GetComponent<RectTransform>()!.pivot = new Vector2(0, 1);
         kills.raycastTarget = false;
 
-        var bonusTitle = Label(e, "BonusTitle", root, "BONUS ROUND", 96, FontFace.Display, Centre, new Vector2(900, 140),
-            new Vector2(0, 120), Gold);
+        // Under the clock, well above the middle where the player's shark and its label swim.
+        var bonusTitle = Label(e, "BonusTitle", root, "BONUS ROUND", 72, FontFace.Display, Top, BonusTitleSize,
+            new Vector2(0, -96), Gold);
+        bonusTitle.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         bonusTitle.shadowOffset = new Vector2(0, -6);
         bonusTitle.gameObject.SetActive(false);
 

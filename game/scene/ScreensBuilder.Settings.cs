@@ -2,8 +2,8 @@ using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Game.Scene;
 
-/// <summary>The settings drawer's controls: the two volume sliders, the full-screen switch, the tutorial's way back and
-/// the key table.</summary>
+/// <summary>The settings drawer's controls: the two volume sliders, the full-screen switch, the tutorial's way back,
+/// the key table and the usage-data switch.</summary>
 public static partial class ScreensBuilder
 {
     static readonly Color Track = new(0.02f, 0.08f, 0.16f, 0.7f);
@@ -61,6 +61,18 @@ public static partial class ScreensBuilder
         // The setting itself lives outside the drawer: it restores and watches full screen while the drawer is shut.
         var setting = e.CreateObject("FullScreenSetting").AddComponent<FullScreenSetting>();
         var button = Button(e, "FullScreenButton", slot, "Full screen: Off", new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
+            Row, Color.white, 24, setting.Toggle, 0.4f);
+        button.GetComponent<RectTransform>()!.Stretch();
+        var caption = button.GetComponentInChildren<Text>(true)!;
+        caption.GetComponent<RectTransform>()!.Stretch();
+        setting.caption = caption;
+        return setting;
+    }
+
+    static UsageDataSetting BuildUsageData(Engine e, Transform slot)
+    {
+        var setting = slot.gameObject.AddComponent<UsageDataSetting>();
+        var button = Button(e, "UsageDataButton", slot, UsageDataSetting.OnText, new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
             Row, Color.white, 24, setting.Toggle, 0.4f);
         button.GetComponent<RectTransform>()!.Stretch();
         var caption = button.GetComponentInChildren<Text>(true)!;

@@ -15,6 +15,7 @@ public static partial class ScreensBuilder
     public const string FullScreenSlot = "FullScreenToggle";
     public const string KeyBindingsSlot = "KeyBindings";
     public const string ShowTutorialSlot = "ShowTutorial";
+    public const string UsageDataSlot = "UsageDataToggle";
     public const string DisplaySlot = "DisplayRows";
 
     /// <summary>The levels a player starts with.</summary>
@@ -31,6 +32,8 @@ public static partial class ScreensBuilder
         BuildFullScreen(e, settings.FullScreenToggle.transform);
         BuildKeyTable(e, settings.KeyBindings.transform, bindings);
         BuildShowTutorial(e, settings.ShowTutorial.transform);
+        BuildUsageData(e, settings.UsageData.transform);
+        UsageNoticeBuilder.Build(e, hud);
         BuildDisplay(e, settings.Display.transform);
 
         var hint = BuildGuide(e, hud.Overlay.Canvas.transform);

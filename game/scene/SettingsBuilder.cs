@@ -4,7 +4,8 @@ namespace SharkArena.Game.Scene;
 
 /// <summary>
 /// The settings button on the home screen and the drawer it opens: the vibration switch, and named empty rows the
-/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "ShowTutorial", "KeyBindings"). The drawer
+/// other settings fill ("VolumeSlider", "EffectsSlider", "FullScreenToggle", "ShowTutorial", "KeyBindings",
+/// "UsageDataToggle"). The drawer
 /// has a canvas of its own above the pause card, so the pause card can open it over a match. It opens from the top left
 /// corner over the settings button, so nothing of the button shows beside it. Wires the UI manager's drawer fields.
 /// </summary>
@@ -66,6 +67,8 @@ public static class SettingsBuilder
         var tutorial = Row(e, ScreensBuilder.ShowTutorialSlot, general, 4, 56);
         var display = Row(e, ScreensBuilder.DisplaySlot, pages.pages[DisplayPage].transform, 0, ScreensBuilder.DisplayRows * 84 - 14);
         var keys = Row(e, ScreensBuilder.KeyBindingsSlot, pages.pages[KeysPage].transform, 0, 430);
+        // The general page is full: under the display rows, where the language is too.
+        var usageData = Row(e, ScreensBuilder.UsageDataSlot, pages.pages[DisplayPage].transform, ScreensBuilder.DisplayRows, 70);
 
         var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
             new Vector2(22, -20), Blue, Color.white, 28, drawer.Toggle, 0.4f);
@@ -89,7 +92,7 @@ public static class SettingsBuilder
         ui.vibrationImage = track;
         ui.vibrationOnSprite = VibrationOnSprite;
         ui.vibrationOffSprite = VibrationOffSprite;
-        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, display, keys, tutorial);
+        return new SettingsPanel(drawer, button, toggle, volume, effects, fullScreen, display, keys, tutorial, usageData);
     }
 
     public const int GeneralPage = 0, DisplayPage = 1, KeysPage = 2;

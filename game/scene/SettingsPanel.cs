@@ -2,7 +2,7 @@ namespace SharkArena.Game.Scene;
 
 /// <summary>The settings drawer, the home screen's button that opens it, the vibration switch and the empty rows kept
 /// for the other settings (each named as the object it is: "VolumeSlider", "EffectsSlider", "FullScreenToggle",
-/// "DisplayRows", "KeyBindings", "ShowTutorial"), each on its page of the drawer.</summary>
+/// "DisplayRows", "KeyBindings", "ShowTutorial", "UsageDataToggle"), each on its page of the drawer.</summary>
 public sealed record SettingsPanel(
     SettingsDrawer Drawer,
     Button SettingsButton,
@@ -12,4 +12,5 @@ public sealed record SettingsPanel(
     GameObject FullScreenToggle,
     GameObject Display,
     GameObject KeyBindings,
-    GameObject ShowTutorial);
+    GameObject ShowTutorial,
+    GameObject UsageData);

@@ -7,16 +7,93 @@ public static partial class SharkBuilder
     /// <summary>Sprite of the kill counter's icon.</summary>
     public const string SkullSprite = "Icons/skull";
 
-    /// <summary>The player's "+1" pop and level-up banner on the in-match display, and the kill counter.</summary>
-    static (GameObject score, GameObject levelUp) BuildHud(Engine engine, MatchOverlay overlay)
+    /// <summary>The growth meter's place: under the kill counter, in the top-left corner.</summary>
+    public static readonly Vector2 GrowthMeterSize = new(330f, 84f);
+    static readonly Vector2 GrowthMeterOffset = new(22f, -94f);
+
+    /// <summary>The player's "+1" pop, level-up banner and growth meter on the in-match display, and the kill counter.</summary>
+    static (GameObject score, GameObject levelUp, GameObject meter) BuildHud(Engine engine, MatchOverlay overlay)
     {
         var parent = overlay.Canvas.transform;
-        var score = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.5f, 0.72f), new Vector2(160f, 70f), 46,
+        // Beside the player's label rather than over it (the label rises with the shark).
+        var score = Pop(engine, parent, "ScoreIndicator", "+1", new Vector2(0.6f, 0.66f), new Vector2(110f, 70f), 46,
             new Color(1f, 0.88f, 0.2f));
-        var levelUp = Pop(engine, parent, "LevelUp", "LEVEL UP!", new Vector2(0.5f, 0.82f), new Vector2(420f, 90f), 58,
+        var levelUp = Pop(engine, parent, "LevelUp", "LEVEL UP!", new Vector2(0.5f, 0.82f), new Vector2(520f, 90f), 58,
             new Color(0.45f, 1f, 0.6f));
         BuildKillCount(engine, overlay.KilledStatistic.transform);
-        return (score, levelUp);
+        var meter = BuildGrowthMeter(engine, parent, levelUp.GetComponentInChildren<Text>(true));
+        return (score, levelUp, meter);
+    }
+
+    /// <summary>The level, a bar to the next level-up and five pips towards the next point.</summary>
+    static GameObject BuildGrowthMeter(Engine engine, Transform parent, Text? banner)
+    {
+        var root = engine.CreateObject("GrowthMeter", parent);
+        var rect = root.AddComponent<RectTransform>();
+        rect.Place(new Vector2(0f, 1f), GrowthMeterSize, GrowthMeterOffset);
+        rect.pivot = new Vector2(0f, 1f);
+        var meter = root.AddComponent<GrowthMeter>();
+        meter.group = root.AddComponent<CanvasGroup>();
+        meter.group.alpha = 0f;
+        var backing = root.AddComponent<Image>();
+        backing.color = meter.calmBacking;
+        backing.roundness = 0.5f;
+        backing.raycastTarget = false;
+        meter.backing = backing;
+        meter.bannerText = banner;
+
+        meter.levelText = MeterText(engine, root.transform, "level", "Lvl. 1", 30, FontFace.Display, new Vector2(0f, 0.5f),
+            new Vector2(96f, 44f), new Vector2(8f, 0f), new Color(1f, 0.83f, 0f), TextAnchor.MiddleCenter);
+        meter.nextText = MeterText(engine, root.transform, "next", "Lvl. 2 in 20 bites", 15, FontFace.Bold, new Vector2(0f, 1f),
+            new Vector2(210f, 22f), new Vector2(110f, -8f), Color.white, TextAnchor.MiddleLeft);
+
+        Bar(engine, root.transform, "levelTrack", new Color(1f, 1f, 1f, 0.18f));
+        var fill = Bar(engine, root.transform, "levelFill", new Color(1f, 0.83f, 0.1f));
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        meter.levelFill = fill;
+
+        meter.pips = new Image[GrowthProgress.BitesPerPoint];
+        for (int i = 0; i < meter.pips.Length; i++)
+        {
+            var pip = engine.CreateObject($"pip-{i}", root.transform);
+            pip.AddComponent<RectTransform>().Place(new Vector2(0f, 0f), new Vector2(14f, 14f), new Vector2(110f + i * 19f, 10f));
+            var image = pip.AddComponent<Image>();
+            image.roundness = 1f;
+            image.color = meter.pipOff;
+            image.raycastTarget = false;
+            meter.pips[i] = image;
+        }
+        meter.pointText = MeterText(engine, root.transform, "point", "5 bites to +1 point", 13, FontFace.Bold, new Vector2(0f, 0f),
+            new Vector2(124f, 20f), new Vector2(204f, 7f), new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
+        return root;
+    }
+
+    /// <summary>The bar to the next level, right of the level's number.</summary>
+    static Image Bar(Engine engine, Transform parent, string name, Color color)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(206f, 14f), new Vector2(110f, 2f));
+        var image = go.AddComponent<Image>();
+        image.color = color;
+        image.roundness = 0.5f;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    static Text MeterText(Engine engine, Transform parent, string name, string text, float size, FontFace font, Vector2 anchor,
+        Vector2 box, Vector2 offset, Color color, TextAnchor alignment)
+    {
+        var go = engine.CreateObject(name, parent);
+        go.AddComponent<RectTransform>().Place(anchor, box, offset);
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.font = font;
+        label.color = color;
+        label.alignment = alignment;
+        label.raycastTarget = false;
+        return label;
     }
 
     /// <summary>A centred label that stays invisible until its shark pops it (the canvas group fades it in and out).</summary>

@@ -38,8 +38,8 @@ public static partial class SharkBuilder
         for (int n = 0; n < SharkCount; n++) templates.Add(BuildPlayerTemplate(cfg, n, effects));
 
         var (container, bots) = BuildBots(engine, cfg, arena, effects);
-        var (score, levelUp) = BuildHud(engine, overlay);
-        return new Sharks(templates, container, bots, score, levelUp, BuildDisplayShark(engine, cfg));
+        var (score, levelUp, meter) = BuildHud(engine, overlay);
+        return new Sharks(templates, container, bots, score, levelUp, BuildDisplayShark(engine, cfg), meter);
     }
 
     /// <summary>The wallet is a scene object; the sharks credit coins to it.</summary>
@@ -67,6 +67,7 @@ public static partial class SharkBuilder
         root.AddComponent<Animator>();
         pc.sharkAnim = root.GetComponent<Animator>();
         pc.visuals!.gameObject.AddComponent<VisualRotator>();
+        FramePlayer(root, number, cfg);
         root.name = $"PlayerShark-{number} ({species.Name})";
         return root;
     }

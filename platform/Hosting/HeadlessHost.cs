@@ -58,10 +58,12 @@ public sealed class HeadlessHost : IDisposable
             input.BeginFrame();
             input.SetPointerAsTouch(pointer, pointerHeld, pressSince, releaseSince);
             pressSince = releaseSince = false;
-            foreach (Key k in AllKeys) input.SetKey(k, keysHeld.Contains(k), keysTapped.Contains(k));
+            bool anyKey = keysHeld.Count > 0 || keysTapped.Count > 0;
+            foreach (Key k in AllKeys) input.SetKey(k, anyKey && keysHeld.Contains(k), anyKey && keysTapped.Contains(k));
             keysTapped.Clear();
             input.SetGamepad(stick != Vector2.Zero || padHeld.Count > 0, stick);
-            foreach (GamepadButton b in AllPadButtons) input.SetGamepadButton(b, padHeld.Contains(b));
+            bool anyPad = padHeld.Count > 0;
+            foreach (GamepadButton b in AllPadButtons) input.SetGamepadButton(b, anyPad && padHeld.Contains(b));
             BeforeFrame?.Invoke(Engine);
             Engine.Tick(FrameTime);
             Engine.Audio.Clear();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 
 namespace SharkArena.Platform;
 
@@ -19,17 +18,26 @@ public sealed class ContactSystem
     // Per layer, the layers it may touch, as bits.
     readonly int[] touchMasks = Enumerable.Repeat(-1, 32).ToArray();
 
-    // Broad phase grid over the arena; objects beyond it fall into the border cells.
+    // Broad phase grid over the arena; objects beyond it fall into the border cells. A cell holds its colliders as a
+    // chain through one entry array, in the order of the colliders, and only while some volume that looks for
+    // contacts reaches it this frame: the crowd that only waits to be touched is not filed where nothing looks.
+    // Cells are stamped with the step that last filled them, so no pass clears the grid.
     public float GridMin { get; set; } = -140f;
     public float GridMax { get; set; } = 140f;
     public float CellSize { get; set; } = 8f;
-    List<int>[] cells = [];
-    int[] cellLayers = []; // the layers present in each cell, as bits
-    readonly List<int> usedCells = new(512);
     int gridDim;
+    int[] scannedAt = []; // the step whose drivers reach the cell
+    int[] filledAt = []; // the step whose colliders the chain holds
+    int[] cellHead = [], cellTail = [];
+    int[] cellLayers = []; // the layers present in each cell this step, as bits
+    int step;
+    int[] entryOf = new int[1024]; // a filed collider's index
+    int[] entryNext = new int[1024]; // the next entry of its cell, or -1
+    int entryCount;
 
-    Collider[] live = new Collider[512];
+    LiveSlot[] live = new LiveSlot[512];
     (Vector3 min, Vector3 max)[] bounds = new (Vector3, Vector3)[512];
+    (int x0, int x1, int z0, int z1)[] spans = new (int, int, int, int)[512];
     Rigidbody?[] bodies = new Rigidbody?[512];
     int[] layerBits = new int[512];
     int[] layers = new int[512];
@@ -82,56 +90,84 @@ public sealed class ContactSystem
         int dim = Math.Max(1, (int)MathF.Ceiling((GridMax - GridMin) / CellSize));
         if (dim == gridDim) return;
         gridDim = dim;
-        cells = new List<int>[dim * dim];
+        scannedAt = new int[dim * dim];
+        filledAt = new int[dim * dim];
+        cellHead = new int[dim * dim];
+        cellTail = new int[dim * dim];
         cellLayers = new int[dim * dim];
-        for (int i = 0; i < cells.Length; i++) cells[i] = new List<int>(8);
+        step = 0;
     }
 
-    int Cell(float v) => Math.Clamp((int)((v - GridMin) / CellSize), 0, gridDim - 1);
+    /// <summary>The layers a collider on <paramref name="layer"/> looks for: those at or below its own that it may touch.</summary>
+    int DriveOf(int layer) => touchMasks[layer] & (int)((2L << layer) - 1);
 
     /// <summary>The contacts phase.</summary>
     internal void Step()
     {
         EnsureGrid();
-        foreach (var ci in usedCells)
-        {
-            cells[ci].Clear();
-            cellLayers[ci] = 0;
-        }
-        usedCells.Clear();
+        step++;
+        float gridMin = GridMin, cellSize = CellSize;
+        int last = gridDim - 1;
 
-        // Gather live colliders.
+        // Gather live colliders, and the cells that a collider looking for contacts reaches.
         liveCount = 0;
+        int present = 0;
         foreach (var c in colliders.Items)
         {
             if (!c.isLive) continue;
-            if (liveCount == live.Length)
-            {
-                Array.Resize(ref live, live.Length * 2);
-                Array.Resize(ref bounds, bounds.Length * 2);
-                Array.Resize(ref bodies, bodies.Length * 2);
-                Array.Resize(ref layerBits, layerBits.Length * 2);
-                Array.Resize(ref layers, layers.Length * 2);
-                Array.Resize(ref stamps, stamps.Length * 2);
-            }
-            live[liveCount] = c;
-            bounds[liveCount] = c.GatherBounds();
-            bodies[liveCount] = c.attachedRigidbody;
-            int layer = c.gameObject.layer & 31, bit = 1 << layer;
-            layers[liveCount] = layer;
-            layerBits[liveCount] = bit;
-            stamps[liveCount] = -1;
-            int x0 = Cell(bounds[liveCount].min.X), x1 = Cell(bounds[liveCount].max.X);
-            int z0 = Cell(bounds[liveCount].min.Z), z1 = Cell(bounds[liveCount].max.Z);
+            if (liveCount == live.Length) GrowLive();
+            int n = liveCount++;
+            live[n].collider = c;
+            var b = c.GatherBounds();
+            bounds[n] = b;
+            bodies[n] = c.attachedRigidbody;
+            int layer = c.gameObject.layer & 31;
+            layers[n] = layer;
+            layerBits[n] = 1 << layer;
+            stamps[n] = -1;
+            present |= 1 << layer;
+            spans[n] = (Cell(b.min.X, gridMin, cellSize, last), Cell(b.max.X, gridMin, cellSize, last),
+                Cell(b.min.Z, gridMin, cellSize, last), Cell(b.max.Z, gridMin, cellSize, last));
+        }
+        for (int i = 0; i < liveCount; i++)
+        {
+            if ((DriveOf(layers[i]) & present) == 0) continue;
+            var (x0, x1, z0, z1) = spans[i];
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++) scannedAt[x * gridDim + z] = step;
+        }
+        // File every collider in the reached cells of its span, in collider order.
+        entryCount = 0;
+        for (int i = 0; i < liveCount; i++)
+        {
+            var (x0, x1, z0, z1) = spans[i];
+            int bit = layerBits[i];
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
                     int ci = x * gridDim + z;
-                    if (cells[ci].Count == 0) usedCells.Add(ci);
-                    cells[ci].Add(liveCount);
-                    cellLayers[ci] |= bit;
+                    if (scannedAt[ci] != step) continue;
+                    if (entryCount == entryOf.Length)
+                    {
+                        Array.Resize(ref entryOf, entryOf.Length * 2);
+                        Array.Resize(ref entryNext, entryNext.Length * 2);
+                    }
+                    int e = entryCount++;
+                    entryOf[e] = i;
+                    entryNext[e] = -1;
+                    if (filledAt[ci] != step)
+                    {
+                        filledAt[ci] = step;
+                        cellHead[ci] = e;
+                        cellLayers[ci] = bit;
+                    }
+                    else
+                    {
+                        entryNext[cellTail[ci]] = e;
+                        cellLayers[ci] |= bit;
+                    }
+                    cellTail[ci] = e;
                 }
-            liveCount++;
         }
 
         // Narrow phase over pairs that share a cell. Each pair is looked for from one side only: the collider on the
@@ -147,20 +183,19 @@ public sealed class ContactSystem
         for (int i = 0; i < liveCount; i++)
         {
             int layer = layers[i];
-            int drive = touchMasks[layer] & (int)((2L << layer) - 1);
+            int drive = DriveOf(layer) & present;
             if (drive == 0) continue;
             int own = 1 << layer;
             var (amin, amax) = bounds[i];
-            int x0 = Cell(amin.X), x1 = Cell(amax.X), z0 = Cell(amin.Z), z1 = Cell(amax.Z);
+            var (x0, x1, z0, z1) = spans[i];
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
                 {
                     int ci = x * gridDim + z;
-                    if ((cellLayers[ci] & drive) == 0) continue;
-                    var cell = CollectionsMarshal.AsSpan(cells[ci]);
-                    for (int k = 0; k < cell.Length; k++)
+                    if (filledAt[ci] != step || (cellLayers[ci] & drive) == 0) continue;
+                    for (int e = cellHead[ci]; e >= 0; e = entryNext[e])
                     {
-                        int j = cell[k];
+                        int j = entryOf[e];
                         int bit = layerBits[j];
                         if ((bit & drive) == 0 || (bit == own && j <= i) || stamps[j] == i) continue;
                         stamps[j] = i;
@@ -169,8 +204,8 @@ public sealed class ContactSystem
                             continue;
                         if (!MayTouch(i, j)) continue;
                         PairTests++;
-                        var a = live[i];
-                        var b = live[j];
+                        var a = live[i].collider;
+                        var b = live[j].collider;
                         if (!Overlap(a, b)) continue;
                         long key = Key(a.id, b.id);
                         currentPairs.Add(key);
@@ -179,7 +214,7 @@ public sealed class ContactSystem
                 }
         }
         enters.Sort();
-        foreach (var (lo, hi) in enters) events.Add((live[lo], live[hi], true));
+        foreach (var (lo, hi) in enters) events.Add((live[lo].collider, live[hi].collider, true));
 
         // Exits: pairs of last frame that were not found again, while both sides are still live.
         for (int p = 0; p < previous.Count; p++)
@@ -192,6 +227,26 @@ public sealed class ContactSystem
         }
 
         foreach (var (a, b, enter) in events) Dispatch(a, b, enter);
+    }
+
+    /// <summary>A live collider's place: in a struct, so that filling the array takes no type check per store.</summary>
+    struct LiveSlot
+    {
+        public Collider collider;
+    }
+
+    static int Cell(float v, float gridMin, float cellSize, int last) => Math.Clamp((int)((v - gridMin) / cellSize), 0, last);
+
+    void GrowLive()
+    {
+        int size = live.Length * 2;
+        Array.Resize(ref live, size);
+        Array.Resize(ref bounds, size);
+        Array.Resize(ref spans, size);
+        Array.Resize(ref bodies, size);
+        Array.Resize(ref layerBits, size);
+        Array.Resize(ref layers, size);
+        Array.Resize(ref stamps, size);
     }
 
     bool MayTouch(int i, int j)

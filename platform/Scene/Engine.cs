@@ -111,6 +111,11 @@ public sealed class Engine : IDisposable
     /// <summary>Optional frame probe for diagnostics (per-phase and per-behaviour timing); unset in play.</summary>
     public IFrameProbe? Probe { get; set; }
 
+    /// <summary>Behaviour types whose Update and LateUpdate only move what is drawn (a tail's beat, a label over a
+    /// shark): a host that draws nothing names them before the scene is built, and their frame callbacks are not
+    /// run. Their other callbacks (Awake, Start, contacts) still are.</summary>
+    public void SkipUnseenUpdates(IEnumerable<Type> behaviourTypes) => lifecycle.SkipUpdatesOf(behaviourTypes);
+
     /// <summary>The renderer's draw pass, set by a windowed host; the headless host leaves it empty.</summary>
     public Action<Engine>? Draw { get; set; }
     public int ActiveSceneBuildIndex { get; private set; } = -1;

@@ -9,6 +9,9 @@ public sealed class GameObject
     internal readonly List<Component> components = new(4);
     internal Engine? engine;
     internal bool selfActive = true;
+    // Active itself and every parent active, kept as the flags and the parents change (read every frame for every
+    // contact volume, where a walk up the parents costs a chain of loads).
+    bool chainActive = true;
     internal bool destroyed;
     internal bool destroyQueued; // in the registry's destroy queue for this frame's end
     internal bool dontDestroyOnLoad;
@@ -33,14 +36,23 @@ public sealed class GameObject
     public bool IsDestroyed => destroyed;
 
     /// <summary>Active itself and every parent active.</summary>
-    public bool activeInHierarchy
+    public bool activeInHierarchy => chainActive && !destroyed;
+
+    /// <summary>This object's own switch, as a copy of a template sets it before it has parents or children.</summary>
+    internal void SetSelfActiveFlag(bool value)
     {
-        get
-        {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject.selfActive) return false;
-            return !destroyed;
-        }
+        selfActive = value;
+        RefreshChain();
+    }
+
+    /// <summary>After a switch or a change of parent: this object and the children below it take their parents' state.</summary>
+    internal void RefreshChain()
+    {
+        var parent = transform.parent;
+        bool now = selfActive && (parent == null || parent.gameObject.chainActive);
+        if (now == chainActive) return;
+        chainActive = now;
+        transform.RefreshChildChains();
     }
 
     public bool CompareTag(string t) => tag == t;
@@ -121,6 +133,7 @@ public sealed class GameObject
         if (selfActive == value || destroyed) return;
         bool wasActive = activeInHierarchy;
         selfActive = value;
+        RefreshChain();
         bool nowActive = activeInHierarchy;
         if (engine != null && wasActive != nowActive) engine.OnHierarchyActiveChanged(this, nowActive);
     }

@@ -18,6 +18,7 @@ sealed class LifecycleDispatch
     readonly List<Behaviour> heldBack = new(256);
     int nextOrder;
     int destroyedSinceCompact;
+    readonly HashSet<Type> unseen = new();
 
     public LifecycleDispatch(Engine engine) => this.engine = engine;
 
@@ -27,7 +28,9 @@ sealed class LifecycleDispatch
         {
             b.order = nextOrder++;
             behaviours.Add(b);
-            var (update, late) = FrameCallbacks.Of(b.GetType());
+            var type = b.GetType();
+            var (update, late) = FrameCallbacks.Of(type);
+            if (unseen.Count > 0 && unseen.Contains(type)) update = late = false;
             if (update) updaters.Add(b);
             if (late) lateUpdaters.Add(b);
         }
@@ -40,6 +43,9 @@ sealed class LifecycleDispatch
         }
         else if (c.gameObject.activeInHierarchy) WakeAndEnable(nb);
     }
+
+    /// <summary>See <see cref="Engine.SkipUnseenUpdates"/>; behaviours added from now on.</summary>
+    public void SkipUpdatesOf(IEnumerable<Type> types) => unseen.UnionWith(types);
 
     /// <summary>The behaviours a build held back, now free to wake (the caller wakes them).</summary>
     public Behaviour[] ReleaseHeldBack()

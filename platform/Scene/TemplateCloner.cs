@@ -32,7 +32,7 @@ static class TemplateCloner
             tag = src.tag,
             layer = src.layer,
         };
-        dst.selfActive = src.selfActive;
+        dst.SetSelfActiveFlag(src.selfActive);
         map[src] = dst;
         map[src.transform] = dst.transform;
         dst.transform.localPosition = src.transform.localPosition;

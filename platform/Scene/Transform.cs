@@ -39,6 +39,10 @@ public sealed class Transform
     Quaternion wr;
     Vector3 ws;
     bool poseValid;
+    // The world rotation's inverse, made when a child is placed in world terms and kept with the pose.
+    Quaternion wrInverse;
+    bool inverseValid;
+    bool childPoseMade; // some child has made its world pose from this one's since this one's last changed
 
     public Vector3 localPosition
     {
@@ -74,11 +78,23 @@ public sealed class Transform
     {
         if (!poseValid) return;
         poseValid = false;
-        // The raw list: a destroyed child still in it is stale already.
+        // Only a child that made its pose since this one last changed has one to lose; a crowd whose parts nobody
+        // reads (no renderer headless) so moves without touching its children. The raw list: a destroyed child
+        // still in it is stale already.
+        if (!childPoseMade) return;
+        childPoseMade = false;
         for (int i = 0; i < childList.Count; i++) childList[i].Invalidate();
     }
 
     internal Transform(GameObject owner) => gameObject = owner;
+
+    /// <summary>The children still here take this object's active state (see <see cref="GameObject.RefreshChain"/>).</summary>
+    internal void RefreshChildChains()
+    {
+        // The raw list: one that left for destroy has no parent now and keeps its own state.
+        for (int i = 0; i < childList.Count; i++)
+            if (childList[i].parent == this) childList[i].gameObject.RefreshChain();
+    }
 
     public string name => gameObject.name;
     public int childCount => children.Count;
@@ -107,6 +123,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        gameObject.RefreshChain();
         Invalidate();
         HierarchyChanged();
         if (worldPositionStays)
@@ -126,6 +143,7 @@ public sealed class Transform
         var p = parent;
         if (p == null) return false;
         parent = null;
+        gameObject.RefreshChain();
         departedAt = ++p.departures;
         Invalidate();
         // No hierarchy bump: a destroyed tree takes its volumes with it, so no live volume's body changes.
@@ -199,11 +217,25 @@ public sealed class Transform
         else
         {
             parent.World(out var pp, out var pr, out var ps);
+            parent.childPoseMade = true;
             wp = pp + Vector3.Transform(lp * ps, pr);
             wr = pr * lr;
             ws = ps * ls;
         }
         poseValid = true;
+        inverseValid = false;
+    }
+
+    /// <summary>The inverse of the world rotation (the same as Quaternion.Inverse(rotation), made once per pose).</summary>
+    Quaternion InverseRotation()
+    {
+        if (!poseValid) UpdatePose();
+        if (!inverseValid)
+        {
+            wrInverse = Quaternion.Inverse(wr);
+            inverseValid = true;
+        }
+        return wrInverse;
     }
 
     public Quaternion rotation
@@ -214,7 +246,7 @@ public sealed class Transform
             if (!poseValid) UpdatePose();
             return wr;
         }
-        set => localRotation = parent == null ? value : Quaternion.Normalize(Quaternion.Inverse(parent.rotation) * value);
+        set => localRotation = parent == null ? value : Quaternion.Normalize(parent.InverseRotation() * value);
     }
 
     public Vector3 lossyScale
@@ -253,9 +285,11 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        World(out var p, out var r, out var s);
-        var v = Vector3.Transform(world - p, Quaternion.Inverse(r));
-        return new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
+        var inverse = InverseRotation();
+        var v = Vector3.Transform(world - wp, inverse);
+        // A division by one changes nothing, and most containers are unscaled.
+        var s = ws;
+        return s == Vector3.One ? v : new Vector3(Div(v.X, s.X), Div(v.Y, s.Y), Div(v.Z, s.Z));
     }
 
     /// <summary>Move by <paramref name="delta"/>, given in the object's own axes.</summary>

@@ -304,4 +304,24 @@ public sealed class UiSystem
             if (item.graphic.gameObject == obj) return item.rect;
         return null;
     }
+
+    /// <summary>The screen rectangle that holds everything drawn of <paramref name="root"/> and its children in the
+    /// last layout; null when nothing of it was drawn.</summary>
+    public Rect? ScreenBoundsOf(GameObject root)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var top = root.transform;
+        foreach (var item in drawList)
+        {
+            var t = item.graphic.transform;
+            while (t != null && t != top) t = t.parent;
+            if (t == null) continue;
+            var r = item.rect;
+            x0 = MathF.Min(x0, r.x);
+            y0 = MathF.Min(y0, r.y);
+            x1 = MathF.Max(x1, r.xMax);
+            y1 = MathF.Max(y1, r.yMax);
+        }
+        return x0 <= x1 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
+    }
 }

@@ -54,9 +54,16 @@ public sealed class ServicesRunTests
         var local = Soak(plain.Path, null);
 
         // Events a launch had no time to send go out with the next one.
-        var collected = string.Concat(server.Requests.Where(r => r.Method == "POST" && r.Path == "/collect").Select(r => r.Body));
+        var collected = OtlpReceiver.Records(server, "/collect");
         foreach (var name in new[] { "PlayButtonClicked", "Play_Victory" })
-            Assert.Contains(name, collected);
+            Assert.Contains(collected, r => r.Name == name);
+        // Both launches name the game's one version and this install; every event the store counts as sent arrived
+        // (one whose batch was cut at the very end may have arrived unmarked), and each id is one stored event.
+        var install = File.ReadAllText(Path.Combine(shortMatches.Path, InstallId.FileName)).Trim();
+        Assert.All(collected, r => Assert.Equal((GameVersion.Number, install), (r.Resource["service.version"], r.Resource["service.instance.id"])));
+        var stored = AnalyticsFile.ReadAll(Path.Combine(shortMatches.Path, AnalyticsFile.FileName)).Events.ToDictionary(e => e.Uid);
+        Assert.All(collected, r => Assert.Equal(stored[r.Uid].Name, r.Name));
+        Assert.Subset(collected.Select(r => r.Uid).ToHashSet(), stored.Values.Where(e => e.Sent).Select(e => e.Uid).ToHashSet());
 
         Assert.Equal(remote["coins_expected"], remote["coins_stored"]);
         Assert.Equal(next["coins_expected"], next["coins_stored"]);

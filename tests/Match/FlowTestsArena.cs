@@ -22,10 +22,13 @@ sealed class FlowTestsArena : IDisposable
 
     /// <param name="loaded">false: the loading panel is still up after the first frame, as at a real start-up.</param>
     /// <param name="dev">a run started with --dev (the developer tools are built).</param>
-    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null, bool loaded = true, bool dev = false)
+    /// <param name="deployment">deployment variables set for the run (none: no settings at all)</param>
+    public FlowTestsArena(IReadOnlyDictionary<string, string>? remote = null, Action<IStore>? store = null, bool loaded = true, bool dev = false,
+        (string variable, string? value)[]? deployment = null)
     {
         Host = new HeadlessHost(seed: 3);
         store?.Invoke(Host.Engine.Store);
+        if (deployment != null) Deployment.Register(Host.Engine, deployment);
         if (dev) DevTools.Enable(Host.Engine);
         Ads = ScriptedAdPackage.Register(Host.Engine);
         Ads.InterstitialReady = true;

@@ -140,6 +140,66 @@ public class OffScreenIndicatorTests
         Assert.True(indicator.arrows[indicator.bots.Length].gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_police_boat_whose_gunner_can_reach_you_is_no_harmless_slate_arrow_and_warns_early()
+    {
+        var (arena, indicator, player) = StartMatch();
+        using var _ = arena;
+        foreach (var bot in indicator.bots) Park(player, bot.transform, new Vector3(-90, 0, 95));
+        int k = Array.FindIndex(indicator.boats, b => b.GetComponentInChildren<StartFiring>(true) != null);
+        for (int i = 0; i < indicator.boats.Length; i++)
+        {
+            indicator.boats[i].speed = 0f;
+            Park(player, indicator.boats[i].transform, new Vector3(-95, 0.5f, 95));
+        }
+        var zone = indicator.boats[k].GetComponentInChildren<StartFiring>(true)!.GetComponent<SphereCollider>()!;
+        // Off screen to the east, outside the gunner's zone by more than a second of swimming: it has not fired.
+        Park(player, indicator.boats[k].transform, new Vector3(zone.radius + 16f, 0.5f, 0f));
+        arena.Host.Step();
+        var arrow = indicator.arrows[indicator.bots.Length + k];
+        Assert.True(arrow.gameObject.activeSelf, "the boat is off screen");
+        Assert.NotEqual(Danger.NeutralTint.WithAlpha(1f), arrow.color.WithAlpha(1f));
+        Assert.Equal(1f, arrow.color.a, 3); // a warning never fades with distance
+        Assert.True(indicator.boats[k].GetComponentInChildren<StartFiring>(true)!.canShoot, "the warning came before the gunner turned");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1600, 900)]
+    public void Edge_arrows_keep_off_the_leaderboard_and_the_hud_panels(int width, int height)
+    {
+        var (arena, indicator, player) = StartMatch();
+        using var _ = arena;
+        arena.Engine.Device.SetScreen(width, height);
+        // Every target far off to the north-east, east and north: their arrows gather at the top-right corner.
+        for (int i = 0; i < indicator.bots.Length; i++)
+            Park(player, indicator.bots[i].transform, new Vector3((i % 2 == 0 ? 1 : -1) * (60 + 8 * i), 0, 40 + 12 * i));
+        for (int i = 0; i < indicator.boats.Length; i++)
+        {
+            indicator.boats[i].speed = 0f;
+            Park(player, indicator.boats[i].transform, new Vector3(90, 0.5f, 20 + 10 * i));
+        }
+        arena.Host.Step();
+        arena.Engine.Ui.Layout();
+        arena.Host.Step();
+        arena.Engine.Ui.Layout();
+        Assert.Contains(arena.Scene.Boards.LivePanel, indicator.keepOut);
+        int shown = 0;
+        foreach (var arrow in indicator.arrows.Where(a => a.gameObject.activeSelf))
+        {
+            var r = arena.Engine.Ui.ScreenRectOf(arrow.gameObject)!.Value;
+            shown++;
+            foreach (var panel in indicator.keepOut)
+            {
+                var p = arena.Engine.Ui.ScreenBoundsOf(panel);
+                if (p is not { } b) continue;
+                Assert.False(r.x < b.xMax && b.x < r.xMax && r.y < b.yMax && b.y < r.yMax, $"an arrow at {r} sits on {panel.name} at {b}");
+            }
+        }
+        Assert.True(shown >= 3, "arrows were shown");
+    }
+
     [Theory]
     [InlineData(2.0f, 2.3f, DangerLevel.Smaller)]
     [InlineData(2.6f, 2.3f, DangerLevel.Bigger)]

@@ -21,6 +21,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Behaviours_named_unseen_wake_and_start_but_run_no_frames()
+    {
+        var rec = new Recorder();
+        var host = TestEngine.Host(rec);
+        host.Engine.SkipUnseenUpdates([typeof(Probe)]);
+        host.Engine.AddProbe("a", "a");
+        int updates = 0;
+        host.Engine.CreateObject("counted").AddComponent<Counter>().onUpdate = () => updates++;
+        host.Step(2);
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:Start"], rec.Lines);
+        Assert.Equal(2, updates);
+    }
+
+    sealed class Counter : Behaviour
+    {
+        public Action? onUpdate;
+        protected override void Update() => onUpdate?.Invoke();
+    }
+
+    [Fact]
     public void Object_created_inactive_wakes_at_its_first_activation()
     {
         var rec = new Recorder();

@@ -40,7 +40,7 @@ public sealed class GunfireTests
         Assert.Equal(Layers.GunnerZone, zone.layer);
         var sphere = zone.GetComponent<SphereCollider>()!;
         Assert.True(sphere.isTrigger);
-        Assert.Equal(18f, sphere.radius);
+        Assert.Equal(new SharkArena.Game.Scene.ArenaConfig().GunnerZoneRadius, sphere.radius);
         Assert.Same(zone.transform, g.Zone.CurrentPos);
         Assert.True(g.Zone.canShoot);
         var missile = g.Zone.BulletTemplate!;
@@ -111,7 +111,8 @@ public sealed class GunfireTests
         var zoneAt = g.Zone.transform.position;
         var shark = PopulationArena.PlayerShark(e, PopulationArena.Far);
         g.Arena.Host.Step();
-        shark.transform.position = zoneAt + new Vector3(0, 0, 17.5f);
+        // Just inside the zone's edge.
+        shark.transform.position = zoneAt + new Vector3(0, 0, g.Zone.GetComponent<SphereCollider>()!.radius - 0.5f);
         g.Arena.Host.Step();
         Assert.True(g.Arena.Host.RunUntil(() => g.Zone.RocketInstance != null, 1f));
         float launched = g.Arena.Host.Time;

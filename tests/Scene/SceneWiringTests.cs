@@ -73,6 +73,11 @@ public sealed class SceneWiringTests
         new(typeof(CoinRollUp), nameof(CoinRollUp.CoinFly), Until.Never, c => c.gameObject.GetComponent<QVR.AdViewButtonBehaviour>() != null),
         new(typeof(CoinRollUp), nameof(CoinRollUp.CoinImage), Until.Never, c => c.gameObject.GetComponent<QVR.AdViewButtonBehaviour>() != null),
         new(typeof(CoinRollUp), nameof(CoinRollUp.coinCounterText), Until.Never, c => c.gameObject.GetComponent<QVR.AdViewButtonBehaviour>() != null),
+        // What killed the player's shark is known only while it is dead.
+        new(typeof(PlayerController), nameof(PlayerController.KilledByObject), Until.Never),
+        // A boat without a gunner has no gunner zone and no gunner sign.
+        new(typeof(DangerWatch), nameof(DangerWatch.gunners), Until.Never),
+        new(typeof(DangerWatch), nameof(DangerWatch.boatSigns), Until.Never),
         // The safe-area fix takes its own rectangle when its panel is first shown.
         new(typeof(QVR.NotchFix), nameof(QVR.NotchFix.Panel), Until.Never, c => !c.gameObject.activeInHierarchy),
     ];

@@ -85,7 +85,7 @@ public sealed class AnalyticsStoreTests
         using var dir = new TempDir();
         var path = dir.File("analytics.db");
         using var collector = new LocalHttpServer();
-        using (var analytics = Open(path, collector.Address + "batch", Quick with { BatchSize = 2 }))
+        using (var analytics = Open(path, collector.Address + "otel/", Quick with { BatchSize = 2 }))
         {
             analytics.LogEvent("one");
             Assert.True(collector.WaitFor(r => r.Count >= 1));
@@ -93,17 +93,10 @@ public sealed class AnalyticsStoreTests
             analytics.LogEvent("three");
             Assert.True(Poll.Until(() => Stored(path) is { Count: 3 } stored && stored.All(e => e.Sent)));
         }
-        var sent = collector.Requests.SelectMany(r =>
-        {
-            Assert.Equal("POST", r.Method);
-            Assert.Equal("/batch", r.Path);
-            var batch = JsonDocument.Parse(r.Body).RootElement.GetProperty("events").EnumerateArray().ToList();
-            Assert.InRange(batch.Count, 1, 2);
-            return batch;
-        }).ToList();
-        Assert.Equal(new[] { "one", "two", "three" }, sent.Select(e => e.GetProperty("name").GetString()));
-        Assert.Equal("v", sent[1].GetProperty("parameters").GetProperty("k").GetString());
-        Assert.True(DateTimeOffset.TryParse(sent[0].GetProperty("time").GetString(), out _));
+        Assert.All(collector.Requests, r => Assert.InRange(OtlpReceiver.Read(r).Count, 1, 2));
+        var sent = OtlpReceiver.Records(collector, "/otel");
+        Assert.Equal(new[] { "one", "two", "three" }, sent.Select(e => e.Name));
+        Assert.Equal("v", sent[1].Attributes["k"]);
     }
 
     [Fact]

@@ -18,7 +18,9 @@ sealed class BridgeLaunch : IDisposable
     public float CallbackAt = float.NaN;
     public int Callbacks;
 
-    public BridgeLaunch(string? dataFolder, IStore store, string? remoteConfig = null, string? collector = null)
+    /// <param name="more">further deployment variables (a backend, attribution)</param>
+    public BridgeLaunch(string? dataFolder, IStore store, string? remoteConfig = null, string? collector = null,
+        IReadOnlyDictionary<string, string?>? more = null)
     {
         Host = new HeadlessHost(store);
         Engine.Current = Host.Engine;
@@ -29,6 +31,7 @@ sealed class BridgeLaunch : IDisposable
             [DeploymentSettings.RemoteConfigAddressVariable] = remoteConfig,
             [DeploymentSettings.CollectorAddressVariable] = collector,
         };
+        foreach (var (name, value) in more ?? new Dictionary<string, string?>()) env[name] = value;
         if (dataFolder != null)
             Host.Engine.Run.Set(DeploymentSettings.Load(dataFolder, Host.Engine.Log, v => env.GetValueOrDefault(v)));
         Host.Engine.RegisterScene(Scene, e =>

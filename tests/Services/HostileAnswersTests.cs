@@ -42,7 +42,7 @@ public sealed class HostileAnswersTests
         using var collector = new LocalHttpServer();
         collector.Respond = _ => RedirectTo(elsewhere);
         var log = new Logger();
-        using (var analytics = new LocalAnalytics(path, collector.Address + "v1/logs", log, Quick))
+        using (var analytics = new LocalAnalytics(path, collector.Address, log, Quick))
         {
             Assert.Equal(DependencyStatus.Available, analytics.Open());
             analytics.LogEvent("one");

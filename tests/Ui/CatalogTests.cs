@@ -58,8 +58,11 @@ public sealed class CatalogTests
         foreach (var code in TextCatalog.Offered)
             foreach (var text in Load(code).Texts.Values)
                 foreach (var c in text.Where(c => !char.IsWhiteSpace(c)))
+                {
+                    Assert.True(GlyphSet.Has(c), $"the window loads no '{c}' (U+{(int)c:X4}) for {code}: \"{text}\"");
                     foreach (var (file, font) in fonts)
                         Assert.True(font.Has(c), $"{file} has no '{c}' (U+{(int)c:X4}) for {code}: \"{text}\"");
+                }
     }
 
     static void Collect(Engine e, SortedSet<string> keys)

@@ -70,7 +70,7 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         Assert.True(cramped.Count == 0, $"{cramped.Count} problems in {code} at {width}x{height}:\n" + string.Join("\n", cramped));
     }
 
-    static void Check(Engine e, string where, SortedSet<string> cramped)
+    internal static void Check(Engine e, string where, SortedSet<string> cramped)
     {
         e.Ui.Layout();
         Controls(e, where, cramped);

@@ -17,6 +17,8 @@ public static class AnalyticsFile
     public const string FileName = "analytics.db";
     const string Table = "events";
     static readonly string[] Columns = ["id", "time_ms", "name", "params", "session", "sent"];
+    /// <summary>Added later: a store from before it gains the column when the game opens it.</summary>
+    const string UidColumn = "uid";
 
     /// <summary>A connection for the game's writer, or null with <paramref name="problem"/> (locked, no permission).</summary>
     internal static SqliteConnection? OpenForWriting(string path, Logger log, out string problem)
@@ -100,8 +102,8 @@ public static class AnalyticsFile
             c.Open();
             SqliteFiles.ThrowUnlessIntact(c); // a failed check reads as damage
             if (!HasTables(c)) return new(AnalyticsFileState.Read, none, "");
-            CheckLayout(c);
-            return new(AnalyticsFileState.Read, Select(c, "", 0), "");
+            bool hasUid = CheckLayout(c);
+            return new(AnalyticsFileState.Read, Select(c, "", 0, hasUid), "");
         }
         catch (SqliteException e) when (SqliteFiles.IsDamage(e))
         {
@@ -135,16 +137,18 @@ public static class AnalyticsFile
     static SqliteConnection ConnectForWriting(string path) =>
         SqliteFiles.OpenForWriting(path, c =>
         {
-            if (HasTables(c)) CheckLayout(c);
-            else Execute(c, $"CREATE TABLE {Table} (id INTEGER PRIMARY KEY AUTOINCREMENT, time_ms INTEGER NOT NULL, name TEXT NOT NULL, " +
-                "params TEXT NOT NULL, session INTEGER NOT NULL, sent INTEGER NOT NULL DEFAULT 0);" +
-                $"CREATE INDEX events_unsent ON {Table} (sent, id);");
+            if (!HasTables(c))
+                Execute(c, $"CREATE TABLE {Table} (id INTEGER PRIMARY KEY AUTOINCREMENT, time_ms INTEGER NOT NULL, name TEXT NOT NULL, " +
+                    $"params TEXT NOT NULL, session INTEGER NOT NULL, sent INTEGER NOT NULL DEFAULT 0, {UidColumn} TEXT);" +
+                    $"CREATE INDEX events_unsent ON {Table} (sent, id);");
+            else if (!CheckLayout(c)) Execute(c, $"ALTER TABLE {Table} ADD COLUMN {UidColumn} TEXT;");
         });
 
     static bool HasTables(SqliteConnection c) =>
         Convert.ToInt64(SqliteFiles.Scalar(c, "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%';")) > 0;
 
-    static void CheckLayout(SqliteConnection c)
+    /// <summary>Throws unless the events table has every column the game reads; true when it has the id column too.</summary>
+    static bool CheckLayout(SqliteConnection c)
     {
         var columns = new List<string>();
         using (var cmd = c.CreateCommand())
@@ -156,20 +160,24 @@ public static class AnalyticsFile
         if (columns.Count == 0) throw new InvalidDataException("not an event store (no events table)");
         foreach (var col in Columns)
             if (!columns.Contains(col)) throw new InvalidDataException($"the events table lacks column {col}");
+        return columns.Contains(UidColumn);
     }
 
     /// <summary>Events in id order: all of them, or those matching <paramref name="where"/>, at most
     /// <paramref name="limit"/> (0: no limit).</summary>
-    internal static List<AnalyticsEvent> Select(SqliteConnection c, string where, int limit)
+    internal static List<AnalyticsEvent> Select(SqliteConnection c, string where, int limit, bool hasUid = true)
     {
         var list = new List<AnalyticsEvent>();
         using var cmd = c.CreateCommand();
-        cmd.CommandText = $"SELECT id, time_ms, name, params, session, sent FROM {Table} {where} ORDER BY id" + (limit > 0 ? $" LIMIT {limit};" : ";");
+        cmd.CommandText = $"SELECT id, time_ms, name, params, session, sent, {(hasUid ? UidColumn : "NULL")} FROM {Table} {where} ORDER BY id" +
+            (limit > 0 ? $" LIMIT {limit};" : ";");
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
+            // An id of another type (another program wrote the row) reads as none and is made anew before sending.
             list.Add(new AnalyticsEvent(r.GetInt64(0), r.IsDBNull(1) ? 0 : r.GetInt64(1), r.IsDBNull(2) ? "" : r.GetString(2),
-                r.IsDBNull(3) ? "{}" : r.GetString(3), r.IsDBNull(4) ? 0 : r.GetInt64(4), !r.IsDBNull(5) && r.GetInt64(5) != 0));
+                r.IsDBNull(3) ? "{}" : r.GetString(3), r.IsDBNull(4) ? 0 : r.GetInt64(4), !r.IsDBNull(5) && r.GetInt64(5) != 0,
+                r.IsDBNull(6) ? "" : r.GetValue(6) as string ?? ""));
         }
         return list;
     }

@@ -7,15 +7,20 @@ namespace SharkArena.Platform;
 /// <summary>
 /// The desktop's analytics service: events are kept in the data folder's own SQLite file (<see cref="AnalyticsFile"/>),
 /// at most <see cref="AnalyticsLimits.Cap"/> of them, and, when a collector address is set, sent to it in batches
-/// (JSON POST) and marked sent. Logging only hands the event to a worker thread, which writes it at once and does
-/// every send, so nothing here waits on the disk or the network in a frame. A failed send is tried again after a
-/// back-off; the events stay stored meanwhile. Progress comes first: the file is bounded in bytes as well as in
-/// events, its write-ahead log is kept short, and while the data folder's disk runs low on space no event is written.
+/// (OTLP/HTTP JSON logs, <see cref="OtlpLogs"/>) and marked sent only once the collector has taken them. Logging only
+/// hands the event to a worker thread, which writes it at once and does every send, so nothing here waits on the disk
+/// or the network in a frame. A failed send is tried again after a back-off (or when the collector's Retry-After says);
+/// the events stay stored meanwhile. So an event may go twice (a run that ends while a batch is on its way), never
+/// not at all: each carries the id it was stored with, by which a backend drops the copy. Progress comes first: the
+/// file is bounded in bytes as well as in events, its write-ahead log is kept short, and while the data folder's disk
+/// runs low on space no event is written. With collection switched off nothing is recorded or sent.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService, IDisposable
 {
     readonly string path;
-    readonly string collectorAddress;
+    /// <summary>The collector's logs address, or empty.</summary>
+    readonly string endpoint;
+    readonly AnalyticsResource resource;
     readonly Logger log;
     readonly AnalyticsLimits limits;
     readonly DiskRoom room;
@@ -41,19 +46,23 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     bool spaceLow;
     DateTime nextPassAt = DateTime.MaxValue;
 
-    readonly record struct PendingEvent(long TimeMs, string Name, string ParametersJson, long Session);
+    readonly record struct PendingEvent(long TimeMs, string Name, string ParametersJson, long Session, string Uid);
 
     /// <param name="path">the store file (usually <c>&lt;data&gt;/analytics.db</c>)</param>
-    /// <param name="collectorAddress">where batches go, or empty: events then stay local</param>
-    public LocalAnalytics(string path, string collectorAddress, Logger log, AnalyticsLimits? limits = null)
+    /// <param name="collectorAddress">the collector's base address (batches go to its <c>/v1/logs</c>), or empty:
+    /// events then stay local</param>
+    /// <param name="resource">the version and install named in every batch</param>
+    public LocalAnalytics(string path, string collectorAddress, Logger log, AnalyticsLimits? limits = null, AnalyticsResource? resource = null)
     {
         this.path = Path.GetFullPath(path);
-        this.collectorAddress = collectorAddress ?? "";
-        if (this.collectorAddress.Length > 0 && SharedHttp.AddressProblem(this.collectorAddress) is string problem)
+        collectorAddress ??= "";
+        if (collectorAddress.Length > 0 && SharedHttp.AddressProblem(collectorAddress) is string problem)
         {
-            log.LogWarning($"Analytics -> the collector address \"{this.collectorAddress}\" {problem}; events stay on this machine");
-            this.collectorAddress = "";
+            log.LogWarning($"Analytics -> the collector address \"{collectorAddress}\" {problem}; events stay on this machine");
+            collectorAddress = "";
         }
+        endpoint = collectorAddress.Length == 0 ? "" : OtlpLogs.Endpoint(collectorAddress);
+        this.resource = resource ?? AnalyticsResource.Unknown;
         this.log = log;
         this.limits = limits ?? new AnalyticsLimits();
         retryDelay = this.limits.FirstRetry;
@@ -85,15 +94,21 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             worker = Task.Run(WorkLoop);
         }
         wake.Release(); // events left unsent by an earlier launch go out now
-        log.Log(collectorAddress.Length == 0
+        log.Log(endpoint.Length == 0
             ? $"Analytics -> events are kept in {path}; no collector address is set, so they stay on this machine"
-            : $"Analytics -> events are kept in {path} and sent to {collectorAddress}");
+            : $"Analytics -> events are kept in {path} and sent to {endpoint} as OTLP logs");
         return DependencyStatus.Available;
     }
 
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
         lock (gate) collectionEnabled = enabled;
+        wake.Release(); // switched back on: what waits goes out
+    }
+
+    bool CollectionEnabled
+    {
+        get { lock (gate) return collectionEnabled; }
     }
 
     public void SetSessionTimeoutDuration(TimeSpan timeout)
@@ -104,10 +119,10 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
     public void LogEvent(string name) => Add(name, "{}");
 
     public void LogEvent(string name, string parameterName, string parameterValue) =>
-        Add(name, CollectorBatch.ParametersToJson([new AnalyticsParameter(parameterName, parameterValue)]));
+        Add(name, StoredParameters.ToJson([new AnalyticsParameter(parameterName, parameterValue)]));
 
     public void LogEvent(string name, params AnalyticsParameter[] parameters) =>
-        Add(name, CollectorBatch.ParametersToJson(parameters ?? []));
+        Add(name, StoredParameters.ToJson(parameters ?? []));
 
     void Add(string name, string parametersJson)
     {
@@ -118,7 +133,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             // A long quiet spell ends the session; the next event starts another, named by its start time.
             if (lastEventMs == long.MinValue || now - lastEventMs > (long)sessionTimeout.TotalMilliseconds) session = now;
             lastEventMs = now;
-            pending.Add(new PendingEvent(now, name ?? "", parametersJson, session));
+            pending.Add(new PendingEvent(now, name ?? "", parametersJson, session, OtlpLogs.NewUid()));
             // Events logged before the store opens wait for it, but never more than the store would keep.
             if (pending.Count > limits.Cap) pending.RemoveRange(0, pending.Count - limits.Cap);
         }
@@ -140,7 +155,7 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             try
             {
                 WritePending();
-                if (collectorAddress.Length > 0 && DateTime.UtcNow >= nextSendAt) await SendUnsent().ConfigureAwait(false);
+                if (endpoint.Length > 0 && DateTime.UtcNow >= nextSendAt && CollectionEnabled) await SendUnsent().ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
@@ -155,6 +170,8 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         }
     }
 
+    static readonly TimeSpan LongestWait = TimeSpan.FromHours(1);
+
     TimeSpan NextWait()
     {
         var now = DateTime.UtcNow;
@@ -162,10 +179,11 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         nextPassAt = DateTime.MaxValue;
         if ((writeFailing || spaceLow) && nextWriteAt < until) until = nextWriteAt;
         // After a failed send the next try is due at its time even when nothing new is logged.
-        if (collectorAddress.Length > 0 && sendFailing && nextSendAt < until) until = nextSendAt;
+        if (endpoint.Length > 0 && sendFailing && nextSendAt < until) until = nextSendAt;
         if (until == DateTime.MaxValue) return Timeout.InfiniteTimeSpan;
         var wait = until - now;
-        return wait < TimeSpan.Zero ? TimeSpan.Zero : wait;
+        // A collector may ask for a very long pause; the pass just looks again now and then.
+        return wait < TimeSpan.Zero ? TimeSpan.Zero : wait > LongestWait ? LongestWait : wait;
     }
 
     /// <summary>A write-ahead log that shrinks back after each checkpoint, which comes every 256 pages (1 MB): the
@@ -194,17 +212,19 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
             {
                 using var insert = c.CreateCommand();
                 insert.Transaction = tx;
-                insert.CommandText = "INSERT INTO events (time_ms, name, params, session, sent) VALUES ($t, $n, $p, $s, 0);";
+                insert.CommandText = "INSERT INTO events (time_ms, name, params, session, sent, uid) VALUES ($t, $n, $p, $s, 0, $u);";
                 var t = insert.Parameters.Add("$t", SqliteType.Integer);
                 var n = insert.Parameters.Add("$n", SqliteType.Text);
                 var p = insert.Parameters.Add("$p", SqliteType.Text);
                 var s = insert.Parameters.Add("$s", SqliteType.Integer);
+                var u = insert.Parameters.Add("$u", SqliteType.Text);
                 foreach (var e in writing)
                 {
                     t.Value = e.TimeMs;
                     n.Value = e.Name;
                     p.Value = e.ParametersJson;
                     s.Value = e.Session;
+                    u.Value = e.Uid;
                     insert.ExecuteNonQuery();
                 }
                 using var trim = c.CreateCommand();
@@ -291,11 +311,12 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
         return r.Read() ? r.GetInt64(0) * r.GetInt64(1) : 0;
     }
 
-    /// <summary>Send stored, unsent events oldest first, a batch at a time, until none are left or a send fails.</summary>
+    /// <summary>Send stored, unsent events oldest first, a batch at a time, until none are left, a send fails or
+    /// collection is switched off.</summary>
     async Task SendUnsent()
     {
         var c = connection!;
-        while (!stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested && CollectionEnabled)
         {
             var batch = AnalyticsFile.Select(c, "WHERE sent = 0", limits.BatchSize);
             if (batch.Count == 0)
@@ -303,8 +324,9 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
                 sendFailing = false;
                 return;
             }
+            batch = GiveIds(c, batch);
             var unreadable = new List<AnalyticsEvent>();
-            var json = CollectorBatch.ToJson(batch, unreadable);
+            var json = OtlpLogs.ToJson(batch, resource, unreadable);
             if (unreadable.Count > 0)
             {
                 // Another program's broken text would hold the queue for good: such an event goes, the rest are sent.
@@ -312,39 +334,89 @@ public sealed class LocalAnalytics : IAnalyticsService, IDisposable
                 foreach (var e in unreadable)
                     log.LogWarning($"Analytics -> event {e.Id} \"{e.Name}\" holds broken text in its parameters; dropped it");
                 if (unreadable.Count == batch.Count) continue;
+                batch = batch.Except(unreadable).ToList();
             }
-            string? problem;
-            try
+            var answer = await Post(json).ConfigureAwait(false);
+            switch (answer.Verdict)
             {
-                // Only the status counts: the body is never read (a huge answer costs nothing), and a redirect is a failure.
-                using var request = new HttpRequestMessage(HttpMethod.Post, collectorAddress)
-                {
-                    Content = new StringContent(json, Encoding.UTF8, "application/json"),
-                };
-                using var answer = await SharedHttp.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token).ConfigureAwait(false);
-                problem = SharedHttp.AnswerProblem(answer);
-            }
-            catch (HttpRequestException e)
-            {
-                problem = e.Message;
-            }
-            catch (OperationCanceledException) when (!stop.IsCancellationRequested)
-            {
-                problem = "no answer in time";
-            }
-            if (problem != null)
-            {
-                if (!sendFailing) log.LogWarning($"Analytics -> events could not be sent to {collectorAddress} ({problem}); they stay stored and are tried again");
-                sendFailing = true;
-                nextSendAt = DateTime.UtcNow + retryDelay;
-                retryDelay = retryDelay * 2 > limits.LongestRetry ? limits.LongestRetry : retryDelay * 2;
-                return;
+                case CollectorVerdict.Retry:
+                    if (!sendFailing)
+                        log.LogWarning($"Analytics -> events could not be sent to {endpoint} ({answer.Problem}" +
+                            (answer.RetryAfter is { } pause ? $", asking for a pause of {pause.TotalSeconds:0} s" : "") + "); they stay stored and are tried again");
+                    BackOff(answer.RetryAfter);
+                    return;
+                case CollectorVerdict.Refused:
+                    // Sending it again would be refused again (OTLP: never retry these); the pause keeps a collector that
+                    // refuses everything from emptying the whole store at once.
+                    Delete(c, batch);
+                    var why = answer.Message.Length > 0 ? $"{answer.Problem}: {answer.Message}" : answer.Problem;
+                    log.LogWarning($"Analytics -> {endpoint} refused a batch of {batch.Count} events ({why}); dropped them");
+                    BackOff(null);
+                    return;
             }
             MarkSent(c, batch);
+            if (answer.Rejected > 0 || answer.Message.Length > 0)
+                log.LogWarning($"Analytics -> {endpoint} took a batch of {batch.Count} events but rejected {answer.Rejected} of them" +
+                    (answer.Message.Length > 0 ? $" ({answer.Message})" : ""));
             if (sendFailing) log.Log("Analytics -> the collector takes events again");
             sendFailing = false;
             retryDelay = limits.FirstRetry;
         }
+    }
+
+    /// <summary>One POST of a batch and what its answer says.</summary>
+    async Task<CollectorAnswer> Post(string json)
+    {
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Post, endpoint)
+            {
+                Content = new StringContent(json, Encoding.UTF8, "application/json"),
+            };
+            using var answer = await SharedHttp.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token).ConfigureAwait(false);
+            return await CollectorAnswer.ReadAsync(answer, DateTimeOffset.UtcNow, stop.Token).ConfigureAwait(false);
+        }
+        catch (HttpRequestException e)
+        {
+            return new CollectorAnswer(CollectorVerdict.Retry, e.Message);
+        }
+        catch (OperationCanceledException) when (!stop.IsCancellationRequested)
+        {
+            return new CollectorAnswer(CollectorVerdict.Retry, "no answer in time");
+        }
+    }
+
+    /// <summary>No send before the collector's own wait when it gave one, else before the next back-off step.</summary>
+    void BackOff(TimeSpan? retryAfter)
+    {
+        sendFailing = true;
+        var wait = retryAfter ?? retryDelay;
+        var now = DateTime.UtcNow;
+        nextSendAt = wait >= DateTime.MaxValue - now ? DateTime.MaxValue : now + wait;
+        retryDelay = retryDelay * 2 > limits.LongestRetry ? limits.LongestRetry : retryDelay * 2;
+    }
+
+    /// <summary>The batch with every event holding its id: a row that another program (or an older game) wrote without one
+    /// gets a new one, stored before it is first sent, so any re-send carries the same.</summary>
+    static List<AnalyticsEvent> GiveIds(SqliteConnection c, List<AnalyticsEvent> batch)
+    {
+        if (batch.TrueForAll(e => e.Uid.Length > 0)) return batch;
+        var given = batch.ConvertAll(e => e.Uid.Length > 0 ? e : e with { Uid = OtlpLogs.NewUid() });
+        using var tx = c.BeginTransaction();
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = tx;
+        cmd.CommandText = "UPDATE events SET uid = $u WHERE id = $id;";
+        var id = cmd.Parameters.Add("$id", SqliteType.Integer);
+        var uid = cmd.Parameters.Add("$u", SqliteType.Text);
+        for (int i = 0; i < batch.Count; i++)
+        {
+            if (batch[i].Uid.Length > 0) continue;
+            id.Value = given[i].Id;
+            uid.Value = given[i].Uid;
+            cmd.ExecuteNonQuery();
+        }
+        tx.Commit();
+        return given;
     }
 
     static void Delete(SqliteConnection c, List<AnalyticsEvent> events) => ForEachEvent(c, "DELETE FROM events WHERE id = $id;", events);

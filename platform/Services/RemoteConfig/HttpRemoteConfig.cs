@@ -4,7 +4,9 @@ namespace SharkArena.Platform;
 /// The desktop's remote configuration: values fetched with an HTTP GET from the remote-config address (through
 /// <see cref="SharedHttp"/>, off the main thread), activated on request and kept in the data folder
 /// (<c>remote-config.json</c>), so the next launch answers them before it fetches again. Without an address every
-/// fetch fails at once and the kept values and defaults answer.
+/// fetch fails at once and the kept values and defaults answer. Each request names the game's version and the
+/// install id in its query (<c>?version=1.2.3&amp;install=...</c>), so a server can answer by version; the log names
+/// the configured address only.
 /// </summary>
 public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
 {
@@ -13,6 +15,8 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     public const int MaxBytes = 256 * 1024;
 
     readonly string address;
+    /// <summary>The address asked: the configured one with the version and install id added.</summary>
+    readonly string requestAddress;
     readonly Storage? storage;
     readonly Logger log;
     readonly object gate = new();
@@ -25,7 +29,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
 
     /// <param name="address">where to fetch, or empty</param>
     /// <param name="storage">the data folder, where activated values are kept; null keeps them for this run only</param>
-    public HttpRemoteConfig(string address, Storage? storage, Logger log)
+    /// <param name="version">the game's version, sent with each request (empty: not sent)</param>
+    /// <param name="installId">the install id, sent with each request (empty: not sent)</param>
+    public HttpRemoteConfig(string address, Storage? storage, Logger log, string version = "", string installId = "")
     {
         this.address = address ?? "";
         if (this.address.Length > 0 && SharedHttp.AddressProblem(this.address) is string problem)
@@ -33,6 +39,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
             log.LogWarning($"RemoteConfig -> the address \"{this.address}\" {problem}; nothing will be fetched");
             this.address = "";
         }
+        requestAddress = WithQuery(this.address, ("version", version), ("install", installId));
         this.storage = storage;
         this.log = log;
     }
@@ -44,6 +51,17 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
     }
 
     string? KeptFile => storage?.PathOf(FileName);
+
+    /// <summary><paramref name="address"/> with the non-empty fields added to its query, each escaped.</summary>
+    static string WithQuery(string address, params (string name, string? value)[] fields)
+    {
+        if (address.Length == 0) return address;
+        var query = string.Join("&", fields.Where(f => !string.IsNullOrEmpty(f.value)).Select(f => f.name + "=" + Uri.EscapeDataString(f.value!)));
+        if (query.Length == 0) return address;
+        int fragment = address.IndexOf('#');
+        var head = fragment < 0 ? address : address[..fragment];
+        return head + (head.Contains('?') ? "&" : "?") + query;
+    }
 
     public void LoadActivated()
     {
@@ -105,7 +123,7 @@ public sealed class HttpRemoteConfig : IRemoteConfigService, IDisposable
         limit.CancelAfter(SharedHttp.Timeout);
         try
         {
-            using var answer = await SharedHttp.Client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            using var answer = await SharedHttp.Client.GetAsync(requestAddress, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             if (SharedHttp.AnswerProblem(answer) is string refused) throw Failed(refused);
             var bytes = await SharedHttp.ReadBodyAsync(answer, MaxBytes, limit.Token).ConfigureAwait(false);
             body = new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
