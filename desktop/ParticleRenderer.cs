@@ -49,10 +49,16 @@ public sealed class ParticleRenderer
         for (int i = 0; i < buffers.Length; i++) buffers[i] = new Matrix4x4[64];
     }
 
-    public void Draw(Engine e, float now)
+    /// <summary>No particles this frame (the world is not drawn).</summary>
+    public void Clear()
     {
         Array.Clear(counts);
         ParticlesDrawn = 0;
+    }
+
+    public void Draw(Engine e, float now)
+    {
+        Clear();
         var list = e.Rendering.Particles;
         for (int i = 0; i < list.Count; i++)
         {
@@ -60,7 +66,7 @@ public sealed class ParticleRenderer
             if (!p.isActiveAndEnabled) continue;
             float age = p.Age(now);
             if (age < 0f) continue;
-            var origin = p.followObject ? p.transform.position : p.playPosition;
+            var origin = p.followObject ? e.Rendering.DrawnPosition(p.pose, p.transform.position) : p.playPosition;
             if (!renderer.SphereVisible(origin, p.radius * 3f + 4f)) continue;
             Emit(p, origin, age);
         }

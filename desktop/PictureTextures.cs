@@ -45,7 +45,7 @@ public sealed class PictureTextures : IDisposable
         var entry = TextureOf(picture);
         if (entry == null) return;
         entry.lastDrawn = frame;
-        DrawTexturePro(entry.texture, new Rectangle(0, 0, picture.width, picture.height), dest, Vector2.Zero, 0f, tint);
+        UiDraw.Texture(entry.texture, new Rectangle(0, 0, picture.width, picture.height), dest, tint);
     }
 
     unsafe Entry? TextureOf(Picture picture)

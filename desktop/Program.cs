@@ -35,6 +35,8 @@ public static class Program
             Console.Error.WriteLine($"SharkArena: {noScreen}; try --headless");
             return 1;
         }
+        // The window's first frames need the game's code and fonts: they are made on other cores meanwhile.
+        if (!options.Headless) RenderWarmUp.StartEarly(GameSession.ContentRoot());
 
         GameSession session;
         try

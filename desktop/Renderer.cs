@@ -76,13 +76,22 @@ public sealed class Renderer : IDisposable
     public Material MaterialFor(Surface surface, bool instanced) => programs[(int)surface * 2 + (instanced ? 1 : 0)].material;
 
     public Matrix4x4 ViewProjection { get; private set; }
+    /// <summary>The scene shaders' values of the last frame that drew the world.</summary>
+    public FrameUniforms Uniforms { get; private set; }
     public Vector3 ViewPosition { get; private set; }
+    /// <summary>Meshes uploaded so far (the render benchmark looks for first uses in slow frames).</summary>
+    public int MeshesUploaded { get; private set; }
+    /// <summary>Texts met for the first time so far.</summary>
+    public int TextsMade => ui.TextsMade;
     /// <summary>Draw calls and triangles of the last frame's meshes (particles included).</summary>
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int ParticlesDrawn => particles.ParticlesDrawn;
     /// <summary>The particle pass (its last frame's batches).</summary>
     public ParticleRenderer Particles => particles;
+    /// <summary>Whether the last frame drew the 3D world (not when there is no camera, nor under a panel that fills the
+    /// window: see <see cref="UiSystem.CoverIndex"/>).</summary>
+    public bool WorldDrawn { get; private set; }
     /// <summary>Whether the last frame drew the sky gradient (it is skipped when the floor covers the screen).</summary>
     public bool SkyDrawn { get; private set; }
     public IReadOnlyList<Group> SolidGroups => solid;
@@ -137,6 +146,7 @@ public sealed class Renderer : IDisposable
         if (uploaded.TryGetValue(data.Id, out var mesh)) return mesh;
         mesh = MeshUpload.Upload(data, static (c, _) => new RColor(c.r, c.g, c.b, c.a));
         uploaded[data.Id] = mesh;
+        MeshesUploaded++;
         return mesh;
     }
 
@@ -152,7 +162,7 @@ public sealed class Renderer : IDisposable
         var view = cam != null ? ViewMatrix(cam.transform.position, cam.transform.rotation) : Matrix4x4.Identity;
         var vp = view * Perspective(60f, w / (float)Math.Max(1, h), 0.3f, 500f);
         ViewProjection = vp;
-        foreach (var p in programs) SetFrameUniforms(p, rw, vp);
+        SetFrameUniforms(FrameUniforms.Of(rw, vp, ViewPosition, e.Time.time));
         var mesh = MeshFor(ModelCatalog.Get("fx/spark"));
         var packed = new Matrix4x4[InstanceThreshold];
         Rlgl.DrawRenderBatchActive();
@@ -193,23 +203,37 @@ public sealed class Renderer : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         Mark(-1);
+        e.Ui.Layout(drawing: true);
+        // A panel that fills the window hides the world and every item under it: none of it is drawn.
+        WorldDrawn = cam != null && !e.Ui.WorldHidden;
         var bg = cam?.backgroundColor ?? rw.skyColor;
         // The far haze is part way to the deep colour (see the shader's fog), so the edge of the world meets it.
         var horizon = rw.fog ? PColor.Lerp(rw.fogColor, rw.deepColor, 0.5f) : bg;
-        ClearBackground(ToRaylib(horizon));
+        UiDraw.Clear(ToRaylib(horizon));
         Mark(2);
-        bool covered = cam != null && PrepareWorld(e, cam, w, h);
+        bool covered = WorldDrawn ? PrepareWorld(e, cam!, w, h) : ClearWorld();
         // The sky shows only where nothing is drawn; from above the sea the floor fills the whole screen.
-        SkyDrawn = !covered;
+        SkyDrawn = !covered && !e.Ui.WorldHidden;
         if (SkyDrawn) UiDraw.Gradient(0, 0, w, h, ToRaylib(Shade(bg, 1.08f)), ToRaylib(horizon));
         Mark(0);
         UiDraw.World();
-        if (cam != null) DrawWorld(e);
-        ui.Draw(e);
+        if (WorldDrawn) DrawWorld(e);
+        ui.Draw(e, Math.Max(0, e.Ui.CoverIndex));
         Mark(6);
         gui.Begin();
         e.RunGui(gui);
         Mark(7);
+    }
+
+    /// <summary>No world this frame: no groups and no particles are left from the last one.</summary>
+    bool ClearWorld()
+    {
+        foreach (var g in solid) g.count = 0;
+        foreach (var g in transparentGroups) g.count = 0;
+        solid.Clear();
+        transparentGroups.Clear();
+        particles.Clear();
+        return false;
     }
 
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>
@@ -220,9 +244,7 @@ public sealed class Renderer : IDisposable
         bool blending = rw.Blending;
         float alpha = rw.blend;
         int poseStep = rw.PoseStep;
-        var eye = cam.transform.position;
-        var look = cam.transform.rotation;
-        if (blending && cam.pose.Leads(poseStep, eye)) cam.pose.Blend(eye, look, alpha, out eye, out look);
+        rw.ViewPose(cam, out var eye, out var look);
         var view = ViewMatrix(eye, look);
         var proj = Perspective(cam.fieldOfView, w / (float)Math.Max(1, h), cam.nearClipPlane, cam.farClipPlane);
         var vp = view * proj;
@@ -283,7 +305,8 @@ public sealed class Renderer : IDisposable
         var rw = e.Rendering;
         var vp = ViewProjection;
 
-        foreach (var p in programs) SetFrameUniforms(p, rw, vp);
+        float now = DrawnTime(e);
+        SetFrameUniforms(FrameUniforms.Of(rw, vp, ViewPosition, now));
         Mark(1);
 
         Rlgl.DrawRenderBatchActive();
@@ -305,53 +328,25 @@ public sealed class Renderer : IDisposable
         EndBlendMode();
         if (transparentGroups.Count > 0) GlSync.Flush();
         Mark(4);
-        particles.Draw(e, e.Time.time);
+        particles.Draw(e, now);
         Mark(5);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
     }
 
-    void SetFrameUniforms(ShaderProgram u, RenderWorld rw, in Matrix4x4 vp)
+    /// <summary>The game time of the picture: part of a step back from the newest while blending, so the water's
+    /// waves and the particles move as smoothly as the things in the world.</summary>
+    static float DrawnTime(Engine e) =>
+        e.Rendering.Blending ? e.Time.time - (1f - e.Rendering.blend) * e.Time.deltaTime : e.Time.time;
+
+    void SetFrameUniforms(in FrameUniforms values)
     {
-        var sh = u.shader;
-        SetShaderValueMatrix(sh, u.viewProj, Matrix4x4.Transpose(vp));
-        Vector3 dir = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-        Vector3 lc = new(1f, 0.97f, 0.9f);
-        var lights = rw.Lights;
-        for (int i = 0; i < lights.Count; i++)
+        Uniforms = values;
+        foreach (var p in programs)
         {
-            var l = lights[i];
-            if (!l.isActiveAndEnabled) continue;
-            dir = Vector3.Normalize(l.transform.forward);
-            lc = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
-            break;
+            p.uniforms.Apply(values);
+            p.lastUnlit = -1;
         }
-        SetShaderValue(sh, u.lightDir, dir, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.lightColor, lc, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.ambient, new Vector3(rw.ambientLight.r, rw.ambientLight.g, rw.ambientLight.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.viewPos, ViewPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.fogColor, new Vector3(rw.fogColor.r, rw.fogColor.g, rw.fogColor.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.fogDensity, rw.fog ? rw.fogDensity : 0f, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.time, engine.Time.time, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.rimStrength, 0.32f, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.deepColor, new Vector3(rw.deepColor.r, rw.deepColor.g, rw.deepColor.b), ShaderUniformDataType.Vec3);
-        SetShaderValue(sh, u.waterLevel, rw.waterLevel, ShaderUniformDataType.Float);
-        SetShaderValue(sh, u.deepRange, MathF.Max(0.1f, rw.deepRange), ShaderUniformDataType.Float);
-        if (u.projPhase >= 0)
-        {
-            var p = rw.ActiveProjector;
-            // The pattern turns with the projector about the vertical.
-            var right = p != null ? p.transform.right : Vector3.UnitX;
-            var turn = new Vector2(right.X, right.Z);
-            turn = turn.LengthSquared() > 1e-6f ? Vector2.Normalize(turn) : Vector2.UnitX;
-            SetShaderValue(sh, u.projPhase, p?.shadowTex ?? 0f, ShaderUniformDataType.Float);
-            SetShaderValue(sh, u.projScale, p?.scale ?? 0f, ShaderUniformDataType.Float);
-            SetShaderValue(sh, u.projStrength, p != null ? p.strength : 0f, ShaderUniformDataType.Float);
-            var pc = p?.color ?? PColor.black;
-            SetShaderValue(sh, u.projColor, new Vector3(pc.r, pc.g, pc.b), ShaderUniformDataType.Vec3);
-            SetShaderValue(sh, u.projTurn, turn, ShaderUniformDataType.Vec2);
-        }
-        u.lastUnlit = -1;
     }
 
     static void SetUnlit(ShaderProgram u, bool unlit)
@@ -520,36 +515,12 @@ public sealed class Renderer : IDisposable
         foreach (var p in programs) UnloadShader(p.shader);
     }
 
-    sealed class ShaderProgram
+    sealed class ShaderProgram(Shader s, Material m)
     {
-        public readonly Shader shader;
-        public readonly Material material;
-        public readonly int viewProj, lightDir, lightColor, ambient, viewPos, fogColor, fogDensity, time, unlit, rimStrength;
-        public readonly int deepColor, waterLevel, deepRange, projPhase, projScale, projStrength, projColor, projTurn;
+        public readonly Shader shader = s;
+        public readonly Material material = m;
+        public readonly ShaderUniforms uniforms = new(s);
+        public readonly int unlit = GetShaderLocation(s, "unlit");
         public int lastUnlit = -1;
-
-        public ShaderProgram(Shader s, Material m)
-        {
-            shader = s;
-            material = m;
-            viewProj = GetShaderLocation(s, "viewProj");
-            lightDir = GetShaderLocation(s, "lightDir");
-            lightColor = GetShaderLocation(s, "lightColor");
-            ambient = GetShaderLocation(s, "ambient");
-            viewPos = GetShaderLocation(s, "viewPos");
-            fogColor = GetShaderLocation(s, "fogColor");
-            fogDensity = GetShaderLocation(s, "fogDensity");
-            time = GetShaderLocation(s, "time");
-            unlit = GetShaderLocation(s, "unlit");
-            rimStrength = GetShaderLocation(s, "rimStrength");
-            deepColor = GetShaderLocation(s, "deepColor");
-            waterLevel = GetShaderLocation(s, "waterLevel");
-            deepRange = GetShaderLocation(s, "deepRange");
-            projPhase = GetShaderLocation(s, "projPhase");
-            projScale = GetShaderLocation(s, "projScale");
-            projStrength = GetShaderLocation(s, "projStrength");
-            projColor = GetShaderLocation(s, "projColor");
-            projTurn = GetShaderLocation(s, "projTurn");
-        }
     }
 }

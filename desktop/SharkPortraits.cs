@@ -11,8 +11,8 @@ namespace SharkArena.Desktop;
 /// <summary>
 /// The shop's shark pictures ("Balls/shark-0" to "Balls/shark-15"): each procedural shark drawn once into a texture,
 /// posed and lit as <see cref="SharkPortraitPose"/> says, so the picture is the shark the match plays. Light is baked
-/// into the vertex colours, so the pictures need no shader of the scene. Made on first use, or up front with
-/// <see cref="Prepare"/> once the window is open.
+/// into the vertex colours, so the pictures need no shader of the scene. Made up front with <see cref="Prepare"/>
+/// (the warm-up) once the window is open.
 /// </summary>
 public static class SharkPortraits
 {
@@ -35,13 +35,14 @@ public static class SharkPortraits
     /// keeping its square shape; false when the name is not a portrait.</summary>
     public static bool Draw(string sprite, Rectangle r, RColor tint)
     {
-        if (!TryIndex(sprite, out int n)) return false;
-        Prepare();
+        // Made by the warm-up, never in the middle of a frame: a render-texture pass there leaves the world drawn
+        // wrong for the rest of the run. Until then a portrait is a plain panel.
+        if (!TryIndex(sprite, out int n) || textures == null) return false;
         var texture = textures![n].Texture;
         float side = MathF.Min(r.Width, r.Height);
         var dest = new Rectangle(r.X + (r.Width - side) / 2, r.Y + (r.Height - side) / 2, side, side);
         // Render textures are stored upside down: a negative source height flips them upright.
-        DrawTexturePro(texture, new Rectangle(0, 0, Size, -Size), dest, Vector2.Zero, 0f, tint);
+        UiDraw.Texture(texture, new Rectangle(0, 0, Size, -Size), dest, tint);
         return true;
     }
 

@@ -8,6 +8,7 @@ namespace SharkArena.Desktop;
 public enum UiOpKind : byte
 {
     World, Circle, Sector, Ring, Rect, Rounded, RectLines, RoundedLines, Fan, Line, Text, Turn, Stretch, Pop, Scissor, EndScissor, Gradient,
+    Clear, Texture,
 }
 
 /// <summary>One 2D drawing call as it went to raylib: its kind, colour(s), numbers, and the text or points it drew.</summary>
@@ -15,9 +16,10 @@ public struct UiOp
 {
     public UiOpKind kind;
     public RColor color, color2;
-    public float a, b, c, d, e, f;
+    public float a, b, c, d, e, f, g, h;
     public int n;
     public Font font;
+    public Texture2D texture;
     /// <summary>A text's UTF-8 bytes (zero-ended), or a fan's points (which the trace must copy if it keeps them).</summary>
     public object? data;
 }
@@ -29,7 +31,8 @@ public interface IUiTrace
 }
 
 /// <summary>
-/// The 2D calls of the sky and the UI, each straight to raylib, and to <see cref="Trace"/> when one listens.
+/// The frame's clear and the 2D calls of the sky and the UI, each straight to raylib, and to <see cref="Trace"/> when
+/// one listens.
 /// </summary>
 public static class UiDraw
 {
@@ -45,6 +48,33 @@ public static class UiDraw
     public static void World()
     {
         if (Trace != null) Note(UiOpKind.World, default);
+    }
+
+    public static void Clear(RColor col)
+    {
+        if (Trace != null) Note(UiOpKind.Clear, col);
+        ClearBackground(col);
+    }
+
+    /// <summary>A texture's <paramref name="source"/> part (a negative height flips it) into <paramref name="dest"/>.</summary>
+    public static void Texture(Texture2D texture, Rectangle source, Rectangle dest, RColor tint)
+    {
+        if (Trace != null)
+            Trace.Add(new UiOp
+            {
+                kind = UiOpKind.Texture,
+                color = tint,
+                texture = texture,
+                a = source.X,
+                b = source.Y,
+                c = source.Width,
+                d = source.Height,
+                e = dest.X,
+                f = dest.Y,
+                g = dest.Width,
+                h = dest.Height,
+            });
+        DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, tint);
     }
 
     public static void Gradient(int x, int y, int w, int h, RColor top, RColor bottom)

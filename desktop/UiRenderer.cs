@@ -19,6 +19,7 @@ namespace SharkArena.Desktop;
 public sealed class UiRenderer : IDisposable
 {
     static readonly int[] Sizes = [24, 48, 96];
+    static readonly string[] Files = ["Lato-Regular.ttf", "Lato-Bold.ttf", "Comfortaa-Bold.ttf"];
     const float PressedScale = 0.94f;
     const float HoverScale = 1.04f;
 
@@ -35,25 +36,37 @@ public sealed class UiRenderer : IDisposable
         public Vector2 measured;
     }
     float screenH, screenW;
+    public int TextsMade { get; private set; }
     readonly PictureTextures pictures = new();
 
-    public UiRenderer(string contentRoot)
+    /// <summary>Rasterise the fonts' glyphs on worker threads now, for the renderer made later (see <see cref="FontRaster"/>).</summary>
+    public static void StartFonts(string contentRoot) => FontRaster.Start(contentRoot, Files, Sizes, GlyphSet.Codepoints);
+
+    public unsafe UiRenderer(string contentRoot)
     {
-        string[] files = ["Lato-Regular.ttf", "Lato-Bold.ttf", "Comfortaa-Bold.ttf"];
-        var codepoints = GlyphSet.Codepoints;
         // raylib warns about every glyph wider than the nominal size; that is normal for these fonts.
         SetTraceLogLevel(TraceLogLevel.Error);
+        var rasters = FontRaster.Take(contentRoot, Files, Sizes, GlyphSet.Codepoints);
         for (int f = 0; f < 3; f++)
         {
             fonts[f] = new Font[Sizes.Length];
             loaded[f] = new bool[Sizes.Length];
-            var path = Path.Combine(contentRoot, "fonts", files[f]);
             for (int s = 0; s < Sizes.Length; s++)
             {
-                if (File.Exists(path))
+                if (rasters[f * Sizes.Length + s] is { } r)
                 {
-                    fonts[f][s] = LoadFontEx(path, Sizes[s], codepoints, codepoints.Length);
-                    loaded[f][s] = fonts[f][s].Texture.Id != 0;
+                    var texture = LoadTextureFromImage(r.atlas);
+                    UnloadImage(r.atlas);
+                    if (texture.Id != 0)
+                    {
+                        fonts[f][s] = new Font { BaseSize = Sizes[s], GlyphCount = r.count, GlyphPadding = 4, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
+                        loaded[f][s] = true;
+                    }
+                    else
+                    {
+                        UnloadFontData(r.glyphs, r.count);
+                        MemFree(r.recs);
+                    }
                 }
                 if (!loaded[f][s]) fonts[f][s] = GetFontDefault();
             }
@@ -151,9 +164,9 @@ public sealed class UiRenderer : IDisposable
     bool shared;
 
 
-    public void Draw(Engine e)
+    /// <summary>The draw list laid out this frame, from item <paramref name="first"/> (what lies under it is hidden).</summary>
+    public void Draw(Engine e, int first)
     {
-        e.Ui.Layout();
         pictures.BeginFrame();
         screenH = e.Device.screenHeight;
         screenW = e.Device.screenWidth;
@@ -167,7 +180,7 @@ public sealed class UiRenderer : IDisposable
         var focusRect = focusArea is { } area ? ToScreen(area) : default;
         if (focusArea == null) focus = null;
         var list = e.Ui.DrawList;
-        for (int i = 0; i < list.Count; i++)
+        for (int i = first; i < list.Count; i++)
         {
             var item = list[i];
             var r = ToScreen(item.rect);
@@ -282,6 +295,7 @@ public sealed class UiRenderer : IDisposable
     {
         if (utf8.TryGetValue(s, out var b)) return b;
         if (utf8.Count > 2048) utf8.Clear();
+        TextsMade++;
         var bytes = new byte[Encoding.UTF8.GetByteCount(s) + 1];
         Encoding.UTF8.GetBytes(s, bytes);
         b = new TextEntry(bytes);

@@ -83,7 +83,6 @@ public sealed class WindowHost
             rawClicks = RawClickListener.TryOpen(engine.Log);
             Place();
             renderer = new Renderer(engine, session.Engine.Resources.ContentRoot ?? GameSession.ContentRoot());
-            SharkPortraits.Prepare();
             audio = new AudioPlayer(engine.Log);
             device = new DesktopDevice(engine, on => { if (on != IsWindowFullscreen()) SwitchFullscreen(); });
             engine.Draw = renderer.Draw;
@@ -91,7 +90,8 @@ public sealed class WindowHost
                 library.Viewer = record => toWatch = record;
             UpdateScreen();
             session.LoadFirstScene();
-            // Compile the match code and draw every renderer state once, out of sight, so the first PLAY keeps its frame.
+            // Every mesh uploaded, the shop's portraits made and each renderer state drawn once, out of sight, so
+            // neither the first frame nor the first PLAY pays for them (the code compiles meanwhile on other cores).
             RenderWarmUp.Run(engine, renderer);
             long frames = Loop();
             session.EndRecording();
@@ -169,6 +169,7 @@ public sealed class WindowHost
             if (shot) SaveScreenshot();
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
             EndDrawing();
+            if (frame == 1) engine.Log.Log($"Window -> first frame shown {StartClock.SinceStartMs():0} ms after the process started");
             if (toWatch is { } record) WatchReplay(record);
         }
         captureTrap!.Empty();

@@ -120,7 +120,8 @@ public static partial class HudBuilder
     {
         var shop = Canvas(e, "ShopCanvas", ShopSortingOrder);
         var bg = Stretch(e, "ShopBackground", shop.transform);
-        bg.AddComponent<Image>().color = new Color(0.05f, 0.2f, 0.35f, 0.92f);
+        // Opaque: the sea is hidden behind the shop, so the world is not drawn under it.
+        bg.AddComponent<Image>().color = new Color(0.08f, 0.23f, 0.39f);
         shop.SetActive(false);
         return shop;
     }

@@ -24,9 +24,14 @@ public sealed class Camera : Behaviour
 
     /// <summary>Where a world point lands on the screen, in pixels from the bottom-left, with depth in z
     /// (negative behind the camera).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight) =>
+        WorldToScreenPoint(world, screenWidth, screenHeight, transform.position, transform.rotation);
+
+    /// <summary>As <see cref="WorldToScreenPoint(Vector3, int, int)"/>, seen from <paramref name="eye"/> turned by
+    /// <paramref name="look"/> (a pose between two steps).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight, Vector3 eye, Quaternion look)
     {
-        var local = Vector3.Transform(world - transform.position, Quaternion.Inverse(transform.rotation));
+        var local = Vector3.Transform(world - eye, Quaternion.Inverse(look));
         if (local.Z <= 1e-4f) return new Vector3(-1, -1, local.Z);
         float f = 1f / MathF.Tan(fieldOfView * MathUtil.Deg2Rad / 2f);
         float aspect = screenWidth / (float)Math.Max(1, screenHeight);

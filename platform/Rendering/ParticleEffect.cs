@@ -21,12 +21,21 @@ public sealed class ParticleEffect : Behaviour
     public bool followObject = true;
     public int seed;
 
+    /// <summary>Where it stood before the newest step (see <see cref="RenderWorld.blend"/>).</summary>
+    public PoseMemory pose;
+
     public bool isPlaying { get; private set; }
     public float startTime { get; private set; }
     public Vector3 playPosition { get; private set; }
 
     protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Rendering.AddParticles(this);
     protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Rendering.RemoveParticles(this);
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        pose = default;
+    }
 
     protected internal override void OnEnable()
     {

@@ -36,6 +36,8 @@ public struct PoseMemory
         turn = Quaternion.Slerp(rotation, nowRotation, alpha);
     }
 
+    public readonly Vector3 BlendPosition(Vector3 nowPosition, float alpha) => Vector3.Lerp(position, nowPosition, alpha);
+
     /// <summary><paramref name="world"/> (drawn at the current pose) moved to the blended pose; its scale and any
     /// offset of the mesh stay as they are.</summary>
     public readonly Matrix4x4 Blend(in Matrix4x4 world, Vector3 nowPosition, Quaternion nowRotation, float alpha)

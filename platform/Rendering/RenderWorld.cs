@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace SharkArena.Platform;
 
 /// <summary>What the renderer reads each frame: meshes to draw, cameras, lights, fog and ambient light.</summary>
@@ -40,7 +42,25 @@ public sealed class RenderWorld
             if (r.enabled && r.mesh != null) r.pose.Remember(r.transform, poseStep);
         }
         foreach (var c in cameras) c.pose.Remember(c.transform, poseStep);
+        foreach (var p in particles) p.pose.Remember(p.transform, poseStep);
+        PosesRemembered?.Invoke(poseStep);
     }
+
+    /// <summary>After <see cref="RememberPoses"/>, with its stamp: what else is drawn between steps keeps its pose too
+    /// (the labels over things in the world).</summary>
+    internal event Action<int>? PosesRemembered;
+
+    /// <summary>The camera's pose for this frame's picture: part way between its last two steps while blending.</summary>
+    public void ViewPose(Camera cam, out Vector3 eye, out Quaternion look)
+    {
+        eye = cam.transform.position;
+        look = cam.transform.rotation;
+        if (Blending && cam.pose.Leads(poseStep, eye)) cam.pose.Blend(eye, look, blend, out eye, out look);
+    }
+
+    /// <summary>Where a remembered thing is drawn this frame: part way between its last two steps while blending.</summary>
+    public Vector3 DrawnPosition(in PoseMemory pose, Vector3 now) =>
+        Blending && pose.Leads(poseStep, now) ? pose.BlendPosition(now, blend) : now;
 
     public IReadOnlyList<MeshRenderer> Renderers => renderers.Items;
     public IReadOnlyList<Light> Lights => lights;

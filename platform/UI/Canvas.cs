@@ -20,6 +20,8 @@ public sealed class Canvas : Behaviour, ISweptItem
     public Vector3 worldOffset;
     /// <summary>World canvases: hide when farther than this from the camera.</summary>
     public float maxDistance = 400f;
+    /// <summary>World canvases: where the canvas stood before the newest step (see <see cref="RenderWorld.blend"/>).</summary>
+    public PoseMemory pose;
 
     protected internal override void OnAttached() => (gameObject.Engine ?? Engine.Current)?.Ui.AddCanvas(this);
     protected internal override void OnDetached() => (gameObject.Engine ?? Engine.Current)?.Ui.RemoveCanvas(this);
@@ -31,6 +33,7 @@ public sealed class Canvas : Behaviour, ISweptItem
     {
         base.OnCloned();
         uiMarks = default;
+        pose = default;
     }
 
     /// <summary>How far past the window's width the layout may reach when the UI grows: the reach every screen is laid

@@ -34,6 +34,11 @@ public sealed class UiSystem
     Vector2 lastPointer = new(float.NaN);
 
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
+    /// <summary>After a layout: the top-most item of <see cref="DrawList"/> that hides the whole window (see
+    /// <see cref="OpaqueCover"/>), or -1. Nothing before it is seen, the 3D world included.</summary>
+    public int CoverIndex { get; private set; } = -1;
+    /// <summary>An opaque panel fills the window: the world beneath it is not drawn.</summary>
+    public bool WorldHidden => CoverIndex >= 0;
     /// <summary>The language every label is shown in.</summary>
     public TextCatalog Catalog { get; set; } = TextCatalog.Source;
     /// <summary>Played when a press on a control completes.</summary>
@@ -43,16 +48,30 @@ public sealed class UiSystem
     public Button? PressedButton => pressed;
     public Button? HoveredButton => hovered;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        engine.Rendering.PosesRemembered += RememberPoses;
+    }
+
+    void RememberPoses(int step)
+    {
+        var items = canvases.Items;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].renderMode == RenderMode.WorldSpace) items[i].pose.Remember(items[i].transform, step);
+    }
 
     internal void AddCanvas(Canvas c) => canvases.Add(c);
     internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
 
-    /// <summary>Recompute every rectangle for the current screen size.</summary>
-    public void Layout()
+    /// <summary>Recompute every rectangle for the current screen size. <paramref name="drawing"/>: for the picture,
+    /// so labels over things in the world stand where those things are drawn between two steps (input and hit tests
+    /// use the newest step).</summary>
+    public void Layout(bool drawing = false)
     {
         int w = engine.Device.screenWidth, h = engine.Device.screenHeight;
         drawList.Clear();
+        CoverIndex = -1;
         scopes.Clear();
         sorted.Clear();
         foreach (var c in canvases.Items)
@@ -78,7 +97,15 @@ public sealed class UiSystem
             {
                 var cam = engine.Rendering.MainCamera;
                 if (cam == null) continue;
-                var p = cam.WorldToScreenPoint(c.transform.position + c.worldOffset, w, h);
+                var rw = engine.Rendering;
+                var at = c.transform.position;
+                Vector3 p;
+                if (drawing && rw.Blending)
+                {
+                    rw.ViewPose(cam, out var eye, out var look);
+                    p = cam.WorldToScreenPoint(rw.DrawnPosition(c.pose, at) + c.worldOffset, w, h, eye, look);
+                }
+                else p = cam.WorldToScreenPoint(at + c.worldOffset, w, h);
                 if (p.Z <= 0.1f || p.Z > c.maxDistance) continue;
                 scale = c.ScaleFor(w, h) * c.worldScale;
                 var rt = c.GetComponent<RectTransform>();
@@ -90,7 +117,14 @@ public sealed class UiSystem
             {
                 scale = c.ScaleFor(w, h);
                 root = new Rect(0, 0, w / scale, h / scale);
+                int first = drawList.Count;
                 AddTree(c.gameObject, root, scale, 1f, true, true, false);
+                for (int i = drawList.Count - 1; i >= first && i > CoverIndex; i--)
+                    if (OpaqueCover.Hides(drawList[i], w, h))
+                    {
+                        CoverIndex = i;
+                        break;
+                    }
             }
         }
     }

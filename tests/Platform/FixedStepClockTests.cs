@@ -211,3 +211,43 @@ public class PoseBlendTests
                 Assert.Equal(expected[row, col], actual[row, col], 4);
     }
 }
+
+/// <summary>What is drawn beside the meshes follows the same blend: labels over things in the world and particles
+/// that move with their object, so neither shakes against the thing it belongs to.</summary>
+public class LabelAndParticleBlendTests
+{
+    [Fact]
+    public void A_label_and_a_following_effect_are_drawn_part_way_like_their_thing_and_hit_tests_use_the_newest_step()
+    {
+        var host = TestEngine.Host();
+        var engine = host.Engine;
+        engine.Device.SetScreen(1280, 720);
+        var cam = engine.CreateObject("Camera").AddComponent<Camera>();
+        cam.transform.position = new Vector3(0, 0, -20);
+        var shark = engine.CreateObject("shark");
+        var label = engine.CreateObject("label", shark.transform).AddComponent<Canvas>();
+        label.renderMode = RenderMode.WorldSpace;
+        label.gameObject.AddComponent<RectTransform>().sizeDelta = new Vector2(10, 10);
+        label.gameObject.AddComponent<Image>();
+        var trail = engine.CreateObject("trail", shark.transform).AddComponent<ParticleEffect>();
+        host.Step();
+
+        float LabelX(bool drawing)
+        {
+            engine.Ui.Layout(drawing);
+            return engine.Ui.DrawList.Single(i => i.graphic.gameObject == label.gameObject).rect.center.X;
+        }
+        float before = LabelX(false);
+        var rw = engine.Rendering;
+        rw.RememberPoses();
+        shark.transform.position = new Vector3(2, 0, 0);
+        float after = LabelX(false);
+        rw.blend = 0.5f;
+
+        Assert.Equal((before + after) / 2, LabelX(drawing: true), 2);
+        Assert.Equal(after, LabelX(drawing: false), 2);
+        Assert.Equal(new Vector3(1, 0, 0), rw.DrawnPosition(trail.pose, trail.transform.position));
+        rw.blend = 1f;
+        Assert.Equal(after, LabelX(drawing: true), 2);
+    }
+}
