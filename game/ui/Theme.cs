@@ -4,7 +4,7 @@ namespace SharkArena.Game;
 /// The look every screen shares, by name: the palette, the type sizes, the spacing and the corner rounding. A screen
 /// says "a title in gold on a card" and the values live here, so a colour or a size changes in one place.
 /// </summary>
-public static class Theme
+public static partial class Theme
 {
     public static class Palette
     {
