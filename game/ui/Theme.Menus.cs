@@ -1,0 +1,30 @@
+namespace SharkArena.Game;
+
+/// <summary>The menus' own colours: the quest window, the settings drawer, the rating window and the first match's
+/// guide.</summary>
+public static partial class Theme
+{
+    public static class Menus
+    {
+        /// <summary>The quest window's edge, a touch bluer than a card's.</summary>
+        public static readonly Color QuestEdge = new(0.3f, 0.6f, 0.9f, 0.8f);
+        /// <summary>The home screen's quest button.</summary>
+        public static readonly Color Quests = new(0.55f, 0.3f, 0.85f);
+        /// <summary>Closes a window (the quest window's X).</summary>
+        public static readonly Color Close = new(0.85f, 0.25f, 0.25f);
+        /// <summary>The red dot on the quest button: a quest to claim.</summary>
+        public static readonly Color Alert = new(0.95f, 0.18f, 0.2f);
+        /// <summary>A quest's row in the window.</summary>
+        public static readonly Color Slot = new(0.1f, 0.24f, 0.4f, 1f);
+        /// <summary>The dark square behind a quest's picture.</summary>
+        public static readonly Color PictureBack = new(0.04f, 0.12f, 0.22f);
+        /// <summary>What a quest asks, under its title.</summary>
+        public static readonly Color Mission = new(0.8f, 0.9f, 1f);
+        /// <summary>The empty part of a quest's progress bar.</summary>
+        public static readonly Color ProgressBack = new(0.02f, 0.07f, 0.14f);
+        /// <summary>A switch that is off, and a claim that is not ready yet.</summary>
+        public static readonly Color Off = new(0.35f, 0.4f, 0.48f);
+        /// <summary>The words on a claim that is not ready yet.</summary>
+        public static readonly Color OffText = new(0.7f, 0.74f, 0.8f);
+    }
+}
