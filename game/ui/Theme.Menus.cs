@@ -26,5 +26,7 @@ public static partial class Theme
         public static readonly Color Off = new(0.35f, 0.4f, 0.48f);
         /// <summary>The words on a claim that is not ready yet.</summary>
         public static readonly Color OffText = new(0.7f, 0.74f, 0.8f);
+        /// <summary>The rating window's "Later" and "Never".</summary>
+        public static readonly Color RateLater = new(0.25f, 0.48f, 0.78f), RateNever = new(0.36f, 0.42f, 0.5f);
     }
 }
