@@ -34,6 +34,8 @@ public static partial class Theme
         public static readonly Color DrawerRow = new(0.1f, 0.24f, 0.4f, 0.9f);
         /// <summary>A volume slider's groove, and the sea-blue part that fills it.</summary>
         public static readonly Color SliderTrack = new(0.02f, 0.08f, 0.16f, 0.7f), Sea = new(0.2f, 0.62f, 0.92f);
+        /// <summary>The first match's guide: its soft band and the finger-tip that sweeps on it.</summary>
+        public static readonly Color GuideBand = new(0.02f, 0.08f, 0.16f, 0.55f), Fingertip = new(1f, 1f, 1f, 0.92f);
         /// <summary>The rating window's "Later" and "Never".</summary>
         public static readonly Color RateLater = new(0.25f, 0.48f, 0.78f), RateNever = new(0.36f, 0.42f, 0.5f);
     }
