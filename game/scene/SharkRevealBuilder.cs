@@ -5,20 +5,19 @@ namespace SharkArena.Game.Scene;
 /// <summary>The shop's reveal card, over its pages: the new shark large, "NEW SHARK!" above and its name below.</summary>
 public static class SharkRevealBuilder
 {
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
+    static readonly PanelStyle Card = Theme.CardPanel with { Fill = Theme.Palette.Card.WithAlpha(1f), Outline = 5, OutlineColor = Theme.Palette.Gold };
+    static readonly TextStyle Title = Theme.Heading with { FontSize = 50 };
+    static readonly TextStyle Name = new(Theme.Size.Button, FontFace.Display, Theme.Palette.Text);
 
     public static SharkReveal Build(Engine e, Transform shop, Vector2 centre)
     {
-        var card = Panel(e, "SharkReveal", shop, Centre, new Vector2(440, 400), centre, Navy.WithAlpha(1f), 0.1f);
-        card.outline = 5f;
-        card.outlineColor = Gold;
+        var card = Panel(e, "SharkReveal", shop, Place.Centre(440, 400, centre.X, centre.Y), Card);
         var c = card.transform;
-        var title = Label(e, "RevealTitle", c, "NEW SHARK!", 50, FontFace.Display, Top, new Vector2(420, 64), new Vector2(0, -16), Gold);
+        var title = Label(e, "RevealTitle", c, "NEW SHARK!", Title, Place.Top(420, 64, y: -16));
         title.shadowOffset = new Vector2(0, -4);
-        var picture = Panel(e, "RevealPicture", c, Centre, new Vector2(260, 260), new Vector2(0, -4), Color.white, 0f);
+        var picture = Panel(e, "RevealPicture", c, Place.Centre(260, 260, y: -4), Theme.Picture);
         picture.preserveAspect = true;
-        picture.raycastTarget = false;
-        var name = Label(e, "RevealName", c, "", 36, FontFace.Display, Bottom, new Vector2(420, 50), new Vector2(0, 18), Color.white);
+        var name = Label(e, "RevealName", c, "", Name, Place.Bottom(420, 50, y: 18));
         var reveal = card.gameObject.AddComponent<SharkReveal>();
         card.gameObject.AddComponent<Button>().AddListener(reveal.Hide);
         reveal.picture = picture;
