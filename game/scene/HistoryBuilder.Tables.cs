@@ -85,8 +85,6 @@ public static partial class HistoryBuilder
         }
     }
 
-    static Image RowBack(Engine e, Transform page, string name, float y, float height, Color color)
-    {
-        return Panel(e, name, page, Place.Top(PageSize.X, height, y), new PanelStyle(color, Theme.Round.Soft) { TakesPresses = false });
-    }
+    static Image RowBack(Engine e, Transform page, string name, float y, float height, Color color) =>
+        Panel(e, name, page, Place.Top(PageSize.X, height, y), new PanelStyle(color, Theme.Round.Soft) { TakesPresses = false });
 }
