@@ -36,7 +36,8 @@ public sealed class ReplayShelf
     /// <summary>Kept, and recorded by this build (a record from another build is kept but cannot be watched here).</summary>
     public bool Playable(string name)
     {
-        if (!Has(name)) return false;
+        // Only a regular file is opened: a FIFO put there would hold the screen that asks.
+        if (!Has(name) || SafeFile.Probe(PathOf(name)) != FileKind.Regular) return false;
         try
         {
             using var f = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);

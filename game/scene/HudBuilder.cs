@@ -13,8 +13,6 @@ public static partial class HudBuilder
     public const int HudSortingOrder = 20;
     public const int ShopSortingOrder = 30;
 
-    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f);
-    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = new(0f, 0f);
     /// <summary>The band behind the game's name on the home screen.</summary>
     public static readonly Vector2 TitleBandSize = new(620, 186);
     /// <summary>The last ten seconds' digit: big, yet clear of the screen's middle.</summary>
@@ -44,32 +42,30 @@ public static partial class HudBuilder
 
         // Title block: a soft band behind the game's name.
         // Narrow enough to stay between the settings button and the coin counter down to 800 x 600.
-        Panel(e, "TitleBand", panel, Top, TitleBandSize, new Vector2(0, -40), new Color(0.02f, 0.1f, 0.2f, 0.35f), 0.5f);
-        var title = Label(e, "Title", panel, "SHARK ARENA", 96, FontFace.Display, Top, new Vector2(580, 116), new Vector2(0, -54), Color.white);
-        title.shadowColor = new Color(0.02f, 0.12f, 0.25f, 0.8f);
+        Panel(e, "TitleBand", panel, Place.Top(TitleBandSize.X, TitleBandSize.Y, y: -40), new PanelStyle(Theme.Match.TitleBand, Theme.Round.Pill));
+        var title = Label(e, "Title", panel, "SHARK ARENA", Theme.Title with { FontSize = Theme.Size.Hero, Color = Theme.Palette.Text },
+            Place.Top(580, 116, y: -54));
+        title.shadowColor = Theme.Match.TitleShadow;
         title.shadowOffset = new Vector2(0, -6);
-        Label(e, "Tagline", panel, "EAT  ·  GROW  ·  RULE THE REEF", 24, FontFace.Bold, Top, new Vector2(560, 40), new Vector2(0, -166),
-            Sky);
+        Label(e, "Tagline", panel, "EAT  ·  GROW  ·  RULE THE REEF", Theme.Body with { FontSize = Theme.Size.Text, Color = Theme.Palette.Sky },
+            Place.Top(560, 40, y: -166));
 
-        var play = Button(e, "PlayButton", panel, TagManager.GetPlayBtnText(), Bottom, new Vector2(200, 200), new Vector2(0, 70),
-            Gold, Ink, 56, () => orla.GameManager.Instance?.StartGame());
+        var play = Button(e, "PlayButton", panel, TagManager.GetPlayBtnText(), Theme.Match.PlayButton, Place.Bottom(200, 200, y: 70),
+            () => orla.GameManager.Instance?.StartGame());
         var playImage = play.GetComponent<Image>()!;
         playImage.sprite = "Buttons/btnYellowCircle";
-        playImage.outline = 6f;
-        playImage.outlineColor = new Color(0.85f, 0.5f, 0.02f);
+        playImage.outlineColor = Theme.Match.PlayRim;
 
-        var shop = Button(e, "ShopButton", panel, "SHOP", BottomLeft, new Vector2(190, 74), new Vector2(36, 40),
-            Blue, Color.white, 34, () => UiManager.Instance?.OpenShopCanvas(), 0.4f);
+        var shop = Button(e, "ShopButton", panel, "SHOP", Theme.Match.SideButton, Place.BottomLeft(190, 74, 36, 40),
+            () => UiManager.Instance?.OpenShopCanvas());
         var shopRect = shop.GetComponent<RectTransform>()!;
         shopRect.pivot = Vector2.Zero;
-        var dot = Panel(e, "AlertImage", shop.transform, TopRight, new Vector2(28, 28), new Vector2(4, 4), new Color(0.95f, 0.18f, 0.2f), 0.5f);
-        dot.outline = 3f;
-        dot.outlineColor = Color.white;
-        dot.raycastTarget = false;
+        var dot = Panel(e, "AlertImage", shop.transform, Place.TopRight(28, 28, 4, 4),
+            new PanelStyle(Theme.Match.Alert, Theme.Round.Pill) { Outline = 3f, OutlineColor = Theme.Palette.Text, TakesPresses = false });
         dot.gameObject.SetActive(false);
         // Above SHOP: the match history.
-        var stats = Button(e, "StatsButton", panel, "STATS", BottomLeft, new Vector2(190, 74), new Vector2(36, 130),
-            new Color(0.1f, 0.58f, 0.6f), Color.white, 34, () => History.HistoryScreen.OpenIn(e), 0.4f);
+        var stats = Button(e, "StatsButton", panel, "STATS", Theme.Match.SideButton with { Fill = Theme.Match.StatsButton },
+            Place.BottomLeft(190, 74, 36, 130), () => History.HistoryScreen.OpenIn(e));
         stats.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
 
         var playerLayer = Stretch(e, "HomePlayerLayer", root);
@@ -84,33 +80,31 @@ public static partial class HudBuilder
         var canvas = Canvas(e, "HudCanvas", HudSortingOrder);
         var root = canvas.transform;
 
-        var clock = Panel(e, "TimerCounterImage", root, Top, new Vector2(210, 66), new Vector2(0, -18), Shade, 0.5f);
-        clock.raycastTarget = false;
-        var timeCounter = Label(e, "TimeCounterText", clock.transform, "00:90", 44, FontFace.Display, Centre,
-            new Vector2(190, 60), Vector2.Zero, Color.white);
+        var clock = Panel(e, "TimerCounterImage", root, Place.Top(210, 66, y: -18), Theme.Match.Pill);
+        var timeCounter = Label(e, "TimeCounterText", clock.transform, "00:90", new TextStyle(44, FontFace.Display, Theme.Palette.Text),
+            Place.Centre(190, 60));
 
         // The big digit's panel hangs below the clock, so it goes when the clock is hidden at the end of a match. It
         // stops well above the middle of the screen, where the camera keeps the player's shark.
-        var last10 = Node(e, "Last10SecondsPanel", clock.transform, Bottom, Last10Size, new Vector2(0, -6));
+        var last10 = Node(e, "Last10SecondsPanel", clock.transform, new Vector2(0.5f, 0f), Last10Size, new Vector2(0, -6));
         last10.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        var last10Text = Label(e, "Last10SecondsText", last10.transform, "10", 130, FontFace.Display, Centre,
-            Last10Size, Vector2.Zero, new Color(1f, 1f, 1f, 0.85f));
+        var last10Text = Label(e, "Last10SecondsText", last10.transform, "10", new TextStyle(130, FontFace.Display, Theme.Match.LastSeconds),
+            Place.Centre(Last10Size.X, Last10Size.Y));
         last10Text.shadowOffset = new Vector2(0, -5);
         last10.SetActive(false);
 
-        var kills = Panel(e, "KilledStatitic", root, TopLeft, new Vector2(230, 66), new Vector2(22, -18), Shade, 0.5f);
+        var kills = Panel(e, "KilledStatitic", root, Place.TopLeft(230, 66, 22, -18), Theme.Match.Pill);
         kills.GetComponent<RectTransform>()!.pivot = new Vector2(0, 1);
-        kills.raycastTarget = false;
 
         // Under the clock, well above the middle where the player's shark and its label swim.
-        var bonusTitle = Label(e, "BonusTitle", root, "BONUS ROUND", 72, FontFace.Display, Top, BonusTitleSize,
-            new Vector2(0, -96), Gold);
+        var bonusTitle = Label(e, "BonusTitle", root, "BONUS ROUND", Theme.Title with { FontSize = 72 },
+            Place.Top(BonusTitleSize.X, BonusTitleSize.Y, y: -96));
         bonusTitle.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         bonusTitle.shadowOffset = new Vector2(0, -6);
         bonusTitle.gameObject.SetActive(false);
 
         var revive = Stretch(e, "RespawnPanel", root);
-        revive.AddComponent<Image>().color = new Color(0, 0, 0, 0.45f);
+        revive.AddComponent<Image>().color = Theme.Match.ReviveVeil;
         revive.SetActive(false);
         return new MatchOverlay(canvas, clock.gameObject, timeCounter, last10Text, kills.gameObject, bonusTitle, revive);
     }
@@ -121,7 +115,7 @@ public static partial class HudBuilder
         var shop = Canvas(e, "ShopCanvas", ShopSortingOrder);
         var bg = Stretch(e, "ShopBackground", shop.transform);
         // Opaque: the sea is hidden behind the shop, so the world is not drawn under it.
-        bg.AddComponent<Image>().color = new Color(0.08f, 0.23f, 0.39f);
+        bg.AddComponent<Image>().color = Theme.Match.ShopBackdrop;
         shop.SetActive(false);
         return shop;
     }

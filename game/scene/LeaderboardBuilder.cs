@@ -14,8 +14,6 @@ namespace SharkArena.Game.Scene;
 /// </summary>
 public static partial class LeaderboardBuilder
 {
-    static readonly Vector2 TopRight = new(1f, 1f), Top = new(0.5f, 1f), Right = new(1f, 0.5f);
-
     // Live board: under the coin counter at the top right.
     const float LiveWidth = 250f, LiveHeader = 26f, LiveRowHeight = 32f, LiveRowGap = 4f;
     static readonly Vector2 LiveOffset = new(-22f, -92f);
@@ -23,6 +21,8 @@ public static partial class LeaderboardBuilder
     // Final ranking: to the right of the results card.
     const float EndWidth = 290f, EndHeader = 60f, EndRowHeight = 40f, EndRowGap = 5f;
     static readonly Vector2 EndOffset = new(-16f, -10f);
+
+    static readonly TextStyle LiveTitle = new(17, FontFace.Display, Theme.Match.BoardTitle) { Align = TextAnchor.MiddleRight };
 
     /// <summary>The boards of the arena: the live one on the in-match overlay, the final ranking on the game-over panel.</summary>
     public static Boards Build(Engine e, ArenaConfig cfg, Sharks sharks, Hud hud) =>
@@ -60,9 +60,8 @@ public static partial class LeaderboardBuilder
     static (GameObject, LeaderboardUI) BuildLiveBoard(Engine e, Transform parent, int rows)
     {
         float height = LiveHeader + rows * (LiveRowHeight + LiveRowGap);
-        var panel = Node(e, "LeaderBoadPanel", parent, TopRight, new Vector2(LiveWidth, height), LiveOffset);
-        var title = Label(e, "Title", panel.transform, "LEADERBOARD", 17, FontFace.Display, Top, new Vector2(LiveWidth, LiveHeader),
-            Vector2.Zero, new Color(1f, 0.86f, 0.3f), TextAnchor.MiddleRight);
+        var panel = Node(e, "LeaderBoadPanel", parent, new Vector2(1f, 1f), new Vector2(LiveWidth, height), LiveOffset);
+        var title = Label(e, "Title", panel.transform, "LEADERBOARD", LiveTitle, Place.Top(LiveWidth, LiveHeader));
         title.shadowOffset = new Vector2(0f, -2f);
 
         var ui = panel.AddComponent<LeaderboardUI>();
@@ -70,7 +69,7 @@ public static partial class LeaderboardBuilder
         {
             float y = -LiveHeader - i * (LiveRowHeight + LiveRowGap);
             var row = Row(e, panel.transform, i, new Vector2(LiveWidth, LiveRowHeight), y, nameSize: 18, scoreSize: 20, rankSize: 15);
-            row.playerNameText!.color = Color.white;
+            row.playerNameText!.color = Theme.Palette.Text;
             row.Background!.color = row.defaultColor;
             ui.leaderboardList.Add(row);
         }
@@ -83,13 +82,10 @@ public static partial class LeaderboardBuilder
         float height = EndHeader + rows * (EndRowHeight + EndRowGap);
         // No backdrop behind the rows: on screens of the tablet class the results screen reveals fewer rows than
         // the board has, and the unrevealed ones should leave no empty frame behind.
-        var card = Node(e, "endGameLeaderBoardPanel", parent, Right, new Vector2(EndWidth, height), EndOffset);
-        var header = Panel(e, "Header", card.transform, Top, new Vector2(EndWidth, EndHeader - 8f), Vector2.Zero, Navy, 0.3f);
-        header.outline = 3f;
-        header.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
-        header.raycastTarget = false;
-        Label(e, "Title", header.transform, "RANKING", 30, FontFace.Display, new Vector2(0.5f, 0.5f), new Vector2(EndWidth - 40f, EndHeader - 8f),
-            Vector2.Zero, Color.white).shadowOffset = new Vector2(0f, -3f);
+        var card = Node(e, "endGameLeaderBoardPanel", parent, new Vector2(1f, 0.5f), new Vector2(EndWidth, height), EndOffset);
+        var header = Panel(e, "Header", card.transform, Place.Top(EndWidth, EndHeader - 8f), Theme.Match.BoardHeader);
+        Label(e, "Title", header.transform, "RANKING", new TextStyle(30, FontFace.Display, Theme.Palette.Text),
+            Place.Centre(EndWidth - 40f, EndHeader - 8f)).shadowOffset = new Vector2(0f, -3f);
 
         var ui = card.AddComponent<LeaderboardUI>();
         var endRows = new List<GameObject>(rows);
@@ -111,8 +107,7 @@ public static partial class LeaderboardBuilder
     /// <summary>One row, its top edge <paramref name="y"/> below the board's top.</summary>
     static LeaderboardEntry Row(Engine e, Transform board, int index, Vector2 size, float y, float nameSize, float scoreSize, float rankSize)
     {
-        var bg = Panel(e, $"Row{index + 1}", board, Top, size, new Vector2(0f, y - size.Y / 2f), Color.white, 0.3f);
-        bg.raycastTarget = false;
+        var bg = Panel(e, $"Row{index + 1}", board, Place.Top(size.X, size.Y, y - size.Y / 2f), Theme.Match.BoardRow);
         var rowRect = bg.GetComponent<RectTransform>()!;
         rowRect.pivot = new Vector2(0.5f, 0.5f);
         rowRect.anchoredPosition = new Vector2(0f, y - size.Y / 2f);
@@ -120,26 +115,24 @@ public static partial class LeaderboardBuilder
         float h = size.Y;
 
         float badge = h - 8f;
-        var disc = Panel(e, "rankBadge", r, new Vector2(0f, 0.5f), new Vector2(badge, badge), new Vector2(6f + badge / 2f, 0f),
-            new Color(0f, 0f, 0f, 0.35f), 0.5f);
+        var disc = Panel(e, "rankBadge", r, Place.Left(badge, badge, 6f + badge / 2f), Theme.Match.Badge);
         disc.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         disc.GetComponent<RectTransform>()!.anchoredPosition = new Vector2(6f + badge / 2f, 0f);
-        disc.raycastTarget = false;
-        var rank = Label(e, "rank", disc.transform, (index + 1).ToString(), rankSize, FontFace.Display, new Vector2(0.5f, 0.5f),
-            new Vector2(badge, badge), Vector2.Zero, index == 0 ? new Color(1f, 0.84f, 0.2f) : Color.white);
+        var rank = Label(e, "rank", disc.transform, (index + 1).ToString(),
+            new TextStyle(rankSize, FontFace.Display, index == 0 ? Theme.Match.FirstPlace : Theme.Palette.Text), Place.Centre(badge, badge));
         rank.shadowColor = Color.clear;
 
         float nameLeft = 12f + badge;
         float scoreWidth = 64f;
-        var name = Label(e, "playerNameText", r, "", nameSize, FontFace.Bold, new Vector2(0f, 0.5f),
-            new Vector2(size.X - nameLeft - scoreWidth - 12f, h), Vector2.Zero, Color.white, TextAnchor.MiddleLeft);
+        var name = Label(e, "playerNameText", r, "", new TextStyle(nameSize, FontFace.Bold, Theme.Palette.Text) { Align = TextAnchor.MiddleLeft },
+            Place.Left(size.X - nameLeft - scoreWidth - 12f, h));
         var nameRect = name.GetComponent<RectTransform>()!;
         nameRect.pivot = new Vector2(0f, 0.5f);
         nameRect.anchoredPosition = new Vector2(nameLeft, 0f);
         name.shadowColor = Color.clear;
 
-        var score = Label(e, "playerScoreText", r, "0", scoreSize, FontFace.Display, new Vector2(1f, 0.5f),
-            new Vector2(scoreWidth, h), new Vector2(-10f, 0f), Color.white, TextAnchor.MiddleRight);
+        var score = Label(e, "playerScoreText", r, "0", new TextStyle(scoreSize, FontFace.Display, Theme.Palette.Text) { Align = TextAnchor.MiddleRight },
+            Place.Right(scoreWidth, h, -10f));
         score.shadowColor = Color.clear;
 
         var entry = bg.gameObject.AddComponent<LeaderboardEntry>();

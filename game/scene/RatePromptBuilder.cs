@@ -17,11 +17,12 @@ public static class RatePromptBuilder
     const float CardHeight = 420f;
     const float StarSize = 46f;
     const float StarGap = 8f;
-    static readonly Vector2 CardOffset = new(-11f, -10f);
-    static readonly Vector2 Top = new(0.5f, 1f), Centre = new(0.5f, 0.5f), Bottom = new(0.5f, 0f), Right = new(1f, 0.5f);
-    static readonly Color Opaque = new(Navy.r, Navy.g, Navy.b, 1f);
-    static readonly Color Blue = new(0.25f, 0.48f, 0.78f);
-    static readonly Color Slate = new(0.36f, 0.42f, 0.5f);
+    const float CardX = -11f, CardY = -10f;
+    /// <summary>A card's look, fully opaque: the results card under it must not show through.</summary>
+    static readonly PanelStyle CardLook = Theme.CardPanel with { Fill = Theme.Palette.Card with { a = 1f }, Roundness = 0.12f };
+    static readonly TextStyle Note = new(17, FontFace.Bold, Theme.Palette.Sky);
+    /// <summary>A star, which takes the press that rates.</summary>
+    static readonly PanelStyle StarLook = Theme.Picture with { TakesPresses = true };
 
     public static RateGame? Build(Engine e, Hud hud, MatchControl match)
     {
@@ -45,10 +46,9 @@ public static class RatePromptBuilder
     {
         var panel = Stretch(e, "RatePanel", root);
         var card = Card(e, "RateCard", panel.transform, CardHeight);
-        Label(e, "RateTitle", card.transform, "Enjoying Shark Arena?", 24, FontFace.Display, Top, new Vector2(CardWidth - 20, 40),
-            new Vector2(0, -40), Gold);
-        Label(e, "RateSubtitle", card.transform, "Tap the stars to rate the game", 17, FontFace.Bold, Top, new Vector2(CardWidth - 20, 26),
-            new Vector2(0, -84), Sky);
+        Label(e, "RateTitle", card.transform, "Enjoying Shark Arena?", Theme.Title with { FontSize = Theme.Size.Text },
+            Place.Top(CardWidth - 20, 40, y: -40));
+        Label(e, "RateSubtitle", card.transform, "Tap the stars to rate the game", Note, Place.Top(CardWidth - 20, 26, y: -84));
 
         var stars = new Button[StarCount];
         float rowWidth = StarCount * StarSize + (StarCount - 1) * StarGap;
@@ -56,25 +56,25 @@ public static class RatePromptBuilder
         {
             int number = i + 1;
             var x = -rowWidth / 2 + StarSize / 2 + i * (StarSize + StarGap);
-            var star = Star(e, "Star" + number, card.transform, StarSize, new Vector2(x, 30), RateSprites.EmptyStar);
+            var star = Star(e, "Star" + number, card.transform, Place.Centre(StarSize, StarSize, x, 30), RateSprites.EmptyStar);
             var button = star.gameObject.AddComponent<Button>();
             button.AddListener(() => rate.RateApplication(number));
             // The filled look: the star's children, shown for the chosen number and below.
-            var filled = Star(e, "Filled", star.transform, StarSize, Vector2.Zero, RateSprites.FilledStar);
+            var filled = Star(e, "Filled", star.transform, Place.Centre(StarSize, StarSize), RateSprites.FilledStar);
             filled.raycastTarget = false;
             filled.gameObject.SetActive(false);
             stars[i] = button;
         }
         rate.starButton = stars;
 
-        var accept = Button(e, "AcceptButton", card.transform, "RATE", Bottom, new Vector2(200, 58), new Vector2(0, 100), Green,
-            Color.white, 30, rate.AcceptRating);
+        var accept = Button(e, "AcceptButton", card.transform, "RATE", Theme.GoButton with { FontSize = Theme.Size.Body + 2 },
+            Place.Bottom(200, 58, y: 100), rate.AcceptRating);
         accept.gameObject.AddComponent<CanvasGroup>();
         rate.acceptButton = accept;
-        Button(e, "LaterButton", card.transform, "Later", Bottom, new Vector2(130, 46), new Vector2(-70, 36), Blue, Color.white, 24,
-            rate.RateLater);
-        Button(e, "NeverButton", card.transform, "Never", Bottom, new Vector2(130, 46), new Vector2(70, 36), Slate, Color.white, 24,
-            rate.RateNever);
+        Button(e, "LaterButton", card.transform, "Later", new ButtonStyle(Theme.Menus.RateLater, Theme.Size.Text),
+            Place.Bottom(130, 46, y: 36, x: -70), rate.RateLater);
+        Button(e, "NeverButton", card.transform, "Never", new ButtonStyle(Theme.Menus.RateNever, Theme.Size.Text),
+            Place.Bottom(130, 46, y: 36, x: 70), rate.RateNever);
         panel.SetActive(false);
         return panel;
     }
@@ -83,27 +83,23 @@ public static class RatePromptBuilder
     {
         var panel = Stretch(e, "ThanksPanel", root);
         var card = Card(e, "ThanksCard", panel.transform, 240f);
-        Star(e, "ThanksStar", card.transform, 80f, new Vector2(0, 52), RateSprites.FilledStar);
-        Label(e, "ThanksTitle", card.transform, "Thank you!", 40, FontFace.Display, Centre, new Vector2(CardWidth - 24, 52),
-            new Vector2(0, -24), Gold);
-        Label(e, "ThanksText", card.transform, "Your rating helps the game grow.", 17, FontFace.Bold, Centre, new Vector2(CardWidth - 24, 28),
-            new Vector2(0, -74), Sky);
+        Star(e, "ThanksStar", card.transform, Place.Centre(80, 80, 0, 52), RateSprites.FilledStar);
+        Label(e, "ThanksTitle", card.transform, "Thank you!", Theme.Title with { FontSize = 40 }, Place.Centre(CardWidth - 24, 52, 0, -24));
+        Label(e, "ThanksText", card.transform, "Your rating helps the game grow.", Note, Place.Centre(CardWidth - 24, 28, 0, -74));
         panel.SetActive(false);
         return panel;
     }
 
     static Image Card(Engine e, string name, Transform parent, float height)
     {
-        var card = Panel(e, name, parent, Right, new Vector2(CardWidth, height), CardOffset, Opaque, 0.12f);
-        card.GetComponent<RectTransform>()!.pivot = Right;
-        card.outline = 3f;
-        card.outlineColor = new Color(0.35f, 0.6f, 0.85f, 0.8f);
+        var card = Panel(e, name, parent, Place.Right(CardWidth, height, CardX, CardY), CardLook);
+        card.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
         return card;
     }
 
-    static Image Star(Engine e, string name, Transform parent, float size, Vector2 offset, string sprite)
+    static Image Star(Engine e, string name, Transform parent, Place place, string sprite)
     {
-        var star = Node(e, name, parent, Centre, new Vector2(size, size), offset).AddComponent<Image>();
+        var star = Panel(e, name, parent, place, StarLook);
         star.sprite = sprite;
         star.preserveAspect = true;
         return star;

@@ -25,23 +25,20 @@ public static partial class ResultsBuilder
     const float CardCentreY = -10f;
     const float ButtonSpacing = 136f, ButtonsY = 336f, NoThanksY = 456f;
     const float CoinsCaptionY = 172f, CoinsY = 198f, CoinPillWidth = 240f, CoinPillGap = 16f;
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Left = new(0f, 0.5f);
 
     public static ResultsScreen Build(Engine e, Transform overlay)
     {
         var panel = Stretch(e, "GameOverPanel", overlay);
-        panel.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.55f);
+        panel.AddComponent<Image>().color = Theme.Match.ResultsVeil;
 
-        var card = Panel(e, "GameOverCard", panel.transform, Centre, new Vector2(CardWidth, CardHeight), new Vector2(CardOffsetX, CardCentreY), Navy, 0.08f);
-        card.outline = 4f;
-        card.outlineColor = new Color(0.35f, 0.7f, 0.95f, 0.6f);
+        var card = Panel(e, "GameOverCard", panel.transform, Place.Centre(CardWidth, CardHeight, CardOffsetX, CardCentreY), Theme.Match.ResultsCard);
         var c = card.transform;
 
-        var title = Label(e, "GameOverTitle", c, "Victory", 68, FontFace.Display, Top, new Vector2(CardWidth - 40, 96),
-            new Vector2(0, -18), Gold);
+        var title = Label(e, "GameOverTitle", c, "Victory", Theme.Title with { FontSize = 68 }, Place.Top(CardWidth - 40, 96, y: -18));
         title.shadowOffset = new Vector2(0, -5);
-        var cause = Label(e, "GameOverCause", c, "", 30, FontFace.Bold, Top, new Vector2(CardWidth - 40, 42), new Vector2(0, -108), Sky);
-        Panel(e, "Divider", c, Top, new Vector2(420, 3), new Vector2(0, -158), new Color(1, 1, 1, 0.15f), 0.5f).raycastTarget = false;
+        var cause = Label(e, "GameOverCause", c, "", Theme.Body with { FontSize = 30, Color = Theme.Palette.Sky },
+            Place.Top(CardWidth - 40, 42, y: -108));
+        Panel(e, "Divider", c, Place.Top(420, 3, y: -158), new PanelStyle(Theme.Match.Divider, Theme.Round.Pill) { TakesPresses = false });
 
         var matchCoins = BuildMatchCoins(e, c);
         var (coinImage, counter) = BuildCounter(e, c);
@@ -52,14 +49,12 @@ public static partial class ResultsBuilder
         // The payout lives on the card: its buttons are the card's children (it finds them by name), so a centred
         // button sits in the middle of the card.
         var payout = card.gameObject.AddComponent<GameOver>();
-        var collect = PayoutButton(e, c, GameOver.CollectButtonName, "COLLECT", OnCard(-ButtonSpacing, ButtonsY), Green);
-        var group = Node(e, GameOver.MultiplierGroupName, c, Centre, new Vector2(260, 124), OnCard(ButtonSpacing, ButtonsY));
-        var multiply = PayoutButton(e, group.transform, GameOver.MultiplyButtonName, "WATCH AD", Vector2.Zero, Gold);
-        multiply.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color = Ink;
-        var noThanksGroup = Node(e, GameOver.NoThanksGroupName, c, Centre, new Vector2(240, 56), OnCard(0, NoThanksY));
-        var noThanks = Button(e, GameOver.NoThanksButtonName, noThanksGroup.transform, "No Thanks", Centre, new Vector2(220, 52), Vector2.Zero,
-            new Color(1, 1, 1, 0.08f), new Color(1, 1, 1, 0.75f), 28, static () => { });
-        noThanks.GetComponent<Image>()!.outline = 0f;
+        var collect = PayoutButton(e, c, GameOver.CollectButtonName, "COLLECT", OnCard(-ButtonSpacing, ButtonsY), Theme.Match.CollectButton);
+        var group = Node(e, GameOver.MultiplierGroupName, c, new Vector2(0.5f, 0.5f), new Vector2(260, 124), OnCard(ButtonSpacing, ButtonsY));
+        var multiply = PayoutButton(e, group.transform, GameOver.MultiplyButtonName, "WATCH AD", Vector2.Zero, Theme.Match.MultiplyButton);
+        var noThanksGroup = Node(e, GameOver.NoThanksGroupName, c, new Vector2(0.5f, 0.5f), new Vector2(240, 56), OnCard(0, NoThanksY));
+        var noThanks = Button(e, GameOver.NoThanksButtonName, noThanksGroup.transform, "No Thanks", Theme.Match.NoThanksButton,
+            Place.Centre(220, 52), static () => { });
         noThanks.gameObject.AddComponent<CanvasGroup>();
         noThanksGroup.SetActive(false);
 
@@ -117,60 +112,55 @@ public static partial class ResultsBuilder
     {
         float x = -(CoinPillWidth + CoinPillGap) / 2f;
         Caption(e, "MatchCoinsCaption", card, "THIS MATCH", x);
-        var pill = Panel(e, "MatchCoins", card, Top, new Vector2(CoinPillWidth, 64), new Vector2(x, -CoinsY), Shade, 0.5f);
-        pill.raycastTarget = false;
-        pill.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        var icon = Panel(e, "MatchCoinIcon", pill.transform, Left, new Vector2(46, 46), new Vector2(12, 0), Color.white, 0.5f);
-        icon.GetComponent<RectTransform>()!.pivot = Left;
-        icon.sprite = CoinAnimation.CoinSprite;
-        icon.color = Gold;
-        icon.raycastTarget = false;
-        var label = Label(e, "MatchCoinsText", pill.transform, "+0", 40, FontFace.Display, new Vector2(1f, 0.5f),
-            new Vector2(CoinPillWidth - 80, 58), new Vector2(-16, 0), Gold, TextAnchor.MiddleRight);
-        label.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
-        return label;
+        return CoinPill(e, card, x, "MatchCoins", "MatchCoinIcon", "MatchCoinsText", "+0", Theme.Palette.Gold).label;
     }
 
     static void Caption(Engine e, string name, Transform card, string text, float x) =>
-        Label(e, name, card, text, 18, FontFace.Bold, Top, new Vector2(CoinPillWidth, 24), new Vector2(x, -CoinsCaptionY), Sky);
+        Label(e, name, card, text, Theme.Caption with { FontSize = Theme.Size.Small, Color = Theme.Palette.Sky },
+            Place.Top(CoinPillWidth, 24, y: -CoinsCaptionY, x: x));
 
     /// <summary>The balance with this match's coins in it, with the coin icon the coins fly to.</summary>
     static (GameObject, Text) BuildCounter(Engine e, Transform card)
     {
         float x = (CoinPillWidth + CoinPillGap) / 2f;
         Caption(e, "BalanceCaption", card, "BALANCE", x);
-        var pill = Panel(e, "CoinCounter", card, Top, new Vector2(CoinPillWidth, 64), new Vector2(x, -CoinsY), Shade, 0.5f);
-        pill.raycastTarget = false;
-        pill.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        var icon = Panel(e, "CoinImage", pill.transform, Left, new Vector2(46, 46), new Vector2(12, 0), Color.white, 0.5f);
-        icon.GetComponent<RectTransform>()!.pivot = Left;
-        icon.sprite = CoinAnimation.CoinSprite;
-        icon.color = Gold;
-        icon.raycastTarget = false;
-        var label = Label(e, CoinUpdate.LabelName, pill.transform, "0", 40, FontFace.Display, new Vector2(1f, 0.5f),
-            new Vector2(CoinPillWidth - 80, 58), new Vector2(-16, 0), Color.white, TextAnchor.MiddleRight);
-        label.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+        var (icon, label) = CoinPill(e, card, x, "CoinCounter", "CoinImage", CoinUpdate.LabelName, "0", Theme.Palette.Text);
         return (icon.gameObject, label);
     }
 
+    /// <summary>A coin figure on a dark pill hanging from its top edge: the coin at the left, the amount at the right.</summary>
+    static (Image icon, Text label) CoinPill(Engine e, Transform card, float x, string name, string iconName, string labelName,
+        string text, Color color)
+    {
+        var pill = Panel(e, name, card, Place.Top(CoinPillWidth, 64, y: -CoinsY, x: x), Theme.Match.Pill);
+        pill.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        var icon = Panel(e, iconName, pill.transform, Place.Left(46, 46, 12), Theme.Match.CoinIcon);
+        icon.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        icon.sprite = CoinAnimation.CoinSprite;
+        var label = Label(e, labelName, pill.transform, text, new TextStyle(40, FontFace.Display, color) { Align = TextAnchor.MiddleRight },
+            Place.Right(CoinPillWidth - 80, 58, -16));
+        label.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+        return (icon, label);
+    }
+
     /// <summary>A payout button: its caption above a coin and the amount ("CoinAmount"), fading as one.</summary>
-    static GameObject PayoutButton(Engine e, Transform parent, string name, string caption, Vector2 offset, Color fill)
+    static GameObject PayoutButton(Engine e, Transform parent, string name, string caption, Vector2 offset, ButtonStyle style)
     {
         var size = new Vector2(250, 118);
-        var button = Button(e, name, parent, caption, Centre, size, offset, fill, Color.white, 30, static () => { }, 0.35f);
+        var button = Button(e, name, parent, caption, style, Place.Centre(size.X, size.Y, offset.X, offset.Y), static () => { });
         var go = button.gameObject;
         go.AddComponent<CanvasGroup>();
         var text = go.transform.Find("Text")!.gameObject.GetComponent<RectTransform>()!;
         text.sizeDelta = new Vector2(size.X - 20, 44);
         text.anchoredPosition = new Vector2(0, 28);
-        var icon = Panel(e, "CoinIcon", go.transform, Centre, new Vector2(40, 40), new Vector2(-36, -22), Color.white, 0.5f);
+        // On a gold button the coin takes its rim's colour, so it still stands out.
+        var coin = Theme.Match.CoinIcon with { Fill = style.Fill == Theme.Palette.Gold ? Theme.Palette.CoinRim : Theme.Palette.Gold };
+        var icon = Panel(e, "CoinIcon", go.transform, Place.Centre(40, 40, -36, -22), coin);
         icon.sprite = CoinAnimation.CoinSprite;
-        icon.color = fill == Gold ? CoinRim : Gold;
-        icon.raycastTarget = false;
-        var amount = Label(e, GameOver.CoinAmountName, go.transform, "0", 40, FontFace.Display, Centre, new Vector2(130, 50),
-            new Vector2(-8, -22), fill == Gold ? Ink : Color.white, TextAnchor.MiddleLeft);
-        amount.GetComponent<RectTransform>()!.pivot = Left;
-        amount.shadowColor = new Color(0, 0, 0, 0.2f);
+        var amount = Label(e, GameOver.CoinAmountName, go.transform, "0",
+            new TextStyle(40, FontFace.Display, style.TextColor) { Align = TextAnchor.MiddleLeft }, Place.Centre(130, 50, -8, -22));
+        amount.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 0.5f);
+        amount.shadowColor = Theme.Match.ButtonTextShadow;
         return go;
     }
 

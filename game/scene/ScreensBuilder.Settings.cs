@@ -6,9 +6,9 @@ namespace SharkArena.Game.Scene;
 /// the key table and the usage-data switch.</summary>
 public static partial class ScreensBuilder
 {
-    static readonly Color Track = new(0.02f, 0.08f, 0.16f, 0.7f);
-    static readonly Color Sea = new(0.2f, 0.62f, 0.92f);
-    static readonly Color Row = new(0.1f, 0.24f, 0.4f, 0.9f);
+    /// <summary>A button across a drawer row; a part of a row sets its size after (the place is a stand-in).</summary>
+    static readonly ButtonStyle RowButton = new(Theme.Menus.DrawerRow, Theme.Size.Text) { Roundness = Theme.Round.Button };
+    static readonly Place Fitted = Place.Centre(10, 10);
 
     /// <summary>A rectangle spanning a part of its parent (fractions 0..1).</summary>
     static GameObject Band(Engine e, string name, Transform parent, float x0, float y0, float x1, float y1)
@@ -25,25 +25,23 @@ public static partial class ScreensBuilder
         label.text = caption;
         label.fontSize = 26;
         label.alignment = TextAnchor.MiddleLeft;
-        label.color = Color.white;
+        label.color = Theme.Palette.Text;
 
         var trackObj = Band(e, caption + "VolumeTrack", row.transform, 0.32f, 0.3f, 0.98f, 0.7f);
         var track = trackObj.AddComponent<Image>();
-        track.color = Track;
+        track.color = Theme.Menus.SliderTrack;
         track.roundness = 0.5f;
         var button = trackObj.AddComponent<Button>();
         button.pressedTint = Color.white;
 
         var fill = Band(e, "Fill", trackObj.transform, 0f, 0f, 1f, 1f).AddComponent<Image>();
-        fill.color = Sea;
+        fill.color = Theme.Menus.Sea;
         fill.roundness = 0.5f;
         fill.fillMethod = FillMethod.Horizontal;
         fill.raycastTarget = false;
 
-        var knob = Panel(e, "Knob", trackObj.transform, new Vector2(0f, 0.5f), new Vector2(30, 30), Vector2.Zero, Color.white, 0.5f);
-        knob.outline = 3f;
-        knob.outlineColor = Sea;
-        knob.raycastTarget = false;
+        var knob = Panel(e, "Knob", trackObj.transform, Place.Left(30, 30),
+            new PanelStyle(Theme.Palette.Text, Theme.Round.Pill) { Outline = 3f, OutlineColor = Theme.Menus.Sea, TakesPresses = false });
 
         var slider = trackObj.AddComponent<Slider>();
         slider.value = designed;
@@ -60,8 +58,7 @@ public static partial class ScreensBuilder
     {
         // The setting itself lives outside the drawer: it restores and watches full screen while the drawer is shut.
         var setting = e.CreateObject("FullScreenSetting").AddComponent<FullScreenSetting>();
-        var button = Button(e, "FullScreenButton", slot, "Full screen: Off", new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
-            Row, Color.white, 24, setting.Toggle, 0.4f);
+        var button = Button(e, "FullScreenButton", slot, "Full screen: Off", RowButton, Place.Centre(300, 48), setting.Toggle);
         button.GetComponent<RectTransform>()!.Stretch();
         var caption = button.GetComponentInChildren<Text>(true)!;
         caption.GetComponent<RectTransform>()!.Stretch();
@@ -72,8 +69,7 @@ public static partial class ScreensBuilder
     static UsageDataSetting BuildUsageData(Engine e, Transform slot)
     {
         var setting = slot.gameObject.AddComponent<UsageDataSetting>();
-        var button = Button(e, "UsageDataButton", slot, UsageDataSetting.OnText, new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
-            Row, Color.white, 24, setting.Toggle, 0.4f);
+        var button = Button(e, "UsageDataButton", slot, UsageDataSetting.OnText, RowButton, Place.Centre(300, 48), setting.Toggle);
         button.GetComponent<RectTransform>()!.Stretch();
         var caption = button.GetComponentInChildren<Text>(true)!;
         caption.GetComponent<RectTransform>()!.Stretch();
@@ -85,12 +81,11 @@ public static partial class ScreensBuilder
     static Button BuildShowTutorial(Engine e, Transform slot)
     {
         Text? caption = null;
-        var button = Button(e, "ShowTutorialButton", slot, ShowTutorialCaption, new Vector2(0.5f, 0.5f), new Vector2(300, 48), Vector2.Zero,
-            Row, Color.white, 24, () =>
-            {
-                TutorialState.ShowAgain(e.Store);
-                if (caption != null) caption.text = TutorialComingCaption;
-            }, 0.4f);
+        var button = Button(e, "ShowTutorialButton", slot, ShowTutorialCaption, RowButton, Place.Centre(300, 48), () =>
+        {
+            TutorialState.ShowAgain(e.Store);
+            if (caption != null) caption.text = TutorialComingCaption;
+        });
         button.GetComponent<RectTransform>()!.Stretch();
         caption = button.GetComponentInChildren<Text>(true)!;
         caption.GetComponent<RectTransform>()!.Stretch();
@@ -113,14 +108,13 @@ public static partial class ScreensBuilder
         language.caption.text = "Language: " + e.Ui.Catalog.Name;
         var scaleRow = Band(e, "UiScaleRow", slot, 0f, 1f - 3f / DisplayRows, 1f, 1f - 2f / DisplayRows - 0.02f);
         var caption = Band(e, "UiScaleCaption", scaleRow.transform, 0.2f, 0f, 0.8f, 1f).AddComponent<Text>();
-        caption.fontSize = 24;
+        caption.fontSize = Theme.Size.Text;
         caption.font = FontFace.Display;
-        caption.color = Color.white;
+        caption.color = Theme.Palette.Text;
         settings.uiScaleCaption = caption;
         foreach (var (name, text, x0, steps) in new[] { ("UiScaleSmaller", "-", 0f, -1), ("UiScaleBigger", "+", 0.82f, 1) })
         {
-            var b = Button(e, name, scaleRow.transform, text, new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
-                Row, Color.white, 32, () => settings.StepUiScale(steps), 0.4f);
+            var b = Button(e, name, scaleRow.transform, text, RowButton with { FontSize = 32 }, Fitted, () => settings.StepUiScale(steps));
             Fit(b.GetComponent<RectTransform>()!, x0, 0f, x0 + 0.18f, 1f);
             b.GetComponentInChildren<Text>(true)!.GetComponent<RectTransform>()!.Stretch();
         }
@@ -133,7 +127,7 @@ public static partial class ScreensBuilder
     /// <summary>A button across a row of the slot (row 0 at the top) whose caption says the setting's state.</summary>
     static Text WideButton(Engine e, string name, Transform slot, int row, Action onClick)
     {
-        var button = Button(e, name, slot, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero, Row, Color.white, 24, onClick, 0.4f);
+        var button = Button(e, name, slot, "", RowButton, Fitted, onClick);
         float y1 = 1f - row / (float)DisplayRows, y0 = y1 - 1f / DisplayRows + 0.02f;
         Fit(button.GetComponent<RectTransform>()!, 0f, y0, 1f, y1);
         var caption = button.GetComponentInChildren<Text>(true)!;
@@ -161,17 +155,17 @@ public static partial class ScreensBuilder
             name.text = KeyBindings.ActionName(action);
             name.fontSize = 22;
             name.alignment = TextAnchor.MiddleLeft;
-            name.color = Color.white;
-            var key = Button(e, $"Key-{action}", row.transform, "", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
-                Row, Color.white, 20, () => panel.BeginCapture(action), 0.35f);
+            name.color = Theme.Palette.Text;
+            var key = Button(e, $"Key-{action}", row.transform, "", RowButton with { FontSize = Theme.Size.Caption, Roundness = 0.35f }, Fitted,
+                () => panel.BeginCapture(action));
             Fit(key.GetComponent<RectTransform>()!, 0.5f, 0.08f, 1f, 0.92f);
             var caption = key.GetComponentInChildren<Text>(true)!;
             caption.GetComponent<RectTransform>()!.Stretch();
             caption.translate = false; // key and button names, as printed on keyboards and pads
             texts[i] = caption;
         }
-        var reset = Button(e, "ResetKeys", slot, "Reset keys", new Vector2(0.5f, 0.5f), new Vector2(10, 10), Vector2.Zero,
-            new Color(0.3f, 0.34f, 0.42f, 0.9f), Color.white, 20, panel.ResetKeys, 0.35f);
+        var reset = Button(e, "ResetKeys", slot, "Reset keys", Theme.QuietButton with { FontSize = Theme.Size.Caption, Roundness = 0.35f },
+            Fitted, panel.ResetKeys);
         Fit(reset.GetComponent<RectTransform>()!, 0.5f, 0.06f / rows, 1f, (1f - 0.08f) / rows);
         reset.GetComponentInChildren<Text>(true)!.GetComponent<RectTransform>()!.Stretch();
         panel.keyTexts = texts;

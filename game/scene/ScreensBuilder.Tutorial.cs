@@ -13,22 +13,23 @@ public static partial class ScreensBuilder
     {
         e.CreateObject("InputDeviceTracker").AddComponent<InputDeviceTracker>();
 
-        var band = Panel(e, "SwipeHint", overlay, new Vector2(0.5f, 0f), new Vector2(GuideWidth, GuideHeight), new Vector2(0, 150),
-            new Color(0.02f, 0.08f, 0.16f, 0.55f), 0.4f);
+        var band = Panel(e, "SwipeHint", overlay, Place.Bottom(GuideWidth, GuideHeight, y: 150),
+            new PanelStyle(Theme.Menus.GuideBand, Theme.Round.Button));
         var root = band.gameObject;
         root.SetActive(false);
-        var line = Label(e, "SwipeHintText", band.transform, "Drag to steer", 28, FontFace.Bold, new Vector2(0.5f, 0f),
-            new Vector2(GuideWidth - 30, 40), new Vector2(0, 44), Color.white);
+        var line = Label(e, "SwipeHintText", band.transform, "Drag to steer", Theme.Body, Place.Bottom(GuideWidth - 30, 40, y: 44));
         line.shadowOffset = new Vector2(0, -2);
         // The guide writes its lines in the player's language itself, around key names.
         line.translate = false;
-        var footer = Label(e, "SwipeHintSkip", band.transform, "", 17, FontFace.Regular, new Vector2(0.5f, 0f),
-            new Vector2(GuideWidth - 30, 24), new Vector2(0, 14), new Color(0.75f, 0.9f, 1f, 0.8f));
+        var footer = Label(e, "SwipeHintSkip", band.transform, "", new TextStyle(17, FontFace.Regular, Theme.Palette.Sky with { a = 0.8f }),
+            Place.Bottom(GuideWidth - 30, 24, y: 14));
         footer.translate = false;
-        var hand = Panel(e, "Hand", band.transform, new Vector2(0.5f, 1f), new Vector2(36, 36), new Vector2(0, -6), new Color(1f, 1f, 1f, 0.92f), 0.5f);
-        hand.outline = 5f;
-        hand.outlineColor = new Color(0.2f, 0.62f, 0.92f, 0.9f);
-        hand.raycastTarget = false;
+        var hand = Panel(e, "Hand", band.transform, Place.Top(36, 36, y: -6), new PanelStyle(Theme.Menus.Fingertip, Theme.Round.Pill)
+        {
+            Outline = 5f,
+            OutlineColor = Theme.Menus.Sea with { a = 0.9f },
+            TakesPresses = false,
+        });
         var hint = root.AddComponent<Tutorial>();
         hint.hand = hand.gameObject;
         hint.canvasUnitsPerUnit = 40f;

@@ -1,5 +1,4 @@
 using SharkArena.Game.Audio;
-using static SharkArena.Game.UiFactory;
 
 namespace SharkArena.Game.Scene;
 

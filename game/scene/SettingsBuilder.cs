@@ -17,8 +17,7 @@ public static class SettingsBuilder
     public const string VibrationOffSprite = "Toggles/vibrationOff";
     public const float RowWidth = 380f;
 
-    static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), Left = new(0f, 0.5f), Right = new(1f, 0.5f);
-    static readonly Vector2 DrawerSize = new(440, 620);
+    const float DrawerWidth = 440, DrawerHeight = 620;
     const float DrawerMargin = 12f;
 
     public static SettingsPanel Build(Engine e, Hud hud, MatchControl match)
@@ -27,33 +26,31 @@ public static class SettingsBuilder
         var drawer = canvas.AddComponent<SettingsDrawer>();
 
         var veil = Stretch(e, "SettingsVeil", canvas.transform);
-        veil.AddComponent<Image>().color = new Color(0.01f, 0.04f, 0.09f, 0.5f);
+        veil.AddComponent<Image>().color = Theme.Menus.DrawerVeil;
         veil.AddComponent<Button>().AddListener(drawer.Close);
         var veilGroup = veil.AddComponent<CanvasGroup>();
         veil.SetActive(false);
 
-        var card = Panel(e, "SettingsContents", canvas.transform, TopLeft, DrawerSize, Vector2.Zero, Navy, 0.06f);
-        card.outline = 3f;
-        card.outlineColor = new Color(0.35f, 0.6f, 0.85f, 0.8f);
+        var card = Panel(e, "SettingsContents", canvas.transform, Place.TopLeft(DrawerWidth, DrawerHeight),
+            Theme.CardPanel with { Roundness = 0.06f });
         var c = card.transform;
         var animator = card.gameObject.AddComponent<Animator>();
-        Label(e, "SettingsTitle", c, "Settings", 52, FontFace.Display, Top, new Vector2(300, 70), new Vector2(-40, -22), Gold);
-        Button(e, "SettingsCloseButton", c, "×", new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-18, -20),
-            new Color(1, 1, 1, 0.12f), Color.white, 40, drawer.Close);
+        Label(e, "SettingsTitle", c, "Settings", Theme.Heading with { FontSize = 52 }, Place.Top(300, 70, y: -22, x: -40));
+        Button(e, "SettingsCloseButton", c, "×", new ButtonStyle(Theme.Palette.Track, 40), Place.TopRight(56, 56, -18, -20), drawer.Close);
 
         var pages = BuildPages(e, c);
         var general = pages.pages[GeneralPage].transform;
         var vibration = Row(e, "Vibration", general, 0, 70);
-        Label(e, "VibrationLabel", vibration.transform, "Vibration", 30, FontFace.Bold, Left, new Vector2(220, 50), Vector2.Zero,
-            Color.white, TextAnchor.MiddleLeft);
-        var toggle = Button(e, "VibrationToggle", vibration.transform, "", Right, new Vector2(104, 48), Vector2.Zero,
-            new Color(0.35f, 0.4f, 0.48f), Color.white, 20, () => UiManager.Instance?.OnVibrationButtonClicked());
+        Label(e, "VibrationLabel", vibration.transform, "Vibration",
+            Theme.Body with { FontSize = Theme.Size.Body + 2, Align = TextAnchor.MiddleLeft }, Place.Left(220, 50));
+        var toggle = Button(e, "VibrationToggle", vibration.transform, "", new ButtonStyle(Theme.Menus.Off, Theme.Size.Caption),
+            Place.Right(104, 48), () => UiManager.Instance?.OnVibrationButtonClicked());
         var track = toggle.GetComponent<Image>()!;
         track.sprite = VibrationOnSprite;
-        var knob = Panel(e, "Knob", toggle.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 40), Vector2.Zero, Color.white, 0.5f);
-        knob.raycastTarget = false;
-        var state = Label(e, "VibrationState", vibration.transform, "On", 24, FontFace.Bold, Right, new Vector2(60, 40),
-            new Vector2(-112, 0), new Color(0.75f, 0.9f, 1f), TextAnchor.MiddleRight);
+        var knob = Panel(e, "Knob", toggle.transform, Place.Centre(40, 40),
+            new PanelStyle(Theme.Palette.Text, Theme.Round.Pill) { TakesPresses = false });
+        var state = Label(e, "VibrationState", vibration.transform, "On",
+            new TextStyle(Theme.Size.Text, FontFace.Bold, Theme.Palette.Sky) { Align = TextAnchor.MiddleRight }, Place.Right(60, 40, -112));
         var look = toggle.gameObject.AddComponent<ToggleLook>();
         look.track = track;
         look.knob = knob.GetComponent<RectTransform>();
@@ -70,15 +67,16 @@ public static class SettingsBuilder
         // The general page is full: under the display rows, where the language is too.
         var usageData = Row(e, ScreensBuilder.UsageDataSlot, pages.pages[DisplayPage].transform, ScreensBuilder.DisplayRows, 70);
 
-        var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS", TopLeft, new Vector2(190, 64),
-            new Vector2(22, -20), Blue, Color.white, 28, drawer.Toggle, 0.4f);
+        var button = Button(e, "SettingsButton", hud.Home.StartPanel.transform, "SETTINGS",
+            Theme.MoveButton with { FontSize = Theme.Size.Body, Roundness = Theme.Round.Button }, Place.TopLeft(190, 64, 22, -20),
+            drawer.Toggle);
         button.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
 
         drawer.animator = animator;
         drawer.contents = card.GetComponent<RectTransform>();
         drawer.veil = veilGroup;
         drawer.openPosition = new Vector2(DrawerMargin, -DrawerMargin);
-        drawer.closedPosition = new Vector2(-DrawerSize.X - 40, -DrawerMargin);
+        drawer.closedPosition = new Vector2(-DrawerWidth - 40, -DrawerMargin);
         drawer.contents!.anchoredPosition = drawer.closedPosition;
         card.gameObject.SetActive(false);
 
@@ -98,23 +96,25 @@ public static class SettingsBuilder
     public const int GeneralPage = 0, DisplayPage = 1, KeysPage = 2;
     static readonly string[] PageNames = ["General", "Display", "Keys"];
     const float TabsTop = 100f, PagesTop = 168f;
+    static readonly ButtonStyle Tab = new(Theme.Menus.PlainTab, 22) { Roundness = Theme.Round.Button };
 
     /// <summary>The tab strip under the title and a page under it for each tab; a row's place counts from its page's top.</summary>
     static SettingsPages BuildPages(Engine e, Transform card)
     {
         var pages = card.gameObject.AddComponent<SettingsPages>();
-        pages.litTab = Blue;
-        pages.plainTab = new Color(1f, 1f, 1f, 0.1f);
+        pages.litTab = Theme.Palette.Move;
+        pages.plainTab = Theme.Menus.PlainTab;
         pages.pages = new GameObject[PageNames.Length];
         pages.tabs = new Image[PageNames.Length];
         float width = RowWidth / PageNames.Length;
         for (int i = 0; i < PageNames.Length; i++)
         {
             int page = i;
-            var tab = Button(e, PageNames[i] + "Tab", card, PageNames[i], Top, new Vector2(width - 8, 44),
-                new Vector2(-RowWidth / 2 + width * (i + 0.5f), -TabsTop - 22), pages.plainTab, Color.white, 22, () => pages.Show(page), 0.4f);
+            var tab = Button(e, PageNames[i] + "Tab", card, PageNames[i], Tab,
+                Place.Top(width - 8, 44, y: -TabsTop - 22, x: -RowWidth / 2 + width * (i + 0.5f)), () => pages.Show(page));
             pages.tabs[i] = tab.GetComponent<Image>()!;
-            var body = Node(e, PageNames[i] + "Page", card, Top, new Vector2(RowWidth, DrawerSize.Y - PagesTop - 20), new Vector2(0, -PagesTop));
+            var body = Node(e, PageNames[i] + "Page", card, new Vector2(0.5f, 1f),
+                new Vector2(RowWidth, DrawerHeight - PagesTop - 20), new Vector2(0, -PagesTop));
             body.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
             pages.pages[i] = body;
         }
@@ -125,7 +125,7 @@ public static class SettingsBuilder
     static GameObject Row(Engine e, string name, Transform page, int index, float height)
     {
         float top = index * 84f;
-        var row = Node(e, name, page, Top, new Vector2(RowWidth, height), new Vector2(0, -top));
+        var row = Node(e, name, page, new Vector2(0.5f, 1f), new Vector2(RowWidth, height), new Vector2(0, -top));
         row.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
         return row;
     }

@@ -55,6 +55,13 @@ public sealed class ReplayShelfTests
         shelf.Keep(Name(2), Head("1.0.0+an-older-build"));
         shelf.Keep(Name(3), [1, 2, 3]);
         Assert.Equal([true, false, false], new[] { 1, 2, 3 }.Select(i => shelf.Playable(Name(i))));
+        // Nor is anything awkward put in the folder (a FIFO opened would wait for a writer that never comes).
+        int n = 10;
+        foreach (var kind in FileKinds.All.Where(FileKinds.Supported))
+        {
+            FileKinds.Make(Path.Combine(dir.Path, ReplayShelf.Folder, Name(n)), kind);
+            Assert.False(shelf.Playable(Name(n++)), kind);
+        }
     }
 
     [Theory]
