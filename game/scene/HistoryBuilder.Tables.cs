@@ -22,17 +22,17 @@ public static partial class HistoryBuilder
         screen.sharkRows = new HistoryScreen.SharkRow[Art.SharkSpecies.Count];
         for (int i = 0; i < screen.sharkRows.Length; i++)
         {
-            var back = RowBack(e, page, "SharkRow" + i, -HeaderHeight - i * SharkRowHeight, SharkRowHeight - 2, i % 2 == 0 ? Row : Tile);
+            var back = RowBack(e, page, "SharkRow" + i, -HeaderHeight - i * SharkRowHeight, SharkRowHeight - 2,
+                i % 2 == 0 ? Theme.History.Row : Theme.History.Tile);
             var r = back.transform;
-            var portrait = Panel(e, "Portrait", r, Left, new Vector2(34, 24), new Vector2(6, 0), Color.white, 0f);
+            var portrait = Panel(e, "Portrait", r, Place.Left(34, 24, 6), Theme.Picture);
             portrait.preserveAspect = true;
-            portrait.raycastTarget = false;
             var cells = new Text[SharkColumns.Length];
             float x = 0;
             for (int c = 0; c < cells.Length; c++)
             {
                 float indent = c == 0 ? 44 : 0;
-                cells[c] = Cell(e, r, "Cell" + c, x + indent, SharkColumns[c].Width - indent, 19, Color.white);
+                cells[c] = Cell(e, r, "Cell" + c, x + indent, SharkColumns[c].Width - indent, Theme.History.Cell with { FontSize = 19 });
                 x += SharkColumns[c].Width;
             }
             back.gameObject.SetActive(false);
@@ -49,52 +49,42 @@ public static partial class HistoryBuilder
         screen.matchRows = new HistoryScreen.MatchRow[MatchRowsShown];
         for (int i = 0; i < MatchRowsShown; i++)
         {
-            var back = RowBack(e, page, "MatchRow" + i, -HeaderHeight - i * (MatchRowHeight + MatchRowGap), MatchRowHeight, Row);
+            var back = RowBack(e, page, "MatchRow" + i, -HeaderHeight - i * (MatchRowHeight + MatchRowGap), MatchRowHeight, Theme.History.Row);
             var r = back.transform;
             var cells = new Text[MatchColumns.Length];
             float x = 0;
             for (int c = 0; c < cells.Length; c++)
             {
-                cells[c] = Cell(e, r, "Cell" + c, x, MatchColumns[c].Width, 18, Color.white);
+                cells[c] = Cell(e, r, "Cell" + c, x, MatchColumns[c].Width, Theme.History.Cell);
                 x += MatchColumns[c].Width;
             }
             int row = i;
-            var watch = Button(e, "WatchButton", r, "WATCH", Right, new Vector2(84, 32), new Vector2(-6, 0), Green, Color.white, 18,
-                () => screen.WatchRow(row), 0.4f);
-            watch.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0.5f);
+            var watch = Button(e, "WatchButton", r, "WATCH", Theme.GoButton with { FontSize = Theme.Size.Small, Roundness = Theme.Round.Button },
+                Place.Right(84, 32, -6), () => screen.WatchRow(row));
             watch.gameObject.SetActive(false);
             back.gameObject.SetActive(false);
             screen.matchRows[i] = new HistoryScreen.MatchRow { Root = back.gameObject, Back = back, Cells = cells, Watch = watch };
         }
         screen.matchesEmpty = EmptyNote(e, page, "No matches yet: each match you finish is listed here.");
 
-        screen.newer = Button(e, "HistoryNewer", page, "NEWER", BottomLeft, new Vector2(150, 40), new Vector2(0, 0), Tile, Color.white, 20,
-            () => screen.ScrollPage(-1), 0.4f);
-        screen.newer.GetComponent<RectTransform>()!.pivot = Vector2.Zero;
-        screen.older = Button(e, "HistoryOlder", page, "OLDER", BottomRight, new Vector2(150, 40), new Vector2(0, 0), Tile, Color.white, 20,
-            () => screen.ScrollPage(1), 0.4f);
-        screen.older.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0f);
-        screen.listRange = Label(e, "ListRange", page, "", 20, FontFace.Bold, new Vector2(0.5f, 0f), new Vector2(300, 40), Vector2.Zero, Sky);
-        screen.listRange.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0f);
+        var scroll = new ButtonStyle(Theme.History.Tile, Theme.Size.Caption) { Roundness = Theme.Round.Button };
+        screen.newer = Button(e, "HistoryNewer", page, "NEWER", scroll, Place.BottomLeft(150, 40), () => screen.ScrollPage(-1));
+        screen.older = Button(e, "HistoryOlder", page, "OLDER", scroll, Place.BottomRight(150, 40), () => screen.ScrollPage(1));
+        screen.listRange = Label(e, "ListRange", page, "", Theme.Caption with { Color = Theme.Palette.Sky }, Place.Bottom(300, 40));
     }
 
     static void HeaderRow(Engine e, Transform page, (string Title, float Width)[] columns)
     {
-        var header = Node(e, "Header", page, Top, new Vector2(PageSize.X, HeaderHeight - 4), Vector2.Zero);
-        header.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
+        var header = Node(e, "Header", page, new Vector2(0.5f, 1f), new Vector2(PageSize.X, HeaderHeight - 4), Vector2.Zero);
+        var look = Theme.History.Cell with { FontSize = 16, Color = Theme.History.Header };
         float x = 0;
         foreach (var (title, width) in columns)
         {
-            Cell(e, header.transform, title, x, width, 16, Header).text = title;
+            Cell(e, header.transform, title, x, width, look).text = title;
             x += width;
         }
     }
 
-    static Image RowBack(Engine e, Transform page, string name, float y, float height, Color color)
-    {
-        var back = Panel(e, name, page, Top, new Vector2(PageSize.X, height), new Vector2(0, y), color, 0.2f);
-        back.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        back.raycastTarget = false;
-        return back;
-    }
+    static Image RowBack(Engine e, Transform page, string name, float y, float height, Color color) =>
+        Panel(e, name, page, Place.Top(PageSize.X, height, y), new PanelStyle(color, Theme.Round.Soft) { TakesPresses = false });
 }

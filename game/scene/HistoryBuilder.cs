@@ -17,18 +17,10 @@ public static partial class HistoryBuilder
     public const string PanelName = "HistoryPanel";
     public static readonly string[] TabCaptions = ["OVERVIEW", "SHARKS", "MATCHES"];
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
-    static readonly Vector2 Left = new(0f, 0.5f), Right = new(1f, 0.5f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
     static readonly Vector2 CardSize = new(1060, 620);
     /// <summary>The pages' area inside the card, below the tabs.</summary>
     static readonly Vector2 PageSize = new(1000, 460);
     const float PageTop = -146f;
-
-    static readonly Color Backdrop = new(0.02f, 0.07f, 0.14f, 1f);
-    static readonly Color Tile = new(0.1f, 0.24f, 0.4f, 1f);
-    static readonly Color Row = new(0.08f, 0.2f, 0.34f, 1f);
-    static readonly Color SelectedRow = new(0.16f, 0.36f, 0.58f, 1f);
-    static readonly Color Header = new(0.6f, 0.78f, 0.92f);
 
     public static HistoryScreen Build(Engine e)
     {
@@ -37,19 +29,19 @@ public static partial class HistoryBuilder
         var canvas = Canvas(e, "HistoryCanvas", SortingOrder);
         var screen = canvas.AddComponent<HistoryScreen>();
         screen.seaNames = SceneryModels.Seas().Select(s => s.name).ToArray();
-        screen.rowColor = Row;
-        screen.selectedRowColor = SelectedRow;
-        screen.tabColor = Tile;
-        screen.activeTabColor = Gold;
-        screen.tabTextColor = Sky;
-        screen.activeTabTextColor = Ink;
-        screen.wonColor = new Color(0.55f, 0.95f, 0.6f);
-        screen.lostColor = new Color(1f, 0.62f, 0.55f);
+        screen.rowColor = Theme.History.Row;
+        screen.selectedRowColor = Theme.History.SelectedRow;
+        screen.tabColor = Theme.History.Tile;
+        screen.activeTabColor = Theme.Palette.Gold;
+        screen.tabTextColor = Theme.Palette.Sky;
+        screen.activeTabTextColor = Theme.Palette.Ink;
+        screen.wonColor = Theme.History.Won;
+        screen.lostColor = Theme.History.Lost;
 
         var panel = Stretch(e, PanelName, canvas.transform);
         screen.panel = panel;
         // Opaque and square, so it hides the world and the home screen beneath it.
-        panel.AddComponent<Image>().color = Backdrop;
+        panel.AddComponent<Image>().color = Theme.History.Backdrop;
         panel.AddComponent<KeyScope>()
             .On(InputAction.Back, screen.Close)
             .On(InputAction.SteerLeft, () => screen.NextPage(-1))
@@ -58,14 +50,11 @@ public static partial class HistoryBuilder
             .On(InputAction.SteerDown, () => screen.OnUpDown(1))
             .On(InputAction.Confirm, screen.OnConfirm);
 
-        var card = Panel(e, "HistoryCard", panel.transform, Centre, CardSize, Vector2.Zero, Navy, 0.04f);
-        card.outline = 3f;
-        card.outlineColor = Theme.Palette.CardEdge;
+        var card = Panel(e, "HistoryCard", panel.transform, Place.Centre(CardSize.X, CardSize.Y), Theme.CardPanel with { Roundness = 0.04f });
         var c = card.transform;
-        Label(e, "Title", c, "STATS", 50, FontFace.Display, Top, new Vector2(400, 62), new Vector2(0, -14), Color.white);
-        var back = Button(e, "HistoryBackButton", c, "BACK", TopLeft, new Vector2(150, 56), new Vector2(22, -18), Blue, Color.white, 30,
-            screen.Close, 0.4f);
-        back.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
+        Label(e, "Title", c, "STATS", Theme.Title with { FontSize = 50, Color = Theme.Palette.Text }, Place.Top(400, 62, y: -14));
+        Button(e, "HistoryBackButton", c, "BACK", Theme.MoveButton with { FontSize = 30, Roundness = Theme.Round.Button },
+            Place.TopLeft(150, 56, 22, -18), screen.Close);
 
         screen.tabs = new Button[TabCaptions.Length];
         screen.pages = new GameObject[TabCaptions.Length];
@@ -74,9 +63,9 @@ public static partial class HistoryBuilder
         for (int i = 0; i < TabCaptions.Length; i++)
         {
             var page = (HistoryScreen.Page)i;
-            screen.tabs[i] = Button(e, "HistoryTab" + TabCaptions[i], c, TabCaptions[i], Top, new Vector2(tabWidth, 52),
-                new Vector2(x0 + i * (tabWidth + tabGap), -84), Tile, Sky, 26, () => screen.Show(page), 0.4f);
-            screen.pages[i] = Node(e, "HistoryPage" + TabCaptions[i], c, Top, PageSize, new Vector2(0, PageTop));
+            screen.tabs[i] = Button(e, "HistoryTab" + TabCaptions[i], c, TabCaptions[i], Theme.History.Tab,
+                Place.Top(tabWidth, 52, y: -84, x: x0 + i * (tabWidth + tabGap)), () => screen.Show(page));
+            screen.pages[i] = Node(e, "HistoryPage" + TabCaptions[i], c, new Vector2(0.5f, 1f), PageSize, new Vector2(0, PageTop));
         }
 
         BuildOverview(e, screen, screen.pages[0].transform);
@@ -88,16 +77,12 @@ public static partial class HistoryBuilder
 
     static Text EmptyNote(Engine e, Transform page, string text)
     {
-        var note = Label(e, "EmptyNote", page, text, 28, FontFace.Bold, Centre, new Vector2(820, 120), Vector2.Zero, Sky);
+        var note = Label(e, "EmptyNote", page, text, Theme.Body with { Color = Theme.Palette.Sky }, Place.Centre(820, 120));
         note.gameObject.SetActive(false);
         return note;
     }
 
-    /// <summary>A cell of a table row: left-aligned text in a column of the given width.</summary>
-    static Text Cell(Engine e, Transform row, string name, float x, float width, float size, Color color,
-        TextAnchor align = TextAnchor.MiddleLeft, FontFace font = FontFace.Bold)
-    {
-        var t = Label(e, name, row, "", size, font, Left, new Vector2(width - 8, 30), new Vector2(x + 4, 0), color, align);
-        return t;
-    }
+    /// <summary>A cell of a table row: text in a column of the given width.</summary>
+    static Text Cell(Engine e, Transform row, string name, float x, float width, TextStyle style) =>
+        Label(e, name, row, "", style, Place.Left(width - 8, 30, x + 4));
 }

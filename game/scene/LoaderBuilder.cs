@@ -15,11 +15,6 @@ public static class LoaderBuilder
     public static readonly Vector2 TrackSize = new(640, 34);
     const float FillInset = 6f;
 
-    static readonly Color Deep = new(0.02f, 0.13f, 0.26f);
-    static readonly Color Shallow = new(0.16f, 0.52f, 0.72f);
-    static readonly Color Reef = new(0.01f, 0.06f, 0.13f);
-    static readonly Color Foam = new(0.78f, 0.93f, 1f);
-
     public static GameLoader Build(Engine e, Hud hud, MatchControl match)
     {
         var canvas = Canvas(e, "LoadingCanvas", LoaderSortingOrder);
@@ -29,7 +24,7 @@ public static class LoaderBuilder
         var keys = panel.AddComponent<KeyScope>().On(InputAction.Confirm, () => { });
         keys.blocksBelow = false;
         // The backdrop takes the presses: nothing under the panel can be pressed while it is up.
-        panel.AddComponent<Image>().color = Deep;
+        panel.AddComponent<Image>().color = Theme.Loader.Deep;
         var group = panel.AddComponent<CanvasGroup>();
         var root = panel.transform;
 
@@ -38,38 +33,28 @@ public static class LoaderBuilder
         Seabed(e, root);
 
         // The title and tagline stand where the home screen has them, so closing the panel leaves them in place.
-        var top = new Vector2(0.5f, 1f);
-        var title = Label(e, "LoadingTitle", root, "SHARK ARENA", 96, FontFace.Display, top, new Vector2(580, 116),
-            new Vector2(0, -54), Color.white);
-        title.shadowColor = new Color(0.02f, 0.12f, 0.25f, 0.8f);
+        var title = Label(e, "LoadingTitle", root, "SHARK ARENA", new TextStyle(Theme.Size.Hero, FontFace.Display, Theme.Palette.Text),
+            Place.Top(580, 116, y: -54));
+        title.shadowColor = Theme.Loader.TitleShadow;
         title.shadowOffset = new Vector2(0, -6);
-        Label(e, "LoadingTagline", root, "EAT  ·  GROW  ·  RULE THE REEF", 24, FontFace.Bold, top, new Vector2(560, 40),
-            new Vector2(0, -166), Sky);
+        Label(e, "LoadingTagline", root, "EAT  ·  GROW  ·  RULE THE REEF", new TextStyle(Theme.Size.Text, FontFace.Bold, Theme.Palette.Sky),
+            Place.Top(560, 40, y: -166));
 
-        var track = Panel(e, "ProgressTrack", root, new Vector2(0.5f, 0.5f), TrackSize, new Vector2(0, -30),
-            new Color(0.01f, 0.05f, 0.11f, 0.8f), 0.5f);
-        track.outline = 3f;
-        track.outlineColor = new Color(0.55f, 0.85f, 1f, 0.55f);
-        track.raycastTarget = false;
+        var track = Panel(e, "ProgressTrack", root, Place.Centre(TrackSize.X, TrackSize.Y, y: -30), Theme.Loader.Track);
         float fillHeight = TrackSize.Y - 2 * FillInset;
-        var fill = Panel(e, "ProgressFill", track.transform, new Vector2(0f, 0.5f), new Vector2(fillHeight, fillHeight),
-            new Vector2(FillInset, 0), UiFactory.Gold, 0.5f);
+        var fill = Panel(e, "ProgressFill", track.transform, Place.Left(fillHeight, fillHeight, FillInset), Theme.Loader.Fill);
         fill.fillAmount = 0f;
-        fill.raycastTarget = false;
-        var shine = Panel(e, "ProgressShine", fill.transform, new Vector2(0.5f, 1f), new Vector2(-8, 5), new Vector2(0, -4),
-            new Color(1f, 1f, 0.85f, 0.55f), 0.5f);
+        var shine = Panel(e, "ProgressShine", fill.transform, Place.Top(-8, 5, y: -4), Theme.Loader.Shine);
+        // Stretched along the fill's top edge, so it grows with the fill.
         var shineRect = shine.GetComponent<RectTransform>()!;
         shineRect.anchorMin = new Vector2(0f, 1f);
         shineRect.anchorMax = new Vector2(1f, 1f);
-        shine.raycastTarget = false;
 
-        var rider = Panel(e, "LoadingShark", track.transform, new Vector2(0f, 0.5f), new Vector2(130, 130), new Vector2(0, 46),
-            Color.white);
+        var rider = Panel(e, "LoadingShark", track.transform, Place.Left(130, 130, y: 46), Theme.Picture with { Roundness = Theme.Round.Soft });
         rider.sprite = ShopPanelUpgrade.SpriteName(3);
-        rider.raycastTarget = false;
 
-        var caption = Label(e, "LoadingText", root, "Loading", 30, FontFace.Bold, new Vector2(0.5f, 0.5f),
-            new Vector2(420, 44), new Vector2(0, -80), Foam);
+        var caption = Label(e, "LoadingText", root, "Loading", new TextStyle(30, FontFace.Bold, Theme.Loader.Foam),
+            Place.Centre(420, 44, y: -80));
 
         var loaderObject = e.CreateObject("GameLoader", root);
         var loader = loaderObject.AddComponent<GameLoader>();
@@ -99,7 +84,7 @@ public static class LoaderBuilder
         for (int i = 0; i < Strips; i++)
         {
             var band = Stretch(e, "SurfaceLight", root).AddComponent<Image>();
-            band.color = Color.Lerp(Deep, Shallow, 1f - MathF.Pow(1f - LayerAlpha, i + 1));
+            band.color = Color.Lerp(Theme.Loader.Deep, Theme.Loader.Shallow, 1f - MathF.Pow(1f - LayerAlpha, i + 1));
             var r = band.GetComponent<RectTransform>()!;
             r.anchorMin = new Vector2(0f, Start + i * Step);
             r.anchorMax = new Vector2(1f, i == Strips - 1 ? 1f : Start + (i + 1) * Step);
@@ -110,10 +95,8 @@ public static class LoaderBuilder
         for (int i = 0; i < xs.Length; i++)
         {
             // Tall enough that the tilted top stays above the window.
-            var ray = Panel(e, "LightRay", root, new Vector2(xs[i], 1f), new Vector2(widths[i], 1300), new Vector2(0, 260),
-                new Color(0.7f, 0.92f, 1f, 0.05f), 0f);
+            var ray = Panel(e, "LightRay", root, new Place(new(xs[i], 1f), new(widths[i], 1300), new(0, 260)), Theme.Loader.Ray);
             ray.rotation = i % 2 == 0 ? 18f : 24f;
-            ray.raycastTarget = false;
         }
     }
 
@@ -122,10 +105,10 @@ public static class LoaderBuilder
     static void Seabed(Engine e, Transform root)
     {
         ReefRow(e, root, [0.05f, 0.2f, 0.36f, 0.52f, 0.69f, 0.84f, 0.97f], [120f, 160f, 100f, 150f, 115f, 170f, 130f],
-            new Color(0.04f, 0.17f, 0.3f), 24f);
-        ReefRow(e, root, [0f, 0.11f, 0.27f, 0.44f, 0.6f, 0.76f, 0.9f, 1f], [100f, 70f, 120f, 60f, 95f, 135f, 80f, 110f], Reef, 0f);
+            Theme.Loader.FarReef, 24f);
+        ReefRow(e, root, [0f, 0.11f, 0.27f, 0.44f, 0.6f, 0.76f, 0.9f, 1f], [100f, 70f, 120f, 60f, 95f, 135f, 80f, 110f], Theme.Loader.Reef, 0f);
         var floor = Stretch(e, "SeabedFloor", root).AddComponent<Image>();
-        floor.color = Reef;
+        floor.color = Theme.Loader.Reef;
         floor.raycastTarget = false;
         var fr = floor.GetComponent<RectTransform>()!;
         fr.anchorMax = new Vector2(1f, 0f);
@@ -135,12 +118,11 @@ public static class LoaderBuilder
 
     static void ReefRow(Engine e, Transform root, float[] xs, float[] heights, Color color, float lift)
     {
+        var look = new PanelStyle(color, Theme.Round.Pill) { TakesPresses = false };
         for (int i = 0; i < xs.Length; i++)
         {
-            var head = Panel(e, "ReefHead", root, new Vector2(xs[i], 0f), new Vector2(heights[i] * 2.8f, heights[i] * 2f),
-                new Vector2(0, lift), color, 0.5f);
+            var head = Panel(e, "ReefHead", root, new Place(new(xs[i], 0f), new(heights[i] * 2.8f, heights[i] * 2f), new(0, lift)), look);
             head.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
-            head.raycastTarget = false;
         }
     }
 
@@ -151,11 +133,7 @@ public static class LoaderBuilder
         for (int i = 0; i < xs.Length; i++)
         {
             float size = 8f + (i * 7 % 5) * 5f;
-            var b = Panel(e, "Bubble", root, new Vector2(xs[i], 0f), new Vector2(size, size), new Vector2(0, i * 61 % 720),
-                new Color(0.75f, 0.92f, 1f, 0.1f), 0.5f);
-            b.outline = 2f;
-            b.outlineColor = new Color(0.85f, 0.96f, 1f, 0.45f);
-            b.raycastTarget = false;
+            var b = Panel(e, "Bubble", root, new Place(new(xs[i], 0f), new(size, size), new(0, i * 61 % 720)), Theme.Loader.Bubble);
             list[i] = b.GetComponent<RectTransform>()!;
         }
         return list;

@@ -117,38 +117,34 @@ public static class MapBuilder
     /// after a bonus match or a kill.</summary>
     static MapProgression BuildProgress(Engine engine, Transform card, int maps)
     {
-        var holder = Panel(engine, "MapProgress", card, new Vector2(0.5f, 0f), new Vector2(420, 64), new Vector2(0, -10),
-            new Color(0.02f, 0.1f, 0.2f, 0.85f), 0.5f);
+        var holder = Panel(engine, "MapProgress", card, Place.Bottom(420, 64, y: -10),
+            new PanelStyle(Theme.Map.Holder, Theme.Round.Pill) { TakesPresses = false });
         // Hung by its top edge, a small gap under the card.
         holder.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 1f);
-        holder.raycastTarget = false;
         var bars = engine.CreateObject("Steps", holder.transform);
         bars.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(280, 24), Vector2.Zero);
         var display = bars.AddComponent<MapProgression>();
         for (int i = 0; i < maps; i++) display.imagesList.Add(SceneryModels.MapPicture(i));
+        var step = new PanelStyle(Theme.Map.Step, Theme.Round.Pill) { TakesPresses = false };
+        var stepFill = step with { Fill = Theme.Map.StepFill };
         for (int i = 0; i < MapManager.MatchesPerMap; i++)
         {
-            var slot = Panel(engine, $"Step{i}", bars.transform, new Vector2(0f, 0.5f), new Vector2(50, 20),
-                new Vector2(4 + i * 55, 0), new Color(1f, 1f, 1f, 0.18f), 0.5f);
-            slot.raycastTarget = false;
-            var fill = Panel(engine, "Fill", slot.transform, new Vector2(0.5f, 0.5f), new Vector2(50, 20), Vector2.Zero,
-                new Color(1f, 0.82f, 0.2f), 0.5f);
+            var slot = Panel(engine, $"Step{i}", bars.transform, Place.Left(50, 20, 4 + i * 55), step);
+            var fill = Panel(engine, "Fill", slot.transform, Place.Centre(50, 20), stepFill);
             fill.fillMethod = FillMethod.Horizontal;
             fill.fillAmount = 0f;
-            fill.raycastTarget = false;
             var bar = slot.gameObject.AddComponent<ProgressFillBar>();
             bar.progressImage = fill;
             bar.timeToFill = 0.6f;
         }
-        display.currentMapImage = Picture(engine, "CurrentMapImage", holder.transform, new Vector2(0f, 0.5f), new Vector2(8, 0));
-        display.nextMapImage = Picture(engine, "NextMapImage", holder.transform, new Vector2(1f, 0.5f), new Vector2(-8, 0));
+        display.currentMapImage = Picture(engine, "CurrentMapImage", holder.transform, Place.Left(52, 52, 8));
+        display.nextMapImage = Picture(engine, "NextMapImage", holder.transform, Place.Right(52, 52, -8));
         return display;
     }
 
-    static Image Picture(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 offset)
+    static Image Picture(Engine engine, string name, Transform parent, Place place)
     {
-        var img = Panel(engine, name, parent, anchor, new Vector2(52, 52), offset, Color.white, 0.2f);
-        img.raycastTarget = false;
+        var img = Panel(engine, name, parent, place, Theme.Picture with { Roundness = Theme.Round.Soft });
         img.sprite = SceneryModels.MapPicture(0);
         return img;
     }
