@@ -9,8 +9,8 @@ namespace SharkArena.Game.Ads;
 public static class AdScreenBuilder
 {
     public const int SortingOrder = 1000;
-    static readonly Vector2 Centre = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Bottom = new(0.5f, 0f);
-    static readonly Color Ink = new(0.05f, 0.07f, 0.12f);
+    static readonly PanelStyle Shape = Theme.Ads.Shape;
+    static readonly TextStyle Words = Theme.Ads.Words;
     /// <summary>The copy's half: from the window's middle, less these margins, to its right edge.</summary>
     public const float CopyInnerMargin = 16f, CopyOuterMargin = 32f;
     public const float HeadlineSize = 60f;
@@ -27,13 +27,10 @@ public static class AdScreenBuilder
 
         // The backdrop takes every click and drag that lands anywhere on the ad.
         screen.backdrop = Stretch(e, "AdBackdrop", root).AddComponent<Image>();
-        var floor = Panel(e, "AdFloor", root, Bottom, new Vector2(4000, 240), Vector2.Zero, new Color(1f, 1f, 1f, 0.08f), 0f);
-        floor.raycastTarget = false;
+        Panel(e, "AdFloor", root, Place.Bottom(4000, 240), Shape with { Fill = Theme.Ads.Floor });
 
         var stage = Node(e, "AdStage", root, new Vector2(0.25f, 0.5f), new Vector2(420, 520), new Vector2(0, -10));
-        var burst = Panel(e, "AdBurst", stage.transform, Centre, new Vector2(560, 560), Vector2.Zero, new Color(1f, 1f, 1f, 0.55f), 0f);
-        burst.sprite = "RewardPanel/star-blust";
-        burst.raycastTarget = false;
+        Panel(e, "AdBurst", stage.transform, Place.Centre(560, 560), Shape with { Fill = Theme.Ads.Burst }).sprite = "RewardPanel/star-blust";
         BuildProduct(e, screen, stage.transform);
 
         var copyNode = Node(e, "AdCopy", root, new Vector2(0.75f, 0.5f), new Vector2(0, 420), Vector2.Zero);
@@ -43,46 +40,40 @@ public static class AdScreenBuilder
         copyRect.sizeDelta = new Vector2(-(CopyInnerMargin + CopyOuterMargin), 420);
         copyRect.anchoredPosition = new Vector2((CopyInnerMargin - CopyOuterMargin) / 2f, 0);
         var copy = copyNode.transform;
-        screen.headline = Label(e, "AdHeadline", copy, "", HeadlineSize, FontFace.Display, new Vector2(0.5f, 0.8f), new Vector2(0, 90), Vector2.Zero, Color.white);
+        screen.headline = Label(e, "AdHeadline", copy, "", Words with { FontSize = HeadlineSize }, At(0.8f, 90));
         Widen(screen.headline);
-        screen.tagline = Label(e, "AdTagline", copy, "", 26, FontFace.Bold, new Vector2(0.5f, 0.58f), new Vector2(0, 50), Vector2.Zero,
-            new Color(1f, 1f, 1f, 0.9f));
+        screen.tagline = Label(e, "AdTagline", copy, "", Theme.Body with { FontSize = 26, Color = Theme.Ads.Tagline }, At(0.58f, 50));
         Widen(screen.tagline);
-        screen.offerPill = Panel(e, "AdOffer", copy, new Vector2(0.5f, 0.3f), new Vector2(440, 76), Vector2.Zero, Color.white, 0.5f);
-        screen.offerPill.outline = 4f;
-        screen.offerPill.outlineColor = new Color(0f, 0f, 0f, 0.25f);
-        screen.offerPill.raycastTarget = false;
-        screen.offer = Label(e, "AdOfferText", screen.offerPill.transform, "", 28, FontFace.Display, Centre, new Vector2(420, 70), Vector2.Zero, Ink);
-        screen.offer.shadowColor = new Color(0, 0, 0, 0);
-        var small = Label(e, "AdSmallPrint", copy, "A sample advert from the game's own test network", 18, FontFace.Regular,
-            new Vector2(0.5f, 0.08f), new Vector2(0, 30), Vector2.Zero, new Color(1f, 1f, 1f, 0.6f));
+        screen.offerPill = Panel(e, "AdOffer", copy, At(0.3f, 76, 440),
+            Shape with { Roundness = Theme.Round.Pill, Outline = 4f, OutlineColor = Theme.Ads.Shadow });
+        screen.offer = Label(e, "AdOfferText", screen.offerPill.transform, "", Words with { Color = Theme.Ads.Ink }, Place.Centre(420, 70));
+        screen.offer.shadowColor = Theme.Ads.NoShadow;
+        var small = Label(e, "AdSmallPrint", copy, "A sample advert from the game's own test network",
+            new TextStyle(Theme.Size.Small, FontFace.Regular, Theme.Ads.SmallPrint), At(0.08f, 30));
         Widen(small);
-        small.shadowColor = new Color(0, 0, 0, 0);
+        small.shadowColor = Theme.Ads.NoShadow;
 
-        var tag = Panel(e, "AdTag", root, TopLeft, new Vector2(64, 34), new Vector2(24, -24), new Color(1f, 0.8f, 0.16f), 0.4f);
-        tag.raycastTarget = false;
-        Label(e, "AdTagText", tag.transform, "AD", 22, FontFace.Display, Centre, new Vector2(64, 34), Vector2.Zero, Ink).shadowColor = default;
+        var tag = Panel(e, "AdTag", root, Place.TopLeft(64, 34, 24, -24), Shape with { Fill = Theme.Palette.Gold, Roundness = Theme.Round.Button });
+        Label(e, "AdTagText", tag.transform, "AD", Words with { FontSize = 22, Color = Theme.Ads.Ink }, Place.Centre(64, 34)).shadowColor = default;
 
-        var pill = Panel(e, "AdCountdown", root, TopRight, new Vector2(250, 56), new Vector2(-24, -24), new Color(0f, 0f, 0f, 0.45f), 0.5f);
-        pill.raycastTarget = false;
+        var pill = Panel(e, "AdCountdown", root, Place.TopRight(250, 56, -24, -24), Shape with { Fill = Theme.Ads.Countdown, Roundness = Theme.Round.Pill });
         screen.countdownPill = pill.gameObject;
-        screen.countdown = Label(e, "AdCountdownText", pill.transform, "", 28, FontFace.Bold, Centre, new Vector2(240, 56), Vector2.Zero, Color.white);
+        screen.countdown = Label(e, "AdCountdownText", pill.transform, "", Theme.Body, Place.Centre(240, 56));
         // The close button sits left of the countdown, so a rewarded video shows both.
-        screen.closeButton = Button(e, "AdCloseButton", root, "X", TopRight, new Vector2(64, 64), new Vector2(-290, -20),
-            new Color(0.12f, 0.14f, 0.2f, 0.9f), Color.white, 34, screen.Close);
-        var closeImage = screen.closeButton.GetComponent<Image>()!;
-        closeImage.outline = 3f;
-        closeImage.outlineColor = new Color(1f, 1f, 1f, 0.7f);
+        screen.closeButton = Button(e, "AdCloseButton", root, "X", new ButtonStyle(Theme.Ads.CloseFill, 34), Place.TopRight(64, 64, -290, -20),
+            screen.Close);
+        screen.closeButton.GetComponent<Image>()!.outlineColor = Theme.Ads.CloseEdge;
 
-        var track = Panel(e, "AdProgressTrack", root, Bottom, new Vector2(1000, 14), new Vector2(0, 26), new Color(0f, 0f, 0f, 0.35f), 0.5f);
-        track.raycastTarget = false;
-        screen.progress = Panel(e, "AdProgress", track.transform, Centre, new Vector2(1000, 14), Vector2.Zero, new Color(1f, 0.8f, 0.16f), 0.5f);
+        var track = Panel(e, "AdProgressTrack", root, Place.Bottom(1000, 14, y: 26), Shape with { Fill = Theme.Ads.Track, Roundness = Theme.Round.Pill });
+        screen.progress = Panel(e, "AdProgress", track.transform, Place.Centre(1000, 14), Shape with { Fill = Theme.Palette.Gold, Roundness = Theme.Round.Pill });
         screen.progress.fillMethod = FillMethod.Horizontal;
-        screen.progress.raycastTarget = false;
 
         go.SetActive(false);
         return screen;
     }
+
+    /// <summary>A line of the copy, at a height of its half (0 bottom, 1 top), as tall as given.</summary>
+    static Place At(float height, float tall, float wide = 0) => new(new Vector2(0.5f, height), new Vector2(wide, tall), Vector2.Zero);
 
     /// <summary>A line as wide as the copy's half.</summary>
     static void Widen(Text label)
@@ -96,30 +87,23 @@ public static class AdScreenBuilder
     /// <summary>The advertised product: a rounded tube or can with a label band and a cap, and bubbles rising from it.</summary>
     static void BuildProduct(Engine e, AdScreen screen, Transform stage)
     {
-        var item = Node(e, "AdProduct", stage, Centre, new Vector2(180, 300), Vector2.Zero);
+        var item = Node(e, "AdProduct", stage, new Vector2(0.5f, 0.5f), new Vector2(180, 300), Vector2.Zero);
         screen.productRoot = item.GetComponent<RectTransform>();
-        var shadow = Panel(e, "AdProductShadow", stage, new Vector2(0.5f, 0.5f), new Vector2(200, 34), new Vector2(0, -185), new Color(0, 0, 0, 0.25f), 1f);
-        shadow.raycastTarget = false;
-        var cap = Panel(e, "AdProductCap", item.transform, new Vector2(0.5f, 1f), new Vector2(120, 34), new Vector2(0, 14), new Color(0.85f, 0.88f, 0.92f), 0.4f);
-        cap.raycastTarget = false;
-        screen.product = Panel(e, "AdProductBody", item.transform, Centre, new Vector2(180, 300), Vector2.Zero, Color.white, 0.35f);
-        screen.product.outline = 5f;
-        screen.product.outlineColor = new Color(0, 0, 0, 0.25f);
-        screen.product.raycastTarget = false;
-        var shine = Panel(e, "AdProductShine", item.transform, new Vector2(0.22f, 0.5f), new Vector2(22, 230), Vector2.Zero, new Color(1f, 1f, 1f, 0.35f), 1f);
-        shine.raycastTarget = false;
-        screen.productBand = Panel(e, "AdProductBand", item.transform, Centre, new Vector2(180, 92), new Vector2(0, -6), Color.white, 0f);
-        screen.productBand.raycastTarget = false;
-        var bandText = Label(e, "AdProductBandText", screen.productBand.transform, "", 40, FontFace.Display, Centre, new Vector2(170, 80), Vector2.Zero, Ink);
-        bandText.shadowColor = default;
+        Panel(e, "AdProductShadow", stage, Place.Centre(200, 34, y: -185), Shape with { Fill = Theme.Ads.Shadow, Roundness = 1f });
+        Panel(e, "AdProductCap", item.transform, Place.Top(120, 34, y: 14), Shape with { Fill = Theme.Ads.Cap, Roundness = Theme.Round.Button });
+        screen.product = Panel(e, "AdProductBody", item.transform, Place.Centre(180, 300),
+            Shape with { Roundness = 0.35f, Outline = 5f, OutlineColor = Theme.Ads.Shadow });
+        Panel(e, "AdProductShine", item.transform, new Place(new Vector2(0.22f, 0.5f), new Vector2(22, 230), Vector2.Zero),
+            Shape with { Fill = Theme.Ads.Shine, Roundness = 1f });
+        screen.productBand = Panel(e, "AdProductBand", item.transform, Place.Centre(180, 92, y: -6), Shape);
+        Label(e, "AdProductBandText", screen.productBand.transform, "", Words with { FontSize = 40, Color = Theme.Ads.Ink },
+            Place.Centre(170, 80)).shadowColor = default;
+        var bubbleLook = Shape with { Fill = Theme.Ads.Bubble, Roundness = 1f, Outline = 2f, OutlineColor = Theme.Ads.BubbleEdge };
         for (int i = 0; i < 9; i++)
         {
             float size = 14f + 9f * (i % 3);
             float x = -150f + 300f * ((i * 37) % 9) / 8f;
-            var bubble = Panel(e, "AdBubble", stage, Centre, new Vector2(size, size), new Vector2(x, -200), new Color(1f, 1f, 1f, 0.45f), 1f);
-            bubble.outline = 2f;
-            bubble.outlineColor = new Color(1f, 1f, 1f, 0.8f);
-            bubble.raycastTarget = false;
+            var bubble = Panel(e, "AdBubble", stage, Place.Centre(size, size, x, -200), bubbleLook);
             screen.bubbles.Add(bubble.GetComponent<RectTransform>()!);
         }
     }

@@ -78,7 +78,7 @@ public sealed class CoinAnimation : Behaviour
         rect.sizeDelta = CoinSize;
         var image = coin.AddComponent<Image>();
         image.sprite = CoinSprite;
-        image.color = UiFactory.Gold;
+        image.color = Theme.Palette.Gold;
         image.raycastTarget = false;
         coin.transform.position = startPos;
         resourceSprite.Add(coin);

@@ -8,7 +8,7 @@ public sealed class ToggleLook : Behaviour
     public RectTransform? knob;
     public Text? caption;
     public string? onSprite;
-    public Color onColor = UiFactory.Green;
+    public Color onColor = Theme.Palette.Go;
     public Color offColor = new(0.35f, 0.4f, 0.48f);
     public float knobTravel = 28f;
 

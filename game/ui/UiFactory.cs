@@ -28,16 +28,6 @@ public static class UiFactory
         return b;
     }
 
-    // The palette under its older names, for the screens not yet built from the theme's styles.
-    public static readonly Color Navy = Theme.Palette.Card;
-    public static readonly Color Shade = Theme.Palette.Shade;
-    public static readonly Color Gold = Theme.Palette.Gold;
-    public static readonly Color Green = Theme.Palette.Go;
-    public static readonly Color Ink = Theme.Palette.Ink;
-    public static readonly Color CoinRim = Theme.Palette.CoinRim;
-    public static readonly Color Sky = Theme.Palette.Sky;
-    public static readonly Color Blue = Theme.Palette.Move;
-
     public static GameObject Canvas(Engine engine, string name, int sortingOrder)
     {
         var go = engine.CreateObject(name);
@@ -62,7 +52,7 @@ public static class UiFactory
         return go;
     }
 
-    public static Image Panel(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset,
+    static Image Panel(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 offset,
         Color color, float roundness = 0.2f)
     {
         var go = Node(engine, name, parent, anchor, size, offset);
@@ -72,7 +62,7 @@ public static class UiFactory
         return img;
     }
 
-    public static Text Label(Engine engine, string name, Transform parent, string text, float fontSize, FontFace font,
+    static Text Label(Engine engine, string name, Transform parent, string text, float fontSize, FontFace font,
         Vector2 anchor, Vector2 size, Vector2 offset, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var go = Node(engine, name, parent, anchor, size, offset);
@@ -86,7 +76,7 @@ public static class UiFactory
     }
 
     /// <summary>A rounded button with a centred caption; the caption is its child "Text".</summary>
-    public static Button Button(Engine engine, string name, Transform parent, string caption, Vector2 anchor, Vector2 size,
+    static Button Button(Engine engine, string name, Transform parent, string caption, Vector2 anchor, Vector2 size,
         Vector2 offset, Color fill, Color textColor, float fontSize, Action onClick, float roundness = 0.5f)
     {
         var img = Panel(engine, name, parent, anchor, size, offset, fill, roundness);
@@ -102,9 +92,9 @@ public static class UiFactory
     /// <summary>A plain coin: a gold disc with a darker rim, taking no clicks.</summary>
     public static Image Coin(Engine engine, string name, Transform parent, Vector2 anchor, float size, Vector2 offset)
     {
-        var coin = Panel(engine, name, parent, anchor, new Vector2(size, size), offset, Gold, 0.5f);
+        var coin = Panel(engine, name, parent, anchor, new Vector2(size, size), offset, Theme.Palette.Gold, 0.5f);
         coin.outline = size * 0.09f;
-        coin.outlineColor = CoinRim;
+        coin.outlineColor = Theme.Palette.CoinRim;
         coin.raycastTarget = false;
         return coin;
     }
@@ -113,7 +103,7 @@ public static class UiFactory
     public static (Image pill, Image coin, Text amount) CoinBalance(Engine engine, string name, Transform parent, string coinName,
         string amountName)
     {
-        var pill = Panel(engine, name, parent, new Vector2(1f, 1f), new Vector2(210, 60), new Vector2(-22, -20), Shade, 0.5f);
+        var pill = Panel(engine, name, parent, new Vector2(1f, 1f), new Vector2(210, 60), new Vector2(-22, -20), Theme.Palette.Shade, 0.5f);
         var coin = Coin(engine, coinName, pill.transform, new Vector2(0f, 0.5f), 46, new Vector2(8, 0));
         var amount = Label(engine, amountName, pill.transform, "0", 34, FontFace.Display, new Vector2(1f, 0.5f), new Vector2(140, 56),
             new Vector2(-14, 0), Color.white, TextAnchor.MiddleRight);

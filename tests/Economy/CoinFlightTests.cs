@@ -24,9 +24,8 @@ public sealed class CoinFlightTests
             var canvas = Canvas(e, "Canvas", 20);
             Layer = Stretch(e, "Layer", canvas.transform);
             var panel = Stretch(e, "Panel", canvas.transform);
-            Icon = Panel(e, "CoinImage", panel.transform, new Vector2(1, 1), new Vector2(40, 40), new Vector2(-40, -40), Gold).gameObject;
-            Counter = Label(e, "Counter", panel.transform, "100", 30, FontFace.Display, new Vector2(1, 1), new Vector2(100, 40),
-                new Vector2(-120, -40), Color.white);
+            Icon = Panel(e, "CoinImage", panel.transform, Place.TopRight(40, 40, -40, -40), new PanelStyle(Theme.Palette.Gold, 0.2f)).gameObject;
+            Counter = Label(e, "Counter", panel.transform, "100", new TextStyle(30, FontFace.Display, Color.white), Place.TopRight(100, 40, -120, -40));
             RollUp = panel.AddComponent<CoinRollUp>();
             RollUp.CoinFly = CoinAnimation.Template(canvas, Layer);
             RollUp.CoinImage = Icon;

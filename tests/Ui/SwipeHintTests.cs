@@ -15,7 +15,7 @@ public sealed class SwipeHintTests
         public Hint()
         {
             var canvas = UiFactory.Canvas(Host.Engine, "Canvas", 0);
-            var band = UiFactory.Panel(Host.Engine, "SwipeHint", canvas.transform, new Vector2(0.5f, 0.5f), new Vector2(300, 100), Vector2.Zero, Color.white);
+            var band = UiFactory.Panel(Host.Engine, "SwipeHint", canvas.transform, Place.Centre(300, 100), new PanelStyle(Color.white, 0.2f));
             Hand = UiFactory.Node(Host.Engine, "Hand", band.transform, new Vector2(0.5f, 0.5f), new Vector2(40, 40), Vector2.Zero);
             Tutorial = band.gameObject.AddComponent<Tutorial>();
             Tutorial.hand = Hand;
