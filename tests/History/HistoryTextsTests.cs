@@ -2,6 +2,7 @@ using SharkArena.Game;
 using SharkArena.Game.History;
 using SharkArena.Game.Replay;
 using SharkArena.Tests.Match;
+using SharkArena.Tests.Ui;
 
 namespace SharkArena.Tests.History;
 
@@ -9,16 +10,6 @@ namespace SharkArena.Tests.History;
 /// fits its place at no less than the size the other screens keep to.</summary>
 public sealed class HistoryTextsTests
 {
-    const float Smallest = 0.7f;
-    static readonly Dictionary<FontFace, FontMetrics> Fonts = new()
-    {
-        [FontFace.Regular] = FontMetrics.Read(FontPath("Lato-Regular.ttf")),
-        [FontFace.Bold] = FontMetrics.Read(FontPath("Lato-Bold.ttf")),
-        [FontFace.Display] = FontMetrics.Read(FontPath("Comfortaa-Bold.ttf")),
-    };
-
-    static string FontPath(string file) => Path.Combine(Quests.QuestArena.ContentFolder, "fonts", file);
-
     public static TheoryData<string, int, int, bool> Cases()
     {
         var cases = new TheoryData<string, int, int, bool>();
@@ -77,12 +68,7 @@ public sealed class HistoryTextsTests
             int missing = catalog.Missing.Count;
             var shown = t.Shown;
             if (catalog.Missing.Count > missing) problems.Add($"{where}: \"{t.text}\" is not in the {catalog.Code} catalog");
-            float px = MathF.Max(4f, t.fontSize * item.scale);
-            var font = Fonts[t.font];
-            float width = font.Width(shown, px), height = font.LineHeight * px;
-            if (width <= 0 || item.rect.width <= 0) continue;
-            float fit = MathF.Min(item.rect.width / width, item.rect.height * 1.2f / height);
-            if (fit < Smallest) problems.Add($"{where}: \"{shown}\" ({t.gameObject.name}) at {fit:P0} of its size");
+            if (ScreenFitTests.FitOf(item, t, shown) is float fit && fit < ScreenFitTests.Smallest) problems.Add($"{where}: \"{shown}\" ({t.gameObject.name}) at {fit:P0} of its size");
         }
     }
 

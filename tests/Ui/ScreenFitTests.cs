@@ -9,7 +9,7 @@ namespace SharkArena.Tests.Ui;
 /// read at a glance), no control leaves the window, and no two controls a player can press overlap.</summary>
 public sealed class ScreenFitTests(ITestOutputHelper output)
 {
-    const float Smallest = 0.7f;
+    internal const float Smallest = 0.7f;
     static readonly Dictionary<FontFace, FontMetrics> Fonts = new()
     {
         [FontFace.Regular] = FontMetrics.Read(FontPath("Lato-Regular.ttf")),
@@ -77,6 +77,17 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         Assert.True(cramped.Count == 0, $"{cramped.Count} problems in {code} at {width}x{height}, UI at {uiScale} %:\n" + string.Join("\n", cramped));
     }
 
+    /// <summary>How much of its size a label keeps when the renderer shrinks it into its rectangle (1 or more: none
+    /// lost), measured from the font's advance widths; null for one with nothing to measure.</summary>
+    internal static float? FitOf(UiDrawItem item, Text t, string shown)
+    {
+        float px = MathF.Max(4f, t.fontSize * item.scale);
+        var font = Fonts[t.font];
+        float width = font.Width(shown, px), height = font.LineHeight * px;
+        if (width <= 0 || item.rect.width <= 0) return null;
+        return MathF.Min(item.rect.width / width, item.rect.height * 1.2f / height);
+    }
+
     internal static void Check(Engine e, string where, SortedSet<string> cramped)
     {
         e.Ui.Layout();
@@ -85,12 +96,7 @@ public sealed class ScreenFitTests(ITestOutputHelper output)
         {
             if (item.graphic is not Text t || item.alpha <= 0.01f || string.IsNullOrWhiteSpace(t.text)) continue;
             var shown = t.Shown;
-            float px = MathF.Max(4f, t.fontSize * item.scale);
-            var font = Fonts[t.font];
-            float width = font.Width(shown, px), height = font.LineHeight * px;
-            if (width <= 0 || item.rect.width <= 0) continue;
-            float fit = MathF.Min(item.rect.width / width, item.rect.height * 1.2f / height);
-            if (fit >= Smallest) continue;
+            if (FitOf(item, t, shown) is not float fit || fit >= Smallest) continue;
             cramped.Add($"{where}: \"{shown}\" ({t.gameObject.name}) at {fit:P0} of its size in {item.rect.width:F0}x{item.rect.height:F0}");
         }
     }
