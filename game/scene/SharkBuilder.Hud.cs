@@ -42,10 +42,10 @@ public static partial class SharkBuilder
         meter.backing = backing;
         meter.bannerText = banner;
 
-        meter.levelText = MeterText(engine, root.transform, "level", "Lvl. 1", 30, FontFace.Display, new Vector2(0f, 0.5f),
-            new Vector2(96f, 44f), new Vector2(8f, 0f), new Color(1f, 0.83f, 0f), TextAnchor.MiddleCenter);
-        meter.nextText = MeterText(engine, root.transform, "next", "Lvl. 2 in 20 bites", 15, FontFace.Bold, new Vector2(0f, 1f),
-            new Vector2(210f, 22f), new Vector2(110f, -8f), Color.white, TextAnchor.MiddleLeft);
+        meter.levelText = UiFactory.Label(engine, "level", root.transform, "Lvl. 1",
+            new TextStyle(30, FontFace.Display, new Color(1f, 0.83f, 0f)), Place.Left(96f, 44f, 8f));
+        meter.nextText = UiFactory.Label(engine, "next", root.transform, "Lvl. 2 in 20 bites",
+            new TextStyle(15, FontFace.Bold, Color.white) { Align = TextAnchor.MiddleLeft }, Place.TopLeft(210f, 22f, 110f, -8f));
 
         Bar(engine, root.transform, "levelTrack", new Color(1f, 1f, 1f, 0.18f));
         var fill = Bar(engine, root.transform, "levelFill", new Color(1f, 0.83f, 0.1f));
@@ -64,8 +64,8 @@ public static partial class SharkBuilder
             image.raycastTarget = false;
             meter.pips[i] = image;
         }
-        meter.pointText = MeterText(engine, root.transform, "point", "5 bites to +1 point", 13, FontFace.Bold, new Vector2(0f, 0f),
-            new Vector2(124f, 20f), new Vector2(204f, 7f), new Color(1f, 1f, 1f, 0.85f), TextAnchor.MiddleLeft);
+        meter.pointText = UiFactory.Label(engine, "point", root.transform, "5 bites to +1 point",
+            new TextStyle(13, FontFace.Bold, new Color(1f, 1f, 1f, 0.85f)) { Align = TextAnchor.MiddleLeft }, Place.BottomLeft(124f, 20f, 204f, 7f));
         return root;
     }
 
@@ -79,21 +79,6 @@ public static partial class SharkBuilder
         image.roundness = 0.5f;
         image.raycastTarget = false;
         return image;
-    }
-
-    static Text MeterText(Engine engine, Transform parent, string name, string text, float size, FontFace font, Vector2 anchor,
-        Vector2 box, Vector2 offset, Color color, TextAnchor alignment)
-    {
-        var go = engine.CreateObject(name, parent);
-        go.AddComponent<RectTransform>().Place(anchor, box, offset);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.font = font;
-        label.color = color;
-        label.alignment = alignment;
-        label.raycastTarget = false;
-        return label;
     }
 
     /// <summary>A centred label that stays invisible until its shark pops it (the canvas group fades it in and out).</summary>
