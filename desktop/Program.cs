@@ -38,20 +38,26 @@ public static class Program
         // The window's first frames need the game's code and fonts: they are made on other cores meanwhile.
         if (!options.Headless) RenderWarmUp.StartEarly(GameSession.ContentRoot());
 
+        // The window opens and shows its first frame while the session opens the store on another thread.
+        var starting = options.Headless ? null : Task.Factory.StartNew(() => GameSession.Start(options), TaskCreationOptions.LongRunning);
+        bool windowOpen = !options.Headless && FirstFrame.Open(options);
         GameSession session;
         try
         {
-            session = GameSession.Start(options);
+            session = starting?.GetAwaiter().GetResult() ?? GameSession.Start(options);
         }
         catch (IOException e)
         {
+            if (windowOpen) Raylib_cs.Raylib.CloseWindow();
             Console.Error.WriteLine($"SharkArena: {e.Message}");
             return 1;
         }
+        // Between frames the game's static helpers answer for the engine this thread drives.
+        session.Engine.DriveFromThisThread();
 
         try
         {
-            return options.Headless ? HeadlessRun.Run(session, options) : new WindowHost(session, options).Run();
+            return options.Headless ? HeadlessRun.Run(session, options) : new WindowHost(session, options).Run(windowOpen);
         }
         catch (Exception e)
         {

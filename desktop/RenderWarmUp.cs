@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SharkArena.Game.Art;
 using SharkArena.Platform;
@@ -53,20 +51,7 @@ public static class RenderWarmUp
 
     static void CompileCode()
     {
-        Assembly[] assemblies = [typeof(Engine).Assembly, typeof(ModelCatalog).Assembly, typeof(RenderWarmUp).Assembly];
-        var methods = new List<RuntimeMethodHandle>(16384);
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var asm in assemblies)
-            foreach (var type in asm.GetTypes())
-            {
-                // Open generics have no code until they are given their arguments.
-                if (type.ContainsGenericParameters) continue;
-                foreach (var m in type.GetMethods(All))
-                    if (!m.IsAbstract && !m.ContainsGenericParameters && (m.MethodImplementationFlags & MethodImplAttributes.InternalCall) == 0 &&
-                        (m.Attributes & MethodAttributes.PinvokeImpl) == 0)
-                        methods.Add(m.MethodHandle);
-                foreach (var c in type.GetConstructors(All)) methods.Add(c.MethodHandle);
-            }
+        var work = CompileAhead.Plan([typeof(Engine).Assembly, typeof(ModelCatalog).Assembly, typeof(RenderWarmUp).Assembly]);
         // Own threads, not the pool's: the run's network and storage work goes on meanwhile.
         int next = -1;
         // Half the cores: the start-up itself, the driver and the rest of the desktop keep the others.
@@ -75,24 +60,12 @@ public static class RenderWarmUp
         {
             threads[t] = new Thread(() =>
             {
-                for (int i; (i = Interlocked.Increment(ref next)) < methods.Count;)
-                    Prepare(methods[i]);
+                for (int i; (i = Interlocked.Increment(ref next)) < work.Count;)
+                    work[i]();
             })
             { IsBackground = true, Name = "compile ahead", Priority = ThreadPriority.BelowNormal };
             threads[t].Start();
         }
         foreach (var t in threads) t.Join();
-    }
-
-    static void Prepare(RuntimeMethodHandle h)
-    {
-        try
-        {
-            RuntimeHelpers.PrepareMethod(h);
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or BadImageFormatException or TypeLoadException or MissingMethodException or InvalidProgramException)
-        {
-            // A method the runtime will not compile ahead (it is compiled when first called instead).
-        }
     }
 }

@@ -63,17 +63,15 @@ public sealed class WindowHost
         // Sharp on high-density screens where the system scales windows; X11 has no such scaling to undo.
         | (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
 
-    public int Run()
+    /// <summary>Runs the game in the window <see cref="FirstFrame.Open"/> opened (false: it could not open one).</summary>
+    public int Run(bool windowOpen)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(WindowFlags(options.Msaa));
-        // The title is also the window's class on X11 (GLFW takes it for WM_CLASS), which the desktop entry names.
-        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, GameVersion.ProductName);
-        if (!IsWindowReady())
+        if (!windowOpen)
         {
             engine.Log.LogError("Window -> could not open a window (no display?); try --headless");
             return 1;
         }
+        engine.Log.Log($"Window -> first frame (the loading screen's sea) shown {FirstFrame.ShownAtMs:0} ms after the process started");
         try
         {
             SetExitKey(KeyboardKey.Null);
@@ -169,7 +167,7 @@ public sealed class WindowHost
             if (shot) SaveScreenshot();
             if (last && options.Screenshot != null) SaveScreenshot(Path.GetFullPath(options.Screenshot));
             EndDrawing();
-            if (frame == 1) engine.Log.Log($"Window -> first frame shown {StartClock.SinceStartMs():0} ms after the process started");
+            if (frame == 1) engine.Log.Log($"Window -> loading screen shown {StartClock.SinceStartMs():0} ms after the process started");
             if (toWatch is { } record) WatchReplay(record);
         }
         captureTrap!.Empty();

@@ -74,20 +74,30 @@ public static class LoaderBuilder
         return loader;
     }
 
+    public const int SurfaceLightStrips = 24;
+
+    /// <summary>Strip <paramref name="i"/> of the light from the surface, from the bottom up: where it lies, as fractions
+    /// of the window's height from its bottom edge, and its colour (below the first lies the deep colour). Each is as
+    /// bright as the faint layers stacked below it would make it; side by side rather than stacked, so every pixel is
+    /// filled once (a software renderer pays for each layer). The window's first frame draws the same strips.</summary>
+    public static (float from, float to, Color color) SurfaceLight(int i)
+    {
+        const float Start = 0.2f, Step = 0.033f, LayerAlpha = 0.034f;
+        var color = Color.Lerp(Theme.Loader.Deep, Theme.Loader.Shallow, 1f - MathF.Pow(1f - LayerAlpha, i + 1));
+        return (Start + i * Step, i == SurfaceLightStrips - 1 ? 1f : Start + (i + 1) * Step, color);
+    }
+
     /// <summary>Light from the surface: bands that brighten towards the top, and slanted rays.</summary>
     static void Backdrop(Engine e, Transform root)
     {
-        // Strips that brighten towards the top, each as bright as the faint layers stacked below it would make it;
-        // side by side rather than stacked, so every pixel is filled once (a software renderer pays for each layer).
-        const int Strips = 24;
-        const float Start = 0.2f, Step = 0.033f, LayerAlpha = 0.034f;
-        for (int i = 0; i < Strips; i++)
+        for (int i = 0; i < SurfaceLightStrips; i++)
         {
+            var (from, to, color) = SurfaceLight(i);
             var band = Stretch(e, "SurfaceLight", root).AddComponent<Image>();
-            band.color = Color.Lerp(Theme.Loader.Deep, Theme.Loader.Shallow, 1f - MathF.Pow(1f - LayerAlpha, i + 1));
+            band.color = color;
             var r = band.GetComponent<RectTransform>()!;
-            r.anchorMin = new Vector2(0f, Start + i * Step);
-            r.anchorMax = new Vector2(1f, i == Strips - 1 ? 1f : Start + (i + 1) * Step);
+            r.anchorMin = new Vector2(0f, from);
+            r.anchorMax = new Vector2(1f, to);
             band.raycastTarget = false;
         }
         float[] xs = [0.16f, 0.34f, 0.58f, 0.8f];

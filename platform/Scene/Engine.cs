@@ -40,6 +40,10 @@ public sealed class Engine : IDisposable
     /// test never reads the engine an earlier one left behind on its thread).</summary>
     public static void ReleaseThread() => driven = null;
 
+    /// <summary>This thread drives this engine between frames, as the thread that made it does (for an engine made on
+    /// another thread, such as the window's session, opened while the window itself opens).</summary>
+    public void DriveFromThisThread() => driven = this;
+
     readonly LifecycleDispatch lifecycle;
     readonly ObjectRegistry registry;
     readonly Dictionary<int, Action<Engine>> scenes = new();
