@@ -33,7 +33,12 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Set the run up. Throws <see cref="IOException"/> (its message fit for the player) when another copy of
     /// the game holds the data folder: a second copy never writes to it.</summary>
-    public static GameSession Start(DesktopOptions options)
+    public static GameSession Start(DesktopOptions options) => Claim(options).Open();
+
+    /// <summary>The first part of <see cref="Start"/>: the content and the data folder found and the folder locked. It
+    /// is quick, so a window run does it before its window opens (a second copy says so without showing a window) and
+    /// opens the rest on another thread meanwhile. Throws as <see cref="Start"/> does.</summary>
+    public static Claimed Claim(DesktopOptions options)
     {
         // Before anything is made: a game without its content cannot run, and says so in one line.
         var content = ContentFolder.Find();
@@ -54,15 +59,24 @@ public sealed class GameSession : IDisposable
         }
         // Before anything is written (even the log): a second copy must leave the first one's files alone.
         var storage = new Storage(data);
-        var instanceLock = InstanceLock.Acquire(storage);
-        try
+        return new Claimed(options, folders, content, storage, dataProblem, InstanceLock.Acquire(storage));
+    }
+
+    /// <summary>A data folder this run holds; <see cref="Open"/> sets the rest of the run up in it.</summary>
+    public sealed class Claimed(DesktopOptions options, GameFolders folders, string content, Storage storage, string? dataProblem,
+        InstanceLock instanceLock)
+    {
+        public GameSession Open()
         {
-            return Begin(options, folders, content, storage, dataProblem, instanceLock);
-        }
-        catch
-        {
-            instanceLock.Dispose();
-            throw;
+            try
+            {
+                return Begin(options, folders, content, storage, dataProblem, instanceLock);
+            }
+            catch
+            {
+                instanceLock.Dispose();
+                throw;
+            }
         }
     }
 

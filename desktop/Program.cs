@@ -38,13 +38,15 @@ public static class Program
         // The window's first frames need the game's code and fonts: they are made on other cores meanwhile.
         if (!options.Headless) RenderWarmUp.StartEarly(GameSession.ContentRoot());
 
-        // The window opens and shows its first frame while the session opens the store on another thread.
-        var starting = options.Headless ? null : Task.Factory.StartNew(() => GameSession.Start(options), TaskCreationOptions.LongRunning);
-        bool windowOpen = !options.Headless && FirstFrame.Open(options);
         GameSession session;
+        bool windowOpen = false;
         try
         {
-            session = starting?.GetAwaiter().GetResult() ?? GameSession.Start(options);
+            var claimed = GameSession.Claim(options);
+            // The window opens and shows its first frame while the session opens the store on another thread.
+            var opening = options.Headless ? null : Task.Factory.StartNew(claimed.Open, TaskCreationOptions.LongRunning);
+            windowOpen = !options.Headless && FirstFrame.Open(options);
+            session = opening?.GetAwaiter().GetResult() ?? claimed.Open();
         }
         catch (IOException e)
         {

@@ -50,7 +50,7 @@ zip_folder() { # zip_folder ARCHIVE DIR-IN-WORK: keeps modes and links; zip(1) w
 publish() { # publish RID -> $work/publish/RID
     echo "package: publishing $1"
     dotnet publish desktop/SharkArena.csproj -c Release -r "$1" --self-contained \
-        -p:PublishSingleFile=true -p:DebugType=embedded -p:IncludeNativeLibrariesForSelfExtract=false \
+        -p:PublishSingleFile=true -p:DebugType=embedded -p:IncludeNativeLibrariesForSelfExtract=false -p:PublishReadyToRun=true \
         -o "$work/publish/$1" --nologo -v quiet
     rm -f "$work/publish/$1"/*.pdb
     # The runtime inside carries the notices of what it contains.
