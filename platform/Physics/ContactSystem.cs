@@ -35,6 +35,11 @@ public sealed class ContactSystem
     int[] entryNext = new int[1024]; // the next entry of its cell, or -1
     int entryCount;
 
+    // The colliders that look for contacts, in order, as the first pass gathered them.
+    (Vector3 min, Vector3 max)[] driverBounds = new (Vector3, Vector3)[64];
+    (int x0, int x1, int z0, int z1)[] driverSpans = new (int, int, int, int)[64];
+    int driverCount;
+
     LiveSlot[] live = new LiveSlot[512];
     (Vector3 min, Vector3 max)[] bounds = new (Vector3, Vector3)[512];
     (int x0, int x1, int z0, int z1)[] spans = new (int, int, int, int)[512];
@@ -109,32 +114,58 @@ public sealed class ContactSystem
         float gridMin = GridMin, cellSize = CellSize;
         int last = gridDim - 1;
 
-        // Gather live colliders, and the cells that a collider looking for contacts reaches.
-        liveCount = 0;
+        // The layers present, then the cells that a collider looking for contacts reaches: found before the rest is
+        // gathered, so that a collider that only waits to be touched (a prey) and lies far from all of them is passed
+        // over without making its bounds (it can meet nothing this step; most of the crowd is such).
         int present = 0;
+        foreach (var c in colliders.Items)
+            if (c.isLive) present |= 1 << (c.gameObject.layer & 31);
+        driverCount = 0;
+        foreach (var c in colliders.Items)
+        {
+            if (!c.isLive || (DriveOf(c.gameObject.layer & 31) & present) == 0) continue;
+            if (driverCount == driverBounds.Length)
+            {
+                Array.Resize(ref driverBounds, driverCount * 2);
+                Array.Resize(ref driverSpans, driverCount * 2);
+            }
+            var b = c.GatherBounds();
+            var span = SpanOf(b, gridMin, cellSize, last);
+            driverBounds[driverCount] = b;
+            driverSpans[driverCount++] = span;
+            for (int x = span.x0; x <= span.x1; x++)
+                for (int z = span.z0; z <= span.z1; z++) scannedAt[x * gridDim + z] = step;
+        }
+
+        // Gather the live colliders in their order: those that look as found above, the others that may lie in reach.
+        liveCount = 0;
+        int nextDriver = 0;
         foreach (var c in colliders.Items)
         {
             if (!c.isLive) continue;
+            int layer = c.gameObject.layer & 31;
+            (Vector3 min, Vector3 max) b;
+            (int x0, int x1, int z0, int z1) span;
+            if ((DriveOf(layer) & present) != 0)
+            {
+                b = driverBounds[nextDriver];
+                span = driverSpans[nextDriver++];
+            }
+            else
+            {
+                if (OutOfReach(c, gridMin, cellSize, last)) continue;
+                b = c.GatherBounds();
+                span = SpanOf(b, gridMin, cellSize, last);
+            }
             if (liveCount == live.Length) GrowLive();
             int n = liveCount++;
             live[n].collider = c;
-            var b = c.GatherBounds();
             bounds[n] = b;
             bodies[n] = c.attachedRigidbody;
-            int layer = c.gameObject.layer & 31;
             layers[n] = layer;
             layerBits[n] = 1 << layer;
             stamps[n] = -1;
-            present |= 1 << layer;
-            spans[n] = (Cell(b.min.X, gridMin, cellSize, last), Cell(b.max.X, gridMin, cellSize, last),
-                Cell(b.min.Z, gridMin, cellSize, last), Cell(b.max.Z, gridMin, cellSize, last));
-        }
-        for (int i = 0; i < liveCount; i++)
-        {
-            if ((DriveOf(layers[i]) & present) == 0) continue;
-            var (x0, x1, z0, z1) = spans[i];
-            for (int x = x0; x <= x1; x++)
-                for (int z = z0; z <= z1; z++) scannedAt[x * gridDim + z] = step;
+            spans[n] = span;
         }
         // File every collider in the reached cells of its span, in collider order.
         entryCount = 0;
@@ -236,6 +267,32 @@ public sealed class ContactSystem
     }
 
     static int Cell(float v, float gridMin, float cellSize, int last) => Math.Clamp((int)((v - gridMin) / cellSize), 0, last);
+
+    /// <summary>A cell by multiplying (a rounding away from <see cref="Cell"/> at most, which a margin covers).</summary>
+    static int RoughCell(float v, float gridMin, float toCell, int last) => Math.Clamp((int)((v - gridMin) * toCell), 0, last);
+
+    static (int x0, int x1, int z0, int z1) SpanOf((Vector3 min, Vector3 max) b, float gridMin, float cellSize, int last) =>
+        (Cell(b.min.X, gridMin, cellSize, last), Cell(b.max.X, gridMin, cellSize, last),
+            Cell(b.min.Z, gridMin, cellSize, last), Cell(b.max.Z, gridMin, cellSize, last));
+
+    /// <summary>True when a sphere certainly reaches no cell a looking collider reaches this step. Placed from its local
+    /// position, when that is its world one (<see cref="Transform.TryLocalAsWorld"/>), with room for its centre's
+    /// offset however it is turned, its size and rounding; anything else is gathered whole.</summary>
+    bool OutOfReach(Collider c, float gridMin, float cellSize, int last)
+    {
+        if (c is not SphereCollider sphere || !c.transform.TryLocalAsWorld(out var p, out var scale)) return false;
+        float m = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var o = sphere.center;
+        // The offset's length bounded without a root; the margin covers the rounding of the pose and of the cells.
+        float reach = (MathF.Abs(o.X) + MathF.Abs(o.Y) + MathF.Abs(o.Z) + sphere.radius) * m * 1.001f + 0.01f;
+        float toCell = 1f / cellSize;
+        int x0 = RoughCell(p.X - reach, gridMin, toCell, last), x1 = RoughCell(p.X + reach, gridMin, toCell, last);
+        int z0 = RoughCell(p.Z - reach, gridMin, toCell, last), z1 = RoughCell(p.Z + reach, gridMin, toCell, last);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                if (scannedAt[x * gridDim + z] == step) return false;
+        return true;
+    }
 
     void GrowLive()
     {

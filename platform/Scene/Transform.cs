@@ -43,6 +43,9 @@ public sealed class Transform
     Quaternion wrInverse;
     bool inverseValid;
     bool childPoseMade; // some child has made its world pose from this one's since this one's last changed
+    // The world pose is exactly the identity, +0 positions included (containers at the origin): a child's world
+    // position is then its local one (see UpdatePose).
+    bool poseIsIdentity;
 
     public Vector3 localPosition
     {
@@ -218,12 +221,30 @@ public sealed class Transform
         {
             parent.World(out var pp, out var pr, out var ps);
             parent.childPoseMade = true;
-            wp = pp + Vector3.Transform(lp * ps, pr);
+            // Under the identity the sum below is the local position itself, a zero of either sign becoming +0 as
+            // the sum makes it; the rotation is composed as always (the identity's product keeps no zero's sign).
+            wp = parent.poseIsIdentity ? lp + Vector3.Zero : pp + Vector3.Transform(lp * ps, pr);
             wr = pr * lr;
             ws = ps * ls;
         }
+        poseIsIdentity = IsPositiveZero(wp) && wr.Equals(Quaternion.Identity) && IsPositiveZero(wr.X) && IsPositiveZero(wr.Y) &&
+            IsPositiveZero(wr.Z) && ws.Equals(Vector3.One);
         poseValid = true;
         inverseValid = false;
+    }
+
+    static bool IsPositiveZero(float v) => BitConverter.SingleToInt32Bits(v) == 0;
+    static bool IsPositiveZero(Vector3 v) => IsPositiveZero(v.X) && IsPositiveZero(v.Y) && IsPositiveZero(v.Z);
+
+    /// <summary>This object's local position and scale, when they are its world ones as far as a bound needs (to a
+    /// rounding): at the top of the hierarchy, or under a parent whose world pose is made and is the identity (a
+    /// container at the origin). Lets a caller place the object roughly without composing its pose.</summary>
+    internal bool TryLocalAsWorld(out Vector3 localPos, out Vector3 localScale)
+    {
+        localPos = lp;
+        localScale = ls;
+        var p = parent;
+        return p == null || (p.poseValid && p.wp == Vector3.Zero && p.wr == Quaternion.Identity && p.ws == Vector3.One);
     }
 
     /// <summary>The inverse of the world rotation (the same as Quaternion.Inverse(rotation), made once per pose).</summary>
@@ -285,6 +306,9 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
+        if (!poseValid) UpdatePose();
+        // The identity's inverse turns a point into itself, a zero of either sign becoming +0 (as its product does).
+        if (poseIsIdentity) return world - wp + Vector3.Zero;
         var inverse = InverseRotation();
         var v = Vector3.Transform(world - wp, inverse);
         // A division by one changes nothing, and most containers are unscaled.

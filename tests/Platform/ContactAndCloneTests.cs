@@ -65,6 +65,47 @@ public class ContactTests
         Assert.Equal(["A:TriggerEnter:fish", "B:TriggerEnter:shark", "A:TriggerExit:fish", "B:TriggerExit:shark"], Contacts(rec));
     }
 
+    // A volume that only waits to be touched is passed over while nothing that looks is near it: wherever it lands,
+    // under whatever parent, it is found in the step it lands in reach, and let go in the step it leaves.
+    [Theory]
+    [InlineData(false, 0f, 1f, 0f)] // at the top
+    [InlineData(false, 0f, 3f, 0f)] // at the top, scaled itself
+    [InlineData(true, 0f, 1f, 0f)] // in a container at the origin
+    [InlineData(true, 30f, 1f, 0f)] // in a moved container
+    [InlineData(true, 0f, 3f, 0f)] // in a scaled one
+    [InlineData(true, 12f, 2f, 90f)] // moved, scaled and turned
+    public void A_waiting_volume_is_found_in_the_step_it_lands_in_reach(bool contained, float offset, float scale, float turn)
+    {
+        var (host, rec, mover) = Pair(layerA: 10, layerB: 8);
+        // As with the prey: its layer looks for nothing, so only the mover's search can find it.
+        host.Engine.Physics.IgnoreLayerCollision(8, 8);
+        var fish = host.Engine.Find("fish")!;
+        var sphere = fish.GetComponent<SphereCollider>()!;
+        // Its centre far enough off its object that the object lies in another cell of the contact grid.
+        sphere.center = new Vector3(0f, 0f, 6f);
+        if (contained)
+        {
+            var box = host.Engine.CreateObject("box");
+            box.transform.position = new Vector3(offset, 0f, -offset);
+            box.transform.localScale = new Vector3(scale);
+            box.transform.rotation = MathUtil.Euler(0f, turn, 0f);
+            fish.transform.SetParent(box.transform, false);
+        }
+        else fish.transform.localScale = new Vector3(scale);
+        mover.position = new Vector3(65f, 0f, 65f);
+        fish.transform.position = new Vector3(-60f, 0f, -60f);
+        host.Step(2);
+        rec.Lines.Clear();
+
+        // One jump that puts the volume's centre on the mover's.
+        fish.transform.position = mover.position - (sphere.worldCenter - fish.transform.position);
+        host.Step();
+        Assert.Equal(["A:TriggerEnter:fish", "B:TriggerEnter:shark"], Contacts(rec));
+        fish.transform.position = new Vector3(-60f, 0f, 60f);
+        host.Step();
+        Assert.Equal(["A:TriggerEnter:fish", "B:TriggerEnter:shark", "A:TriggerExit:fish", "B:TriggerExit:shark"], Contacts(rec));
+    }
+
     [Fact]
     public void Ignored_layers_and_pairs_without_a_body_report_nothing()
     {
