@@ -29,11 +29,8 @@ static class RenderBench
 
     public static int Run(Options o)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        // The game's own window flags, with vsync off so frames are not held to the display's rate.
-        SetConfigFlags(WindowHost.WindowFlags(o.Msaa) & ~ConfigFlags.VSyncHint);
-        InitWindow(o.Width, o.Height, "Shark Arena bench");
-        if (!IsWindowReady())
+        // The game's own window, with vsync off so frames are not held to the display's rate.
+        if (!WindowHost.OpenWindow(o.Width, o.Height, "Shark Arena bench", o.Msaa, without: ConfigFlags.VSyncHint))
         {
             Console.Error.WriteLine("render: no display (run under xvfb-run)");
             return 1;

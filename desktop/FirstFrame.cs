@@ -19,11 +19,9 @@ public static class FirstFrame
     /// <summary>False when no window could be opened.</summary>
     public static bool Open(DesktopOptions options)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(WindowHost.WindowFlags(options.Msaa));
         // The title is also the window's class on X11 (GLFW takes it for WM_CLASS), which the desktop entry names.
-        InitWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, GameVersion.ProductName);
-        if (!IsWindowReady()) return false;
+        if (!WindowHost.OpenWindow(WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight, GameVersion.ProductName, options.Msaa))
+            return false;
         BeginDrawing();
         DrawSea(GetRenderWidth(), GetRenderHeight());
         EndDrawing();

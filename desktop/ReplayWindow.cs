@@ -43,11 +43,8 @@ public sealed class ReplayWindow
     /// <summary>--replay FILE in a window of its own; prints the line when the record has played to its end.</summary>
     public static int Play(ReplayRecord record, DesktopOptions options, Action<LogLevel, string>? log)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(WindowHost.WindowFlags(options.Msaa));
         var (w, h) = record.StepCount > 0 ? StepTape.Player.FirstScreen(record.Steps) : (WindowPlacement.DefaultWidth, WindowPlacement.DefaultHeight);
-        InitWindow(w, h, "Shark Arena replay");
-        if (!IsWindowReady())
+        if (!WindowHost.OpenWindow(w, h, "Shark Arena replay", options.Msaa))
         {
             Console.Error.WriteLine("SharkArena: could not open a window; try --headless");
             return 1;

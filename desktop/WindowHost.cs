@@ -63,6 +63,16 @@ public sealed class WindowHost
         // Sharp on high-density screens where the system scales windows; X11 has no such scaling to undo.
         | (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0);
 
+    /// <summary>Opens a window with the game's flags (<see cref="WindowFlags"/>, less <paramref name="without"/>) and
+    /// raylib's own messages from warnings up; false when none could be opened.</summary>
+    public static bool OpenWindow(int width, int height, string title, bool msaa, ConfigFlags without = 0)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(WindowFlags(msaa) & ~without);
+        InitWindow(width, height, title);
+        return IsWindowReady();
+    }
+
     /// <summary>Runs the game in the window <see cref="FirstFrame.Open"/> opened (false: it could not open one).</summary>
     public int Run(bool windowOpen)
     {

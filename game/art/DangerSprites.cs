@@ -97,18 +97,23 @@ static class DangerSprites
     static Sprite EatsIcon()
     {
         var s = new SpriteSketch();
-        s.Add(Circle(P(0.5f, 0.5f), 0.48f, Rim));
-        s.Add(Circle(P(0.5f, 0.5f), 0.42f, White));
+        RoundBadge(s);
         Teeth(s, 0.16f, 0.5f, 0.68f, 0.24f);
         return s.Build(Danger.IconEatsYou);
+    }
+
+    /// <summary>The white disc in a rim that the round icons stand on.</summary>
+    static void RoundBadge(SpriteSketch s)
+    {
+        s.Add(Circle(P(0.5f, 0.5f), 0.48f, Rim));
+        s.Add(Circle(P(0.5f, 0.5f), 0.42f, White));
     }
 
     /// <summary>A bullseye: food.</summary>
     static Sprite PreyIcon()
     {
         var s = new SpriteSketch();
-        s.Add(Circle(P(0.5f, 0.5f), 0.48f, Rim));
-        s.Add(Circle(P(0.5f, 0.5f), 0.42f, White));
+        RoundBadge(s);
         s.Add(Ring(P(0.5f, 0.5f), 0.2f, 0.28f, 0f, 360f, Ink));
         s.Add(Circle(P(0.5f, 0.5f), 0.1f, Ink));
         return s.Build(Danger.IconYouEatIt);

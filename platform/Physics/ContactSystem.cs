@@ -111,7 +111,7 @@ public sealed class ContactSystem
     {
         EnsureGrid();
         step++;
-        float gridMin = GridMin, cellSize = CellSize;
+        float gridMin = GridMin, cellSize = CellSize, toCell = 1f / cellSize;
         int last = gridDim - 1;
 
         // The layers present, then the cells that a collider looking for contacts reaches: found before the rest is
@@ -153,7 +153,7 @@ public sealed class ContactSystem
             }
             else
             {
-                if (OutOfReach(c, gridMin, cellSize, last)) continue;
+                if (OutOfReach(c, gridMin, toCell, last)) continue;
                 b = c.GatherBounds();
                 span = SpanOf(b, gridMin, cellSize, last);
             }
@@ -278,14 +278,13 @@ public sealed class ContactSystem
     /// <summary>True when a sphere certainly reaches no cell a looking collider reaches this step. Placed from its local
     /// position, when that is its world one (<see cref="Transform.TryLocalAsWorld"/>), with room for its centre's
     /// offset however it is turned, its size and rounding; anything else is gathered whole.</summary>
-    bool OutOfReach(Collider c, float gridMin, float cellSize, int last)
+    bool OutOfReach(Collider c, float gridMin, float toCell, int last)
     {
         if (c is not SphereCollider sphere || !c.transform.TryLocalAsWorld(out var p, out var scale)) return false;
         float m = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
         var o = sphere.center;
         // The offset's length bounded without a root; the margin covers the rounding of the pose and of the cells.
         float reach = (MathF.Abs(o.X) + MathF.Abs(o.Y) + MathF.Abs(o.Z) + sphere.radius) * m * 1.001f + 0.01f;
-        float toCell = 1f / cellSize;
         int x0 = RoughCell(p.X - reach, gridMin, toCell, last), x1 = RoughCell(p.X + reach, gridMin, toCell, last);
         int z0 = RoughCell(p.Z - reach, gridMin, toCell, last), z1 = RoughCell(p.Z + reach, gridMin, toCell, last);
         for (int x = x0; x <= x1; x++)

@@ -244,7 +244,7 @@ public sealed class Transform
         localPos = lp;
         localScale = ls;
         var p = parent;
-        return p == null || (p.poseValid && p.wp == Vector3.Zero && p.wr == Quaternion.Identity && p.ws == Vector3.One);
+        return p == null || (p.poseValid && p.poseIsIdentity);
     }
 
     /// <summary>The inverse of the world rotation (the same as Quaternion.Inverse(rotation), made once per pose).</summary>

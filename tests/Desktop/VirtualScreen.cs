@@ -54,13 +54,13 @@ sealed class VirtualScreen : IDisposable
     /// <paramref name="quick"/> both sent in one batch, so they land between two frames.</summary>
     public void TapKey(ulong keysym, bool quick = false)
     {
-        uint code = XKeysymToKeycode(display, keysym);
-        XTestFakeKeyEvent(display, code, true, 0);
         if (!quick)
         {
-            XFlush(display);
-            System.Threading.Thread.Sleep(80);
+            HoldKey(keysym, 80);
+            return;
         }
+        uint code = XKeysymToKeycode(display, keysym);
+        XTestFakeKeyEvent(display, code, true, 0);
         XTestFakeKeyEvent(display, code, false, 0);
         XFlush(display);
     }
