@@ -13,7 +13,9 @@ namespace SharkArena.Desktop;
 /// stage is what a frame costs, and the picture is the same. The water moves its waves in the vertex stage and
 /// keeps per pixel only what must stay sharp there: the sun's glitter and its specular. The floor keeps per pixel
 /// the projector's moving web of light, whose phase steps with the projector's frames.
-/// Powers are written as products (no pow, which costs a log and an exp per pixel on a software driver).
+/// Powers are written as products (no pow, which costs a log and an exp per pixel on a software driver), the floor's
+/// sines are a polynomial good to a thousandth, and whatever is fixed for a vertex (fog, haze, the web's coordinates)
+/// is mixed in the vertex stage: the floor and the water fill the whole screen, and their pixels are most of a frame.
 /// </summary>
 public static class Shaders
 {
@@ -41,21 +43,23 @@ public static class Shaders
         uniform float waterLevel;
         uniform float deepRange;
 
+        #ifdef FLOOR
+        uniform float projScale;
+        uniform float projStrength;
+        uniform vec2 projTurn;
+        #endif
+
         #ifdef WATER
         out vec3 fragNormal;
         out vec3 fragToView;
         out vec3 fragLit;
-        out vec2 fragXZ;
-        out float fragKeep;
+        out float fragShine;
         out float fragAlpha;
-        out float fragFog;
-        out vec3 fragHaze;
         #else
         out vec4 fragColor;
         #ifdef FLOOR
-        out vec2 fragXZ;
-        out float fragFog;
-        out vec3 fragHaze;
+        out vec2 fragWeb;
+        out float fragGlow;
         #endif
         #endif
 
@@ -109,14 +113,13 @@ public static class Shaders
                 + vec3(0.05, 0.12, 0.14) * clamp(h * 1.5, -0.5, 1.0);
             // The fresnel veil is a mix towards a pale sky colour; the per-pixel terms are scaled by what it keeps.
             float veil = fresnel * 0.35;
-            fragLit = col * (1.0 - veil) + vec3(0.75, 0.9, 1.0) * veil;
-            fragKeep = 1.0 - veil;
+            // Fogged here already: the pixel only adds its sparkle, scaled by what the veil and the fog keep.
+            float fog = fogDensity > 0.0 ? clamp(exp(-fogDensity * length(toView)), 0.0, 1.0) : 1.0;
+            fragLit = mix(Haze(world, fog), col * (1.0 - veil) + vec3(0.75, 0.9, 1.0) * veil, fog);
+            fragShine = (1.0 - veil) * fog;
             fragAlpha = base.a * 0.78 + fresnel * 0.4;
             fragNormal = N;
             fragToView = toView;
-            fragXZ = p;
-            fragFog = fogDensity > 0.0 ? clamp(exp(-fogDensity * length(toView)), 0.0, 1.0) : 1.0;
-            fragHaze = Haze(world, fragFog);
         #else
             vec3 col = base.rgb;
             vec3 toView = viewPos - world;
@@ -141,13 +144,11 @@ public static class Shaders
                     + rim * mix(lightColor, vec3(0.75, 0.92, 1.0), 0.6);
             }
             float keep = Keep(world, length(toView));
-        #ifdef FLOOR
-            fragColor = vec4(col, base.a);
-            fragXZ = world.xz;
-            fragFog = keep;
-            fragHaze = Haze(world, keep);
-        #else
             fragColor = vec4(mix(Haze(world, keep), col, keep), base.a);
+        #ifdef FLOOR
+            // The web's coordinates are linear in the floor's, so they are made here and interpolated exactly.
+            fragWeb = mat2(projTurn.x, projTurn.y, -projTurn.y, projTurn.x) * world.xz * projScale;
+            fragGlow = keep * projStrength;
         #endif
         #endif
             gl_Position = viewProj * vec4(world, 1.0);
@@ -160,29 +161,34 @@ public static class Shaders
         in vec3 fragNormal;
         in vec3 fragToView;
         in vec3 fragLit;
-        in vec2 fragXZ;
-        in float fragKeep;
+        in float fragShine;
         in float fragAlpha;
-        in float fragFog;
-        in vec3 fragHaze;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         #else
         in vec4 fragColor;
         #ifdef FLOOR
-        in vec2 fragXZ;
-        in float fragFog;
-        in vec3 fragHaze;
+        in vec2 fragWeb;
+        in float fragGlow;
         uniform vec3 lightColor;
         uniform float projPhase;
-        uniform float projScale;
-        uniform float projStrength;
         uniform vec3 projColor;
-        uniform vec2 projTurn;
         #endif
         #endif
 
         out vec4 finalColor;
+
+        #ifdef FLOOR
+        // sin(x) to within 0.001: a parabola over the wrapped turn, bent once more. A software driver's sin is
+        // several times dearer, and the floor takes five of them at every pixel.
+        float Sine(float x)
+        {
+            float t = x * 0.15915494;
+            t -= floor(t + 0.5);
+            float y = t * (8.0 - 16.0 * abs(t));
+            return y * (0.775 + 0.225 * abs(y));
+        }
+        #endif
 
         void main()
         {
@@ -196,23 +202,21 @@ public static class Shaders
             float s2 = ndh * ndh, s4 = s2 * s2, s8 = s4 * s4, s16 = s8 * s8, s32 = s16 * s16, s128 = s32 * s32 * s32 * s32;
             float spec = s16 * s8 * s4 * 0.22 * step(0.0, dot(N, L));
             float glitter = s128 * s32 * s16 * s4 * 1.6;
-            vec3 col = fragLit + lightColor * (spec + glitter) * fragKeep;
-            finalColor = vec4(mix(fragHaze, col, fragFog), clamp(fragAlpha, 0.0, 1.0));
+            finalColor = vec4(fragLit + lightColor * ((spec + glitter) * fragShine), clamp(fragAlpha, 0.0, 1.0));
         #elif defined(FLOOR)
             // The projector's web: thin bright lines where two warped wave fields cross zero. Every term turns a
             // whole number of times over one phase, so the last frame leads back into the first.
-            vec2 p = mat2(projTurn.x, projTurn.y, -projTurn.y, projTurn.x) * fragXZ * projScale;
+            vec2 p = fragWeb;
             float ph = projPhase * 6.2831853;
-            float v1 = sin(p.x * 1.1 + sin(p.y * 0.8 + ph) * 1.6 + ph);
-            float v2 = sin(p.y * 1.2 + sin(p.x * 0.7 - ph) * 1.6 - ph * 2.0);
+            float v1 = Sine(p.x * 1.1 + Sine(p.y * 0.8 + ph) * 1.6 + ph);
+            float v2 = Sine(p.y * 1.2 + Sine(p.x * 0.7 - ph) * 1.6 - ph * 2.0);
             float c = 1.0 - min(abs(v1 + v2) * 0.5, 1.0);
             float c2 = c * c, c4 = c2 * c2;
             float c8 = c4 * c4;
             // Brighter and dimmer patches drift across the web, as where the waves above focus the sun.
-            float patch = 0.55 + 0.45 * sin(p.x * 0.23 + p.y * 0.17 + ph);
-            float caustic = c8 * c8 * c8 * patch * projStrength;
-            vec3 col = fragColor.rgb + projColor * lightColor * caustic;
-            finalColor = vec4(mix(fragHaze, col, fragFog), fragColor.a);
+            float patch = 0.55 + 0.45 * Sine(p.x * 0.23 + p.y * 0.17 + ph);
+            float caustic = c8 * c8 * c8 * patch * fragGlow;
+            finalColor = vec4(fragColor.rgb + projColor * lightColor * caustic, fragColor.a);
         #else
             finalColor = fragColor;
         #endif
