@@ -129,7 +129,7 @@ public sealed class FirstMatchGuide : Behaviour
         {
             InputDevice.Keys => KeyBindings.KeyName(map.KeyOf(InputAction.Boost)) + " " + catalog.Translate("to boost"),
             InputDevice.Pad => PadName(map.PadOf(InputAction.Boost)) + " " + catalog.Translate("to boost"),
-            _ => catalog.Translate("Double tap or swipe to boost"),
+            _ => catalog.Translate("Double-click or swipe to boost"),
         },
         Step.Eat => catalog.Translate("Eat fish, swimmers and smaller sharks to grow"),
         Step.Flee => catalog.Translate("Sharks bigger than you eat you: swim away"),

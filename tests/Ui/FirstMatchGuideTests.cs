@@ -15,7 +15,7 @@ public sealed class FirstMatchGuideTests
     [InlineData(Step.Steer, InputDevice.Pointer, "Drag to steer")]
     [InlineData(Step.Steer, InputDevice.Keys, "W A S D or the arrows to steer")]
     [InlineData(Step.Steer, InputDevice.Pad, "Left stick to steer")]
-    [InlineData(Step.Boost, InputDevice.Pointer, "Double tap or swipe to boost")]
+    [InlineData(Step.Boost, InputDevice.Pointer, "Double-click or swipe to boost")]
     [InlineData(Step.Boost, InputDevice.Keys, "Space to boost")]
     [InlineData(Step.Boost, InputDevice.Pad, "A to boost")]
     [InlineData(Step.Eat, InputDevice.Keys, "Eat fish, swimmers and smaller sharks to grow")]
