@@ -151,6 +151,6 @@ public sealed class FirstMatchGuide : Behaviour
             KeyBindings.KeyName(k) + " " + catalog.Translate("to skip"),
         InputDevice.Pad => PadSkip + " " + catalog.Translate("to skip"),
         InputDevice.Keys => "",
-        _ => catalog.Translate("Tap here to skip"),
+        _ => catalog.Translate("Click here to skip"),
     };
 }

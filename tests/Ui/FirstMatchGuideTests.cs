@@ -53,7 +53,7 @@ public sealed class FirstMatchGuideTests
         a.Host.Step();
         a.Host.PointerUp();
         a.Host.Step();
-        Assert.Equal(("Drag to steer", "Tap here to skip"), (Line(a), guide.footer!.text));
+        Assert.Equal(("Drag to steer", "Click here to skip"), (Line(a), guide.footer!.text));
         Assert.True(guide.hand.activeSelf);
     }
 
