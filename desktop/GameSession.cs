@@ -31,23 +31,19 @@ public sealed class GameSession : IDisposable
         this.instanceLock = instanceLock;
     }
 
-    /// <summary>Set the run up. Throws <see cref="IOException"/> (its message fit for the player) when another copy of
-    /// the game holds the data folder: a second copy never writes to it.</summary>
-    public static GameSession Start(DesktopOptions options) => Claim(options).Open();
-
-    /// <summary>The first part of <see cref="Start"/>: the content and the data folder found and the folder locked. It
-    /// is quick, so a window run does it before its window opens (a second copy says so without showing a window) and
-    /// opens the rest on another thread meanwhile. Throws as <see cref="Start"/> does.</summary>
-    public static Claimed Claim(DesktopOptions options)
+    /// <summary>The run's first part: the data folder found and locked, with the game's <paramref name="content"/>
+    /// (<see cref="ContentRoot"/>) already found. It is quick, so a window run does it before its window opens (a second
+    /// copy says so without showing a window) and opens the rest (<see cref="Claimed.Open"/>) on another thread
+    /// meanwhile. Throws <see cref="IOException"/> (its message fit for the player) when another copy of the game holds
+    /// the data folder: a second copy never writes to it.</summary>
+    public static Claimed Claim(DesktopOptions options, string content)
     {
-        // Before anything is made: a game without its content cannot run, and says so in one line.
-        var content = ContentFolder.Find();
         var folders = GameFolders.Locate(options.DataDir);
         string data;
         string? dataProblem = null;
         try
         {
-            data = DataFolder.Resolve(options.DataDir);
+            data = DataFolder.Make(folders.Data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

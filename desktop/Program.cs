@@ -35,14 +35,15 @@ public static class Program
             Console.Error.WriteLine($"SharkArena: {noScreen}; try --headless");
             return 1;
         }
-        // The window's first frames need the game's code and fonts: they are made on other cores meanwhile.
-        if (!options.Headless) RenderWarmUp.StartEarly(GameSession.ContentRoot());
-
         GameSession session;
         bool windowOpen = false;
         try
         {
-            var claimed = GameSession.Claim(options);
+            // Before anything is made: a game without its content cannot run, and says so in one line.
+            var content = GameSession.ContentRoot();
+            // The window's first frames need the game's code and fonts: they are made on other cores meanwhile.
+            if (!options.Headless) RenderWarmUp.StartEarly(content);
+            var claimed = GameSession.Claim(options, content);
             // The window opens and shows its first frame while the session opens the store on another thread.
             var opening = options.Headless ? null : Task.Factory.StartNew(claimed.Open, TaskCreationOptions.LongRunning);
             windowOpen = !options.Headless && FirstFrame.Open(options);

@@ -14,9 +14,12 @@ public static class DataFolder
     public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
 
     /// <summary>As <see cref="Resolve(string?)"/>, with the environment given (tests).</summary>
-    public static string Resolve(string? overrideDir, Func<string, string?> environment)
+    public static string Resolve(string? overrideDir, Func<string, string?> environment) => Make(Locate(overrideDir, environment));
+
+    /// <summary>The data folder <paramref name="dir"/> (as <see cref="GameFolders"/> located it), created if missing;
+    /// throws as <see cref="Resolve(string?)"/> does.</summary>
+    public static string Make(string dir)
     {
-        string dir = Locate(overrideDir, environment);
         try
         {
             Directory.CreateDirectory(dir);

@@ -4,11 +4,21 @@ using SharkArena.Tests.Support;
 namespace SharkArena.Tests.Desktop;
 
 /// <summary>The real executable without its content beside it: it takes no content/ it finds above, says so in one line
-/// and exits 1.</summary>
+/// and exits 1, headless or in a window.</summary>
 public sealed class ContentRunTests
 {
     [Fact]
-    public void A_game_without_its_content_takes_none_from_a_folder_above_and_exits_1_with_one_line()
+    public void A_game_without_its_content_takes_none_from_a_folder_above_and_exits_1_with_one_line() => RunWithoutContent(null);
+
+    // A window run looks for its content before the window opens, and must say the same line, not crash.
+    [WindowFact(Driven = true)]
+    public void A_window_run_without_its_content_exits_1_with_the_same_one_line()
+    {
+        using var screen = new VirtualScreen(1280, 720);
+        RunWithoutContent(screen);
+    }
+
+    static void RunWithoutContent(VirtualScreen? screen)
     {
         using var dir = new TempDir();
         var game = dir.File("games/shark");
@@ -20,7 +30,8 @@ public sealed class ContentRunTests
         CopyFolder(Path.Combine(build, "content"), dir.File("content")); // a content/ that happens to lie above the game
         var data = dir.File("data");
 
-        var run = GameExecutable.Run(Path.Combine(game, "SharkArena.dll"), ["--headless", "--frames", "5", "--data-dir", data]);
+        string[] args = screen == null ? ["--headless", "--frames", "5", "--data-dir", data] : ["--frames", "5", "--data-dir", data];
+        var run = GameExecutable.Run(Path.Combine(game, "SharkArena.dll"), args, screen == null ? null : WindowDrivenTests.Env(screen));
 
         Assert.Equal(1, run.Code);
         var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
