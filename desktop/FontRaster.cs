@@ -11,7 +11,7 @@ namespace SharkArena.Desktop;
 public static unsafe class FontRaster
 {
     /// <summary>As raylib pads each glyph of a font loaded from a file.</summary>
-    const int Padding = 4;
+    public const int Padding = 4;
 
     public sealed class Raster
     {

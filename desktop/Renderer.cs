@@ -228,12 +228,18 @@ public sealed class Renderer : IDisposable
     /// <summary>No world this frame: no groups and no particles are left from the last one.</summary>
     bool ClearWorld()
     {
+        ResetGroups();
+        particles.Clear();
+        return false;
+    }
+
+    /// <summary>Every group emptied and none listed to draw.</summary>
+    void ResetGroups()
+    {
         foreach (var g in solid) g.count = 0;
         foreach (var g in transparentGroups) g.count = 0;
         solid.Clear();
         transparentGroups.Clear();
-        particles.Clear();
-        return false;
     }
 
     /// <summary>View, frustum and this frame's groups; true when the floor covers the whole screen.</summary>
@@ -253,10 +259,7 @@ public sealed class Renderer : IDisposable
         ExtractFrustum(vp);
 
         // Group what is visible.
-        foreach (var g in solid) g.count = 0;
-        foreach (var g in transparentGroups) g.count = 0;
-        solid.Clear();
-        transparentGroups.Clear();
+        ResetGroups();
         bool covered = false;
         var renderers = rw.Renderers;
         for (int i = 0; i < renderers.Count; i++)

@@ -59,7 +59,7 @@ public sealed class UiRenderer : IDisposable
                     UnloadImage(r.atlas);
                     if (texture.Id != 0)
                     {
-                        fonts[f][s] = new Font { BaseSize = Sizes[s], GlyphCount = r.count, GlyphPadding = 4, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
+                        fonts[f][s] = new Font { BaseSize = Sizes[s], GlyphCount = r.count, GlyphPadding = FontRaster.Padding, Texture = texture, Recs = r.recs, Glyphs = r.glyphs };
                         loaded[f][s] = true;
                     }
                     else

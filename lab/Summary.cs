@@ -6,7 +6,7 @@ namespace SharkArena.Lab;
 /// <param name="UnwarnedDeaths">How many matches ended with a death to a rival or a missile the screen had not warned
 /// of in time (a count, not a share: the aim is none).</param>
 public sealed record Summary(int Matches, double Alive30s, double Level2, double BoatDeaths, double EatenDeaths, double ClockEnds, double CoinsPerMatch,
-    int UnwarnedDeaths = 0, int UnwarnedBoatDeaths = 0)
+    int UnwarnedDeaths = 0)
 {
     /// <summary>Alive at 30 s: the shark was still swimming half a minute into the match.</summary>
     public const double AliveMark = 30.0;
@@ -22,8 +22,7 @@ public sealed record Summary(int Matches, double Alive30s, double Level2, double
             Share(r => r.Cause == MatchRecord.ByRival),
             Share(r => r.Cause == MatchRecord.ByClock),
             n == 0 ? 0 : m.Average(r => (double)r.Coins),
-            m.Count(r => r.UnwarnedDeath),
-            m.Count(r => r.UnwarnedDeath && r.Cause == MatchRecord.ByMissile));
+            m.Count(r => r.UnwarnedDeath));
     }
 
     public string Line(string pilot) => FormattableString.Invariant(

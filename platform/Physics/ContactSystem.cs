@@ -120,10 +120,13 @@ public sealed class ContactSystem
         int present = 0;
         foreach (var c in colliders.Items)
             if (c.isLive) present |= 1 << (c.gameObject.layer & 31);
+        int driving = 0; // the layers whose colliders look for contacts this step
+        for (int l = 0; l < 32; l++)
+            if ((present >> l & 1) != 0 && (DriveOf(l) & present) != 0) driving |= 1 << l;
         driverCount = 0;
         foreach (var c in colliders.Items)
         {
-            if (!c.isLive || (DriveOf(c.gameObject.layer & 31) & present) == 0) continue;
+            if (!c.isLive || (driving >> (c.gameObject.layer & 31) & 1) == 0) continue;
             if (driverCount == driverBounds.Length)
             {
                 Array.Resize(ref driverBounds, driverCount * 2);
@@ -146,7 +149,7 @@ public sealed class ContactSystem
             int layer = c.gameObject.layer & 31;
             (Vector3 min, Vector3 max) b;
             (int x0, int x1, int z0, int z1) span;
-            if ((DriveOf(layer) & present) != 0)
+            if ((driving >> layer & 1) != 0)
             {
                 b = driverBounds[nextDriver];
                 span = driverSpans[nextDriver++];

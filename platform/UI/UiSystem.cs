@@ -89,6 +89,10 @@ public sealed class UiSystem
             }
             sorted[j + 1] = x;
         }
+        // The camera's drawn pose, made once for all the labels in the world.
+        bool viewMade = false;
+        Vector3 eye = default;
+        Quaternion look = default;
         foreach (var c in sorted)
         {
             float scale;
@@ -102,7 +106,11 @@ public sealed class UiSystem
                 Vector3 p;
                 if (drawing && rw.Blending)
                 {
-                    rw.ViewPose(cam, out var eye, out var look);
+                    if (!viewMade)
+                    {
+                        rw.ViewPose(cam, out eye, out look);
+                        viewMade = true;
+                    }
                     p = cam.WorldToScreenPoint(rw.DrawnPosition(c.pose, at) + c.worldOffset, w, h, eye, look);
                 }
                 else p = cam.WorldToScreenPoint(at + c.worldOffset, w, h);

@@ -12,7 +12,7 @@ namespace SharkArena.Platform;
 /// </summary>
 public sealed class ReminderDelivery
 {
-    public const string AppName = "Shark Arena";
+    public const string AppName = GameVersion.ProductName;
     public const string ActionLabel = "Play";
     public const string StoreFileName = "store.db";
     static readonly TimeSpan NotifyTimeLimit = TimeSpan.FromSeconds(25);
