@@ -28,7 +28,9 @@ desktop-file-validate "$root/share/applications/$app_id.desktop"
 echo "check: desktop entry valid"
 appstreamcli validate --no-net --explain "$root/share/metainfo/$app_id.metainfo.xml"
 echo "check: metainfo valid"
-for size in 16 24 32 48 64 128 256 512; do
+# Every size the game ships an icon in.
+for icon in content/icons/sharkarena-*.png; do
+    size=${icon##*-}; size=${size%.png}
     [ -s "$root/share/icons/hicolor/${size}x${size}/apps/$app_id.png" ] || fail "no ${size}x${size} icon"
 done
 

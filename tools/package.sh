@@ -19,7 +19,7 @@ while [ $# -gt 0 ]; do
     case "$1" in
         --rid) rids+=("$2"); shift 2 ;;
         --out) out=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
-        -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+        -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
         *) echo "package: unknown argument $1" >&2; exit 2 ;;
     esac
 done

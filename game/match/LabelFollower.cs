@@ -104,7 +104,7 @@ public sealed class LabelFollower : Behaviour
         {
             var b = banners[i];
             if (b == null || !b.activeInHierarchy || !Showing(b)) continue;
-            if (engine.Ui.ScreenBoundsOf(b) is { } r && Overlap(rect, r)) return false;
+            if (engine.Ui.ScreenBoundsOf(b) is { } r && rect.Overlaps(r)) return false;
         }
         // The four ropes, each checked along the stretch near the shark.
         for (int side = 0; side < 4; side++)
@@ -131,7 +131,6 @@ public sealed class LabelFollower : Behaviour
         return group == null || group.alpha > 0.05f;
     }
 
-    static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     /// <summary>Does the segment, drawn <paramref name="thickness"/> wide, cross the rectangle?</summary>
     public static bool SegmentMeets(Vector2 p, Vector2 q, Rect r, float thickness)

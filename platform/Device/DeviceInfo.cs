@@ -8,6 +8,8 @@ public readonly record struct Rect(float x, float y, float width, float height)
     public float yMax => y + height;
     public Vector2 center => new(x + width / 2, y + height / 2);
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
+    /// <summary>Whether the two share some area (touching edges do not).</summary>
+    public bool Overlaps(Rect o) => x < o.xMax && o.x < xMax && y < o.yMax && o.y < yMax;
 }
 
 /// <summary>What the game may ask of the device. The host fills in the screen; vibrations and opened URLs are

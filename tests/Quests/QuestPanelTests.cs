@@ -70,7 +70,6 @@ public class QuestPanelTests
 
 public class QuestLayoutTests
 {
-    static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     [Theory]
     [InlineData(1280, 720)]
@@ -85,7 +84,7 @@ public class QuestLayoutTests
         var home = SharkArena.Game.Scene.ArenaScene.LastBuilt!.Hud.Home;
         var button = e.Ui.ScreenRectOf(a.Panel.QuestsButton!)!.Value;
         foreach (var other in new[] { home.PlayButton, home.ShopButton })
-            Assert.False(Overlap(button, e.Ui.ScreenRectOf(other)!.Value), other.name);
+            Assert.False(button.Overlaps(e.Ui.ScreenRectOf(other)!.Value), other.name);
         a.Panel.TurnMainPanelOn();
         e.Ui.Layout();
         var window = e.Ui.ScreenRectOf(a.Panel.MainQuestPanel!)!.Value;

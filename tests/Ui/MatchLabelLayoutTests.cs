@@ -9,7 +9,6 @@ namespace SharkArena.Tests.Ui;
 /// <summary>The player's label in a match: never under a banner, never on the buoy rope.</summary>
 public sealed class MatchLabelLayoutTests
 {
-    static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     [Theory]
     [InlineData(800, 600)]
@@ -27,7 +26,7 @@ public sealed class MatchLabelLayoutTests
         Assert.True(title.activeInHierarchy);
         var label = e.Ui.ScreenBoundsOf(arena.Scene.Cameras.PlayerLevelLabel)!.Value;
         var banner = e.Ui.ScreenRectOf(title)!.Value;
-        Assert.False(Overlap(label, banner), $"the label at {label} is under the bonus title at {banner}");
+        Assert.False(label.Overlaps(banner), $"the label at {label} is under the bonus title at {banner}");
     }
 
     [Theory]

@@ -8,7 +8,6 @@ namespace SharkArena.Tests.Ui;
 /// <summary>What the screens' layout promises at the window sizes a player uses.</summary>
 public sealed class ScreenLayoutTests
 {
-    static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     static Rect Shown(Engine e, GameObject o) => e.Ui.ScreenRectOf(o) ?? throw new InvalidOperationException(o.name + " is not shown");
 
@@ -32,7 +31,7 @@ public sealed class ScreenLayoutTests
         for (int i = 0; i < rects.Length; i++)
         {
             Assert.True(rects[i].x >= 0 && rects[i].xMax <= width && rects[i].y >= 0 && rects[i].yMax <= height, parts[i].name + " leaves the screen");
-            for (int j = i + 1; j < rects.Length; j++) Assert.False(Overlap(rects[i], rects[j]), $"{parts[i].name} overlaps {parts[j].name}");
+            for (int j = i + 1; j < rects.Length; j++) Assert.False(rects[i].Overlaps(rects[j]), $"{parts[i].name} overlaps {parts[j].name}");
         }
     }
 

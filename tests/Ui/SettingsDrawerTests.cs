@@ -10,7 +10,6 @@ namespace SharkArena.Tests.Ui;
 /// other settings.</summary>
 public sealed class SettingsDrawerTests
 {
-    static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 
     static RectTransform Contents(SettingsPanel s) => s.Drawer.contents!;
 
@@ -121,7 +120,7 @@ public sealed class SettingsDrawerTests
             for (int i = 0; i < rects.Length; i++)
             {
                 Assert.True(rects[i].y >= 0 && rects[i].yMax <= pageRect.height, rows[i].name + " leaves its page");
-                for (int j = i + 1; j < rects.Length; j++) Assert.False(Overlap(rects[i], rects[j]), rows[i].name + " overlaps " + rows[j].name);
+                for (int j = i + 1; j < rects.Length; j++) Assert.False(rects[i].Overlaps(rects[j]), rows[i].name + " overlaps " + rows[j].name);
             }
         }
     }

@@ -5,8 +5,9 @@ using SharkArena.Platform;
 namespace IconMaker;
 
 /// <summary>
-/// The icon: the great white of the shop, side on with its mouth a little open as its shop picture shows it, over a
-/// disc of sunlit sea with a pale rim. Drawn supersampled and boxed down, so the small sizes stay smooth.
+/// The icon: the game's great white, side on with its mouth a little open (a silhouette that still reads at 16 px,
+/// where the shop's three-quarter view would not), over a disc of sunlit sea with a pale rim. Drawn supersampled and
+/// boxed down, so the small sizes stay smooth.
 /// </summary>
 static class IconPainter
 {
@@ -47,7 +48,7 @@ static class IconPainter
     static void PaintShark(Vector4[] canvas, int n)
     {
         var parts = ModelCatalog.Shark(Species);
-        // The shop picture's camera: seen from the left flank, a little from the front and above, nose to the right.
+        // Seen from the left flank, a little from the front and above, nose to the right.
         var target = new Vector3(0f, 0.05f, 0f);
         var towardCamera = Vector3.Normalize(new Vector3(-1f, 0.32f, 0.38f));
         var view = Matrix4x4.CreateLookAt(target + towardCamera * 20f, target, Vector3.UnitY);
