@@ -52,8 +52,19 @@ sealed class CapturedFrame : IUiTrace
         world = renderer.WorldDrawn;
         uniforms = renderer.Uniforms;
         if (!world) return;
-        foreach (var g in renderer.SolidGroups) Keep(g.mesh, g.transforms, g.count, g.unlit, g.Surface, Blend.None, false, g.ground);
-        foreach (var g in renderer.TransparentGroups) Keep(g.mesh, g.transforms, g.count, g.unlit, g.Surface, Blend.Alpha, false, false);
+        // Indexed: a foreach over the read-only lists would make an enumerator every frame.
+        var solid = renderer.SolidGroups;
+        for (int i = 0; i < solid.Count; i++)
+        {
+            var g = solid[i];
+            Keep(g.mesh, g.transforms, g.count, g.unlit, g.Surface, Blend.None, false, g.ground);
+        }
+        var transparent = renderer.TransparentGroups;
+        for (int i = 0; i < transparent.Count; i++)
+        {
+            var g = transparent[i];
+            Keep(g.mesh, g.transforms, g.count, g.unlit, g.Surface, Blend.Alpha, false, false);
+        }
         for (int k = 0; k < ParticleRenderer.BatchCount; k++)
         {
             var (mesh, transforms, count, additive) = renderer.Particles.Batch(k);

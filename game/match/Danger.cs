@@ -58,7 +58,7 @@ public static class Danger
     public const string ArrowEven = "Indicator/even";
     public const string ArrowGunfire = "Indicator/gunfire";
     public const string ArrowMissile = "Indicator/missile";
-    public const string ArrowBoat = "Indicator/arrow";
+    public const string ArrowBoat = Art.SpriteCatalog.IndicatorArrow;
     public const string IconEatsYou = "Danger/eats";
     public const string IconYouEatIt = "Danger/prey";
     public const string IconEven = "Danger/even";
@@ -109,8 +109,6 @@ public static class Danger
         DangerLevel.Smaller => SmallerTint,
         _ => EvenTint,
     };
-
-    public static Color TintOf(PlayerController bot, PlayerController player) => TintOf(Of(bot, player));
 
     public static Color TintOf(Threat t) => t switch
     {

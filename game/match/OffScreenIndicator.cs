@@ -12,7 +12,7 @@ namespace SharkArena.Game;
 public sealed class OffScreenIndicator : Behaviour
 {
     /// <summary>The arrow picture; it points right (+x).</summary>
-    public const string ArrowSprite = "Indicator/arrow";
+    public const string ArrowSprite = Art.SpriteCatalog.IndicatorArrow;
 
     public PlayerController[] bots = [];
     public Boat[] boats = [];

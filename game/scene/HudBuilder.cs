@@ -43,12 +43,7 @@ public static partial class HudBuilder
         // Title block: a soft band behind the game's name.
         // Narrow enough to stay between the settings button and the coin counter down to 800 x 600.
         Panel(e, "TitleBand", panel, Place.Top(TitleBandSize.X, TitleBandSize.Y, y: -40), new PanelStyle(Theme.Match.TitleBand, Theme.Round.Pill));
-        var title = Label(e, "Title", panel, "SHARK ARENA", Theme.Title with { FontSize = Theme.Size.Hero, Color = Theme.Palette.Text },
-            Place.Top(580, 116, y: -54));
-        title.shadowColor = Theme.Match.TitleShadow;
-        title.shadowOffset = new Vector2(0, -6);
-        Label(e, "Tagline", panel, "EAT  ·  GROW  ·  RULE THE REEF", Theme.Body with { FontSize = Theme.Size.Text, Color = Theme.Palette.Sky },
-            Place.Top(560, 40, y: -166));
+        GameTitle(e, panel, "Title", "Tagline");
 
         var play = Button(e, "PlayButton", panel, TagManager.GetPlayBtnText(), Theme.Match.PlayButton, Place.Bottom(200, 200, y: 70),
             () => orla.GameManager.Instance?.StartGame());
@@ -60,8 +55,7 @@ public static partial class HudBuilder
             () => UiManager.Instance?.OpenShopCanvas());
         var shopRect = shop.GetComponent<RectTransform>()!;
         shopRect.pivot = Vector2.Zero;
-        var dot = Panel(e, "AlertImage", shop.transform, Place.TopRight(28, 28, 4, 4),
-            new PanelStyle(Theme.Match.Alert, Theme.Round.Pill) { Outline = 3f, OutlineColor = Theme.Palette.Text, TakesPresses = false });
+        var dot = Panel(e, "AlertImage", shop.transform, Place.TopRight(28, 28, 4, 4), Theme.AlertDot);
         dot.gameObject.SetActive(false);
         // Above SHOP: the match history.
         var stats = Button(e, "StatsButton", panel, "STATS", Theme.Match.SideButton with { Fill = Theme.Match.StatsButton },
@@ -118,5 +112,17 @@ public static partial class HudBuilder
         bg.AddComponent<Image>().color = Theme.Match.ShopBackdrop;
         shop.SetActive(false);
         return shop;
+    }
+
+    /// <summary>The game's name and tagline at the top of <paramref name="parent"/>: the home screen shows them, and the
+    /// loading panel over it in the same place, so closing the panel leaves them where they stand.</summary>
+    internal static void GameTitle(Engine e, Transform parent, string titleName, string taglineName)
+    {
+        var title = Label(e, titleName, parent, "SHARK ARENA", Theme.Title with { FontSize = Theme.Size.Hero, Color = Theme.Palette.Text },
+            Place.Top(580, 116, y: -54));
+        title.shadowColor = Theme.Match.TitleShadow;
+        title.shadowOffset = new Vector2(0, -6);
+        Label(e, taglineName, parent, "EAT  ·  GROW  ·  RULE THE REEF", Theme.Body with { FontSize = Theme.Size.Text, Color = Theme.Palette.Sky },
+            Place.Top(560, 40, y: -166));
     }
 }

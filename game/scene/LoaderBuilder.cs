@@ -32,13 +32,7 @@ public static class LoaderBuilder
         var bubbles = Bubbles(e, root);
         Seabed(e, root);
 
-        // The title and tagline stand where the home screen has them, so closing the panel leaves them in place.
-        var title = Label(e, "LoadingTitle", root, "SHARK ARENA", new TextStyle(Theme.Size.Hero, FontFace.Display, Theme.Palette.Text),
-            Place.Top(580, 116, y: -54));
-        title.shadowColor = Theme.Loader.TitleShadow;
-        title.shadowOffset = new Vector2(0, -6);
-        Label(e, "LoadingTagline", root, "EAT  ·  GROW  ·  RULE THE REEF", new TextStyle(Theme.Size.Text, FontFace.Bold, Theme.Palette.Sky),
-            Place.Top(560, 40, y: -166));
+        HudBuilder.GameTitle(e, root, "LoadingTitle", "LoadingTagline");
 
         var track = Panel(e, "ProgressTrack", root, Place.Centre(TrackSize.X, TrackSize.Y, y: -30), Theme.Loader.Track);
         float fillHeight = TrackSize.Y - 2 * FillInset;

@@ -72,8 +72,7 @@ public static class QuestBuilder
         var button = Button(e, "QuestButton", home, "QUESTS", new ButtonStyle(Theme.Menus.Quests, 34) { Roundness = ButtonRound },
             Place.BottomRight(210, 74, -36, 40), panelUi.OnQuestsButtonClick);
         button.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 0f);
-        var dot = Panel(e, "AlertImage", button.transform, Place.TopRight(28, 28, 4, 4),
-            new PanelStyle(Theme.Menus.Alert, Theme.Round.Pill) { Outline = 3f, OutlineColor = Theme.Palette.Text, TakesPresses = false });
+        var dot = Panel(e, "AlertImage", button.transform, Place.TopRight(28, 28, 4, 4), Theme.AlertDot);
         dot.gameObject.SetActive(false);
         return button.gameObject;
     }

@@ -12,8 +12,6 @@ public static partial class Theme
         public static readonly Color TitleShadow = new(0.02f, 0.12f, 0.25f, 0.8f);
         /// <summary>The play button's darker gold edge.</summary>
         public static readonly Color PlayRim = new(0.85f, 0.5f, 0.02f);
-        /// <summary>The dot on the shop button when something waits there.</summary>
-        public static readonly Color Alert = new(0.95f, 0.18f, 0.2f);
         public static readonly Color StatsButton = new(0.1f, 0.58f, 0.6f);
         /// <summary>Behind the shop: opaque, so the sea is not drawn under it.</summary>
         public static readonly Color ShopBackdrop = new(0.08f, 0.23f, 0.39f);

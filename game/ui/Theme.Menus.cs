@@ -12,8 +12,6 @@ public static partial class Theme
         public static readonly Color Quests = new(0.55f, 0.3f, 0.85f);
         /// <summary>Closes a window (the quest window's X).</summary>
         public static readonly Color Close = new(0.85f, 0.25f, 0.25f);
-        /// <summary>The red dot on the quest button: a quest to claim.</summary>
-        public static readonly Color Alert = new(0.95f, 0.18f, 0.2f);
         /// <summary>A quest's row in the window.</summary>
         public static readonly Color Slot = new(0.1f, 0.24f, 0.4f, 1f);
         /// <summary>The dark square behind a quest's picture.</summary>

@@ -35,7 +35,6 @@ public static partial class Theme
         public static readonly Color FarReef = new(0.04f, 0.17f, 0.3f);
         /// <summary>The caption under the bar.</summary>
         public static readonly Color Foam = new(0.78f, 0.93f, 1f);
-        public static readonly Color TitleShadow = new(0.02f, 0.12f, 0.25f, 0.8f);
 
         public static readonly PanelStyle Track = new(new Color(0.01f, 0.05f, 0.11f, 0.8f), Round.Pill)
         {

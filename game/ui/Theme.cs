@@ -76,6 +76,9 @@ public static partial class Theme
     public static readonly TextStyle Caption = new(Size.Caption, FontFace.Bold, Palette.Text);
     public static readonly TextStyle Number = new(Size.Hero, FontFace.Display, Palette.Text) { BestFit = false };
 
+    /// <summary>The red dot on a home screen button when something waits behind it (a quest to claim, a shark to buy).</summary>
+    public static readonly PanelStyle AlertDot = new(new Color(0.95f, 0.18f, 0.2f), Round.Pill) { Outline = 3f, OutlineColor = Palette.Text, TakesPresses = false };
+
     public static readonly ButtonStyle GoButton = new(Palette.Go, Size.Button);
     public static readonly ButtonStyle MoveButton = new(Palette.Move, Size.Button);
     public static readonly ButtonStyle LeaveButton = new(Palette.Leave, Size.Button);

@@ -1,4 +1,3 @@
-using System.Threading;
 using SharkArena.Game;
 using SharkArena.Tests.Platform;
 using SharkArena.Tests.Support;
@@ -32,13 +31,9 @@ public sealed class LayoutTakeOverRunTests
         {
             try
             {
-                var deadline = DateTime.UtcNow.AddMinutes(2);
-                while (!(File.Exists(log) && File.ReadAllText(log).Contains("Store -> opened")))
-                {
-                    if (first.HasExited) Assert.Fail("the first copy ended early: " + first.StandardError.ReadToEnd());
-                    Assert.True(DateTime.UtcNow < deadline, "the first copy never opened its store");
-                    Thread.Sleep(100);
-                }
+                bool opened = Poll.Until(() => first.HasExited || (File.Exists(log) && File.ReadAllText(log).Contains("Store -> opened")), 120_000);
+                if (first.HasExited) Assert.Fail("the first copy ended early: " + first.StandardError.ReadToEnd());
+                Assert.True(opened, "the first copy never opened its store");
                 var second = GameExecutable.Run(["--headless", "--frames", "60"], env);
                 Assert.Equal(1, second.Code);
                 Assert.Contains("already running with the data folder " + data, second.Stderr);

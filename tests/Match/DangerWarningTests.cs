@@ -46,7 +46,8 @@ public class DangerWarningTests
             "gunner out of reach" => Boat(120f),
             "gunner just outside its zone's warning edge" => Boat(Zone + Danger.GunnerWarnMargin + 0.5f),
             "gunner within its zone's warning edge" => Boat(Zone + Danger.GunnerWarnMargin - 0.5f),
-            _ => MissileFlying(gunner, () => Boat(120f)),
+            "gunner's missile in flight" => MissileFlying(gunner, () => Boat(120f)),
+            _ => throw new ArgumentException($"no scenario \"{scenario}\""),
         };
         Assert.Equal(expected, actual);
     }

@@ -15,7 +15,7 @@ public class OffScreenIndicatorTests
 
     static int Shown(OffScreenIndicator indicator) => indicator.arrows.Count(a => a.gameObject.activeSelf);
 
-    /// <summary>Start a match and hold every bot and boat far to the north-west, where nothing reaches the player.</summary>
+    /// <summary>Start a match (PLAY pressed, one step played) and find its edge arrows.</summary>
     static (FlowTestsArena arena, OffScreenIndicator indicator, PlayerController player) StartMatch(Action<IStore>? store = null)
     {
         var arena = new FlowTestsArena(store: store);
